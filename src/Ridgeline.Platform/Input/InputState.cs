@@ -1,0 +1,140 @@
+using System.Numerics;
+using System.Text;
+
+namespace Ridgeline.Platform.Input;
+
+/// <summary>
+/// The input snapshot of one frame: touches with their phases, keys held / pressed / released, and text
+/// typed. The host (or a test) feeds raw contacts and keys; the engine takes the snapshot at the start of
+/// each frame, deriving touch phases and deltas. Screen positions are pixels from the bottom-left, y up.
+/// </summary>
+public sealed class InputState
+{
+    public const int MaxTouches = 10;
+
+    private readonly Touch[] _touches = new Touch[MaxTouches];
+    private readonly RawContact[] _raw = new RawContact[MaxTouches];
+    private readonly RawContact[] _previous = new RawContact[MaxTouches];
+    private readonly bool[] _keysPending = new bool[(int)Key.Count];
+    private readonly bool[] _keysNow = new bool[(int)Key.Count];
+    private readonly bool[] _keysBefore = new bool[(int)Key.Count];
+    private readonly bool[] _pressedPending = new bool[(int)Key.Count];
+    private readonly bool[] _pressedNow = new bool[(int)Key.Count];
+    private readonly StringBuilder _typedPending = new();
+    private int _rawCount;
+    private int _previousCount;
+    private int _touchCount;
+    private string _typedText = "";
+
+    /// <summary>Screen size in pixels, set by the host (tests keep the 1280 × 720 default).</summary>
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    public float ScreenWidth => ScreenSize.X;
+    public float ScreenHeight => ScreenSize.Y;
+
+    public int TouchCount => _touchCount;
+    public Touch GetTouch(int index) => _touches[index];
+    public ReadOnlySpan<Touch> Touches => _touches.AsSpan(0, _touchCount);
+
+    /// <summary>Text typed since the last frame.</summary>
+    public string TypedText => _typedText;
+
+    public bool GetKey(Key key) => _keysNow[(int)key];
+    public bool GetKeyDown(Key key) => _pressedNow[(int)key] || (_keysNow[(int)key] && !_keysBefore[(int)key]);
+    public bool GetKeyUp(Key key) => !_keysNow[(int)key] && _keysBefore[(int)key];
+
+    /// <summary>Marks a touch as taken by the UI so the game ignores it.</summary>
+    internal void MarkOverUi(int index) => _touches[index].OverUi = true;
+
+    // ---- Feeding (host and tests) -------------------------------------------------------------------
+
+    /// <summary>Reports a finger (or the mouse as finger 0) held down at a position this frame.</summary>
+    public void SetContact(int fingerId, Vector2 position)
+    {
+        for (int i = 0; i < _rawCount; i++)
+            if (_raw[i].Id == fingerId) { _raw[i].Position = position; return; }
+        if (_rawCount == MaxTouches) return;
+        _raw[_rawCount++] = new RawContact { Id = fingerId, Position = position };
+    }
+
+    /// <summary>Reports that a finger left the screen.</summary>
+    public void ReleaseContact(int fingerId)
+    {
+        for (int i = 0; i < _rawCount; i++)
+        {
+            if (_raw[i].Id != fingerId) continue;
+            _raw[i] = _raw[--_rawCount];
+            return;
+        }
+    }
+
+    public bool HasContact(int fingerId)
+    {
+        for (int i = 0; i < _rawCount; i++)
+            if (_raw[i].Id == fingerId) return true;
+        return false;
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        _keysPending[(int)key] = down;
+        // A press and release between two frames still counts as a press.
+        if (down) _pressedPending[(int)key] = true;
+    }
+
+    public void TypeText(string text) => _typedPending.Append(text);
+
+    /// <summary>Step 1 of the frame: fixes this frame's touches, keys and text.</summary>
+    internal void TakeSnapshot()
+    {
+        _touchCount = 0;
+        // Fingers still down: began if new, otherwise moved or stationary.
+        for (int i = 0; i < _rawCount; i++)
+        {
+            RawContact contact = _raw[i];
+            int before = FindPrevious(contact.Id);
+            Vector2 delta = before < 0 ? Vector2.Zero : contact.Position - _previous[before].Position;
+            TouchPhase phase = before < 0 ? TouchPhase.Began : delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
+            _touches[_touchCount++] = new Touch { FingerId = contact.Id, Position = contact.Position, DeltaPosition = delta, Phase = phase };
+        }
+        // Fingers lifted since the last frame end this frame.
+        for (int i = 0; i < _previousCount && _touchCount < MaxTouches; i++)
+        {
+            if (FindRaw(_previous[i].Id) >= 0) continue;
+            _touches[_touchCount++] = new Touch { FingerId = _previous[i].Id, Position = _previous[i].Position, Phase = TouchPhase.Ended };
+        }
+        Array.Copy(_raw, _previous, _rawCount);
+        _previousCount = _rawCount;
+
+        Array.Copy(_keysNow, _keysBefore, _keysNow.Length);
+        Array.Copy(_keysPending, _keysNow, _keysNow.Length);
+        Array.Copy(_pressedPending, _pressedNow, _pressedNow.Length);
+        Array.Clear(_pressedPending);
+
+        if (_typedPending.Length == 0) _typedText = "";
+        else
+        {
+            _typedText = _typedPending.ToString();
+            _typedPending.Clear();
+        }
+    }
+
+    private int FindPrevious(int id)
+    {
+        for (int i = 0; i < _previousCount; i++)
+            if (_previous[i].Id == id) return i;
+        return -1;
+    }
+
+    private int FindRaw(int id)
+    {
+        for (int i = 0; i < _rawCount; i++)
+            if (_raw[i].Id == id) return i;
+        return -1;
+    }
+
+    private struct RawContact
+    {
+        public int Id;
+        public Vector2 Position;
+    }
+}

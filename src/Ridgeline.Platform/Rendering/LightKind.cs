@@ -1,0 +1,7 @@
+namespace Ridgeline.Platform.Rendering;
+
+public enum LightKind
+{
+    Directional,
+    Point,
+}

@@ -1,0 +1,8 @@
+namespace Ridgeline.Platform.Ui;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,247 @@
+using System.Numerics;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Input;
+
+namespace Ridgeline.Platform.Ui;
+
+/// <summary>
+/// The screen UI of the scene: keeps the enabled elements and screen pictures in draw order and routes
+/// pointers to the topmost one under each touch (frame step 4). Touches that hit no UI are left to the game.
+/// </summary>
+public sealed class UiSystem
+{
+    private readonly Engine _engine;
+    private readonly List<UiElement> _elements = new();
+    private readonly List<ScreenPicture> _pictures = new();
+    private readonly List<(Key Key, string Button)> _keyBindings = new();
+    private readonly Dictionary<int, SceneObject> _pressedByFinger = new();
+    private readonly PointerEvent _event = new();
+    private readonly Comparison<UiElement> _drawOrder = CompareDrawOrder;
+    private readonly Comparison<ScreenPicture> _depthOrder = (a, b) => a.Depth.CompareTo(b.Depth);
+    private SceneObject? _hovered;
+    private long _sequence;
+    private bool _dirtyOrder;
+
+    internal UiSystem(Engine engine) => _engine = engine;
+
+    /// <summary>Enabled UI elements, back to front.</summary>
+    public IReadOnlyList<UiElement> Elements
+    {
+        get { SortIfNeeded(); return _elements; }
+    }
+
+    /// <summary>Enabled screen pictures, lowest depth first.</summary>
+    public IReadOnlyList<ScreenPicture> Pictures
+    {
+        get { SortIfNeeded(); return _pictures; }
+    }
+
+    public UiTextField? FocusedField { get; private set; }
+
+    /// <summary>Mouse position for hover looks (pixels from the bottom-left, y up), or null without a mouse.</summary>
+    public Vector2? HoverPosition { get; set; }
+
+    internal void Register(UiElement element)
+    {
+        element.Sequence = ++_sequence;
+        _elements.Add(element);
+        _dirtyOrder = true;
+    }
+
+    internal void Unregister(UiElement element)
+    {
+        _elements.Remove(element);
+        if (element is UiButton button) { button.IsPressed = false; button.IsHovered = false; }
+        if (ReferenceEquals(FocusedField, element)) FocusedField = null;
+    }
+
+    internal void Register(ScreenPicture picture)
+    {
+        _pictures.Add(picture);
+        _dirtyOrder = true;
+    }
+
+    internal void Unregister(ScreenPicture picture) => _pictures.Remove(picture);
+
+    /// <summary>Makes a key press the named button's handlers, as a tap on it would.</summary>
+    public void BindKey(Key key, string buttonName) => _keyBindings.Add((key, buttonName));
+
+    public void ClearKeyBindings() => _keyBindings.Clear();
+
+    /// <summary>The enabled button of that name, or null.</summary>
+    public UiButton? FindButton(string name)
+    {
+        foreach (UiElement e in _elements)
+            if (e is UiButton b && b.Name == name && b.IsActiveAndEnabled) return b;
+        return null;
+    }
+
+    /// <summary>Taps the enabled, interactable button of that name; false when there is none.</summary>
+    public bool PressButton(string name)
+    {
+        UiButton? button = FindButton(name);
+        if (button == null || !button.Interactable) return false;
+        button.Tap();
+        return true;
+    }
+
+    internal void Focus(UiTextField field)
+    {
+        if (FocusedField != null) FocusedField.IsFocused = false;
+        FocusedField = field;
+        field.IsFocused = true;
+    }
+
+    /// <summary>Frame step 4: pointer events, key bindings and typed text.</summary>
+    internal void Dispatch()
+    {
+        InputState input = _engine.Input;
+        Vector2 screen = input.ScreenSize;
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            Touch touch = input.GetTouch(i);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    SceneObject? hit = HitTest(touch.Position, screen);
+                    if (hit is null) break;
+                    input.MarkOverUi(i);
+                    _pressedByFinger[touch.FingerId] = hit;
+                    Send(hit, touch, PointerKind.Down);
+                    break;
+                case TouchPhase.Ended:
+                case TouchPhase.Canceled:
+                    if (!_pressedByFinger.Remove(touch.FingerId, out SceneObject? pressed)) break;
+                    input.MarkOverUi(i);
+                    bool stillOver = touch.Phase == TouchPhase.Ended && ReferenceEquals(HitTest(touch.Position, screen), pressed);
+                    Send(pressed, touch, PointerKind.Up);
+                    if (stillOver) Send(pressed, touch, PointerKind.Click);
+                    break;
+                default:
+                    if (_pressedByFinger.ContainsKey(touch.FingerId)) input.MarkOverUi(i);
+                    break;
+            }
+        }
+        UpdateHover(screen);
+        DispatchKeys(input);
+        if (FocusedField != null && input.TypedText.Length > 0) FocusedField.Type(input.TypedText);
+    }
+
+    private void DispatchKeys(InputState input)
+    {
+        foreach ((Key key, string name) in _keyBindings)
+        {
+            if (input.GetKeyDown(key))
+            {
+                UiButton? button = FindButton(name);
+                if (button != null && button.Interactable) button.Press();
+            }
+            if (input.GetKeyUp(key))
+            {
+                UiButton? button = FindButton(name);
+                if (button != null && button.IsPressed) button.Release(click: true);
+            }
+        }
+    }
+
+    private void UpdateHover(Vector2 screen)
+    {
+        SceneObject? now = HoverPosition is { } p ? HitTest(p, screen) : null;
+        if (ReferenceEquals(now, _hovered)) return;
+        _event.FingerId = 0;
+        _event.Position = HoverPosition ?? Vector2.Zero;
+        if (_hovered is not null && !_hovered.IsDestroyed) Raise(_hovered, PointerKind.Exit);
+        _hovered = now;
+        if (now is not null) Raise(now, PointerKind.Enter);
+    }
+
+    /// <summary>The topmost element or screen picture under a point (pixels from the bottom-left, y up).</summary>
+    public SceneObject? HitTest(Vector2 screenPoint, Vector2 screen)
+    {
+        SortIfNeeded();
+        var topLeft = new Vector2(screenPoint.X, screen.Y - screenPoint.Y);
+        for (int i = _elements.Count - 1; i >= 0; i--)
+        {
+            UiElement e = _elements[i];
+            if (!e.RaycastTarget || !e.IsActiveAndEnabled) continue;
+            if (e is UiButton { Interactable: false }) continue;
+            if (e.ScreenRect(screen).Contains(topLeft)) return e.SceneObject;
+        }
+        for (int i = _pictures.Count - 1; i >= 0; i--)
+        {
+            ScreenPicture p = _pictures[i];
+            if (p.IsActiveAndEnabled && HasPointerHandler(p.SceneObject) && p.HitTest(screenPoint)) return p.SceneObject;
+        }
+        return null;
+    }
+
+    private static bool HasPointerHandler(SceneObject o)
+    {
+        foreach (Component c in o.Components)
+            if (c.Has(Handlers.Pointer)) return true;
+        return false;
+    }
+
+    private void Send(SceneObject target, Touch touch, PointerKind kind)
+    {
+        _event.FingerId = touch.FingerId;
+        _event.Position = touch.Position;
+        Raise(target, kind);
+    }
+
+    private void Raise(SceneObject target, PointerKind kind)
+    {
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (!c.IsActiveAndEnabled) continue;
+            switch (c)
+            {
+                case UiButton button when button.Interactable:
+                    if (kind == PointerKind.Down) button.Press();
+                    else if (kind == PointerKind.Up) button.Release(click: false);
+                    else if (kind == PointerKind.Click) button.Release(click: true);
+                    else button.IsHovered = kind == PointerKind.Enter;
+                    break;
+                case UiTextField field when kind == PointerKind.Down:
+                    Focus(field);
+                    break;
+            }
+            if (!c.Has(Handlers.Pointer)) continue;
+            switch (kind)
+            {
+                case PointerKind.Down: c.OnPointerDown(_event); break;
+                case PointerKind.Up: c.OnPointerUp(_event); break;
+                case PointerKind.Click: c.OnPointerClick(_event); break;
+                case PointerKind.Enter: c.OnPointerEnter(_event); break;
+                case PointerKind.Exit: c.OnPointerExit(_event); break;
+            }
+        }
+    }
+
+    private void SortIfNeeded()
+    {
+        if (!_dirtyOrder) return;
+        _dirtyOrder = false;
+        _elements.Sort(_drawOrder);
+        _pictures.Sort(_depthOrder);
+    }
+
+    private static int CompareDrawOrder(UiElement a, UiElement b)
+    {
+        int byOrder = EffectiveOrder(a).CompareTo(EffectiveOrder(b));
+        return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
+    }
+
+    // A child draws above its parent panel: its order adds to the parent's.
+    private static int EffectiveOrder(UiElement e)
+    {
+        int order = e.Order;
+        for (SceneObject? p = e.SceneObject.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<UiElement>() is { } parent) order += parent.Order;
+        return order;
+    }
+
+    private enum PointerKind { Down, Up, Click, Enter, Exit }
+}
