@@ -27,44 +27,32 @@ public sealed class MemoryLogSink : ILogSink
     }
 
     /// <summary>True when some entry's message contains <paramref name="text"/> (ordinal comparison).</summary>
-    public bool Contains(string text)
-    {
-        lock (gate)
-        {
-            foreach (LogEntry entry in entries)
-            {
-                if (entry.Message.Contains(text, StringComparison.Ordinal))
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
+    public bool Contains(string text) => Find(null, text);
 
     /// <summary>True when some entry of <paramref name="level"/> has a message containing <paramref name="text"/>.</summary>
-    public bool Contains(LogLevel level, string text)
-    {
-        lock (gate)
-        {
-            foreach (LogEntry entry in entries)
-            {
-                if (entry.Level == level && entry.Message.Contains(text, StringComparison.Ordinal))
-                {
-                    return true;
-                }
-            }
-
-            return false;
-        }
-    }
+    public bool Contains(LogLevel level, string text) => Find(level, text);
 
     public void Clear()
     {
         lock (gate)
         {
             entries.Clear();
+        }
+    }
+
+    private bool Find(LogLevel? level, string text)
+    {
+        lock (gate)
+        {
+            foreach (LogEntry entry in entries)
+            {
+                if ((level is null || entry.Level == level) && entry.Message.Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
     }
 }
