@@ -1,0 +1,9 @@
+namespace Ridgeline.Platform.Diagnostics;
+
+/// <summary>How serious a debug-log entry is.</summary>
+public enum LogLevel
+{
+    Information,
+    Warning,
+    Error,
+}

@@ -1,0 +1,166 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+
+namespace Ridgeline.Platform.Services;
+
+/// <summary>
+/// A GET request that runs on a background task while the game polls <see cref="IsDone"/> once per frame
+/// (from a timed routine). When done, exactly one of <see cref="Text"/> and <see cref="Error"/> is set.
+/// Polling allocates nothing.
+/// </summary>
+public sealed class WebRequest
+{
+    /// <summary>The <see cref="Error"/> of a response whose body is longer than the cap.</summary>
+    public const string TooLargeError = "response too large";
+
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 5,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan, // Each request has its own timeout.
+    };
+
+    private volatile bool isDone;
+    private string? text;
+    private string? error;
+
+    private WebRequest()
+    {
+        Completion = Task.CompletedTask;
+    }
+
+    /// <summary>True once the request has finished, well or not.</summary>
+    public bool IsDone => isDone;
+
+    /// <summary>The response body decoded as text (the response's charset, UTF-8 when none); null until done and on error.</summary>
+    public string? Text => text;
+
+    /// <summary>
+    /// Why the request failed, null until done and on success: an address that is not absolute http or https
+    /// (no request is made), the timeout, an HTTP status other than 2xx, a body longer than the cap
+    /// (<see cref="TooLargeError"/>), or the network's own message.
+    /// </summary>
+    public string? Error => error;
+
+    /// <summary>Completes when the request is done (tests wait on it instead of polling).</summary>
+    internal Task Completion { get; private set; }
+
+    /// <summary>Starts a GET of <paramref name="url"/> in the background.</summary>
+    /// <param name="url">An absolute http or https address.</param>
+    /// <param name="timeout">Time for the whole request, body included (wall-clock time); positive or infinite.</param>
+    /// <param name="maxBytes">Largest body accepted, in bytes; a longer one fails with <see cref="TooLargeError"/>.</param>
+    public static WebRequest Get(string url, TimeSpan timeout, int maxBytes)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        ArgumentOutOfRangeException.ThrowIfNegative(maxBytes);
+        if (timeout <= TimeSpan.Zero && timeout != Timeout.InfiniteTimeSpan)
+        {
+            throw new ArgumentOutOfRangeException(nameof(timeout), timeout, "The timeout must be positive or infinite.");
+        }
+
+        var request = new WebRequest();
+        if (!WebAddress.TryParse(url, out Uri? address))
+        {
+            request.Finish(null, $"not an http or https address: {url}");
+            return request;
+        }
+
+        request.Completion = Task.Run(() => request.RunAsync(address, timeout, maxBytes));
+        return request;
+    }
+
+    private async Task RunAsync(Uri address, TimeSpan timeout, int maxBytes)
+    {
+        using var expiry = new CancellationTokenSource(timeout);
+        try
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Get, address);
+            using HttpResponseMessage response = await Client
+                .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, expiry.Token)
+                .ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                Finish(null, string.Create(CultureInfo.InvariantCulture, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}"));
+                return;
+            }
+
+            if (response.Content.Headers.ContentLength > maxBytes)
+            {
+                Finish(null, TooLargeError);
+                return;
+            }
+
+            byte[]? body = await ReadCappedAsync(response.Content, maxBytes, expiry.Token).ConfigureAwait(false);
+            if (body is null)
+            {
+                Finish(null, TooLargeError);
+                return;
+            }
+
+            Finish(Decode(body, response.Content.Headers.ContentType?.CharSet), null);
+        }
+        catch (OperationCanceledException) when (expiry.IsCancellationRequested)
+        {
+            Finish(null, string.Create(CultureInfo.InvariantCulture, $"timed out after {timeout.TotalMilliseconds:0} ms"));
+        }
+#pragma warning disable CA1031 // Whatever goes wrong on the background task must end in Error, or the poller waits forever.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Finish(null, e.Message);
+        }
+    }
+
+    /// <summary>The whole body, or null as soon as it is longer than <paramref name="maxBytes"/>.</summary>
+    private static async Task<byte[]?> ReadCappedAsync(HttpContent content, int maxBytes, CancellationToken cancel)
+    {
+        Stream stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        await using (stream.ConfigureAwait(false))
+        {
+            using var body = new MemoryStream();
+            byte[] chunk = new byte[16 * 1024];
+            int read;
+            while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+            {
+                if (body.Length + read > maxBytes)
+                {
+                    return null;
+                }
+
+                body.Write(chunk, 0, read);
+            }
+
+            return body.ToArray();
+        }
+    }
+
+    private static string Decode(byte[] body, string? charset)
+    {
+        Encoding encoding = Encoding.UTF8;
+        if (!string.IsNullOrWhiteSpace(charset))
+        {
+            try
+            {
+                encoding = Encoding.GetEncoding(charset.Trim().Trim('"'));
+            }
+            catch (ArgumentException)
+            {
+                // An unknown charset: read it as UTF-8.
+            }
+        }
+
+        string decoded = encoding.GetString(body);
+        return decoded.Length > 0 && decoded[0] == '\uFEFF' ? decoded[1..] : decoded;
+    }
+
+    private void Finish(string? body, string? problem)
+    {
+        text = body;
+        error = problem;
+        isDone = true; // Volatile: a poller that sees it also sees the two fields above.
+    }
+}
