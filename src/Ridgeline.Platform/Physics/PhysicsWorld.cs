@@ -263,10 +263,13 @@ public sealed class PhysicsWorld
             body.Driven = Drive(rigid, body.TargetPosition, body.TargetRotation, seconds);
             return;
         }
-        if (placement.LocalToWorld == body.WrittenPose) return;
-        // Code moved the body (or its parent): it jumps there and keeps its velocity.
-        if (Vector3.Abs(placement.LossyScale) != body.SyncedScale) RebuildBody(body);
-        else Teleport(body);
+        if (placement.LocalToWorld != body.WrittenPose)
+        {
+            // Code moved the body (or its parent): it jumps there and keeps its velocity.
+            if (Vector3.Abs(placement.LossyScale) != body.SyncedScale) RebuildBody(body);
+            else Teleport(body);
+        }
+        if (seconds > 0f) body.ApplyPendingForces(seconds);
     }
 
     /// <summary>
@@ -600,6 +603,7 @@ public sealed class PhysicsWorld
         if (body.IsKinematic)
         {
             rigid.MotionType = MotionType.Kinematic;
+            body.ClearPendingForces();
             rigid.Velocity = JVector.Zero;
             rigid.AngularVelocity = JVector.Zero;
             return;
