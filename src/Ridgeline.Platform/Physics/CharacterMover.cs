@@ -13,11 +13,17 @@ namespace Ridgeline.Platform.Physics;
 /// </summary>
 public sealed class CharacterMover : Collider
 {
-    private readonly List<MoverHit> _hits = new(4);
+    /// <summary>Most colliders one move reports; more are touched only in pathological corners.</summary>
+    internal const int MaxHitsPerMove = 12;
+
+    // Two sets: the plain attempt of a move and the stepping one; the kept attempt's set is delivered.
+    private readonly MoverHit[][] _hits;
     private float _height = 2f;
     private float _radius = 0.5f;
     private Vector3 _center;
     private float _fallSpeed;
+
+    public CharacterMover() => _hits = [NewHitSet(), NewHitSet()];
 
     /// <summary>Total height including both end caps, in units before the object's vertical scale.</summary>
     public float Height
@@ -117,12 +123,8 @@ public sealed class CharacterMover : Collider
         return ShapeGeometry.ClosestPointOnCapsule(point, a, b, size.Radius);
     }
 
-    /// <summary>The reusable hit record number <paramref name="index"/> of the current move.</summary>
-    internal MoverHit HitRecord(int index)
-    {
-        while (_hits.Count <= index) _hits.Add(new MoverHit { Mover = this });
-        return _hits[index];
-    }
+    /// <summary>The reusable hit record number <paramref name="index"/> of hit set <paramref name="set"/>.</summary>
+    internal MoverHit HitRecord(int set, int index) => _hits[set][index];
 
     internal void Complete(CollisionFlags flags, Collider? ground, Vector3 groundNormal, Vector3 groundPoint, Vector3 displacement)
     {
@@ -138,13 +140,21 @@ public sealed class CharacterMover : Collider
 
     internal void Stay() => Velocity = Vector3.Zero;
 
+    private MoverHit[] NewHitSet()
+    {
+        var set = new MoverHit[MaxHitsPerMove];
+        for (int i = 0; i < set.Length; i++) set[i] = new MoverHit { Mover = this };
+        return set;
+    }
+
     /// <summary>Hands each collider touched by the move to this object's mover-hit handlers.</summary>
-    internal void DeliverHits(int count)
+    internal void DeliverHits(int set, int count)
     {
         IReadOnlyList<Component> components = SceneObject.Components;
-        for (int h = 0; h < count && h < _hits.Count; h++)
+        MoverHit[] hits = _hits[set];
+        for (int h = 0; h < count; h++)
         {
-            MoverHit hit = _hits[h];
+            MoverHit hit = hits[h];
             for (int i = 0; i < components.Count; i++)
             {
                 Component c = components[i];

@@ -77,6 +77,8 @@ public abstract class Collider : Component
     internal Vector3 TargetPosition;
     internal Quaternion TargetRotation = Quaternion.Identity;
     internal int StillSteps;
+    /// <summary>A static collider's body is kinematic while code moves it.</summary>
+    internal bool Driving;
 
     protected internal sealed override void OnEnabled() => Engine.Physics.Add(this);
     protected internal sealed override void OnDisabled() => Engine.Physics.Remove(this);

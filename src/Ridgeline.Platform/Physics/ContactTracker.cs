@@ -6,6 +6,7 @@ namespace Ridgeline.Platform.Physics;
 /// <summary>
 /// Reads the simulation's touching shape pairs after each step and keeps one pair per two colliders,
 /// turning their changes into enter, stay and exit events. Only pairs with at least one physics body exist.
+/// Pairs of bodies at rest are kept without being read again and report no stay until they wake.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -21,18 +22,19 @@ internal sealed class ContactTracker
         for (int i = 0; i < bodies.Count; i++)
         {
             RigidBody? body = bodies[i].JBody;
-            if (body == null) continue;
+            if (body == null || !body.IsActive) continue;
             foreach (Arbiter arbiter in body.Contacts)
             {
-                // Two physics bodies share an arbiter: read it once, from its first body.
-                if (!ReferenceEquals(arbiter.Body1, body) && arbiter.Body1.Tag is PhysicsBody) continue;
+                // Two awake physics bodies share an arbiter: read it once, from its first body.
+                RigidBody first = arbiter.Body1;
+                if (!ReferenceEquals(first, body) && first.Tag is PhysicsBody && first.IsActive) continue;
                 Read(arbiter, events);
             }
         }
 
         _ended.Clear();
         foreach (KeyValuePair<long, ContactPair> entry in _pairs)
-            if (entry.Value.Stamp != _stamp) _ended.Add(entry.Key);
+            if (entry.Value.Stamp != _stamp && !AtRest(entry.Value)) _ended.Add(entry.Key);
         for (int i = 0; i < _ended.Count; i++)
         {
             _pairs.Remove(_ended[i], out ContactPair? pair);
@@ -52,6 +54,15 @@ internal sealed class ContactTracker
             _pairs.Remove(_ended[i], out ContactPair? pair);
             events.AddContact(PhysicsEventKind.ContactExit, pair!);
         }
+    }
+
+    /// <summary>Neither collider moves: both are static, or their bodies sleep.</summary>
+    private static bool AtRest(ContactPair pair) => AtRest(pair.First) && AtRest(pair.Second);
+
+    private static bool AtRest(Collider collider)
+    {
+        RigidBody? body = collider.Body?.JBody ?? collider.OwnBody;
+        return body == null || !body.IsActive;
     }
 
     private void Read(Arbiter arbiter, PhysicsEventQueue events)

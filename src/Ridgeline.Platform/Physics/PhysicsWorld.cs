@@ -222,13 +222,15 @@ public sealed class PhysicsWorld
         Matrix4x4 pose = collider.Placement.LocalToWorld;
         if (pose == collider.SyncedPose)
         {
-            if (body.MotionType != MotionType.Kinematic) return;
+            if (!collider.Driving) return;
             if (collider.StillSteps++ == 0)
             {
                 body.Velocity = JVector.Zero;
                 body.AngularVelocity = JVector.Zero;
             }
-            if (collider.StillSteps >= StillStepsBeforeStatic) body.MotionType = MotionType.Static;
+            if (collider.StillSteps < StillStepsBeforeStatic) return;
+            body.MotionType = MotionType.Static;
+            collider.Driving = false;
             return;
         }
         collider.SyncedPose = pose;
@@ -240,7 +242,9 @@ public sealed class PhysicsWorld
         }
         collider.TargetPosition = collider.WorldCenter;
         collider.TargetRotation = collider.Placement.Rotation;
-        if (Drive(body, collider.TargetPosition, collider.TargetRotation, seconds)) _driven.Add(collider);
+        if (!Drive(body, collider.TargetPosition, collider.TargetRotation, seconds)) return;
+        collider.Driving = true;
+        _driven.Add(collider);
     }
 
     /// <summary>
@@ -365,11 +369,12 @@ public sealed class PhysicsWorld
         }
         Vector3 start = mover.WorldCenter;
         _solver.Move(mover, _matrix.MaskFor(mover.SceneObject.Layer), start, motion);
-        Vector3 displacement = _solver.Position - start;
+        MoverAttempt result = _solver.Result;
+        Vector3 displacement = result.Position - start;
         if (displacement != Vector3.Zero) mover.Placement.Position += displacement;
-        mover.Complete(_solver.Flags, _solver.Ground, _solver.GroundNormal, _solver.GroundPoint, displacement);
-        CollisionFlags flags = _solver.Flags;
-        mover.DeliverHits(_solver.HitCount);
+        CollisionFlags flags = result.Flags;
+        mover.Complete(flags, result.Ground, result.GroundNormal, result.GroundPoint, displacement);
+        mover.DeliverHits(result.HitSet, result.Touched.Count);
         return flags;
     }
 
@@ -481,6 +486,7 @@ public sealed class PhysicsWorld
         collider.Mode = mode;
         collider.SyncedPose = collider.Placement.LocalToWorld;
         collider.StillSteps = 0;
+        collider.Driving = false;
         collider.ListIndex = list.Count;
         list.Add(collider);
     }
@@ -613,14 +619,16 @@ public sealed class PhysicsWorld
             body.ClearPendingForces();
             rigid.Velocity = JVector.Zero;
             rigid.AngularVelocity = JVector.Zero;
-            return;
         }
-        // Keeps the velocity it was driven with, so a body let go carries on as it moved.
-        rigid.MotionType = MotionType.Dynamic;
-        rigid.SetMassInertia(body.Mass);
-        body.Driven = false;
-        Teleport(body);
-        rigid.SetActivationState(true);
+        else
+        {
+            // Keeps the velocity it was driven with, so a body let go carries on as it moved.
+            rigid.MotionType = MotionType.Dynamic;
+            body.Driven = false;
+            rigid.SetActivationState(true);
+        }
+        // The tree pairs shapes by whether a simulated body is among them: its shapes go in afresh.
+        RebuildBody(body);
     }
 
     /// <summary>Makes the body's shapes from its colliders, puts its centre of mass at their volume-weighted centre and takes the scene pose.</summary>
@@ -800,6 +808,7 @@ public sealed class PhysicsWorld
             SubstepCount = _substeps,
             BroadPhaseFilter = _filter,
         };
+        _world.DynamicTree.Filter = BodyFilter.KeepPair;
         _queries.Attach(_world.DynamicTree);
         return _world;
     }

@@ -22,6 +22,10 @@ internal sealed class WorldQueries
     private DynamicTree? _tree;
     private int _mask;
     private SceneObject? _ignoredBranch;
+    // A sweep that never descends cannot touch what lies wholly below its lowest point, nor one that never
+    // rises what lies wholly above its highest: such candidates are skipped before the costly exact test.
+    private float _skipBelow = float.NegativeInfinity;
+    private float _skipAbove = float.PositiveInfinity;
 
     public WorldQueries()
     {
@@ -123,6 +127,9 @@ internal sealed class WorldQueries
         hit = default;
         if (_tree == null) return false;
         Begin(mask, self);
+        float reach = halfSegment + radius;
+        if (direction.Y >= 0f) _skipBelow = center.Y - reach;
+        if (direction.Y <= 0f) _skipAbove = center.Y + reach;
         JVector position = center, d = direction;
         JQuaternion upright = JQuaternion.Identity;
         if (!_tree.SweepCastCapsule(radius, halfSegment, upright, position, d, distance, _sweepAccept, skipStartInside ? _sweepClear : null,
@@ -244,10 +251,14 @@ internal sealed class WorldQueries
     {
         _mask = mask;
         _ignoredBranch = ignoredBranch;
+        _skipBelow = float.NegativeInfinity;
+        _skipAbove = float.PositiveInfinity;
     }
 
     private bool Accept(IDynamicTreeProxy proxy)
     {
+        JBoundingBox box = proxy.WorldBoundingBox;
+        if (box.Max.Y < _skipBelow || box.Min.Y > _skipAbove) return false;
         Collider? collider = ShapeOwner.Of(proxy);
         if (collider is null || ((_mask >> collider.SceneObject.Layer) & 1) == 0) return false;
         return _ignoredBranch is null || !SceneBranch.IsAtOrBelow(collider.SceneObject, _ignoredBranch);
