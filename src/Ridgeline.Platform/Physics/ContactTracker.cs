@@ -68,7 +68,9 @@ internal sealed class ContactTracker
     private void Read(Arbiter arbiter, PhysicsEventQueue events)
     {
         ref ContactData data = ref arbiter.Handle.Data;
-        uint valid = data.UsageMask & ContactData.MaskContactAll;
+        // Points still valid after the step, or used by this step's solve: a sliding contact breaks at the
+        // end of each step (it moved past the break distance) and is made again at the start of the next.
+        uint valid = (data.UsageMask | (data.UsageMask >> 4)) & ContactData.MaskContactAll;
         if (valid == 0) return;
         RigidBody body1 = arbiter.Body1, body2 = arbiter.Body2;
         Collider? first = ShapeOwner.Of(body1, data.Key.Key1);

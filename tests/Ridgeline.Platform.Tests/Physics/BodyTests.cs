@@ -172,6 +172,68 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_body_sliding_along_the_floor_stays_in_contact_without_flicker()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        PhysicsBody sled = scene.BoxBody("Sled", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        sled.FreezeRotation = true;
+        ContactRecorder log = sled.SceneObject.AddComponent<ContactRecorder>();
+        scene.Seconds(0.5f);
+
+        for (int i = 0; i < 50; i++)
+        {
+            sled.Velocity = new Vector3(4f, sled.Velocity.Y, 0f);
+            scene.Steps(1);
+        }
+
+        Assert.True(sled.Placement.Position.X > 3f);
+        Assert.Equal(["touch Floor", "touching Floor"], log.Events.Distinct());
+    }
+
+    [Fact]
+    public void A_sleeping_body_keeps_its_contact_quietly_until_it_wakes()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        PhysicsBody crate = scene.BoxBody("Crate", new Vector3(0f, 0.6f, 0f), Vector3.One);
+        EventCounter counter = crate.SceneObject.AddComponent<EventCounter>();
+        ContactRecorder log = crate.SceneObject.AddComponent<ContactRecorder>();
+        scene.Seconds(3f);
+        Assert.True(crate.IsSleeping);
+
+        int touching = counter.Touching;
+        scene.Seconds(1f);
+        Assert.Equal(touching, counter.Touching);
+        Assert.DoesNotContain("untouch Floor", log.Events);
+
+        crate.AddForce(new Vector3(2f, 0f, 0f), ForceMode.VelocityChange);
+        scene.Steps(3);
+        Assert.True(counter.Touching > touching);
+        Assert.Equal(1, log.Events.Count(e => e == "touch Floor"));
+    }
+
+    [Fact]
+    public void Events_of_a_collider_below_a_body_also_reach_the_body_object()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        SceneObject cart = scene.Engine.CreateObject("Cart");
+        cart.Placement.Position = new Vector3(0f, 2f, 0f);
+        SceneObject wheel = cart.CreateChild("Wheel", new Vector3(0f, -0.5f, 0f));
+        wheel.AddComponent<SphereCollider>().Radius = 0.3f;
+        cart.AddComponent<PhysicsBody>();
+        ContactRecorder cartLog = cart.AddComponent<ContactRecorder>();
+        ContactRecorder wheelLog = wheel.AddComponent<ContactRecorder>();
+
+        scene.Seconds(1.5f);
+
+        Assert.Contains("touch Floor", cartLog.Events);
+        Assert.Contains("touch Floor", wheelLog.Events);
+        Assert.Equal(0.8f, cart.Placement.Position.Y, 0.03f);
+    }
+
+    [Fact]
     public void A_kinematic_body_follows_its_object_and_carries_what_rests_on_it()
     {
         var scene = new PhysicsScene();
