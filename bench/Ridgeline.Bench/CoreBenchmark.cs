@@ -1,5 +1,8 @@
 using Ridgeline.Platform.Core;
+using System.Numerics;
 using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Rendering;
+using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Bench;
 
@@ -19,6 +22,7 @@ public sealed class CoreBenchmark : IBenchmark
         FrameLoop(output);
         Messages(output);
         RoutineResumes(output);
+        SteadyPaths(output);
     }
 
     private static Engine NewEngine() => new(new EngineOptions { Log = new Log(), Seed = 1 });
@@ -90,5 +94,38 @@ public sealed class CoreBenchmark : IBenchmark
         double perResume = (f.MeanMicroseconds - empty.MeanMicroseconds) / Objects;
         output.WriteLine($"routines, {Objects} yielding null each frame: mean {f.MeanMicroseconds:0.0} us/frame " +
                          $"(empty frame {empty.MeanMicroseconds:0.00} us), {perResume * 1000:0.0} ns/resume, {f.BytesPerRun:0.##} bytes/frame");
+    }
+
+    // Other things steady play does every frame; each should allocate nothing.
+    private static void SteadyPaths(TextWriter output)
+    {
+        Engine engine = NewEngine();
+        SceneObject rig = engine.CreateObject("rig");
+        SceneObject flash = rig.CreateChild("muzzle flash");
+        flash.CreateChild("glow").AddComponent<Light>();
+        rig.CreateChild("gun").CreateChild("model").AddComponent<Light>();
+        for (int i = 0; i < 10; i++)
+        {
+            SceneObject button = engine.CreateObject("button " + i);
+            button.AddComponent<ScreenPicture>().Position = new Vector2(0.1f * i, 0.9f);
+            button.AddComponent<CoreTapTarget>();
+        }
+
+        int toggles = 0;
+        (double ns, double bytes) = CoreMeasure.PerOperation(n =>
+        {
+            for (int i = 0; i < n; i++) flash.SetActive((toggles++ & 1) == 0);
+        }, 100_000);
+        output.WriteLine($"SetActive on an object with a child (switched each call): {ns:0.0} ns, {bytes:0.##} bytes/call");
+
+        (ns, bytes) = CoreMeasure.PerOperation(n =>
+        {
+            for (int i = 0; i < n; i++) rig.GetComponentInChildren<Light>();
+        }, 100_000);
+        output.WriteLine($"GetComponentInChildren two levels down: {ns:0.0} ns, {bytes:0.##} bytes/call");
+
+        engine.Ui.HoverPosition = new Vector2(640f, 360f); // the desktop pointer rests over the screen
+        CoreMeasure.Figures f = CoreMeasure.Each(() => engine.RunFrame(Step), warmUp: 300, runs: 2000);
+        output.WriteLine($"frame with the pointer over the screen, 10 tappable screen pictures: mean {f.MeanMicroseconds:0.00} us, {f.BytesPerRun:0.##} bytes/frame");
     }
 }
