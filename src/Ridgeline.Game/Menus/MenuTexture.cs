@@ -19,8 +19,8 @@ public sealed record MenuTexture(Color Fill, Color Edge, Color Text, string? Lab
         {
             case UiButton button:
                 button.TextColor = Text;
-                button.HoverColor = Lighter(Fill);
-                button.PressedColor = Fill * 0.7f;
+                button.HoverColor = HoverTint;
+                button.PressedColor = PressedTint;
                 if (Label is not null) button.Label = Label;
                 break;
             case UiImage image:
@@ -33,5 +33,7 @@ public sealed record MenuTexture(Color Fill, Color Edge, Color Text, string? Lab
         }
     }
 
-    private static Color Lighter(Color c) => Color.Lerp(c, Color.White.WithAlpha(c.A), 0.18f);
+    // Buttons are drawn with their colour times a tint while hovered or pressed: a little lighter, darker.
+    private static readonly Color HoverTint = new(1.2f, 1.2f, 1.2f);
+    private static readonly Color PressedTint = new(0.72f, 0.72f, 0.72f);
 }

@@ -15,6 +15,8 @@ public sealed class ProgressLabel : Component
     public string lockKey = "";
     public int lockBelow;
     public string lockedText = "LOCKED";
+    /// <summary>Shown instead of the level count once open, for a campaign without levels of its own; empty for none.</summary>
+    public string openText = "";
 
     private UiText? _text;
     private int _shown = int.MinValue;
@@ -25,9 +27,9 @@ public sealed class ProgressLabel : Component
     {
         if (_text is null) return;
         bool locked = lockKey.Length > 0 && Settings.GetInt(lockKey) < lockBelow;
-        int open = locked ? -1 : Math.Clamp(Settings.GetInt(progressKey), 1, CampaignUnlock.LevelCount);
+        int open = locked ? -1 : openText.Length > 0 ? 0 : Math.Clamp(Settings.GetInt(progressKey), 1, CampaignUnlock.LevelCount);
         if (open == _shown) return;
         _shown = open;
-        _text.Text = locked ? lockedText : open.ToString(CultureInfo.InvariantCulture) + " / 20 OPEN";
+        _text.Text = open < 0 ? lockedText : open == 0 ? openText : open.ToString(CultureInfo.InvariantCulture) + " / 20 OPEN";
     }
 }

@@ -28,7 +28,11 @@ internal static class GunModels
         root.Layer = layer;
         root.Placement.Position = position;
         root.Placement.LocalScale = new Vector3(scale);
-        SceneObject body = root.CreateChild("Body");
+        SceneObject spin = root.CreateChild("Spin");
+        spin.Layer = layer;
+        spin.AddComponent<DisplaySpin>();
+        // The parts are laid out about the receiver; shift them so the model turns about its middle.
+        SceneObject body = spin.CreateChild("Body", new Vector3(-0.15f, 0.13f, 0f));
         body.Layer = layer;
         switch (gun)
         {
@@ -36,7 +40,6 @@ internal static class GunModels
             case GunCatalog.M16: M16(body, layer); break;
             default: Ak47(body, layer); break;
         }
-        body.AddComponent<DisplaySpin>();
         return root;
     }
 
@@ -104,13 +107,13 @@ internal static class GunModels
         mesh.Color = color;
     }
 
-    // A cylinder along X: the primitive stands along Y, so it is laid on its side.
+    // A cylinder along X: the primitive stands 2 tall along Y, so it is laid on its side at half the length.
     private static void Rod(SceneObject g, int layer, string name, Vector3 at, float length, float diameter, Color color)
     {
         SceneObject part = g.CreateChild(name, at);
         part.Layer = layer;
         part.Placement.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
-        part.Placement.LocalScale = new Vector3(diameter, length, diameter);
+        part.Placement.LocalScale = new Vector3(diameter, length * 0.5f, diameter);
         MeshRenderer mesh = part.AddComponent<MeshRenderer>();
         mesh.Shape = MeshShape.Cylinder;
         mesh.Color = color;

@@ -71,6 +71,8 @@ internal static class MenuWidgets
         field.MaxLength = maxLength;
         field.FontSize = 26f;
         field.Color = MenuTheme.Track;
+        field.TextColor = MenuTheme.Text;
+        field.PlaceholderColor = MenuTheme.Dim;
         return field;
     }
 }

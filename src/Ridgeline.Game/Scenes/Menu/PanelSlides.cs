@@ -6,7 +6,7 @@ namespace Ridgeline.Game.Scenes.Menu;
 
 /// <summary>
 /// The slide clips of the menu's panels and the state machines that play them: an incoming state eases the
-/// panel in from the right, an outgoing state nudges it left and hides it, and a hidden rest state lets a
+/// panel in from the right, an outgoing state nudges it left and takes it off the screen, and a hidden rest state lets a
 /// panel start out of view.
 /// </summary>
 internal static class PanelSlides
@@ -35,18 +35,17 @@ internal static class PanelSlides
         .SetCurve<PanelSlide>("", nameof(PanelSlide.shown), AnimationCurve.Constant(0f));
 
     /// <summary>
-    /// Gives <paramref name="panel"/> its slide: the state machine with the incoming and outgoing states of
+    /// Gives <paramref name="panel"/> (a UI element) its slide: the state machine with the incoming and outgoing states of
     /// those names, starting in the incoming state when <paramref name="startShown"/>, else hidden.
     /// </summary>
-    public static AnimationStateMachine Add(SceneObject panel, SceneObject content, string incoming, string outgoing, bool startShown)
+    public static AnimationStateMachine Add(SceneObject panel, string incoming, string outgoing, bool startShown)
     {
         PanelSlide slide = panel.AddComponent<PanelSlide>();
-        slide.content = content;
+        if (!startShown) slide.shown = 0f;
         AnimationStateMachine machine = panel.AddComponent<AnimationStateMachine>();
         if (!startShown) machine.AddState(HiddenState, Hidden);
         machine.AddState(incoming, Incoming);
         machine.AddState(outgoing, Outgoing);
-        if (!startShown) content.SetActive(false);
         return machine;
     }
 }
