@@ -1,5 +1,6 @@
 using System.Collections;
 using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Routines;
 using Ridgeline.Platform.Services;
 using Ridgeline.Platform.Ui;
 
@@ -24,7 +25,12 @@ public sealed class JsonDataLoaderForPlayerProfile : Component
     /// <summary>Largest answer accepted, in bytes.</summary>
     public int maxResponseBytes = 64 * 1024;
 
-    protected override void OnStart() => StartRoutine(LookUpCountry(), nameof(LookUpCountry));
+    private Routine? _lookup;
+
+    /// <summary>True while the lookup's request is out.</summary>
+    public bool IsLookingUp => _lookup is { IsFinished: false };
+
+    protected override void OnStart() => _lookup = StartRoutine(LookUpCountry(), nameof(LookUpCountry));
 
     private IEnumerator LookUpCountry()
     {
