@@ -89,7 +89,7 @@ internal sealed class WindowHost
     {
         int frame = 0;
         bool wroteFinal = false;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !Ridgeline.Game.Menus.ApplicationExit.Requested)
         {
             long start = _clock.ElapsedTicks;
             float real = Raylib.GetFrameTime();

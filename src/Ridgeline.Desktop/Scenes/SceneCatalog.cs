@@ -17,9 +17,12 @@ public static class SceneCatalog
     }
 
     /// <summary>
-    /// The game's own scenes, the menu at index 0. Until Ridgeline.Game has its scene builders a
-    /// placeholder stands at index 0; the game replaces this body with its registration call
-    /// (<c>Ridgeline.Game.Scenes.GameScenes.RegisterAll(engine)</c>).
+    /// The game's own scenes, the menu at index 0, then the host's placeholder (kept for the host's own
+    /// checks of an empty scene).
     /// </summary>
-    private static void RegisterGameScenes(Engine engine) => engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+    private static void RegisterGameScenes(Engine engine)
+    {
+        Ridgeline.Game.Scenes.GameScenes.RegisterAll(engine);
+        engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+    }
 }

@@ -1,3 +1,4 @@
+using Ridgeline.Game;
 using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 
@@ -22,9 +23,9 @@ public static class LevelStart
     {
         Engine engine = button.Engine;
         engine.Settings.SetInt(SavedKeys.CurrentLevel, level);
-        MenuServices.BusyIndicator.Start();
+        GameServices.BusyIndicator.Start();
         if (engine.Scenes.Load(sceneName)) return true;
-        MenuServices.BusyIndicator.Stop();
+        GameServices.BusyIndicator.Stop();
         return false;
     }
 }

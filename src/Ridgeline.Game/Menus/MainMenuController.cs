@@ -1,3 +1,4 @@
+using Ridgeline.Game;
 using System.Numerics;
 using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
@@ -74,11 +75,11 @@ public sealed class MainMenuController : Component
     }
 
     /// <summary>Opens <paramref name="more"/> in the system browser; only http and https addresses are opened.</summary>
-    public void OnOpenURL(string more) => MenuServices.OpenerFor(Log).Open(more);
+    public void OnOpenURL(string more) => GameServices.OpenerFor(Log).Open(more);
 
     public void OnExitClick()
     {
         Log.Info("Quit requested from the main menu.");
-        MenuServices.Quit?.Invoke();
+        ApplicationExit.Request();
     }
 }

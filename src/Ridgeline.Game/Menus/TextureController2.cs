@@ -1,3 +1,4 @@
+using Ridgeline.Game;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 
@@ -30,5 +31,5 @@ public sealed class TextureController2 : Component
 
     protected override void OnPointerExit(PointerEvent pointer) => normalTex?.ApplyTo(_button);
 
-    public void OnPress() => MenuServices.OpenerFor(Log).Open(loadURL);
+    public void OnPress() => GameServices.OpenerFor(Log).Open(loadURL);
 }

@@ -1,3 +1,4 @@
+using Ridgeline.Game;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Scenes.Menu;
@@ -51,7 +52,7 @@ public sealed class LaunchFlowTests : IDisposable
 
         Assert.False(menu.InGameplay);
         Assert.Equal(1f, menu.Engine.Clock.TimeScale);
-        Assert.False(MenuServices.BusyIndicator.IsRunning);
+        Assert.False(GameServices.BusyIndicator.IsRunning);
         Assert.True(menu.IsShown(MainMenuScreen.PanelName));
         Assert.Equal("$ 2,500", menu.TextOf(TopBarBuilder.CashTextName));
         Assert.Equal("2 / 20 OPEN", menu.TextOf("CAMPAIGN_1Progress"));

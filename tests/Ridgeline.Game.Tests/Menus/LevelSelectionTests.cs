@@ -1,3 +1,4 @@
+using Ridgeline.Game;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
@@ -121,7 +122,7 @@ public class LevelSelectionTests
         Assert.Equal(level, menu.Settings.GetInt(SavedKeys.CurrentLevel));
         Assert.Equal(scene, menu.Engine.Scenes.ActiveName);
         Assert.True(menu.InGameplay);
-        Assert.True(MenuServices.BusyIndicator.IsRunning);
+        Assert.True(GameServices.BusyIndicator.IsRunning);
         bool asked = menu.Game.CountLog(LogLevel.Information, InterstitialAdWrapper.RequestedText) > requestsBefore
             || menu.Game.CountLog(LogLevel.Information, InterstitialAdWrapper.OpenedText) > opensBefore;
         Assert.True(asked, "the level button asked for no interstitial");
@@ -138,7 +139,7 @@ public class LevelSelectionTests
         Assert.True(menu.Sink.Contains(LogLevel.Error, "GamePlay1"));
         Assert.Equal(SceneNames.Menu, menu.Engine.Scenes.ActiveName);
         Assert.True(menu.IsShown(MainMenuScreen.PanelName));
-        Assert.False(MenuServices.BusyIndicator.IsRunning);
+        Assert.False(GameServices.BusyIndicator.IsRunning);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Ridgeline.Game;
 using System.Numerics;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
@@ -41,12 +42,12 @@ internal sealed class MenuFixture
         {
             Engine = Game.Engine;
         }
-        MenuServices.UrlOpener = new UrlOpener(Game.Log, (program, arguments) =>
+        GameServices.UrlOpener = new UrlOpener(Game.Log, (program, arguments) =>
         {
             Opened.Add(arguments[^1]);
             return true;
         });
-        MenuServices.BusyIndicator = new BusyIndicator();
+        GameServices.BusyIndicator = new BusyIndicator();
         Audio = new SilentAudioOutput();
         AudioSystem.Of(Engine).Output = Audio;
 
@@ -66,14 +67,7 @@ internal sealed class MenuFixture
     public SilentAudioOutput Audio { get; }
     public List<string> Opened { get; } = new();
 
-    public static void ResetMenuStatics()
-    {
-        StaticState.ResetToProgramStart();
-        Compaign1Controller.compaingSelected = 1;
-        TextureController.texturestate = 1;
-        WeaponSelection.counter = 0;
-        WeaponSelection.TotalCash = 0;
-    }
+    public static void ResetMenuStatics() => StaticState.ResetToProgramStart();
 
     public void LoadMenu()
     {

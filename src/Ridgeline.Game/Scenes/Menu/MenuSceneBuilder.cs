@@ -1,3 +1,4 @@
+using Ridgeline.Game;
 using System.Numerics;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Menus;
@@ -23,7 +24,7 @@ public static class MenuSceneBuilder
     {
         // A mission left from its pause panel arrives here halted; the menu itself never runs halted.
         engine.Clock.TimeScale = 1f;
-        MenuServices.BusyIndicator.Stop();
+        GameServices.BusyIndicator.Stop();
 
         var parts = new MenuParts(engine);
         SetUpView(engine);
