@@ -4,8 +4,9 @@ using Ridgeline.Platform.Ui;
 namespace Ridgeline.Game.Menus;
 
 /// <summary>
-/// The menu's canvas frame: positions given in canvas units about the screen centre (x right, y up), as
-/// the menu's layouts are designed, placed onto the 1280 × 720 reference screen.
+/// The menu's canvas frame: positions given in canvas units about the middle of the 1280 × 720 reference
+/// screen (x right, y up), as the menu's layouts are designed. Elements hang from the top edge, so on a
+/// screen taller than 16:9 the menu stays under its top bar.
 /// </summary>
 public static class MenuCanvas
 {
@@ -19,9 +20,9 @@ public static class MenuCanvas
     public static void Place(UiElement? element, Vector3 position, Vector2 size)
     {
         if (element is null) return;
-        element.Anchor = Anchor.Center;
+        element.Anchor = Anchor.Top;
         element.Pivot = new Vector2(0.5f, 0.5f);
-        element.Offset = Origin + new Vector2(position.X * PixelsPerUnit, -position.Y * PixelsPerUnit);
+        element.Offset = Origin + new Vector2(position.X * PixelsPerUnit, UiElement.ReferenceHeight / 2f - position.Y * PixelsPerUnit);
         element.Size = size;
     }
 }

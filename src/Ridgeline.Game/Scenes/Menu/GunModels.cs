@@ -54,9 +54,9 @@ internal static class GunModels
         Box(g, layer, "FrontSight", new(0.94f, 0.06f, 0f), new(0.025f, 0.08f, 0.02f), Black);
         Rod(g, layer, "Muzzle", new(1.02f, 0.01f, 0f), 0.07f, 0.05f, Steel);
         Box(g, layer, "RearSight", new(0.26f, 0.115f, 0f), new(0.06f, 0.03f, 0.04f), Black);
-        Box(g, layer, "MagazineTop", new(0.12f, -0.17f, 0f), new(0.09f, 0.22f, 0.055f), Bakelite, -12f);
-        Box(g, layer, "MagazineBottom", new(0.175f, -0.335f, 0f), new(0.085f, 0.16f, 0.05f), Bakelite, -28f);
-        Box(g, layer, "Grip", new(-0.13f, -0.14f, 0f), new(0.07f, 0.17f, 0.06f), WoodDark, 18f);
+        Box(g, layer, "MagazineTop", new(0.12f, -0.17f, 0f), new(0.09f, 0.22f, 0.055f), Bakelite, 12f);
+        Box(g, layer, "MagazineBottom", new(0.175f, -0.335f, 0f), new(0.085f, 0.16f, 0.05f), Bakelite, 28f);
+        Box(g, layer, "Grip", new(-0.13f, -0.14f, 0f), new(0.07f, 0.17f, 0.06f), WoodDark, -18f);
         Box(g, layer, "TriggerGuard", new(-0.02f, -0.1f, 0f), new(0.12f, 0.015f, 0.02f), Black);
         Box(g, layer, "Stock", new(-0.5f, -0.045f, 0f), new(0.44f, 0.11f, 0.062f), Wood, 7f);
         Box(g, layer, "ButtPlate", new(-0.72f, -0.075f, 0f), new(0.03f, 0.16f, 0.066f), Black, 7f);
@@ -70,8 +70,8 @@ internal static class GunModels
         Rod(g, layer, "Barrel", new(0.56f, 0.0f, 0f), 0.18f, 0.034f, Steel);
         Box(g, layer, "FrontSight", new(0.47f, 0.11f, 0f), new(0.03f, 0.06f, 0.04f), Black);
         Box(g, layer, "RearSight", new(-0.2f, 0.1f, 0f), new(0.05f, 0.05f, 0.05f), Black);
-        Box(g, layer, "Magazine", new(0.15f, -0.18f, 0f), new(0.07f, 0.26f, 0.045f), Steel, -10f);
-        Box(g, layer, "Grip", new(-0.11f, -0.13f, 0f), new(0.07f, 0.16f, 0.06f), Polymer, 15f);
+        Box(g, layer, "Magazine", new(0.15f, -0.18f, 0f), new(0.07f, 0.26f, 0.045f), Steel, 10f);
+        Box(g, layer, "Grip", new(-0.11f, -0.13f, 0f), new(0.07f, 0.16f, 0.06f), Polymer, -15f);
         Box(g, layer, "TriggerGuard", new(-0.01f, -0.09f, 0f), new(0.1f, 0.015f, 0.02f), Black);
         Box(g, layer, "StockRodUpper", new(-0.46f, 0.03f, 0f), new(0.38f, 0.022f, 0.05f), Steel);
         Box(g, layer, "StockRodLower", new(-0.46f, -0.04f, 0f), new(0.38f, 0.022f, 0.05f), Steel);
@@ -89,13 +89,14 @@ internal static class GunModels
         Rod(g, layer, "Barrel", new(0.8f, 0.05f, 0f), 0.42f, 0.026f, Steel);
         Box(g, layer, "FrontSight", new(0.66f, 0.14f, 0f), new(0.03f, 0.12f, 0.025f), Black);
         Rod(g, layer, "FlashHider", new(1.03f, 0.05f, 0f), 0.07f, 0.038f, Black);
-        Box(g, layer, "Magazine", new(0.08f, -0.18f, 0f), new(0.08f, 0.24f, 0.05f), Polymer, -6f);
-        Box(g, layer, "Grip", new(-0.15f, -0.13f, 0f), new(0.07f, 0.16f, 0.06f), Black, 20f);
+        Box(g, layer, "Magazine", new(0.08f, -0.18f, 0f), new(0.08f, 0.24f, 0.05f), Polymer, 6f);
+        Box(g, layer, "Grip", new(-0.15f, -0.13f, 0f), new(0.07f, 0.16f, 0.06f), Black, -20f);
         Box(g, layer, "TriggerGuard", new(-0.04f, -0.085f, 0f), new(0.12f, 0.015f, 0.02f), Black);
-        Box(g, layer, "Stock", new(-0.5f, 0.015f, 0f), new(0.46f, 0.11f, 0.066f), Black, -2f);
+        Box(g, layer, "Stock", new(-0.5f, 0.015f, 0f), new(0.46f, 0.11f, 0.066f), Black, 2f);
         Box(g, layer, "ButtPlate", new(-0.74f, 0.005f, 0f), new(0.03f, 0.16f, 0.07f), Polymer);
     }
 
+    /// <param name="tiltDegrees">Turn about +Z; seen by the showcase camera (looking along +Z) a positive tilt turns counterclockwise (front end up).</param>
     private static void Box(SceneObject g, int layer, string name, Vector3 at, Vector3 size, Color color, float tiltDegrees = 0f)
     {
         SceneObject part = g.CreateChild(name, at);

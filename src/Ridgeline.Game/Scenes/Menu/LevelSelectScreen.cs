@@ -75,8 +75,8 @@ internal static class LevelSelectScreen
         parts.AddClickSource(button.SceneObject);
         SceneObject b = button.SceneObject;
         Text(engine, b, "Title", "CAMPAIGN " + k, Anchor.Top, new Vector2(0, 14), new Vector2(240, 30), 24, MenuTheme.Text, TextAlign.Center, bold: true);
-        Text(engine, b, "Operation", CampaignTitles[k - 1], Anchor.Top, new Vector2(0, 46), new Vector2(240, 20), 14, MenuTheme.Muted, TextAlign.Center, bold: true);
-        UiText progress = Text(engine, b, "Progress", "", Anchor.Top, new Vector2(0, 70), new Vector2(240, 22), 16, MenuTheme.Accent, TextAlign.Center, bold: true);
+        Text(engine, b, "Operation", CampaignTitles[k - 1], Anchor.Top, new Vector2(0, 46), new Vector2(240, 20), 15, MenuTheme.Muted, TextAlign.Center, bold: true);
+        UiText progress = Text(engine, b, "Progress", "", Anchor.Top, new Vector2(0, 70), new Vector2(240, 22), 17, MenuTheme.Accent, TextAlign.Center, bold: true);
         ProgressLabel label = progress.SceneObject.AddComponent<ProgressLabel>();
         switch (k)
         {
@@ -139,10 +139,10 @@ internal static class LevelSelectScreen
 
             UiImage closed = Panel(engine, grid.SceneObject, LevelButtonName(campaign, n) + "Locked", Anchor.TopLeft, at, CellSize, MenuTheme.LockedFill, 0.14f, 1f, MenuTheme.PanelEdge);
             Text(engine, closed.SceneObject, "Number", number, Anchor.Center, new Vector2(0, -8), new Vector2(120, 40), 30, MenuTheme.Dim, TextAlign.Center, bold: true);
-            Text(engine, closed.SceneObject, "Locked", "LOCKED", Anchor.Bottom, new Vector2(0, -8), new Vector2(120, 16), 12, MenuTheme.Dim, TextAlign.Center, bold: true);
+            Text(engine, closed.SceneObject, "Locked", "LOCKED", Anchor.Bottom, new Vector2(0, -7), new Vector2(120, 18), 14, MenuTheme.Dim, TextAlign.Center, bold: true);
 
             UiButton open = Button(engine, grid.SceneObject, LevelButtonName(campaign, n), number, Anchor.TopLeft, at, CellSize, MenuTheme.LevelOpen, 34, 0.14f);
-            Text(engine, open.SceneObject, "Caption", "LEVEL", Anchor.Top, new Vector2(0, 6), new Vector2(120, 16), 12, MenuTheme.Muted, TextAlign.Center, bold: true);
+            Text(engine, open.SceneObject, "Caption", "LEVEL", Anchor.Top, new Vector2(0, 5), new Vector2(120, 18), 14, MenuTheme.Muted, TextAlign.Center, bold: true);
             parts.AddClickSource(open.SceneObject);
             LevelButtonClicker clicker = open.SceneObject.AddComponent<LevelButtonClicker>();
             clicker.loadcampaign = campaign;

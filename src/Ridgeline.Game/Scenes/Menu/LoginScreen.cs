@@ -19,8 +19,11 @@ internal static class LoginScreen
         Engine engine = parts.Engine;
         UiImage panel = Group(engine, null, PanelName);
         panel.Order = 30;
+        panel.Color = Platform.Mathematics.Color.White;
+        panel.Image = MenuPictures.Backdrop;
         SceneObject root = panel.SceneObject;
         parts.LoginPanel = root;
+        Emblem(root);
 
         Text(engine, root, "Title", "RIDGELINE", Anchor.Top, new Vector2(0, 58), new Vector2(900, 80), 72, MenuTheme.Accent, TextAlign.Center, bold: true);
         Text(engine, root, "Tagline", "FRONTLINE OPERATIONS", Anchor.Top, new Vector2(0, 138), new Vector2(900, 30), 20, MenuTheme.Muted, TextAlign.Center);
@@ -34,7 +37,7 @@ internal static class LoginScreen
         UiTextField pass = Field(engine, c, PassFieldName, "Type a pass", Anchor.Top, new Vector2(0, 210), new Vector2(520, 64), masked: true, maxLength: 24);
         UiButton login = Button(engine, c, LoginButtonName, "LOG IN", Anchor.Top, new Vector2(0, 304), new Vector2(520, 76), MenuTheme.Primary, 30);
         Text(engine, c, "Footnote", "Your call sign is kept on this device. The pass is only checked, never stored.",
-            Anchor.Bottom, new Vector2(0, -14), new Vector2(540, 22), 14, MenuTheme.Dim, TextAlign.Center);
+            Anchor.Bottom, new Vector2(0, -14), new Vector2(560, 22), 15, MenuTheme.Muted, TextAlign.Center);
 
         PlayerDataForLoginScreen gate = root.AddComponent<PlayerDataForLoginScreen>();
         gate.Name = name;
@@ -44,5 +47,18 @@ internal static class LoginScreen
         keys.second = pass;
         login.Clicked += gate.OnLoginButtonClick;
         name.Focus();
+    }
+
+    // Rank chevrons in the lower-left corner, sized for the screen's height.
+    private static void Emblem(SceneObject root)
+    {
+        SceneObject emblem = root.CreateChild("Emblem");
+        ScreenPicture picture = emblem.AddComponent<ScreenPicture>();
+        picture.Image = MenuPictures.Chevrons;
+        picture.Depth = 0f;
+        picture.Color = Platform.Mathematics.Color.White.WithAlpha(0.8f);
+        guiTexturescaling scaling = emblem.AddComponent<guiTexturescaling>();
+        scaling.anchor = new Vector2(0.025f, 0.04f);
+        scaling.pixelInset = new Vector4(12f, 12f, 72f, 72f);
     }
 }

@@ -27,8 +27,8 @@ internal static class MainMenuScreen
 
     private static readonly Vector2 InfoTopLeft = new(452f, BodyTop);
     private static readonly Vector2 InfoSize = new(808f, BodyHeight);
-    private static readonly Vector2 GunWindowAt = new(28f, 206f);
-    private static readonly Vector2 GunWindowSize = new(752f, 330f);
+    private static readonly Vector2 GunWindowAt = new(0f, 200f);
+    private static readonly Vector2 GunWindowSize = new(808f, 340f);
     private static readonly Vector3 ProfileStage = new(200f, 0f, 0f);
 
     public static void Build(MenuParts parts)
@@ -80,6 +80,8 @@ internal static class MainMenuScreen
         parts.ShopButton = Entry(engine, c, ShopButtonName, "GUN SHOP", "SHOP", 168, 84, MenuTheme.Secondary, 28);
         UiButton more = Entry(engine, c, MoreButtonName, "MORE GAMES", "MORE", 268, 84, MenuTheme.Secondary, 28);
         UiButton exit = Entry(engine, c, ExitButtonName, "EXIT", "EXIT", 368, 84, MenuTheme.Quiet, 28);
+        UiImage emblem = Panel(engine, c, "ColumnEmblem", Anchor.Bottom, new Vector2(0, -40), new Vector2(84, 84), MenuTheme.Accent.WithAlpha(0.35f), 0f);
+        emblem.Image = MenuPictures.Chevrons;
         Text(engine, c, "Version", "v1.0", Anchor.Bottom, new Vector2(0, -14), new Vector2(120, 18), 13, MenuTheme.Dim, TextAlign.Center);
         parts.BackButton.SceneObject.SetActive(false);
 
@@ -102,28 +104,35 @@ internal static class MainMenuScreen
     private static void BuildProfile(MenuParts parts, SceneObject root, MainMenuController menu)
     {
         Engine engine = parts.Engine;
-        UiImage info = Panel(engine, root, "ProfilePanel", Anchor.TopLeft, InfoTopLeft, InfoSize, MenuTheme.PanelSolid, 0.03f, 1.5f, MenuTheme.PanelEdge);
+        // The rifle's 3D view is drawn before the screen UI, so no panel may lie under its window:
+        // the profile is a card above the window and a strip below it.
+        UiImage info = Panel(engine, root, "ProfilePanel", Anchor.TopLeft, InfoTopLeft, InfoSize, Platform.Mathematics.Color.Clear, 0f);
         info.Order = 5;
         SceneObject p = info.SceneObject;
         parts.InfoPanel = p;
 
-        Text(engine, p, "Header", "SOLDIER PROFILE", Anchor.TopLeft, new Vector2(28, 24), new Vector2(400, 20), 15, MenuTheme.Muted, bold: true);
-        menu.PlayersNameOnInfo = Text(engine, p, "PlayersNameOnInfo", "Soldier", Anchor.TopLeft, new Vector2(28, 50), new Vector2(470, 56), 46, MenuTheme.Text, bold: true);
-        Text(engine, p, "ModeLabel", "MODE", Anchor.TopLeft, new Vector2(30, 120), new Vector2(70, 24), 15, MenuTheme.Muted, bold: true);
-        menu.CharacterModeOnInfo = Text(engine, p, "CharacterModeOnInfo", "-", Anchor.TopLeft, new Vector2(96, 116), new Vector2(300, 30), 26, MenuTheme.Accent, bold: true);
-        Text(engine, p, "CountryName", "Location unknown", Anchor.TopLeft, new Vector2(30, 156), new Vector2(470, 26), 18, MenuTheme.Text);
+        UiImage card = Panel(engine, p, "ProfileCard", Anchor.TopLeft, Vector2.Zero, new Vector2(InfoSize.X, GunWindowAt.Y - 10f), MenuTheme.PanelSolid, 0.04f, 1.5f, MenuTheme.PanelEdge);
+        SceneObject c = card.SceneObject;
+        Text(engine, c, "Header", "SOLDIER PROFILE", Anchor.TopLeft, new Vector2(28, 22), new Vector2(400, 20), 15, MenuTheme.Muted, bold: true);
+        menu.PlayersNameOnInfo = Text(engine, c, "PlayersNameOnInfo", "Soldier", Anchor.TopLeft, new Vector2(28, 46), new Vector2(470, 56), 46, MenuTheme.Text, bold: true);
+        Text(engine, c, "ModeLabel", "MODE", Anchor.TopLeft, new Vector2(30, 114), new Vector2(70, 24), 15, MenuTheme.Muted, bold: true);
+        menu.CharacterModeOnInfo = Text(engine, c, "CharacterModeOnInfo", "-", Anchor.TopLeft, new Vector2(96, 110), new Vector2(300, 30), 26, MenuTheme.Accent, bold: true);
+        Text(engine, c, "CountryName", "Location unknown", Anchor.TopLeft, new Vector2(30, 150), new Vector2(470, 26), 18, MenuTheme.Text);
 
-        UiImage progress = Panel(engine, p, "ProgressCard", Anchor.TopLeft, new Vector2(520, 24), new Vector2(260, 162), MenuTheme.Raised, 0.06f, 1f, MenuTheme.RaisedEdge);
+        UiImage progress = Panel(engine, c, "ProgressCard", Anchor.TopLeft, new Vector2(526, 18), new Vector2(262, 160), MenuTheme.Raised, 0.06f, 1f, MenuTheme.RaisedEdge);
         ProgressRow(engine, progress.SceneObject, 0, "CAMPAIGN 1", SavedKeys.Campaign1Completed, "", 0, "");
         ProgressRow(engine, progress.SceneObject, 1, "CAMPAIGN 2", SavedKeys.Campaign2Completed, SavedKeys.Campaign1Completed, Compaign2Controller.OpensAt, "");
         ProgressRow(engine, progress.SceneObject, 2, "CAMPAIGN 3", "", SavedKeys.Campaign2Completed, Compaign3Controller.OpensAt, "COMING SOON");
 
         UiImage window = Panel(engine, p, "GunWindow", Anchor.TopLeft, GunWindowAt, GunWindowSize, Platform.Mathematics.Color.Clear, 0.02f, 2f, MenuTheme.RaisedEdge);
         Text(engine, window.SceneObject, "WindowLabel", "SELECTED RIFLE", Anchor.TopLeft, new Vector2(18, 14), new Vector2(300, 20), 15, MenuTheme.Muted, bold: true);
-        Text(engine, p, "PlayHint", "Press PLAY to pick a campaign and a level. Every win pays $2,500.", Anchor.TopLeft, new Vector2(28, 556), new Vector2(752, 40), 17, MenuTheme.Muted);
+
+        float footerTop = GunWindowAt.Y + GunWindowSize.Y + 10f;
+        UiImage footer = Panel(engine, p, "ProfileFooter", Anchor.TopLeft, new Vector2(0, footerTop), new Vector2(InfoSize.X, InfoSize.Y - footerTop), MenuTheme.PanelSolid, 0.12f, 1.5f, MenuTheme.PanelEdge);
+        Text(engine, footer.SceneObject, "PlayHint", "Press PLAY to pick a campaign and a level. Every win pays $2,500.", Anchor.Left, new Vector2(28, 0), new Vector2(752, 30), 17, MenuTheme.Muted);
 
         Vector2 labelAt = InfoTopLeft + GunWindowAt + new Vector2(20f, GunWindowSize.Y - 76f);
-        Showcase.Add(p, window, ProfileStage, MenuSceneBuilder.ProfileModelLayer, 1.25f, labelAt, menu.Guns);
+        Showcase.Add(p, window, ProfileStage, MenuSceneBuilder.ProfileModelLayer, 1.15f, labelAt, menu.Guns);
     }
 
     private static void ProgressRow(Engine engine, SceneObject card, int row, string title, string progressKey, string lockKey, int lockBelow, string openText)
@@ -161,7 +170,11 @@ internal static class MainMenuScreen
     }
 
     private static void Tip(Engine engine, SceneObject strip, int index, string text)
-        => Text(engine, strip, "Tip" + index, text, Anchor.TopLeft, new Vector2(20, 262 + index * 84), new Vector2(212, 76), 17, MenuTheme.Text, wrap: true);
+    {
+        Panel(engine, strip, "TipMark" + index, Anchor.TopLeft, new Vector2(20, 270 + index * 78), new Vector2(4, 40), MenuTheme.Accent, 0.5f);
+        UiText tip = Text(engine, strip, "Tip" + index, text, Anchor.TopLeft, new Vector2(34, 264 + index * 78), new Vector2(200, 56), 16, MenuTheme.Text, wrap: true);
+        tip.VerticalAlignment = TextVerticalAlign.Top;
+    }
 
     // Scene wiring of the column: the layouts themselves are the main menu's; which screens show is the scene's.
     private static void ShowLevels(MenuParts parts)

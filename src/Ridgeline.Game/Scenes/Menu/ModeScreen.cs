@@ -18,6 +18,8 @@ internal static class ModeScreen
         Engine engine = parts.Engine;
         UiImage panel = Group(engine, null, PanelName);
         panel.Order = 30;
+        panel.Color = Platform.Mathematics.Color.White;
+        panel.Image = MenuPictures.Backdrop;
         SceneObject root = panel.SceneObject;
         parts.ModePanel = root;
         parts.LoginPanel.GetComponent<PlayerDataForLoginScreen>()!.CharacterSelectionPanel = root;
