@@ -13,13 +13,13 @@ namespace Ridgeline.Game.Scenes.Menu;
 /// </summary>
 internal static class GunModels
 {
-    private static readonly Color Steel = MenuTheme.Hex("#2b2e30");
-    private static readonly Color SteelLight = MenuTheme.Hex("#3d4245");
-    private static readonly Color Black = MenuTheme.Hex("#1b1d1e");
+    private static readonly Color Steel = MenuTheme.Hex("#474c50");
+    private static readonly Color SteelLight = MenuTheme.Hex("#5d6367");
+    private static readonly Color Black = MenuTheme.Hex("#2c2f32");
     private static readonly Color Wood = MenuTheme.Hex("#8a5226");
     private static readonly Color WoodDark = MenuTheme.Hex("#5c3518");
     private static readonly Color Bakelite = MenuTheme.Hex("#6e3b1d");
-    private static readonly Color Polymer = MenuTheme.Hex("#2a2c2e");
+    private static readonly Color Polymer = MenuTheme.Hex("#3b3f43");
 
     /// <summary>Builds gun <paramref name="gun"/> (0 AK47, 1 MP5, 2 M16) under <paramref name="parent"/> at <paramref name="position"/>.</summary>
     public static SceneObject Build(SceneObject parent, int gun, Vector3 position, int layer, float scale)

@@ -171,7 +171,7 @@ internal static class MainMenuScreen
 
     private static void Tip(Engine engine, SceneObject strip, int index, string text)
     {
-        Panel(engine, strip, "TipMark" + index, Anchor.TopLeft, new Vector2(20, 270 + index * 78), new Vector2(4, 40), MenuTheme.Accent, 0.5f);
+        Panel(engine, strip, "TipMark" + index, Anchor.TopLeft, new Vector2(20, 266 + index * 78), new Vector2(4, 18), MenuTheme.Accent, 0.5f);
         UiText tip = Text(engine, strip, "Tip" + index, text, Anchor.TopLeft, new Vector2(34, 264 + index * 78), new Vector2(200, 56), 16, MenuTheme.Text, wrap: true);
         tip.VerticalAlignment = TextVerticalAlign.Top;
     }

@@ -62,6 +62,13 @@ public static class MenuSceneBuilder
         Light key = sun.AddComponent<Light>();
         key.Color = new Color(1f, 0.95f, 0.86f);
         key.Intensity = 1.15f;
+
+        // A cool light from the other side keeps the rifles' shaded faces from going black.
+        SceneObject fillObject = engine.CreateObject("FillLight");
+        fillObject.Placement.Rotation = Quaternion.CreateFromYawPitchRoll(2.4f, 0.35f, 0f);
+        Light fill = fillObject.AddComponent<Light>();
+        fill.Color = new Color(0.7f, 0.8f, 1f);
+        fill.Intensity = 0.45f;
     }
 
     private static void AddSceneServices(MenuParts parts)

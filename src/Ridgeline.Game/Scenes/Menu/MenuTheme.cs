@@ -22,7 +22,7 @@ internal static class MenuTheme
     public static readonly Color LockedFill = Hex("#151915");
     public static readonly Color Danger = Hex("#c2553a");
     public static readonly Color DangerDeep = Hex("#5a2a20");
-    public static readonly Color Window = Hex("#151b16");
+    public static readonly Color Window = Hex("#1a221c");
     public static readonly Color Track = Hex("#0f1410");
 
     public static readonly MenuTexture Primary = new(Accent, AccentDeep, Ink);
