@@ -23,6 +23,7 @@ public static class LevelStart
     {
         Engine engine = button.Engine;
         engine.Settings.SetInt(SavedKeys.CurrentLevel, level);
+        engine.Log.Info($"Starting level {level} in {sceneName}.");
         GameServices.BusyIndicator.Start();
         if (engine.Scenes.Load(sceneName)) return true;
         GameServices.BusyIndicator.Stop();
