@@ -20,13 +20,25 @@ internal static class MenuPictures
 
     private static PixelImage PaintBackdrop()
     {
-        const int width = 640, height = 360;
+        const int width = 480, height = 270;
         var image = new PixelImage(width, height);
         Color top = MenuTheme.Hex("#141b15"), low = MenuTheme.Hex("#0b0f0b");
-        Color glow = MenuTheme.Accent;
         Color[] ridges = [MenuTheme.Hex("#1b241c"), MenuTheme.Hex("#141b14"), MenuTheme.Hex("#0c110c")];
         float[] baseline = [0.58f, 0.68f, 0.8f];
+
+        // The sky depends only on the row, the darkening towards the edges on row and column apart.
+        var sky = new Color[height];
+        var rowShade = new float[height];
         float horizon = 0.6f * height;
+        for (int y = 0; y < height; y++)
+        {
+            float v = y / (float)height;
+            float d = (y - horizon) / (0.09f * height);
+            sky[y] = Color.Lerp(Color.Lerp(top, low, v), MenuTheme.Accent, 0.09f * MathF.Exp(-d * d));
+            float ey = (v - 0.45f) * 2f;
+            rowShade[y] = ey * ey;
+        }
+
         Span<float> ridgeTop = stackalloc float[3];
         for (int x = 0; x < width; x++)
         {
@@ -38,18 +50,13 @@ internal static class MenuPictures
                     + MathF.Sin(u * (31f + 5f * k) + k * 2.3f) * 0.008f;
                 ridgeTop[k] = (baseline[k] - wave) * height;
             }
+            float ex = (u - 0.5f) * 2f;
+            float columnShade = ex * ex;
             for (int y = 0; y < height; y++)
             {
-                float v = y / (float)height;
-                Color c = Color.Lerp(top, low, v);
-                float d = (y - horizon) / (0.09f * height);
-                c = Color.Lerp(c, glow, 0.09f * MathF.Exp(-d * d));
-                for (int k = 0; k < 3; k++)
-                    if (y >= ridgeTop[k]) c = ridges[k];
-                // A soft darkening towards the edges keeps the eye on the middle.
-                float ex = (u - 0.5f) * 2f, ey = (v - 0.45f) * 2f;
-                float vignette = 1f - 0.35f * Mathx.Clamp01((ex * ex + ey * ey) * 0.5f);
-                image.SetPixel(x, y, new Color(c.R * vignette, c.G * vignette, c.B * vignette));
+                Color c = y >= ridgeTop[2] ? ridges[2] : y >= ridgeTop[1] ? ridges[1] : y >= ridgeTop[0] ? ridges[0] : sky[y];
+                float shade = 1f - 0.35f * Mathx.Clamp01((columnShade + rowShade[y]) * 0.5f);
+                image.SetPixel(x, y, new Color(c.R * shade, c.G * shade, c.B * shade));
             }
         }
         return image;
