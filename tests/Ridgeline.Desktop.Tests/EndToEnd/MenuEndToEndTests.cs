@@ -33,6 +33,8 @@ public sealed class MenuEndToEndTests : IDisposable
     [DisplayFact]
     public void A_first_run_logs_in_picks_a_mode_and_starts_a_level_and_the_next_run_opens_the_main_menu()
     {
+        // A first run: nothing stored but where the country lookup goes (a local port nothing listens on).
+        File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": {}, "strings": { "menu.countryUrl": "http://127.0.0.1:1/country" } }""");
         (int exit, _, string firstLog) = Run("first.txt", FirstRun);
         Assert.True(exit == 0, $"exit code {exit}: {firstLog}");
 

@@ -27,11 +27,7 @@ internal sealed class MenuFixture
     public MenuFixture(Action<SettingsStore>? settings = null, bool registerGameplay = true, bool load = true, SettingsStore? store = null)
     {
         ResetMenuStatics();
-        Game = new TestGame(settings: s =>
-        {
-            s.SetString(MenuSettings.CountryUrlKey, ClosedAddress);
-            settings?.Invoke(s);
-        });
+        Game = new TestGame(settings: settings);
         if (store is not null)
         {
             Engine = new Engine(new EngineOptions { Log = Game.Log, Settings = store, Seed = 1 });

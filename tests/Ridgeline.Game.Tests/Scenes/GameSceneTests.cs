@@ -97,7 +97,6 @@ public sealed class GameSceneTests
             s.SetInt(SavedKeys.CurrentLevel, 9);
             s.SetInt(SavedKeys.FirstLogin, 1);
             s.SetInt(SavedKeys.Campaign1Completed, 20);
-            s.SetString(Ridgeline.Game.Menus.MenuSettings.CountryUrlKey, "http://127.0.0.1:1/");
         });
         GameScenes.RegisterAll(game.Engine);
         game.Engine.Scenes.Load(0);

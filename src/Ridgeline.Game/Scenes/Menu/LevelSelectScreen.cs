@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
-using Ridgeline.Platform.Animation;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 using static Ridgeline.Game.Scenes.Menu.MenuWidgets;
@@ -33,7 +32,7 @@ internal static class LevelSelectScreen
         // Level-selection background: the campaign buttons' row, sliding out for the settings.
         UiImage bg = Panel(engine, area, "LevelSelectBG", Anchor.TopLeft, new Vector2(0, 64), new Vector2(850, 130), Platform.Mathematics.Color.Clear, 0f);
         PanelSlides.Add(bg.SceneObject, "LevelsSelectBGincomingAnimation", "LevelsSelectBGOutgoingAnimation", startShown: true);
-        LevelAnimationLoader bgLoader = bg.SceneObject.AddComponent<LevelAnimationLoader>();
+        bg.SceneObject.AddComponent<LevelAnimationLoader>();
 
         var panels = new SceneObject[3];
         for (int k = 1; k <= 3; k++) panels[k - 1] = CampaignPanel(parts, area, k);
@@ -64,7 +63,6 @@ internal static class LevelSelectScreen
         Tab(parts, area, TextureController.SettingsButtonName, "SETTINGS", 212, bg.SceneObject, settings, panels);
         Highlight<playActive>(engine, area, "PlayHighlight", 0);
         Highlight<settingactive>(engine, area, "SettingsHighlight", 212);
-        _ = bgLoader;
     }
 
     private static UiButton CampaignButtonAt(MenuParts parts, SceneObject row, int k)
@@ -183,7 +181,4 @@ internal static class LevelSelectScreen
         highlight.activetexture = MenuTheme.HighlightActive;
         highlight.normaltexture = MenuTheme.HighlightNormal;
     }
-
-    /// <summary>The state machine of a panel built here (tests read which state it is in).</summary>
-    public static AnimationStateMachine? MachineOf(SceneObject? panel) => panel?.GetComponent<AnimationStateMachine>();
 }
