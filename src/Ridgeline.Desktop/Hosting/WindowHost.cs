@@ -92,6 +92,7 @@ internal sealed class WindowHost
         while (!Raylib.WindowShouldClose())
         {
             long start = _clock.ElapsedTicks;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             float real = Raylib.GetFrameTime();
             float dt = _options.FixedStep ? FixedFrameSeconds : Math.Clamp(real, 0f, MaxFrameSeconds);
 
@@ -112,7 +113,8 @@ internal sealed class WindowHost
             audio.Update();
 
             frame++;
-            _times.Add(Milliseconds(_clock.ElapsedTicks - start), runMs - _drawMs, _drawMs, _renderer.Stats.DrawCalls);
+            _times.Add(Milliseconds(_clock.ElapsedTicks - start), runMs - _drawMs, _drawMs, _renderer.Stats.DrawCalls,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (last) break;
         }
         if (_options.ScreenshotPath != null && !wroteFinal)
@@ -133,7 +135,8 @@ internal sealed class WindowHost
         string line = string.Create(CultureInfo.InvariantCulture,
             $"Bench '{_engine.Scenes.ActiveName}' {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {_times.CountedFrames} frames measured of {frames} " +
             $"({BenchWarmUpFrames} warm-up), mean frame {_times.MeanFrameMs:0.00} ms = {_times.MeanFps:0.0} fps, " +
-            $"simulation {_times.MeanSimulationMs:0.000} ms, drawing {_times.MeanDrawMs:0.00} ms, {_times.MeanDrawCalls:0.#} draw calls per frame.");
+            $"simulation {_times.MeanSimulationMs:0.000} ms, drawing {_times.MeanDrawMs:0.00} ms, {_times.MeanDrawCalls:0.#} draw calls per frame, " +
+            $"{_times.MeanAllocatedBytes:0} managed bytes allocated per frame.");
         Console.WriteLine(line);
         _log.Info(line);
     }

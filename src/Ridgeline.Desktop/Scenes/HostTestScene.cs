@@ -83,12 +83,12 @@ internal static class HostTestScene
         title.FontSize = 44;
         title.Bold = true;
 
-        UiImage panel = SceneKit.Ui<UiImage>(engine, "Note Panel", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(470, 120));
+        UiImage panel = SceneKit.Ui<UiImage>(engine, "Note Panel", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(480, 130));
         panel.Color = new Color(0, 0, 0, 0.55f);
         panel.Roundness = 0.25f;
         UiText note = SceneKit.Ui<UiText>(engine, "Note", Anchor.Stretch, new Vector2(16, 12), Vector2.Zero);
         note.SceneObject.Placement.SetParent(panel.Placement, keepWorld: false);
-        note.Text = "Red and blue are merged with the floor into one static mesh; green, the ball and the post are drawn one by one.";
+        note.Text = "Red and blue share one merged static mesh; the floor and the drum, with other textures, have their own. Green, the ball and the post are drawn one by one.";
         note.FontSize = 21;
         note.Wrap = true;
         note.Alignment = TextAlign.Left;
