@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Input;
 using Ridgeline.Platform.Mathematics;
@@ -11,7 +12,8 @@ namespace Ridgeline.Desktop.Scenes;
 /// The host's own check scene: a lit checker floor, three coloured boxes (red left, green middle, blue
 /// right; the green one drawn on its own, the others merged), round shapes, sparks, a minimap camera in
 /// the top-right corner, a title, a wrapped note on a panel, a bar, a masked text field and a button that
-/// writes "Host test button pressed (n)" to the log. It opens with a short fade from black.
+/// writes "Host test button pressed (n)" to the log, throws sparks and clicks. It opens with a short fade
+/// from black.
 /// </summary>
 internal static class HostTestScene
 {
@@ -117,12 +119,14 @@ internal static class HostTestScene
         button.Label = "Press";
         button.FontSize = 32;
         button.Color = new Color(0.95f, 0.55f, 0.1f);
+        AudioSource speaker = button.SceneObject.AddComponent<AudioSource>();
         int presses = 0;
         button.Clicked += () =>
         {
             presses++;
             engine.Log.Info($"{PressedLog} ({presses})");
             burst.Emit(40);
+            speaker.PlayOneShot(Synth.UiClick());
         };
         engine.Ui.BindKey(Key.Space, ButtonName);
 
