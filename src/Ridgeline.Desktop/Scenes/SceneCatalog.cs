@@ -16,13 +16,6 @@ public static class SceneCatalog
         engine.Scenes.Register(BoxFieldScene.DynamicName, BoxFieldScene.BuildDynamic);
     }
 
-    /// <summary>
-    /// The game's own scenes, the menu at index 0, then the host's placeholder (kept for the host's own
-    /// checks of an empty scene).
-    /// </summary>
-    private static void RegisterGameScenes(Engine engine)
-    {
-        Ridgeline.Game.Scenes.GameScenes.RegisterAll(engine);
-        engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
-    }
+    /// <summary>The game's own scenes in build order: the menu at index 0, then "GamePlay1" and "GamePlay2".</summary>
+    private static void RegisterGameScenes(Engine engine) => Ridgeline.Game.Scenes.GameScenes.RegisterAll(engine);
 }
