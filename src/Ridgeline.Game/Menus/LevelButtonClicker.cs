@@ -1,5 +1,4 @@
 using Ridgeline.Game.Ads;
-using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;

@@ -1,4 +1,3 @@
-using Ridgeline.Game;
 using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 

@@ -1,4 +1,3 @@
-using Ridgeline.Game;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Scenes.Menu;

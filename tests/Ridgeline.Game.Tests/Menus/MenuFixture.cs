@@ -1,4 +1,3 @@
-using Ridgeline.Game;
 using System.Numerics;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;

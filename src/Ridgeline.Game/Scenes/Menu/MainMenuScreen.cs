@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
-using Ridgeline.Platform.Rendering;
 using Ridgeline.Platform.Ui;
 using static Ridgeline.Game.Scenes.Menu.MenuWidgets;
 

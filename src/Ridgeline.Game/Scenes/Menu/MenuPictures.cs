@@ -68,20 +68,20 @@ internal static class MenuPictures
         var image = new PixelImage(size, size);
         Color amber = MenuTheme.Accent;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float alpha = 0f;
-            for (int k = 0; k < 3; k++)
+            for (int x = 0; x < size; x++)
             {
-                // A chevron pointing up: the band between two V lines, its tip at (centre, top + 26k).
-                float tipY = 18f + 24f * k;
-                float arm = MathF.Abs(x + 0.5f - size / 2f) * 0.75f;
-                float along = y + 0.5f - tipY - arm;
-                if (MathF.Abs(x + 0.5f - size / 2f) > 40f) continue;
-                alpha = MathF.Max(alpha, Mathx.Clamp01(1f - MathF.Abs(along - 6f) / 7f) * 1.6f);
+                float alpha = 0f;
+                for (int k = 0; k < 3; k++)
+                {
+                    // A chevron pointing up: the band along a V whose tip is at (centre, 18 + 24k).
+                    float tipY = 18f + 24f * k;
+                    float arm = MathF.Abs(x + 0.5f - size / 2f) * 0.75f;
+                    float along = y + 0.5f - tipY - arm;
+                    if (MathF.Abs(x + 0.5f - size / 2f) > 40f) continue;
+                    alpha = MathF.Max(alpha, Mathx.Clamp01(1f - MathF.Abs(along - 6f) / 7f) * 1.6f);
+                }
+                image.SetPixel(x, y, amber.WithAlpha(Mathx.Clamp01(alpha)));
             }
-            image.SetPixel(x, y, amber.WithAlpha(Mathx.Clamp01(alpha)));
-        }
         return image;
     }
 }
