@@ -63,6 +63,38 @@ public sealed class LaunchFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheRealMissionsMainMenuButtonFromItsPausePanelBringsBackARunningMenu()
+    {
+        var game = new Support.TestGame(settings: s => s.SetInt(SavedKeys.FirstLogin, 1));
+        Ridgeline.Game.Scenes.GameScenes.RegisterAll(game.Engine);
+        game.Engine.Scenes.Load(SceneNames.MenuIndex);
+        game.Frames(2);
+        Assert.True(game.Engine.Ui.PressButton(MainMenuScreen.PlayButtonName));
+        game.Frames(1);
+        Assert.True(game.Engine.Ui.PressButton(LevelSelectScreen.LevelButtonName(1, 1)));
+        game.Frames(10);
+        Assert.Equal(SceneNames.GamePlay1, game.Engine.Scenes.ActiveName);
+
+        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Scenes.Gameplay.MissionHud.PauseButton));
+        game.Frames(2);
+        Assert.Equal(0f, game.Engine.Clock.TimeScale);
+        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Scenes.Gameplay.MissionHud.MainMenuButton));
+        game.Frames(2);
+
+        Assert.Equal(SceneNames.Menu, game.Engine.Scenes.ActiveName);
+        Assert.Equal(1f, game.Engine.Clock.TimeScale);
+        Assert.True(game.Engine.Objects.Find(MainMenuScreen.PanelName) is not null);
+        // The menu runs: its panels slide again.
+        Assert.True(game.Engine.Ui.PressButton(MainMenuScreen.PlayButtonName));
+        game.Frames(1);
+        Assert.True(game.Engine.Ui.PressButton("Campaign3"));
+        game.Frames(30);
+        var panel = game.Engine.Objects.Find("Compaign3Levels")!.GetComponent<Platform.Animation.AnimationStateMachine>()!;
+        Assert.Equal(compaign3Animation.Incoming, panel.CurrentState);
+        Assert.True(panel.NormalizedTime >= 1f);
+    }
+
+    [Fact]
     public void AFadeOverlayThatCameAlongIsRemovedWhenTheMenuStarts()
     {
         var menu = new MenuFixture(s => s.SetInt(SavedKeys.FirstLogin, 1), load: false);
