@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Tests.Services;
 using System.Text;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
