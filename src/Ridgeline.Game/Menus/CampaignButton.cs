@@ -9,7 +9,7 @@ namespace Ridgeline.Game.Menus;
 /// shown panel out and this campaign's panel in. The press is taken from the button on the same object, so
 /// a touch, a bound key and a scripted press all arrive the same way.
 /// </summary>
-public abstract class CampaignButton : Component
+public abstract class CampaignButton : ButtonPressComponent
 {
     public const float ClickVolume = 0.3f;
 
@@ -20,29 +20,15 @@ public abstract class CampaignButton : Component
     public MenuTexture? hoverTex;
     public AudioClip? btnClick;
 
-    private UiButton? _button;
-    private Action? _onPress;
 
     /// <summary>This button's campaign number, 1 to 3.</summary>
     public abstract int Campaign { get; }
 
     /// <summary>The picture the looks are shown on.</summary>
-    protected UiElement? Picture => _button;
-
-    protected override void OnCreated()
-    {
-        _button = GetComponent<UiButton>();
-        _onPress = OnPress;
-        if (_button is not null) _button.Pressed += _onPress;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_button is not null && _onPress is not null) _button.Pressed -= _onPress;
-    }
+    protected UiElement? Picture => Button;
 
     /// <summary>Campaign press: click, slide the shown panel out and this one in, then select this campaign.</summary>
-    public void OnPress()
+    public override void OnPress()
     {
         MenuSound.Click(this, btnClick, ClickVolume);
         int shown = Compaign1Controller.compaingSelected;
@@ -63,5 +49,5 @@ public abstract class CampaignButton : Component
         _ => null,
     };
 
-    protected void Show(MenuTexture? look) => look?.ApplyTo(_button);
+    protected void Show(MenuTexture? look) => look?.ApplyTo(Button);
 }

@@ -10,7 +10,7 @@ namespace Ridgeline.Game.Menus;
 /// asks for an interstitial, clicks, stores the level as "currentLevel", shows the busy indicator and
 /// loads the campaign's gameplay scene. A scene that is not in the build is refused and the menu stays.
 /// </summary>
-public sealed class LevelButtonClicker : Component
+public sealed class LevelButtonClicker : ButtonPressComponent
 {
     public const string InterstitialObjectName = InterstitialAdWrapper.ObjectName;
 
@@ -21,20 +21,11 @@ public sealed class LevelButtonClicker : Component
     public AudioClip? btnClick;
     public InterstitialAdWrapper? GAd;
 
-    private UiButton? _button;
-    private Action? _onPress;
 
     protected override void OnCreated()
     {
         GAd = Engine.Objects.Find(InterstitialObjectName)?.GetComponent<InterstitialAdWrapper>();
-        _button = GetComponent<UiButton>();
-        _onPress = OnPress;
-        if (_button is not null) _button.Pressed += _onPress;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_button is not null && _onPress is not null) _button.Pressed -= _onPress;
+        base.OnCreated();
     }
 
     protected override void OnStart()
@@ -43,7 +34,7 @@ public sealed class LevelButtonClicker : Component
         loadlevel = LevelNumber.Parse(SceneObject.Name);
     }
 
-    public void OnPress()
+    public override void OnPress()
     {
         if (loadlevel == 0)
         {

@@ -8,7 +8,7 @@ namespace Ridgeline.Game.Menus;
 /// A level button that reads its level number from its own text. A press clicks, stores the level as
 /// "currentLevel", shows the busy indicator and loads the campaign's gameplay scene; it asks for no ad.
 /// </summary>
-public sealed class LevelLoader : Component
+public sealed class LevelLoader : ButtonPressComponent
 {
     public int loadcampaign = 1;
     /// <summary>Empty until set for campaigns 1 and 2, so only those give it a scene.</summary>
@@ -16,29 +16,15 @@ public sealed class LevelLoader : Component
     public int loadlevel;
     public AudioClip? btnClick;
 
-    private UiButton? _button;
-    private Action? _onPress;
-
-    protected override void OnCreated()
-    {
-        _button = GetComponent<UiButton>();
-        _onPress = OnPress;
-        if (_button is not null) _button.Pressed += _onPress;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_button is not null && _onPress is not null) _button.Pressed -= _onPress;
-    }
 
     protected override void OnStart()
     {
         levelname = LevelStart.SceneFor(loadcampaign, levelname);
-        string text = GetComponent<UiText>()?.Text ?? _button?.Label ?? "";
+        string text = GetComponent<UiText>()?.Text ?? Button?.Label ?? "";
         loadlevel = LevelNumber.Parse(text);
     }
 
-    public void OnPress()
+    public override void OnPress()
     {
         if (loadlevel == 0)
         {

@@ -9,12 +9,10 @@ namespace Ridgeline.Game.Menus;
 /// never-set value becomes the setting's first-run value; every frame the picture follows the stored value;
 /// a press flips it between 1 and 2 (anything but 1 becomes 1).
 /// </summary>
-public abstract class SettingToggle : Component
+public abstract class SettingToggle : ButtonPressComponent
 {
     public AudioClip? btnClick;
 
-    private UiButton? _button;
-    private Action? _onPress;
 
     /// <summary>The settings key this toggle keeps.</summary>
     public abstract string Key { get; }
@@ -30,18 +28,6 @@ public abstract class SettingToggle : Component
 
     /// <summary>Whether the click sounds before the flip (true) or, as for the sound toggle itself, after it.</summary>
     protected virtual bool ClickBeforeFlip => true;
-
-    protected override void OnCreated()
-    {
-        _button = GetComponent<UiButton>();
-        _onPress = OnPress;
-        if (_button is not null) _button.Pressed += _onPress;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_button is not null && _onPress is not null) _button.Pressed -= _onPress;
-    }
 
     protected override void OnStart()
     {
@@ -61,7 +47,7 @@ public abstract class SettingToggle : Component
     }
 
     /// <summary>Flips the stored choice.</summary>
-    public void OnPress()
+    public override void OnPress()
     {
         if (ClickBeforeFlip) MenuSound.Click(this, btnClick, 1f);
         bool nowOn = Settings.GetInt(Key) != 1;
@@ -70,5 +56,5 @@ public abstract class SettingToggle : Component
         if (!ClickBeforeFlip) MenuSound.Click(this, btnClick, 1f);
     }
 
-    private void Show(bool on) => (on ? OnLook : OffLook)?.ApplyTo(_button);
+    private void Show(bool on) => (on ? OnLook : OffLook)?.ApplyTo(Button);
 }

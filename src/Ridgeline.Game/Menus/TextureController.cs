@@ -8,7 +8,7 @@ namespace Ridgeline.Game.Menus;
 /// A tab button of the level-selection area. The object named "PlayBtn" brings the play tab back (always
 /// with campaign 1); the one named "Settings" slides the levels out and the settings in, each press again.
 /// </summary>
-public sealed class TextureController : Component
+public sealed class TextureController : ButtonPressComponent
 {
     public const string PlayButtonName = "PlayBtn";
     public const string SettingsButtonName = "Settings";
@@ -28,29 +28,15 @@ public sealed class TextureController : Component
     public SceneObject? compaign3Levels;
     public AudioClip? btnClick;
 
-    private UiButton? _button;
-    private Action? _onPress;
-
-    protected override void OnCreated()
-    {
-        _button = GetComponent<UiButton>();
-        _onPress = OnPress;
-        if (_button is not null) _button.Pressed += _onPress;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_button is not null && _onPress is not null) _button.Pressed -= _onPress;
-    }
 
     protected override void OnStart() => texturestate = PlayTab;
 
-    protected override void OnPointerEnter(PointerEvent pointer) => hoverTex?.ApplyTo(_button);
+    protected override void OnPointerEnter(PointerEvent pointer) => hoverTex?.ApplyTo(Button);
 
-    protected override void OnPointerExit(PointerEvent pointer) => normalTex?.ApplyTo(_button);
+    protected override void OnPointerExit(PointerEvent pointer) => normalTex?.ApplyTo(Button);
 
     /// <summary>Tab press.</summary>
-    public void OnPress()
+    public override void OnPress()
     {
         MenuSound.Click(this, btnClick, ClickVolume);
         LevelAnimationLoader? levels = Levelloadobject?.GetComponent<LevelAnimationLoader>();
