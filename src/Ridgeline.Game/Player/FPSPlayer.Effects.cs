@@ -1,13 +1,68 @@
+using Ridgeline.Game.Mission;
+using Ridgeline.Platform.Audio;
+using Ridgeline.Platform.Core;
+
 namespace Ridgeline.Game.Player;
 
 public sealed partial class FPSPlayer
 {
-    // Sounds and the physics layer table arrive with the audio and physics parts of the platform.
+    public AudioClip? painLittle;
+    public AudioClip? painBig;
+    public AudioClip? painDrown;
+    public AudioClip? die;
+    public AudioClip? dieDrown;
+    /// <summary>Played by the movement on a jump (only with sound effects on).</summary>
+    public AudioClip? jumpfx;
+    /// <summary>Played by the movement when the sprint stamina runs out.</summary>
+    public AudioClip? catchBreath;
+    /// <summary>Played by the movement when the player surfaces after drowning.</summary>
+    public AudioClip? gasp;
+
+    private AudioSource? _soundSource;
+    private bool _soundSourceFound;
+
+    /// <summary>True when gated sound effects may play: the setting reads exactly 1.</summary>
+    public bool SoundEffectsOn => Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On;
+
+    /// <summary>Plays a clip once at the main camera (no setting checked).</summary>
+    public void PlayAtCamera(AudioClip? clip, float volume = 1f)
+    {
+        if (clip == null) return;
+        Placement at = mainCamTransform ?? Placement;
+        AudioSystem.Of(Engine).PlayClipAtPoint(clip, at.Position, volume);
+    }
+
     private void IgnoreLayerPairs() => _ = IgnoredLayerPairs.Length;
 
-    private void PlayPainSound(float damage) => _ = damage;
+    private void PlayPainSound(float damage)
+    {
+        if (FPSWalkerComponent != null && FPSWalkerComponent.holdingBreath)
+        {
+            if (painDrown == null) return;
+            if (SoundEffectsOn) PlayAtCamera(painDrown);
+        }
+        else
+        {
+            if (painBig == null || painLittle == null) return;
+            if (SoundEffectsOn) PlayAtCamera(VitalsMath.IsBigPain(damage, hitPoints) ? painBig : painLittle);
+        }
+        gotHitTimer = Time.Time + Random.Range(0.5f, 0.75f);
+    }
 
-    private void PlayDeathSound() { }
+    private void PlayDeathSound()
+    {
+        if (!SoundEffectsOn) return;
+        bool drowned = FPSWalkerComponent != null && FPSWalkerComponent.drowning;
+        PlayAtCamera(drowned ? dieDrown : die);
+    }
 
-    private void SetSoundPitch(float pitch) => _ = pitch;
+    private void SetSoundPitch(float pitch)
+    {
+        if (!_soundSourceFound)
+        {
+            _soundSource = GetComponent<AudioSource>();
+            _soundSourceFound = true;
+        }
+        if (_soundSource != null) _soundSource.Pitch = pitch;
+    }
 }

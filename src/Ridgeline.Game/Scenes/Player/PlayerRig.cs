@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Game.Feel;
 using Ridgeline.Game.Player;
 using Ridgeline.Platform.Animation;
+using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Joystick;
 using Ridgeline.Platform.Mathematics;
@@ -87,6 +88,9 @@ public sealed partial class PlayerRig
         Recenter = Player.AddComponent<WorldRecenter>();
         Player.AddComponent<Ironsights>();
         Player.AddComponent<VerticalBob>().playerObj = Player;
+        Footsteps footsteps = Player.AddComponent<Footsteps>();
+        footsteps.dirtLand = footsteps.metalLand = footsteps.woodLand = footsteps.stoneLand = Synth.Landing();
+        footsteps.waterLand = Synth.Footstep(Surface.Water);
         Bridge = Player.AddComponent<JoystickEvent>();
     }
 
@@ -104,6 +108,7 @@ public sealed partial class PlayerRig
         camera.FieldOfView = 62f;
         camera.NearClip = 0.05f;
         camera.FarClip = 1000f;
+        MainCamera.AddComponent<AudioListener>();
         Kick = MainCamera.AddComponent<CameraKick>();
         ClipAnimation clips = MainCamera.AddComponent<ClipAnimation>();
         clips.PlayAutomatically = false;
@@ -135,6 +140,14 @@ public sealed partial class PlayerRig
         Vitals.levelLoadFadeObj = PlayerTemplates.LevelLoadFade;
         Vitals.healthGuiObj = PlayerTemplates.HealthGui;
         Vitals.painTexture = PlayerTemplates.PainPicture;
+        Vitals.painLittle = Synth.PainGrunt(0);
+        Vitals.painBig = Synth.PainGrunt(1);
+        Vitals.painDrown = Synth.PainGrunt(2);
+        Vitals.die = Synth.PainGrunt(3);
+        Vitals.dieDrown = Synth.PainGrunt(2);
+        Vitals.jumpfx = Synth.Jump();
+        Vitals.catchBreath = Synth.Breath();
+        Vitals.gasp = Synth.Breath();
 
         Kick.playerObj = Player;
         Kick.weaponObj = WeaponRoot;
