@@ -240,8 +240,9 @@ internal sealed class PoseMixer
 
     private static Component? FindComponent(SceneObject target, Type type)
     {
-        foreach (Component c in target.Components)
-            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        IReadOnlyList<Component> components = target.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (type.IsInstanceOfType(components[i]) && !components[i].IsDestroyed) return components[i];
         return null;
     }
 

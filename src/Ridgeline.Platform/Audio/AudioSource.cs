@@ -24,6 +24,7 @@ public sealed class AudioSource : Component
     private bool _playing;
     private bool _paused;
     private int _voice;
+    private AudioClip? _playingClip; // the clip that sounds, even if Clip was changed since
     private float _time;
     private int _startFrame;
     private float _sentVolume, _sentPitch, _sentPan;
@@ -87,9 +88,10 @@ public sealed class AudioSource : Component
     {
         if (Clip == null || !CanPlay()) return;
         AudioSystem system = System;
-        if (_playing) system.Output.Stop(_voice);
         Resume();
+        if (_playing) system.Output.Stop(_voice);
         _voice = system.NextVoice();
+        _playingClip = Clip;
         _playing = true;
         _time = 0f;
         _startFrame = Engine.Clock.FrameCount;
@@ -125,6 +127,7 @@ public sealed class AudioSource : Component
         if (_system == null) return;
         if (_playing) _system.Output.Stop(_voice);
         _playing = false;
+        _playingClip = null;
         _time = 0f;
         while (_oneShotCount > 0) EndOneShot(_oneShotCount - 1);
         _paused = false;
@@ -160,7 +163,7 @@ public sealed class AudioSource : Component
         if (_playing && frame != _startFrame)
         {
             _time += realSeconds * _pitch;
-            float length = Clip?.Length ?? 0f;
+            float length = _playingClip!.Length;
             if (_time >= length)
             {
                 if (Loop && length > 0f) _time %= length;
@@ -168,6 +171,7 @@ public sealed class AudioSource : Component
                 {
                     system.Output.Stop(_voice);
                     _playing = false;
+                    _playingClip = null;
                     _time = 0f;
                 }
             }

@@ -180,8 +180,9 @@ public sealed class UiSystem
 
     private static bool HasPointerHandler(SceneObject o)
     {
-        foreach (Component c in o.Components)
-            if (c.Has(Handlers.Pointer)) return true;
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Has(Handlers.Pointer)) return true;
         return false;
     }
 

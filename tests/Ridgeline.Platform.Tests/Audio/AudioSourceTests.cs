@@ -43,6 +43,17 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void ChangingTheClipDuringPlayLeavesTheSoundingClipToEnd()
+    {
+        var f = new AudioFixture();
+        f.Source.Clip = AudioFixture.Clip(0.5f);
+        f.Source.Play();
+        f.Source.Clip = AudioFixture.Clip(3f, "long");
+        f.Engine.RunFor(0.55f, Frame);
+        Assert.False(f.Source.IsPlaying);
+    }
+
+    [Fact]
     public void SoundsFollowRealTimeWhilePlayIsHaltedUnlessPaused()
     {
         var f = new AudioFixture();

@@ -164,3 +164,48 @@ public class SceneAndTemplateTests
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
         => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 }
+
+public class ActivationRegressionTests
+{
+    private sealed class AddsOnEnable : Ridgeline.Platform.Core.Component
+    {
+        protected internal override void OnEnabled()
+        {
+            if (SceneObject.GetComponent<Probe>() == null) SceneObject.AddComponent<Probe>();
+        }
+    }
+
+    [Fact]
+    public void AnEnabledHandlerMayAddComponentsToItsOwnObject()
+    {
+        Ridgeline.Platform.Core.Engine engine = TestEngine.Create();
+        Ridgeline.Platform.Core.SceneObject parent = engine.CreateObject("parent");
+        parent.SetActive(false);
+        Ridgeline.Platform.Core.SceneObject child = parent.CreateChild("child");
+        child.AddComponent<AddsOnEnable>();
+
+        parent.SetActive(true);
+
+        Assert.NotNull(child.GetComponent<Probe>());
+    }
+
+    [Fact]
+    public void LookupsBelowAndActivationSwitchesDoNotAllocate()
+    {
+        Ridgeline.Platform.Core.Engine engine = TestEngine.Create();
+        Ridgeline.Platform.Core.SceneObject root = engine.CreateObject("root");
+        root.CreateChild("a").CreateChild("b").AddComponent<Probe>();
+        root.GetComponentInChildren<Probe>();
+        root.SetActive(false);
+        root.SetActive(true);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            root.GetComponentInChildren<Probe>();
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
