@@ -39,6 +39,9 @@ public sealed class UiSystem
 
     public UiTextField? FocusedField { get; private set; }
 
+    /// <summary>Pictures by name that images, buttons and screen pictures show.</summary>
+    public PictureLibrary PictureLibrary { get; } = new();
+
     /// <summary>Mouse position for hover looks (pixels from the bottom-left, y up), or null without a mouse.</summary>
     public Vector2? HoverPosition { get; set; }
 
