@@ -23,7 +23,9 @@ public sealed class LevelLoadFade : Component
     {
         SceneObject target = LevelLoadFadeobj ??= SceneObject;
         _picture = Overlay.Cover(target, "");
-        _picture.Color = color;
+        // A one-pixel picture of the colour, stretched over the screen; the picture's tint carries the opacity.
+        _picture.Image = PixelImage.Solid(color);
+        _picture.Color = Color.White;
         StartRoutine(fadeIn ? DoFadeIn(fadeLength) : DoFadeOut(fadeLength));
     }
 

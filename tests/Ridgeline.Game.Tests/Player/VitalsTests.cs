@@ -114,7 +114,7 @@ public class VitalsTests
         s.Frame();
         ScreenPicture fade = LevelFade(s)!;
         Assert.InRange(fade.Color.A, 0.98f, 1f);
-        Assert.Equal(Color.Black.WithAlpha(fade.Color.A), fade.Color);
+        Assert.Equal(Color.Black, fade.Image!.GetPixel(0, 0));
         s.Frames(50);
         Assert.InRange(LevelFade(s)!.Color.A, 0.48f, 0.5f);
         s.Frames(51);

@@ -58,6 +58,8 @@ public sealed partial class PlayerRig
     public static PlayerRig AddTo(Engine engine, Vector3 position, float yawDegrees)
     {
         var rig = new PlayerRig();
+        if (!engine.Ui.PictureLibrary.Contains(PlayerTemplates.PainPicture))
+            engine.Ui.PictureLibrary.Register(PlayerTemplates.PainPicture, PainPicture.Create());
         engine.Build(() => rig.Build(engine, position, yawDegrees));
         return rig;
     }
