@@ -9,17 +9,20 @@ public sealed class HelpText : Component
     /// <summary>The overlay shown and hidden.</summary>
     public SceneObject? panel;
 
-    public const string Keys =
-        "W / S   move forward / back (the stick)\n" +
-        "A / D   turn left / right (the stick)\n" +
-        "Drag    look around (left mouse on free screen)\n" +
-        "Ctrl, F   shoot\n" +
-        "R       reload (restart on a mission panel)\n" +
-        "Space   jump\n" +
-        "Z       aim\n" +
-        "Q       switch gun\n" +
-        "Esc     pause\n" +
-        "F1      this help";
+    /// <summary>The desktop keys and what each does, one line each.</summary>
+    public static readonly (string Keys, string Action)[] Lines =
+    {
+        ("W / S", "move forward / back (the stick)"),
+        ("A / D", "turn left / right (the stick)"),
+        ("Left drag", "look around (on free screen)"),
+        ("Ctrl or F", "shoot"),
+        ("R", "reload (restart on a mission panel)"),
+        ("Space", "jump"),
+        ("Z", "aim down the sights"),
+        ("Q", "switch gun"),
+        ("Esc", "pause"),
+        ("F1", "show or hide this help"),
+    };
 
     public bool IsShown => panel != null && panel.ActiveSelf;
 

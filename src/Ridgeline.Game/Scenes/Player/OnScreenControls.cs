@@ -55,6 +55,7 @@ public static class OnScreenControls
         DesktopControls keys = root.AddComponent<DesktopControls>();
         VirtualJoystick joystick = BuildStick(root);
         keys.joystick = joystick;
+        BuildCrosshair(root);
 
         UiButton shoot = AddButton(root, OnScreenControlNames.Shoot, "FIRE", new Vector2(-60, -70), 170f, FireColor);
         UiButton jump = AddButton(root, OnScreenControlNames.Jump, "JUMP", new Vector2(-262, -40), 108f, ButtonColor);
@@ -130,19 +131,57 @@ public static class OnScreenControls
         HelpText help = o.AddComponent<HelpText>();
         SceneObject panel = o.CreateChild("HelpPanel");
         UiImage back = panel.AddComponent<UiImage>();
-        back.Place(Anchor.Center, Vector2.Zero, new Vector2(560, 380));
-        back.Color = new Color(0f, 0f, 0f, 0.72f);
-        back.Roundness = 0.08f;
+        back.Place(Anchor.Center, Vector2.Zero, new Vector2(600, 420));
+        back.Color = new Color(0.02f, 0.03f, 0.04f, 0.78f);
+        back.Roundness = 0.06f;
         back.Order = 200;
-        SceneObject textObject = panel.CreateChild("HelpLines");
-        UiText text = textObject.AddComponent<UiText>();
-        text.Place(Anchor.Stretch, new Vector2(28, 24), Vector2.Zero);
-        text.Text = HelpText.Keys;
-        text.FontSize = 22f;
-        text.Alignment = TextAlign.Left;
-        text.Order = 1;
+
+        UiText title = panel.CreateChild("HelpTitle").AddComponent<UiText>();
+        title.Place(Anchor.Top, new Vector2(0, 18), new Vector2(560, 40));
+        title.Text = "Desktop keys";
+        title.FontSize = 28f;
+        title.Bold = true;
+        title.Order = 1;
+
+        const float top = 70f, line = 32f;
+        for (int i = 0; i < HelpText.Lines.Length; i++)
+        {
+            UiText key = panel.CreateChild("HelpKey").AddComponent<UiText>();
+            key.Place(Anchor.TopLeft, new Vector2(30, top + i * line), new Vector2(150, line));
+            key.Text = HelpText.Lines[i].Keys;
+            key.FontSize = 21f;
+            key.Bold = true;
+            key.Alignment = TextAlign.Left;
+            key.Color = new Color(1f, 0.85f, 0.45f);
+            key.Order = 1;
+            UiText action = panel.CreateChild("HelpAction").AddComponent<UiText>();
+            action.Place(Anchor.TopLeft, new Vector2(190, top + i * line), new Vector2(390, line));
+            action.Text = HelpText.Lines[i].Action;
+            action.FontSize = 21f;
+            action.Alignment = TextAlign.Left;
+            action.Order = 1;
+        }
         panel.SetActive(false);
         help.panel = panel;
         return help;
+    }
+
+    private static void BuildCrosshair(SceneObject root)
+    {
+        SceneObject crosshair = root.CreateChild("Crosshair");
+        UiImage dot = crosshair.AddComponent<UiImage>();
+        dot.Place(Anchor.Center, Vector2.Zero, new Vector2(6, 6));
+        dot.Roundness = 1f;
+        dot.Color = new Color(1f, 1f, 1f, 0.85f);
+        var ticks = new (Vector2 Offset, Vector2 Size)[]
+        {
+            (new(-16, 0), new(12, 2)), (new(16, 0), new(12, 2)), (new(0, -16), new(2, 12)), (new(0, 16), new(2, 12)),
+        };
+        foreach ((Vector2 offset, Vector2 size) in ticks)
+        {
+            UiImage tick = crosshair.CreateChild("Tick").AddComponent<UiImage>();
+            tick.Place(Anchor.Center, offset, size);
+            tick.Color = new Color(1f, 1f, 1f, 0.75f);
+        }
     }
 }
