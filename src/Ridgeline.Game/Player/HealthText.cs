@@ -1,3 +1,4 @@
+using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
@@ -30,12 +31,7 @@ public sealed class HealthText : Component
     protected override void OnFrame()
     {
         if (healthGui == oldHealthGui) return;
-        Publish(healthGui);
+        GUI_Controller.health = healthGui;
         oldHealthGui = healthGui;
     }
-
-    /// <summary>The value published last (the HUD's copy arrives with the mission controller).</summary>
-    public float Published { get; private set; } = -512f;
-
-    private void Publish(float value) => Published = value;
 }

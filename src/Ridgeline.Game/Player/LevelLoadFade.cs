@@ -1,4 +1,5 @@
 using System.Collections;
+using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Routines;
@@ -59,7 +60,8 @@ public sealed class LevelLoadFade : Component
             yield return null;
         }
         yield return _afterFade;
-        // The mission is lost here: the mission controller's flags are set once it is part of the build.
+        GUI_Controller.resume = false;
+        GUI_Controller.missionfailed = true;
         Engine.Destroy(LevelLoadFadeobj);
     }
 }

@@ -5,7 +5,6 @@ using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Game.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public class JoystickBridgeTests
 {
     private static string State(PlayerScene s)

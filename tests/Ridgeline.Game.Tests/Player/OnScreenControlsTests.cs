@@ -5,7 +5,6 @@ using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Game.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public class OnScreenControlsTests
 {
     private static string Flag(InputControl input, string button) => button switch

@@ -3,7 +3,6 @@ using Ridgeline.Platform.Mathematics;
 
 namespace Ridgeline.Game.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public class TouchLookTests
 {
     private static readonly Vector2 FreeScreen = new(640, 400);

@@ -8,7 +8,6 @@ using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Game.Tests.Player;
 
-[Collection(PlayerCollection.Name)]
 public class VitalsTests
 {
     private static PlayerScene Started(bool sound = true)
@@ -56,6 +55,7 @@ public class VitalsTests
         s.Frames(20);
         Assert.Null(Flash(s));
         Assert.All(s.Rig.Vitals.healthGuiObjInstance!.GetComponentsInChildren<HealthText>(), t => Assert.Equal(90f, t.healthGui));
+        Assert.Equal(90f, GUI_Controller.health);
     }
 
     [Theory]
@@ -129,18 +129,26 @@ public class VitalsTests
     }
 
     [Fact]
-    public void DeathFadesToBlackAndThenWaitsASecond()
+    public void DeathFadesToBlackAndASecondLaterTheMissionIsLost()
     {
         using PlayerScene s = Started();
+        GUI_Controller.resume = true;
+        GUI_Controller.missionfailed = false;
         s.Frames(110);                                               // the opening fade is over
         s.Rig.Vitals.ApplyDamage(150f);
+        s.Frame();
 
+        Assert.Equal(-50f, GUI_Controller.health);
         Assert.True(s.LogSink.Contains("fadein"));
         Assert.Equal(0f, s.Rig.Walker.inputY);
         Assert.True(s.Rig.Walker.cancelSprint);
-        s.Frames(100);                                               // 2 s
+        s.Frames(99);                                                // 2 s
         Assert.Equal(1f, LevelFade(s)!.Color.A);
-        s.Frames(52);
+        s.Frames(48);
+        Assert.False(GUI_Controller.missionfailed);                  // still within the second's wait
+        s.Frames(4);
+        Assert.True(GUI_Controller.missionfailed);
+        Assert.False(GUI_Controller.resume);
         Assert.Null(LevelFade(s));
     }
 }

@@ -38,10 +38,13 @@ public static class OnScreenControls
         public required HelpText Help { get; init; }
     }
 
-    /// <summary>Builds the controls and binds the buttons' press and release to the input record's handlers.</summary>
-    public static Parts Build(Engine engine, InputControl input, Placement lookTarget)
+    /// <summary>
+    /// Builds the controls under <paramref name="parent"/> (a new "Controls" object when null) and binds the
+    /// buttons' press and release to the input record's handlers. Hiding the parent hides them all.
+    /// </summary>
+    public static Parts Build(Engine engine, InputControl input, Placement lookTarget, SceneObject? parent = null)
     {
-        SceneObject root = engine.CreateObject(OnScreenControlNames.Root);
+        SceneObject root = parent ?? engine.CreateObject(OnScreenControlNames.Root);
 
         // The look area lies under everything else: a touch that starts on a control is the control's.
         SceneObject lookArea = root.CreateChild(OnScreenControlNames.LookArea);

@@ -53,18 +53,20 @@ public sealed partial class PlayerRig
 
     /// <summary>
     /// Builds the rig with the player's feet at <paramref name="position"/>, facing <paramref name="yawDegrees"/>
-    /// (0 looks along +Z, 90 along +X). Creation handlers run once the whole rig is built.
+    /// (0 looks along +Z, 90 along +X), its on-screen controls under <paramref name="controlsParent"/> (the
+    /// object the mission controller shows and hides; a new "Controls" object when null). Creation handlers
+    /// run once the whole rig is built.
     /// </summary>
-    public static PlayerRig AddTo(Engine engine, Vector3 position, float yawDegrees)
+    public static PlayerRig AddTo(Engine engine, Vector3 position, float yawDegrees, SceneObject? controlsParent = null)
     {
         var rig = new PlayerRig();
         if (!engine.Ui.PictureLibrary.Contains(PlayerTemplates.PainPicture))
             engine.Ui.PictureLibrary.Register(PlayerTemplates.PainPicture, PainPicture.Create());
-        engine.Build(() => rig.Build(engine, position, yawDegrees));
+        engine.Build(() => rig.Build(engine, position, yawDegrees, controlsParent));
         return rig;
     }
 
-    private void Build(Engine engine, Vector3 feet, float yawDegrees)
+    private void Build(Engine engine, Vector3 feet, float yawDegrees, SceneObject? controlsParent)
     {
         Quaternion facing = Mathx.Euler(0f, yawDegrees, 0f);
         Root = engine.CreateObject(RootName);
@@ -74,7 +76,7 @@ public sealed partial class PlayerRig
         BuildPlayer();
         BuildLook(engine);
         BuildWeapons();
-        Controls = OnScreenControls.Build(engine, Input, Look.Placement);
+        Controls = OnScreenControls.Build(engine, Input, Look.Placement, controlsParent);
         Wire();
         AddPhysics(engine);
     }
