@@ -39,10 +39,16 @@ public sealed class AdCard : Component
             var button = root.AddComponent<UiButton>();
             button.Place(Anchor.Center, Vector2.Zero, new Vector2(560, 300));
             button.Order = CardOrder;
-            button.Color = new Color(0.08f, 0.09f, 0.12f, 0.94f);
-            button.HoverColor = new Color(0.12f, 0.13f, 0.17f, 0.96f);
-            button.PressedColor = new Color(0.16f, 0.17f, 0.22f, 0.98f);
+            button.Color = new Color(0.1f, 0.12f, 0.18f);
+            button.HoverColor = new Color(0.13f, 0.15f, 0.22f);
+            button.PressedColor = new Color(0.16f, 0.18f, 0.26f);
             button.Roundness = 0.08f;
+
+            SceneObject frame = root.CreateChild("Frame");
+            var accent = frame.AddComponent<UiImage>();
+            accent.Place(Anchor.Top, Vector2.Zero, new Vector2(560, 10));
+            accent.Color = new Color(1f, 0.85f, 0.3f);
+            accent.Roundness = 0.5f;
 
             AddText(root, "Title", "ADVERTISEMENT", new Vector2(0, 40), 44f, bold: true, new Color(1f, 0.85f, 0.3f));
             AddText(root, "Subtitle", subtitle, new Vector2(0, 120), 26f, bold: false, new Color(0.9f, 0.9f, 0.92f));

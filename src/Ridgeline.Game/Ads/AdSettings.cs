@@ -1,3 +1,4 @@
+using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Storage;
 
 namespace Ridgeline.Game.Ads;
@@ -9,15 +10,15 @@ namespace Ridgeline.Game.Ads;
 public static class AdSettings
 {
     /// <summary>"on", "off" or "fail".</summary>
-    public const string ModeKey = "ads.mode";
+    public const string ModeKey = SavedKeys.AdsMode;
     /// <summary>The rewarded-video service's game identifier.</summary>
-    public const string GameIdKey = "ads.gameId";
+    public const string GameIdKey = SavedKeys.AdsGameId;
     /// <summary>The placement a rewarded video is shown for.</summary>
-    public const string PlacementIdKey = "ads.placementId";
+    public const string PlacementIdKey = SavedKeys.AdsPlacementId;
     /// <summary>The interstitial service's application identifier.</summary>
-    public const string AppIdKey = "ads.appId";
+    public const string AppIdKey = SavedKeys.AdsAppId;
     /// <summary>The interstitial ad unit identifier.</summary>
-    public const string InterstitialUnitIdKey = "ads.interstitialUnitId";
+    public const string InterstitialUnitIdKey = SavedKeys.AdsInterstitialUnitId;
 
     public const string DefaultGameId = "ridgeline-local-game";
     public const string DefaultPlacementId = "rewardedVideo";

@@ -18,7 +18,7 @@ public static class HudKit
     public static readonly Color KillColor = new(1f, 0.72f, 0.2f);
     public static readonly Color GoColor = new(0.2f, 0.58f, 0.3f);
     public static readonly Color RetryColor = new(0.22f, 0.4f, 0.62f);
-    public static readonly Color MenuColor = new(0.32f, 0.33f, 0.38f);
+    public static readonly Color MenuColor = new(0.42f, 0.44f, 0.5f);
 
     public static UiImage Image(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color color, float roundness = 0f)
     {
