@@ -1,9 +1,9 @@
 namespace Ridgeline.Desktop.Audio;
 
 /// <summary>
-/// The sound device as the platform's audio model drives it: clips of synthesised samples registered
-/// once, voices that play them. Handles are small integers; a silent device accepts every call and
-/// plays nothing, so the game behaves the same with or without sound.
+/// The sound device under <see cref="DeviceAudioOutput"/>: clips of synthesised samples registered once,
+/// voices that play them. A voice handle is never valid again once its voice was stopped. A silent device
+/// accepts every call and plays nothing, so the game behaves the same with or without sound.
 /// </summary>
 public interface IHostAudio : IDisposable
 {
@@ -18,10 +18,14 @@ public interface IHostAudio : IDisposable
 
     void SetVoice(int voice, float volume, float pitch, float pan);
 
+    void Pause(int voice);
+
+    void Resume(int voice);
+
     void Stop(int voice);
 
     bool IsPlaying(int voice);
 
-    /// <summary>Once per frame: restarts looping voices, frees finished ones.</summary>
+    /// <summary>Once per frame: restarts looping voices that came to their end.</summary>
     void Update();
 }

@@ -7,7 +7,7 @@ namespace Ridgeline.Desktop.Diagnostics;
 public sealed class FrameTimes
 {
     private double _totalFrame, _totalSimulation, _totalDraw;
-    private long _totalDrawCalls;
+    private long _totalDrawCalls, _totalAllocated;
     private int _counted;
 
     public FrameTimes(int warmUpFrames) => WarmUpFrames = warmUpFrames;
@@ -27,9 +27,11 @@ public sealed class FrameTimes
     public double MeanDrawMs => _counted == 0 ? 0 : _totalDraw / _counted;
     public double MeanDrawCalls => _counted == 0 ? 0 : (double)_totalDrawCalls / _counted;
     public double MeanFps => MeanFrameMs <= 0 ? 0 : 1000.0 / MeanFrameMs;
+    /// <summary>Managed bytes allocated per measured frame on the frame loop's thread.</summary>
+    public double MeanAllocatedBytes => _counted == 0 ? 0 : (double)_totalAllocated / _counted;
 
-    /// <summary>Adds a frame: its whole length, the part spent simulating and drawing, and its draw calls.</summary>
-    public void Add(double frameMs, double simulationMs, double drawMs, int drawCalls)
+    /// <summary>Adds a frame: its whole length, the part spent simulating and drawing, its draw calls and managed bytes allocated.</summary>
+    public void Add(double frameMs, double simulationMs, double drawMs, int drawCalls, long allocatedBytes = 0)
     {
         Frames++;
         const double keep = 0.9;
@@ -44,5 +46,6 @@ public sealed class FrameTimes
         _totalSimulation += simulationMs;
         _totalDraw += drawMs;
         _totalDrawCalls += drawCalls;
+        _totalAllocated += allocatedBytes;
     }
 }

@@ -7,6 +7,7 @@ using Ridgeline.Desktop.Diagnostics;
 using Ridgeline.Desktop.Input;
 using Ridgeline.Desktop.Rendering;
 using Ridgeline.Desktop.Ui;
+using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Services;
@@ -62,6 +63,8 @@ internal sealed class WindowHost
             Raylib.SetExitKey(KeyboardKey.Null);
             Raylib.SetWindowMinSize(320, 200);
             audio = new WindowAudio(_log);
+            // The model moves playback on at each frame's end and updates the device through this.
+            AudioSystem.Of(_engine).Output = new DeviceAudioOutput(audio);
             _renderer = new SceneRenderer(_log);
             _ui = new UiRenderer(_log);
             ScreenshotService screenshots = ScreenshotService.For(_engine);
@@ -71,13 +74,14 @@ internal sealed class WindowHost
             _input.Feed(_engine);
             _engine.Scenes.Load(startScene);
             _log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{_engine.Scenes.ActiveName}'.");
-            int frames = Loop(screenshots, audio);
+            int frames = Loop(screenshots);
             if (_options.Bench) Report(frames);
             return _script is { Failures: > 0 } ? 3 : 0;
         }
         finally
         {
             _engine.Draw = null;
+            AudioSystem.Of(_engine).Output = new SilentAudioOutput();
             _ui?.Dispose();
             _renderer?.Dispose();
             audio?.Dispose();
@@ -85,13 +89,14 @@ internal sealed class WindowHost
         }
     }
 
-    private int Loop(ScreenshotService screenshots, IHostAudio audio)
+    private int Loop(ScreenshotService screenshots)
     {
         int frame = 0;
         bool wroteFinal = false;
         while (!Raylib.WindowShouldClose())
         {
             long start = _clock.ElapsedTicks;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             float real = Raylib.GetFrameTime();
             float dt = _options.FixedStep ? FixedFrameSeconds : Math.Clamp(real, 0f, MaxFrameSeconds);
 
@@ -109,10 +114,10 @@ internal sealed class WindowHost
             while (screenshots.TryTakeRequest(out string path)) screenshots.ReportResult(path, ScreenshotWriter.Write(path, _log));
             if (last && _options.ScreenshotPath is { } final) wroteFinal = ScreenshotWriter.Write(final, _log);
             Raylib.EndDrawing();
-            audio.Update();
 
             frame++;
-            _times.Add(Milliseconds(_clock.ElapsedTicks - start), runMs - _drawMs, _drawMs, _renderer.Stats.DrawCalls);
+            _times.Add(Milliseconds(_clock.ElapsedTicks - start), runMs - _drawMs, _drawMs, _renderer.Stats.DrawCalls,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
             if (last) break;
         }
         if (_options.ScreenshotPath != null && !wroteFinal)
@@ -133,7 +138,8 @@ internal sealed class WindowHost
         string line = string.Create(CultureInfo.InvariantCulture,
             $"Bench '{_engine.Scenes.ActiveName}' {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {_times.CountedFrames} frames measured of {frames} " +
             $"({BenchWarmUpFrames} warm-up), mean frame {_times.MeanFrameMs:0.00} ms = {_times.MeanFps:0.0} fps, " +
-            $"simulation {_times.MeanSimulationMs:0.000} ms, drawing {_times.MeanDrawMs:0.00} ms, {_times.MeanDrawCalls:0.#} draw calls per frame.");
+            $"simulation {_times.MeanSimulationMs:0.000} ms, drawing {_times.MeanDrawMs:0.00} ms, {_times.MeanDrawCalls:0.#} draw calls per frame, " +
+            $"{_times.MeanAllocatedBytes:0} managed bytes allocated per frame.");
         Console.WriteLine(line);
         _log.Info(line);
     }

@@ -29,6 +29,10 @@ internal sealed class LightSet
     {
         DirectionalCount = 0;
         PointCount = 0;
+        // Shader variants round the counts up; the slots past the count must add no light.
+        Array.Clear(DirectionalColor);
+        Array.Clear(PointColor);
+        Array.Fill(PointRange, 1f);
         Ambient = Rgb(environment.AmbientColor);
         Fog = environment.Fog;
         FogColor = Rgb(environment.FogColor);

@@ -1,12 +1,15 @@
+using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 
 namespace Ridgeline.Desktop.Rendering;
 
 /// <summary>
-/// The one shader of the 3D pass: Lambert lighting from up to four directional and eight point lights
-/// over an ambient term, linear distance fog, and a procedural texture mapped along the dominant axis of
-/// the surface (in world units, so it repeats per unit whatever the object's scale).
+/// The shader of the 3D pass: Lambert lighting from directional and point lights over an ambient term,
+/// linear distance fog, and a procedural texture mapped along the dominant axis of the surface (in world
+/// units, so it repeats per unit whatever the object's scale). One variant is compiled per light-count
+/// step and fog setting, so the light loops have fixed lengths: under software OpenGL that halves the
+/// cost of a lit pixel. Unused light slots are black.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -42,7 +45,6 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     private const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -52,18 +54,21 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float textureScale;
         uniform int unlit;
         uniform vec3 ambient;
-        uniform int directionalCount;
-        uniform vec3 directionalDirection[4];
-        uniform vec3 directionalColor[4];
-        uniform int pointCount;
-        uniform vec3 pointPosition[8];
-        uniform vec3 pointColor[8];
-        uniform float pointRange[8];
+        #if DIRECTIONAL > 0
+        uniform vec3 directionalDirection[DIRECTIONAL];
+        uniform vec3 directionalColor[DIRECTIONAL];
+        #endif
+        #if POINTS > 0
+        uniform vec3 pointPosition[POINTS];
+        uniform vec3 pointColor[POINTS];
+        uniform float pointRange[POINTS];
+        #endif
+        #if FOG
         uniform vec3 viewPosition;
-        uniform int fogEnabled;
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
+        #endif
         out vec4 finalColor;
         void main()
         {
@@ -73,85 +78,144 @@ internal sealed unsafe class LitShader : IDisposable
             {
                 vec3 n = normalize(fragNormal);
                 vec3 light = ambient;
-                for (int i = 0; i < directionalCount; i++)
+        #if DIRECTIONAL > 0
+                for (int i = 0; i < DIRECTIONAL; i++)
                     light += directionalColor[i] * max(dot(n, -directionalDirection[i]), 0.0);
-                for (int i = 0; i < pointCount; i++)
+        #endif
+        #if POINTS > 0
+                for (int i = 0; i < POINTS; i++)
                 {
                     vec3 toLight = pointPosition[i] - fragPosition;
                     float d = length(toLight);
                     float fall = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
                     light += pointColor[i] * max(dot(n, toLight / max(d, 0.0001)), 0.0) * fall * fall;
                 }
+        #endif
                 colour *= light;
             }
-            if (fogEnabled == 1)
-            {
-                float d = length(fragPosition - viewPosition);
-                colour = mix(colour, fogColor, clamp((d - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0));
-            }
+        #if FOG
+            float distance = length(fragPosition - viewPosition);
+            colour = mix(colour, fogColor, clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0));
+        #endif
             finalColor = vec4(colour, base.a);
         }
         """;
 
-    private readonly int _objectScale, _textureScale, _unlit, _ambient, _directionalCount, _directionalDirection,
-        _directionalColor, _pointCount, _pointPosition, _pointColor, _pointRange, _viewPosition, _fogEnabled,
-        _fogColor, _fogStart, _fogEnd;
+    private static readonly int[] DirectionalSteps = [0, 1, 2, 4];
+    private static readonly int[] PointSteps = [0, 1, 2, 4, 8];
 
-    public LitShader()
+    private readonly Variant?[] _variants = new Variant?[DirectionalSteps.Length * PointSteps.Length * 2];
+
+    /// <summary>The variant picked for the camera being drawn.</summary>
+    public Variant Current { get; private set; } = null!;
+
+    /// <summary>Picks (compiling on first use) the variant for these lights and sets the scene's values on it.</summary>
+    public Variant Use(LightSet lights, Vector3 viewPosition)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the log above.");
-        _objectScale = Location("objectScale");
-        _textureScale = Location("textureScale");
-        _unlit = Location("unlit");
-        _ambient = Location("ambient");
-        _directionalCount = Location("directionalCount");
-        _directionalDirection = Location("directionalDirection");
-        _directionalColor = Location("directionalColor");
-        _pointCount = Location("pointCount");
-        _pointPosition = Location("pointPosition");
-        _pointColor = Location("pointColor");
-        _pointRange = Location("pointRange");
-        _viewPosition = Location("viewPosition");
-        _fogEnabled = Location("fogEnabled");
-        _fogColor = Location("fogColor");
-        _fogStart = Location("fogStart");
-        _fogEnd = Location("fogEnd");
+        int d = StepIndex(DirectionalSteps, lights.DirectionalCount), p = StepIndex(PointSteps, lights.PointCount);
+        int slot = (d * PointSteps.Length + p) * 2 + (lights.Fog ? 1 : 0);
+        Variant variant = _variants[slot] ??= new Variant(DirectionalSteps[d], PointSteps[p], lights.Fog);
+        variant.SetScene(lights, viewPosition);
+        Current = variant;
+        return variant;
     }
 
-    public Shader Shader { get; }
+    /// <summary>Compiles the simplest variant, so a broken driver shows at start-up.</summary>
+    public void Prepare() => _variants[0] ??= new Variant(0, 0, fog: false);
 
-    public void SetSurface(Vector3 objectScale, float textureScale, bool unlit)
+    public void Dispose()
     {
-        Vec3(_objectScale, objectScale);
-        Float(_textureScale, textureScale);
-        Int(_unlit, unlit ? 1 : 0);
+        foreach (Variant? v in _variants) v?.Dispose();
+        Array.Clear(_variants);
     }
 
-    public void SetScene(LightSet lights, Vector3 viewPosition)
+    private static int StepIndex(int[] steps, int count)
     {
-        Vec3(_ambient, lights.Ambient);
-        Int(_directionalCount, lights.DirectionalCount);
-        Int(_pointCount, lights.PointCount);
-        fixed (Vector3* d = lights.DirectionalDirection) Raylib.SetShaderValueV(Shader, _directionalDirection, d, ShaderUniformDataType.Vec3, MaxDirectional);
-        fixed (Vector3* c = lights.DirectionalColor) Raylib.SetShaderValueV(Shader, _directionalColor, c, ShaderUniformDataType.Vec3, MaxDirectional);
-        fixed (Vector3* p = lights.PointPosition) Raylib.SetShaderValueV(Shader, _pointPosition, p, ShaderUniformDataType.Vec3, MaxPoint);
-        fixed (Vector3* c = lights.PointColor) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, MaxPoint);
-        fixed (float* r = lights.PointRange) Raylib.SetShaderValueV(Shader, _pointRange, r, ShaderUniformDataType.Float, MaxPoint);
-        Vec3(_viewPosition, viewPosition);
-        Int(_fogEnabled, lights.Fog ? 1 : 0);
-        Vec3(_fogColor, lights.FogColor);
-        Float(_fogStart, lights.FogStart);
-        Float(_fogEnd, lights.FogEnd);
+        for (int i = 0; i < steps.Length; i++)
+            if (steps[i] >= count) return i;
+        return steps.Length - 1;
     }
 
-    public void Dispose() => Raylib.UnloadShader(Shader);
+    /// <summary>One compiled variant with its uniform locations.</summary>
+    internal sealed class Variant : IDisposable
+    {
+        private readonly int _directional, _points;
+        private readonly int _objectScale, _textureScale, _unlit, _ambient, _directionalDirection, _directionalColor,
+            _pointPosition, _pointColor, _pointRange, _viewPosition, _fogColor, _fogStart, _fogEnd;
 
-    private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+        public Variant(int directional, int points, bool fog)
+        {
+            _directional = directional;
+            _points = points;
+            string defines = string.Create(CultureInfo.InvariantCulture,
+                $"#version 330\n#define DIRECTIONAL {directional}\n#define POINTS {points}\n#define FOG {(fog ? 1 : 0)}\n");
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, defines + FragmentSource);
+            if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the messages above.");
+            _objectScale = Location("objectScale");
+            _textureScale = Location("textureScale");
+            _unlit = Location("unlit");
+            _ambient = Location("ambient");
+            // Only uniforms the variant has are looked up; the others stay −1 and are never set.
+            _directionalDirection = _directionalColor = _pointPosition = _pointColor = _pointRange = -1;
+            _viewPosition = _fogColor = _fogStart = _fogEnd = -1;
+            if (directional > 0)
+            {
+                _directionalDirection = Location("directionalDirection");
+                _directionalColor = Location("directionalColor");
+            }
+            if (points > 0)
+            {
+                _pointPosition = Location("pointPosition");
+                _pointColor = Location("pointColor");
+                _pointRange = Location("pointRange");
+            }
+            if (fog)
+            {
+                _viewPosition = Location("viewPosition");
+                _fogColor = Location("fogColor");
+                _fogStart = Location("fogStart");
+                _fogEnd = Location("fogEnd");
+            }
+        }
 
-    private void Vec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+        public Shader Shader { get; }
 
-    private void Float(int location, float value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);
+        public void SetSurface(Vector3 objectScale, float textureScale, bool unlit)
+        {
+            Vec3(_objectScale, objectScale);
+            Float(_textureScale, textureScale);
+            Int(_unlit, unlit ? 1 : 0);
+        }
 
-    private void Int(int location, int value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Int);
+        public void SetScene(LightSet lights, Vector3 viewPosition)
+        {
+            Vec3(_ambient, lights.Ambient);
+            if (_directional > 0)
+            {
+                fixed (Vector3* d = lights.DirectionalDirection) Raylib.SetShaderValueV(Shader, _directionalDirection, d, ShaderUniformDataType.Vec3, _directional);
+                fixed (Vector3* c = lights.DirectionalColor) Raylib.SetShaderValueV(Shader, _directionalColor, c, ShaderUniformDataType.Vec3, _directional);
+            }
+            if (_points > 0)
+            {
+                fixed (Vector3* p = lights.PointPosition) Raylib.SetShaderValueV(Shader, _pointPosition, p, ShaderUniformDataType.Vec3, _points);
+                fixed (Vector3* c = lights.PointColor) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, _points);
+                fixed (float* r = lights.PointRange) Raylib.SetShaderValueV(Shader, _pointRange, r, ShaderUniformDataType.Float, _points);
+            }
+            if (_viewPosition < 0) return;
+            Vec3(_viewPosition, viewPosition);
+            Vec3(_fogColor, lights.FogColor);
+            Float(_fogStart, lights.FogStart);
+            Float(_fogEnd, lights.FogEnd);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+
+        private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        private void Vec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+
+        private void Float(int location, float value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);
+
+        private void Int(int location, int value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Int);
+    }
 }

@@ -33,8 +33,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer(Log log)
     {
         _shader = new LitShader();
+        _shader.Prepare();
         _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader.Shader;
         _textures = new SurfaceTextureSet(_material.Maps[(int)MaterialMapIndex.Albedo].Texture);
         _particles = new ParticleRenderer();
         _batches = new StaticBatches(log);
@@ -110,7 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
         _lights.Gather(_scan.Lights, environment, placement.Position);
         Vector3 eye = placement.Position;
-        _shader.SetScene(_lights, new Vector3(eye.X, eye.Y, -eye.Z));
+        _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -133,13 +133,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private void DrawStatic(int mask, bool transparent)
     {
         Matrix4x4 model = Matrix4x4.Transpose(CameraMatrices.Mirror);
-        foreach (StaticBatches.Chunk chunk in _batches.Chunks)
+        IReadOnlyList<StaticBatches.Chunk> chunks = _batches.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
         {
+            StaticBatches.Chunk chunk = chunks[i];
             BatchKey key = chunk.Key;
             if (key.Transparent != transparent || (mask & (1 << key.Layer)) == 0) continue;
             if (!_frustum.IntersectsBox(chunk.BoundsMin, chunk.BoundsMax)) continue;
             SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
-            _shader.SetSurface(Vector3.One, key.TextureScale, key.Unlit);
+            _shader.Current.SetSurface(Vector3.One, key.TextureScale, key.Unlit);
             Raylib.DrawMesh(chunk.Mesh.Mesh, _material, model);
             Stats.DrawCalls++;
             Stats.StaticMeshes++;
@@ -161,7 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!_frustum.IntersectsSphere(Vector3.Transform(model.Centre, world), radius)) continue;
 
             SetMaterial(_textures[r.Texture], WindowColor.From(r.Color));
-            _shader.SetSurface(scale, r.TextureScale, r.Unlit);
+            _shader.Current.SetSurface(scale, r.TextureScale, r.Unlit);
             bool mirrored = world.GetDeterminant() < 0f;
             if (mirrored) Rlgl.SetCullFace(CullBack);
             Matrix4x4 transform = Matrix4x4.Transpose(CameraMatrices.Model(world));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Input;
 using Ridgeline.Platform.Mathematics;
@@ -11,7 +12,8 @@ namespace Ridgeline.Desktop.Scenes;
 /// The host's own check scene: a lit checker floor, three coloured boxes (red left, green middle, blue
 /// right; the green one drawn on its own, the others merged), round shapes, sparks, a minimap camera in
 /// the top-right corner, a title, a wrapped note on a panel, a bar, a masked text field and a button that
-/// writes "Host test button pressed (n)" to the log. It opens with a short fade from black.
+/// writes "Host test button pressed (n)" to the log, throws sparks and clicks. It opens with a short fade
+/// from black.
 /// </summary>
 internal static class HostTestScene
 {
@@ -83,12 +85,12 @@ internal static class HostTestScene
         title.FontSize = 44;
         title.Bold = true;
 
-        UiImage panel = SceneKit.Ui<UiImage>(engine, "Note Panel", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(470, 120));
+        UiImage panel = SceneKit.Ui<UiImage>(engine, "Note Panel", Anchor.BottomLeft, new Vector2(24, -24), new Vector2(480, 130));
         panel.Color = new Color(0, 0, 0, 0.55f);
         panel.Roundness = 0.25f;
         UiText note = SceneKit.Ui<UiText>(engine, "Note", Anchor.Stretch, new Vector2(16, 12), Vector2.Zero);
         note.SceneObject.Placement.SetParent(panel.Placement, keepWorld: false);
-        note.Text = "Red and blue are merged with the floor into one static mesh; green, the ball and the post are drawn one by one.";
+        note.Text = "Red and blue share one merged static mesh; the floor and the drum, with other textures, have their own. Green, the ball and the post are drawn one by one.";
         note.FontSize = 21;
         note.Wrap = true;
         note.Alignment = TextAlign.Left;
@@ -117,12 +119,14 @@ internal static class HostTestScene
         button.Label = "Press";
         button.FontSize = 32;
         button.Color = new Color(0.95f, 0.55f, 0.1f);
+        AudioSource speaker = button.SceneObject.AddComponent<AudioSource>();
         int presses = 0;
         button.Clicked += () =>
         {
             presses++;
             engine.Log.Info($"{PressedLog} ({presses})");
             burst.Emit(40);
+            speaker.PlayOneShot(Synth.UiClick());
         };
         engine.Ui.BindKey(Key.Space, ButtonName);
 

@@ -149,7 +149,7 @@ internal sealed class UiRenderer : IDisposable
         bool empty = field.Text.Length == 0;
         Span<char> bullets = stackalloc char[Math.Min(field.Text.Length, 256)];
         ReadOnlySpan<char> shown = empty ? field.Placeholder
-            : field.Masked ? Bullets(bullets)
+            : field.Masked ? Bullets(bullets, _fonts.HasTrueType ? '•' : '*')
             : field.Text;
         float width = _painter.Measure(shown);
         float room = layout.Width - 2f * padding;
@@ -167,9 +167,10 @@ internal sealed class UiRenderer : IDisposable
         stats.UiItems++;
     }
 
-    private static ReadOnlySpan<char> Bullets(Span<char> buffer)
+    /// <summary>A masked field's stand-in characters; the built-in font has no bullet, so it gets stars.</summary>
+    private static ReadOnlySpan<char> Bullets(Span<char> buffer, char bullet)
     {
-        buffer.Fill('•');
+        buffer.Fill(bullet);
         return buffer;
     }
 
