@@ -42,6 +42,17 @@ public sealed class Camera_Rotation : TouchLogic
         player.EulerAngles = new Vector3(pitch, yaw, 0f);
     }
 
+    /// <summary>
+    /// Turns the view by <paramref name="degrees"/> of yaw as a drag would, keeping the pitch (the movement
+    /// stick's turn comes through here, so a later drag goes on from the turned view).
+    /// </summary>
+    public void TurnBy(float degrees)
+    {
+        if (player == null) return;
+        yaw += degrees;
+        player.EulerAngles = new Vector3(pitch, yaw, 0f);
+    }
+
     public void OnTouchEndedAnywhere()
     {
         if (touch2Watch == currTouch || Input.TouchCount == 0) touch2Watch = NoTouch;

@@ -32,7 +32,10 @@ public sealed partial class FPSPlayer
         AudioSystem.Of(Engine).PlayClipAtPoint(clip, at.Position, volume);
     }
 
-    private void IgnoreLayerPairs() => _ = IgnoredLayerPairs.Length;
+    private void IgnoreLayerPairs()
+    {
+        foreach ((int a, int b) in IgnoredLayerPairs) Engine.Physics.IgnoreLayerCollision(a, b);
+    }
 
     private void PlayPainSound(float damage)
     {

@@ -1,13 +1,22 @@
 using Ridgeline.Platform.Input;
+using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Game.Player;
 
 public partial class TouchLogic
 {
-    // The 3D messages need the physics world's ray query.
+    /// <summary>The last hit of <see cref="ray"/>.</summary>
+    public RaycastHit rayHitInfo;
+
+    /// <summary>Layers the ray through a touch sees: all but "ignore ray" (2).</summary>
+    public const int DefaultLayers = ~(1 << 2);
+
     private void SendToObjectUnder(in Touch touch, string message)
     {
         _ = touch;
-        _ = message;
+        if (Engine.MainCamera == null) return;
+        if (!Engine.Physics.Raycast(ray.Origin, ray.Direction, out RaycastHit hit, float.PositiveInfinity, DefaultLayers)) return;
+        rayHitInfo = hit;
+        hit.SceneObject.SendMessage(message);
     }
 }

@@ -59,9 +59,11 @@ public class TouchLookTests
         Quaternion before = s.Rig.Look.Placement.Rotation;
 
         Drag(s, s.TouchPointOf(s.Engine.Ui.FindButton("Shoot")!), new Vector2(-500, 200), steps: 4);
-        Drag(s, s.TouchPointOf(s.Rig.Joystick.SceneObject.GetComponent<Ridgeline.Platform.Ui.UiImage>()!), new Vector2(400, 300), steps: 4);
+        // Straight up on the stick: it walks, and a sideways push would turn through the stick, not the look.
+        Drag(s, s.TouchPointOf(s.Rig.Joystick.SceneObject.GetComponent<Ridgeline.Platform.Ui.UiImage>()!), new Vector2(0, 300), steps: 4);
 
         Assert.Equal(0f, Mathx.Angle(before, s.Rig.Look.Placement.Rotation), 3);
+        Assert.Equal(Ridgeline.Game.Player.TouchLogic.NoTouch, s.Rig.TouchLook.touch2Watch);
     }
 
     [Fact]
