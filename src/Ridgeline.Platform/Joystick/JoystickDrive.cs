@@ -8,9 +8,10 @@ namespace Ridgeline.Platform.Joystick;
 /// <summary>
 /// A stick's direct drive, configured per scene: the stick's vertical axis drives a physics body along the
 /// facing of a placement, and its horizontal axis turns. The drive owns only the body's velocity along that
-/// facing while the stick is off centre and <see cref="CanDrive"/> allows it (the rest of the body's motion,
-/// gravity, jumps and sideways drift, stays with whoever moves the body); so it never carries a body through
-/// a wall, where the physics stops it. Runs in the physics step after the components registered before it.
+/// facing, and only while <see cref="CanDrive"/> allows it: the stick's push sets the speed, a centred stick
+/// brings it to a stop; the rest of the body's motion (gravity, jumps, sideways drift) stays with whoever
+/// moves the body. Being a velocity on a body, it never carries the body through a wall. Runs in the
+/// physics step after the components registered before it.
 /// </summary>
 public sealed class JoystickDrive : Component
 {
@@ -46,18 +47,14 @@ public sealed class JoystickDrive : Component
     protected internal override void OnPhysicsStep()
     {
         if (Joystick == null || Body == null) return;
-        if (!Joystick.IsMoving)
-        {
-            _speed = 0f;
-            return;
-        }
         if (CanDrive != null && !CanDrive()) return;
 
         Vector3 forward = Mathx.ProjectOnPlane((Facing ?? Body.Placement).Forward, Mathx.Up);
         if (forward.LengthSquared() < 1e-6f) return;
         forward = Vector3.Normalize(forward);
 
-        _speed = Mathx.MoveTowards(_speed, Joystick.Axes.Y * MoveSpeed, Acceleration * Time.DeltaTime);
+        float target = Joystick.IsMoving ? Joystick.Axes.Y * MoveSpeed : 0f;
+        _speed = Mathx.MoveTowards(_speed, target, Acceleration * Time.DeltaTime);
         Vector3 velocity = Body.Velocity;
         float along = Vector3.Dot(velocity, forward);
         Body.Velocity = velocity + forward * (_speed - along);

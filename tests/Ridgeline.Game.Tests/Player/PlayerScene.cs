@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Game.Scenes.Player;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Storage;
 using Ridgeline.Platform.Ui;
 
@@ -15,18 +16,34 @@ internal sealed class PlayerScene : IDisposable
 {
     public const float Step = 0.02f;
 
-    public PlayerScene(Vector3? feet = null, float yawDegrees = 0f, int seed = 7)
+    public PlayerScene(Vector3? feet = null, float yawDegrees = 0f, int seed = 7, Action<Engine>? world = null)
     {
         var log = new Log();
         LogSink = new MemoryLogSink();
         log.AddSink(LogSink);
         Engine = new Engine(new EngineOptions { Log = log, Settings = SettingsStore.InMemory(log), Seed = seed });
-        BuildWorld?.Invoke(Engine);
+        (world ?? Floor).Invoke(Engine);
         Rig = PlayerRig.AddTo(Engine, feet ?? Vector3.Zero, yawDegrees);
     }
 
-    /// <summary>Builds level geometry before the rig (set by fixtures that need a floor or walls).</summary>
-    public static Action<Engine>? BuildWorld { get; set; }
+    /// <summary>A flat floor whose top is at height 0, 400 units square.</summary>
+    public static void Floor(Engine engine) => Block(engine, "Floor", new Vector3(0f, -0.5f, 0f), new Vector3(400f, 1f, 400f));
+
+    /// <summary>A static box of that size centred at <paramref name="centre"/>.</summary>
+    public static SceneObject Block(Engine engine, string name, Vector3 centre, Vector3 size)
+    {
+        SceneObject o = engine.CreateObject(name);
+        o.Placement.Position = centre;
+        o.Placement.LocalScale = size;
+        o.AddComponent<BoxCollider>();
+        return o;
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
+    public void Seconds(float seconds) => Engine.RunFor(seconds, Step);
+
+    /// <summary>The player's feet, units.</summary>
+    public Vector3 Feet => Rig.Player.Placement.Position - new Vector3(0f, Rig.Walker.capsule!.Height / 2f, 0f);
 
     public Engine Engine { get; }
     public PlayerRig Rig { get; }

@@ -136,12 +136,12 @@ public class VitalsTests
         GUI_Controller.missionfailed = false;
         s.Frames(110);                                               // the opening fade is over
         s.Rig.Vitals.ApplyDamage(150f);
+        Assert.Equal(0f, s.Rig.Walker.inputY);                      // the movement is stopped at once
+        Assert.True(s.Rig.Walker.cancelSprint);
         s.Frame();
 
         Assert.Equal(-50f, GUI_Controller.health);
         Assert.True(s.LogSink.Contains("fadein"));
-        Assert.Equal(0f, s.Rig.Walker.inputY);
-        Assert.True(s.Rig.Walker.cancelSprint);
         s.Frames(99);                                                // 2 s
         Assert.Equal(1f, LevelFade(s)!.Color.A);
         s.Frames(48);

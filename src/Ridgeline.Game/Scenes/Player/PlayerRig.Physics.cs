@@ -50,7 +50,9 @@ public sealed partial class PlayerRig
         //   Because it is a velocity on the body, walls stop it like any other motion.
         // - sideways: the drive turns the look object by the horizontal axis times its turn rate through the
         //   touch look, so a later drag carries on from the turned view; the body follows the look's yaw.
-        // On release the drive lets go and the movement component's own velocity change stops the player.
+        // A centred stick brings that velocity to a stop at the drive's acceleration (the movement
+        // component's smoothed forward input would otherwise coast the player on, forwards even after a
+        // pull back); a real stop is what a thumb lifting off the stick expects.
         Drive = Joystick.SceneObject.AddComponent<JoystickDrive>();
         Drive.Joystick = Joystick;
         Drive.Body = Body;
