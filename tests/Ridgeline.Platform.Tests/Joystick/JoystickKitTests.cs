@@ -6,7 +6,8 @@ using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Platform.Tests.Joystick;
 
-// The kit's events are process-wide, so every test that listens to them lives in this one class (run in turn).
+// The kit's events are process-wide: the tests that raise or listen to them share one collection (run in turn).
+[Collection(JoystickCollection.Name)]
 public class JoystickKitTests
 {
     [Theory]
