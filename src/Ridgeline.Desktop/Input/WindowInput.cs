@@ -58,7 +58,7 @@ internal sealed class WindowInput
         }
         engine.Ui.HoverPosition = Raylib.IsCursorOnScreen() ? mouseUp : null;
 
-        FeedTouches(input, screen, held, mouse);
+        FeedTouches(input, screen, mouse);
     }
 
     private void FeedTypedText(InputState input)
@@ -72,7 +72,7 @@ internal sealed class WindowInput
         if (_typed.Length > 0) input.TypeText(_typed.ToString());
     }
 
-    private void FeedTouches(InputState input, Vector2 screen, bool mouseHeld, Vector2 mouse)
+    private void FeedTouches(InputState input, Vector2 screen, Vector2 mouse)
     {
         Array.Copy(_touchIds, _previousTouchIds, _touchCount);
         _previousTouchCount = _touchCount;
@@ -81,8 +81,8 @@ internal sealed class WindowInput
         for (int i = 0; i < count; i++)
         {
             Vector2 p = Raylib.GetTouchPosition(i);
-            // On desktop the window reports the held mouse as a touch point too; it is already touch 0.
-            if (mouseHeld && count == 1 && Vector2.DistanceSquared(p, mouse) < 1f) continue;
+            // On desktop the window mirrors the mouse into touch point 0; the mouse is already touch 0.
+            if (count == 1 && Vector2.DistanceSquared(p, mouse) < 1f) continue;
             int id = Raylib.GetTouchPointId(i) + TouchIdOffset;
             input.SetContact(id, new Vector2(p.X, screen.Y - p.Y));
             _touchIds[_touchCount++] = id;

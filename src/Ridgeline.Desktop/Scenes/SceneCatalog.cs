@@ -16,10 +16,6 @@ public static class SceneCatalog
         engine.Scenes.Register(BoxFieldScene.DynamicName, BoxFieldScene.BuildDynamic);
     }
 
-    /// <summary>
-    /// The game's own scenes, the menu at index 0. Until Ridgeline.Game has its scene builders a
-    /// placeholder stands at index 0; the game replaces this body with its registration call
-    /// (<c>Ridgeline.Game.Scenes.GameScenes.RegisterAll(engine)</c>).
-    /// </summary>
-    private static void RegisterGameScenes(Engine engine) => engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+    /// <summary>The game's own scenes in build order: the menu at index 0, then "GamePlay1" and "GamePlay2".</summary>
+    private static void RegisterGameScenes(Engine engine) => Ridgeline.Game.Scenes.GameScenes.RegisterAll(engine);
 }

@@ -3,8 +3,9 @@ using Ridgeline.Platform.Core;
 namespace Ridgeline.Game.Mission;
 
 /// <summary>
-/// The level controller of a gameplay scene. For now it only holds the level state it shares with the
-/// mission controller and the enemies; the values are those at program start.
+/// The level controller of a gameplay scene. For now it resets the level state it shares with the
+/// mission controller and the enemies and sets the kills the level needs; enemy packs, waves and start
+/// points come with the level set-up.
 /// </summary>
 public sealed class GameController : Component
 {
@@ -19,4 +20,16 @@ public sealed class GameController : Component
 
     /// <summary>Set at level start; nothing reads it.</summary>
     public static float playerHealthBarWidth;
+
+    /// <summary>Kills that win level <paramref name="level"/>: 6 for level 1, otherwise the level + 7.</summary>
+    public static int KillsRequired(int level) => level == 1 ? 6 : level + 7;
+
+    protected override void OnStart()
+    {
+        int level = Settings.GetInt(SavedKeys.CurrentLevel);
+        enemyDeathCounter = 0;
+        waveIndexCounter = 0;
+        enemiesShouldDie = KillsRequired(level);
+        playerHealthBarWidth = 250f;
+    }
 }

@@ -20,7 +20,7 @@ public sealed class CommandLineProcessTests : IDisposable
 
     [Theory]
     [InlineData("--frames abc", "--frames needs a whole number above 0, got 'abc'")]
-    [InlineData("--scene NoSuchScene", "no scene named 'NoSuchScene'; the build has HostPlaceholder, HostTest")]
+    [InlineData("--scene NoSuchScene", "no scene named 'NoSuchScene'; the build has MainMenu, GamePlay1, GamePlay2, HostTest")]
     [InlineData("--jump", "unknown option '--jump'")]
     public void A_command_line_mistake_is_explained_and_exits_with_2(string arguments, string message)
     {

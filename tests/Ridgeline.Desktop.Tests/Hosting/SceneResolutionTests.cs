@@ -13,14 +13,16 @@ public sealed class SceneResolutionTests
     [Theory]
     [InlineData(null, 0)]
     [InlineData("0", 0)]
-    [InlineData("HostTest", 1)]
+    [InlineData("MainMenu", 0)]
+    [InlineData("GamePlay1", 1)]
     [InlineData("2", 2)]
+    [InlineData("HostTest", 3)]
     public void A_scene_is_found_by_name_or_build_index(string? requested, int index) =>
         Assert.Equal(index, Program.ResolveScene(_engine.Scenes, requested));
 
     [Theory]
     [InlineData("99", "the build has scenes 0 to")]
-    [InlineData("Nowhere", "no scene named 'Nowhere'; the build has HostPlaceholder, HostTest")]
+    [InlineData("Nowhere", "no scene named 'Nowhere'; the build has MainMenu, GamePlay1, GamePlay2, HostTest")]
     public void An_unknown_scene_is_a_usage_mistake(string requested, string message)
     {
         var error = Assert.Throws<UsageException>(() => Program.ResolveScene(_engine.Scenes, requested));
@@ -29,7 +31,9 @@ public sealed class SceneResolutionTests
     }
 
     [Theory]
-    [InlineData("HostPlaceholder")]
+    [InlineData("MainMenu")]
+    [InlineData("GamePlay1")]
+    [InlineData("GamePlay2")]
     [InlineData("HostTest")]
     [InlineData("HostBoxField")]
     [InlineData("HostBoxFieldDynamic")]

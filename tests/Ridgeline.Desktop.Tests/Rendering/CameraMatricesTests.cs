@@ -69,6 +69,29 @@ public sealed class CameraMatricesTests
         Assert.Equal(0f, east.Y, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 3f, 2f, 12f)]
+    [InlineData(20f, -35f, -4f, 1f, 6f)]
+    [InlineData(-10f, 120f, 5f, -2f, -3f)]
+    public void The_drawn_picture_agrees_with_the_cameras_own_screen_points(float pitch, float yaw, float x, float y, float z)
+    {
+        var engine = TestEngine.Create();
+        engine.Input.ScreenSize = new Vector2(1280, 720);
+        Ridgeline.Platform.Core.SceneObject o = engine.CreateObject("cam");
+        o.Placement.Position = new Vector3(1, 2, -3);
+        o.Placement.Rotation = Mathx.Euler(pitch, yaw, 0);
+        var camera = o.AddComponent<Ridgeline.Platform.Rendering.Camera>();
+        var world = new Vector3(x, y, z);
+
+        Vector3 expected = camera.WorldToScreenPoint(world);
+        Matrix4x4 view = CameraMatrices.View(o.Placement.Position, o.Placement.Rotation);
+        Vector3 device = CameraMatrices.ToDevice(world, view, CameraMatrices.Perspective(camera.FieldOfView, camera.Aspect, camera.NearClip, camera.FarClip));
+
+        Assert.True(expected.Z > 0f, "the point is in front of the camera");
+        Assert.Equal(expected.X, (device.X + 1f) * 0.5f * 1280f, 1);
+        Assert.Equal(expected.Y, (device.Y + 1f) * 0.5f * 720f, 1);
+    }
+
     [Fact]
     public void The_mirror_turns_the_winding_over_so_culling_must_flip()
     {

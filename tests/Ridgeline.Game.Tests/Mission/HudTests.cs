@@ -51,6 +51,7 @@ public sealed class HudTests
     public void With_no_kills_required_the_kill_bar_is_empty()
     {
         var play = new Gameplay(killsRequired: 0);
+        play.Frames(1);
         Assert.Equal(0f, play.Controller.EnemiesLeftBar!.Scale.X);
         Assert.Equal("0", play.Controller.EnemyTotal!.Text);
     }

@@ -138,8 +138,10 @@ public sealed class GameSceneTests
         PressKey(play, Key.Escape);
         PressKey(play, Key.R);
         Assert.Equal(loads + 1, play.Engine.Scenes.LoadCount);
-        play.Frames(1); // the new scene's start resets the kills
+        play.Frames(1); // the new scene's start resets the kills and sets level 4's own count
+        Assert.Equal(GameController.KillsRequired(4), GameController.enemiesShouldDie);
 
+        GameController.enemiesShouldDie = 1;
         GUI_Controller.KilledEnemies = 1;
         play.Seconds(2.1f);
         PressKey(play, Key.Enter);

@@ -14,11 +14,11 @@ public sealed class Gameplay
     public Gameplay(string scene = SceneNames.GamePlay1, int killsRequired = 6, Action<SettingsStore>? settings = null, int seed = 1234)
     {
         Game = new TestGame(seed, settings);
-        // The level set-up that computes the kills from the level is not in these scenes yet.
-        GameController.enemiesShouldDie = killsRequired;
         GameScenes.RegisterAll(Engine);
         Assert.True(Engine.Scenes.Load(scene));
         Game.Frames(1);
+        // The level's own kill count is set before its first frame; these tests choose theirs.
+        GameController.enemiesShouldDie = killsRequired;
     }
 
     public TestGame Game { get; }
