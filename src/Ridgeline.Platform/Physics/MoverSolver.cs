@@ -26,6 +26,8 @@ internal sealed class MoverSolver
     private float _skin;
     private float _walkableY;
     private bool _reportRise;
+    /// <summary>Highest point the mover may stand on after this move: its feet at the start plus a step.</summary>
+    private float _stepTop;
 
     public MoverSolver(WorldQueries queries) => _queries = queries;
 
@@ -53,6 +55,7 @@ internal sealed class MoverSolver
         _skin = MathF.Max(mover.SkinWidth, 1e-3f);
         _walkableY = MathF.Cos(Math.Clamp(mover.SlopeLimit, 0f, 90f) * (MathF.PI / 180f)) - 1e-4f;
 
+        _stepTop = start.Y - _halfSegment - _radius + MathF.Max(mover.StepOffset, 0f) + _skin;
         var along = new Vector3(motion.X, 0f, motion.Z);
         bool stepping = mover.IsGrounded && mover.StepOffset > 0f && along.LengthSquared() > MinTravel * MinTravel;
         Run(start, motion, along, stepping ? mover.StepOffset : 0f);
@@ -92,32 +95,47 @@ internal sealed class MoverSolver
         Vector3 remaining = motion;
         Vector3 previousPlane = Vector3.Zero;
         bool ignoreOverlaps = false;
+        float dropLeft = pass == Pass.Down ? motion.Length() : 0f;
         for (int iteration = 0; iteration < MaxSlideIterations; iteration++)
         {
             float length = remaining.Length();
             if (length < MinTravel) return;
             Vector3 direction = remaining / length;
             Vector3 position = Position;
-            if (!_queries.SweepMover(position, _radius, _halfSegment, direction, length + _skin, _mask, _self, ignoreOverlaps, out SweepHit hit))
+            // The sweep reaches a little past the skin so a capsule resting at skin distance still finds what it rests on.
+            if (!_queries.SweepMover(position, _radius, _halfSegment, direction, length + _skin * 1.5f, _mask, _self, ignoreOverlaps, out SweepHit hit))
             {
                 Position = position + remaining;
-                _travelled += length;
+                if (pass != Pass.Up || _reportRise) _travelled += length;
                 return;
             }
             if (hit.StartedInside)
             {
-                // Something moved into the capsule (a platform, another mover): step out of it first. If
-                // there is no way out found, move on past what is only grazed.
-                if (_queries.Depenetrate(ref position, _radius, _halfSegment, _skin * 0.5f, _mask, _self)) Position = position;
+                // Something moved into the capsule (a platform, another mover): step out of it first. A
+                // simulated body inside is passed by (it gets pushed away), as is anything there is no way out of.
+                if (hit.Collider.Body is not { IsKinematic: false } && _queries.Depenetrate(ref position, _radius, _halfSegment, _skin * 0.5f, _mask, _self))
+                    Position = position;
                 else ignoreOverlaps = true;
                 continue;
             }
 
-            float travel = MathF.Max(hit.Distance - _skin, 0f);
+            float travel = Math.Clamp(hit.Distance - _skin, 0f, length);
             Position = position + direction * travel;
-            _travelled += travel;
+            if (pass != Pass.Up || _reportRise) _travelled += travel;
+            dropLeft += travel * direction.Y;
             Vector3 normal = hit.Normal;
             bool walkable = normal.Y >= _walkableY;
+            if (pass == Pass.Down && !walkable && normal.Y > WallNormalY && hit.Point.Y <= _stepTop)
+            {
+                // The rounded bottom meets the edge of a ledge no taller than a step at a slant: what counts
+                // is the surface under the touch.
+                Vector3 surface = SurfaceUnder(ref hit);
+                if (surface.Y >= _walkableY)
+                {
+                    hit.Normal = surface;
+                    walkable = true;
+                }
+            }
             Touch(ref hit, direction, pass, walkable);
             if (pass == Pass.Down && walkable) return;
             if (pass == Pass.Up && normal.Y < -WallNormalY) return;
@@ -141,9 +159,29 @@ internal sealed class MoverSolver
                 rest = crease * Vector3.Dot(rest, crease);
             }
             if (Vector3.Dot(rest, motion) <= 0f) return;
+            if (pass == Pass.Down)
+            {
+                // Falling past a steep face slides down it by the whole drop still to go, so a fall that
+                // glances off an edge ends as low as a clear one.
+                float restLength = rest.Length();
+                float down = -rest.Y / restLength;
+                if (down < 0.2f || dropLeft <= 0f) return;
+                rest *= dropLeft / (down * restLength);
+            }
             previousPlane = plane;
             remaining = rest;
         }
+    }
+
+    /// <summary>Normal of the surface just beside the touch point, away from the capsule, probed by a short ray down.</summary>
+    private Vector3 SurfaceUnder(ref SweepHit hit)
+    {
+        var away = new Vector3(hit.Point.X - Position.X, 0f, hit.Point.Z - Position.Z);
+        float length = away.Length();
+        if (length < 1e-5f) return hit.Normal;
+        Vector3 origin = hit.Point + away * (0.02f / length) + new Vector3(0f, 0.05f, 0f);
+        if (!_queries.RaycastMover(origin, -Vector3.UnitY, 0.1f, _mask, _self, out Collider? found, out Vector3 surface)) return hit.Normal;
+        return ReferenceEquals(found, hit.Collider) ? surface : hit.Normal;
     }
 
     private void Touch(ref SweepHit hit, Vector3 direction, Pass pass, bool walkable)

@@ -21,6 +21,8 @@ public sealed class PhysicsBody : Component
     private float _angularDrag = 0.05f;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private Vector3 _pendingForce;
+    private Vector3 _pendingTorque;
 
     /// <summary>Mass in kilograms; must be positive. Inertia follows from the colliders' shapes.</summary>
     public float Mass
@@ -133,17 +135,19 @@ public sealed class PhysicsBody : Component
     /// <summary>Wakes the body at the next step.</summary>
     public void WakeUp() => JBody?.SetActivationState(true);
 
-    /// <summary>Pushes the body at its centre of mass. Ignored while kinematic or not in the world.</summary>
+    /// <summary>
+    /// Pushes the body at its centre of mass. Forces and accelerations act over the next physics step;
+    /// impulses and velocity changes act at once. Ignored while kinematic or not in the world.
+    /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!IsSimulated) return;
-        RigidBody body = JBody!;
         switch (mode)
         {
-            case ForceMode.Force: body.AddForce(force); break;
-            case ForceMode.Acceleration: body.AddForce(force * _mass); break;
-            case ForceMode.Impulse: body.ApplyImpulse(force); break;
-            case ForceMode.VelocityChange: body.ApplyImpulse(force * _mass); break;
+            case ForceMode.Force: _pendingForce += force; break;
+            case ForceMode.Acceleration: _pendingForce += force * _mass; break;
+            case ForceMode.Impulse: JBody!.ApplyImpulse(force); break;
+            case ForceMode.VelocityChange: JBody!.ApplyImpulse(force * _mass); break;
         }
     }
 
@@ -153,17 +157,20 @@ public sealed class PhysicsBody : Component
     /// <summary>An instant change of velocity in units/s, whatever the mass.</summary>
     public void AddVelocityChange(Vector3 change) => AddForce(change, ForceMode.VelocityChange);
 
-    /// <summary>Pushes the body at a world point, which also turns it.</summary>
+    /// <summary>Pushes the body at a world point, which also turns it; timing as <see cref="AddForce"/>.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
         if (!IsSimulated) return;
-        RigidBody body = JBody!;
         switch (mode)
         {
-            case ForceMode.Force: body.AddForce(force, position); break;
-            case ForceMode.Acceleration: body.AddForce(force * _mass, position); break;
-            case ForceMode.Impulse: body.ApplyImpulse(force, position); break;
-            case ForceMode.VelocityChange: body.ApplyImpulse(force * _mass, position); break;
+            case ForceMode.Force:
+            case ForceMode.Acceleration:
+                Vector3 push = mode == ForceMode.Force ? force : force * _mass;
+                _pendingForce += push;
+                _pendingTorque += Vector3.Cross(position - (Vector3)JBody!.Position, push);
+                break;
+            case ForceMode.Impulse: JBody!.ApplyImpulse(force, position); break;
+            case ForceMode.VelocityChange: JBody!.ApplyImpulse(force * _mass, position); break;
         }
     }
 
@@ -240,6 +247,27 @@ public sealed class PhysicsBody : Component
         JBody!.Damping = (linear, angular);
         _appliedLinearDamping = linear;
         _appliedAngularDamping = angular;
+    }
+
+    /// <summary>Turns the forces gathered since the last step into velocity for the coming step of <paramref name="seconds"/>.</summary>
+    internal void ApplyPendingForces(float seconds)
+    {
+        if (_pendingForce == Vector3.Zero && _pendingTorque == Vector3.Zero) return;
+        RigidBody body = JBody!;
+        if (_pendingForce != Vector3.Zero) body.ApplyImpulse(_pendingForce * seconds);
+        if (_pendingTorque != Vector3.Zero)
+        {
+            JVector angularImpulse = _pendingTorque * seconds;
+            body.AngularVelocity += JVector.Transform(angularImpulse, body.Data.InverseInertiaWorld);
+        }
+        _pendingForce = Vector3.Zero;
+        _pendingTorque = Vector3.Zero;
+    }
+
+    internal void ClearPendingForces()
+    {
+        _pendingForce = Vector3.Zero;
+        _pendingTorque = Vector3.Zero;
     }
 
     internal bool IsJoinedWithoutCollision(PhysicsBody other)

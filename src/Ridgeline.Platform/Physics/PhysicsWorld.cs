@@ -212,14 +212,7 @@ public sealed class PhysicsWorld
     {
         _driven.Clear();
         for (int i = 0; i < _statics.Count; i++) PushStatic(_statics[i], seconds);
-        for (int i = 0; i < _movers.Count; i++)
-        {
-            Collider mover = _movers[i];
-            Matrix4x4 pose = mover.Placement.LocalToWorld;
-            if (pose == mover.SyncedPose) continue;
-            mover.SyncedPose = pose;
-            mover.OwnBody!.Position = mover.WorldCenter;
-        }
+        for (int i = 0; i < _movers.Count; i++) PushMover(_movers[i], seconds);
         for (int i = 0; i < _bodies.Count; i++) PushBody(_bodies[i], seconds);
     }
 
@@ -250,6 +243,25 @@ public sealed class PhysicsWorld
         if (Drive(body, collider.TargetPosition, collider.TargetRotation, seconds)) _driven.Add(collider);
     }
 
+    /// <summary>
+    /// A mover's capsule is driven to where its moves put it, so bodies it walks into are pushed with its
+    /// velocity and keep their contacts with it.
+    /// </summary>
+    private void PushMover(Collider mover, float seconds)
+    {
+        RigidBody body = mover.OwnBody!;
+        Vector3 target = mover.WorldCenter;
+        mover.SyncedPose = mover.Placement.LocalToWorld;
+        if (target == (Vector3)body.Position)
+        {
+            if (body.Velocity != JVector.Zero) body.Velocity = JVector.Zero;
+            return;
+        }
+        mover.TargetPosition = target;
+        mover.TargetRotation = Quaternion.Identity;
+        if (Drive(body, target, Quaternion.Identity, seconds)) _driven.Add(mover);
+    }
+
     private void PushBody(PhysicsBody body, float seconds)
     {
         RigidBody rigid = body.JBody!;
@@ -263,10 +275,13 @@ public sealed class PhysicsWorld
             body.Driven = Drive(rigid, body.TargetPosition, body.TargetRotation, seconds);
             return;
         }
-        if (placement.LocalToWorld == body.WrittenPose) return;
-        // Code moved the body (or its parent): it jumps there and keeps its velocity.
-        if (Vector3.Abs(placement.LossyScale) != body.SyncedScale) RebuildBody(body);
-        else Teleport(body);
+        if (placement.LocalToWorld != body.WrittenPose)
+        {
+            // Code moved the body (or its parent): it jumps there and keeps its velocity.
+            if (Vector3.Abs(placement.LossyScale) != body.SyncedScale) RebuildBody(body);
+            else Teleport(body);
+        }
+        if (seconds > 0f) body.ApplyPendingForces(seconds);
     }
 
     /// <summary>
@@ -351,12 +366,7 @@ public sealed class PhysicsWorld
         Vector3 start = mover.WorldCenter;
         _solver.Move(mover, _matrix.MaskFor(mover.SceneObject.Layer), start, motion);
         Vector3 displacement = _solver.Position - start;
-        if (displacement != Vector3.Zero)
-        {
-            mover.Placement.Position += displacement;
-            mover.OwnBody!.Position = mover.WorldCenter;
-        }
-        mover.SyncedPose = mover.Placement.LocalToWorld;
+        if (displacement != Vector3.Zero) mover.Placement.Position += displacement;
         mover.Complete(_solver.Flags, _solver.Ground, _solver.GroundNormal, _solver.GroundPoint, displacement);
         CollisionFlags flags = _solver.Flags;
         mover.DeliverHits(_solver.HitCount);
@@ -600,6 +610,7 @@ public sealed class PhysicsWorld
         if (body.IsKinematic)
         {
             rigid.MotionType = MotionType.Kinematic;
+            body.ClearPendingForces();
             rigid.Velocity = JVector.Zero;
             rigid.AngularVelocity = JVector.Zero;
             return;

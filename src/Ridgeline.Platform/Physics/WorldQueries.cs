@@ -136,9 +136,23 @@ internal sealed class WorldQueries
         return true;
     }
 
+    /// <summary>A ray for a character mover: its mask, past its own branch of the hierarchy.</summary>
+    public bool RaycastMover(Vector3 origin, Vector3 direction, float distance, int mask, SceneObject self, out Collider? collider, out Vector3 normal)
+    {
+        collider = null;
+        normal = Vector3.Zero;
+        if (_tree == null) return false;
+        Begin(mask, self);
+        if (!_tree.RayCast(origin, direction, distance, _rayAccept, _rayOutside, out IDynamicTreeProxy? proxy, out JVector n, out _)) return false;
+        collider = ShapeOwner.Of(proxy);
+        normal = n;
+        return true;
+    }
+
     /// <summary>
     /// Pushes an upright capsule out of every collider it overlaps, along the shortest way out, adding
-    /// <paramref name="margin"/>. Returns false when it overlapped nothing.
+    /// <paramref name="margin"/>. Simulated bodies do not push a mover: they are pushed by it instead.
+    /// Returns false when it overlapped nothing it could step out of.
     /// </summary>
     public bool Depenetrate(ref Vector3 center, float radius, float halfSegment, float margin, int mask, SceneObject self)
     {
@@ -157,6 +171,7 @@ internal sealed class WorldQueries
             {
                 if (_candidates[i] is not RigidBodyShape shape || !Accept(shape)) continue;
                 RigidBody body = shape.RigidBody;
+                if (body.MotionType == MotionType.Dynamic) continue;
                 JVector position = center;
                 NarrowPhase.Collision(capsule, shape, upright, body.Orientation, position, body.Position,
                     out _, out _, out JVector normal, out float penetration);
