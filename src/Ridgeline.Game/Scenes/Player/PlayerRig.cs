@@ -96,6 +96,7 @@ public sealed partial class PlayerRig
         footsteps.dirtLand = footsteps.metalLand = footsteps.woodLand = footsteps.stoneLand = Synth.Landing();
         footsteps.waterLand = Synth.Footstep(Surface.Water);
         Bridge = Player.AddComponent<JoystickEvent>();
+        if (PlayerTrace.Requested) Player.AddComponent<PlayerTrace>();
     }
 
     private void BuildLook(Engine engine)
