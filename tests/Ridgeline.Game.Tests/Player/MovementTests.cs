@@ -180,4 +180,41 @@ public class MovementTests
         Assert.InRange(s.Rig.Player.Placement.Position.Y - shift.Y, 1f, 1.15f);
         Assert.InRange(s.Rig.Player.Placement.Position.Z, 3f, 4f);
     }
+
+    private sealed class Slide : Component
+    {
+        public Vector3 velocity;
+        protected override void OnPhysicsStep() => Placement.Position += velocity * Time.DeltaTime;
+    }
+
+    [Fact]
+    public void APlatformOnLayer15CarriesThePlayerAndLeavingItReturnsThePlayerToTheTop()
+    {
+        static void World(Engine e)
+        {
+            PlayerScene.Floor(e);
+            SceneObject platform = PlayerScene.Block(e, "Platform", new Vector3(0f, 0.25f, 0f), new Vector3(4f, 0.5f, 4f));
+            platform.Layer = FPSRigidBodyWalker.RideLayer;
+        }
+        using PlayerScene s = Standing(World, feet: new Vector3(0f, 0.5f, 0f));
+        SceneObject platform = s.Engine.Objects.Find("Platform")!;
+        Assert.True(s.Rig.Walker.parentState);
+        Assert.Same(platform, s.Rig.Player.Parent);
+
+        platform.AddComponent<Slide>().velocity = new Vector3(1f, 0f, 0f);
+        float x = s.Rig.Player.Placement.Position.X;
+        s.Seconds(1.5f);
+        // Carried along with the platform (the contact's friction adds a slow drift the same way on top).
+        Assert.InRange(s.Rig.Player.Placement.Position.X - x, 1.4f, 2f);
+        Assert.Equal(0.5f + s.Rig.Walker.capsule!.Height / 2f, s.Rig.Player.Placement.Position.Y, 1);
+
+        // Walk off the far edge: the platform lets the player go, back to no parent (the root was dissolved).
+        s.Rig.Joystick.Push(new Vector2(0f, 1f));
+        s.Seconds(2f);
+        s.Rig.Joystick.ReleasePush();
+        s.Seconds(0.5f);
+        Assert.False(s.Rig.Walker.parentState);
+        Assert.Null(s.Rig.Player.Parent);
+        Assert.True(s.Rig.Walker.grounded);
+    }
 }
