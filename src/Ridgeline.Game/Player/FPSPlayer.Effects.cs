@@ -24,12 +24,24 @@ public sealed partial class FPSPlayer
     /// <summary>True when gated sound effects may play: the setting reads exactly 1.</summary>
     public bool SoundEffectsOn => Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On;
 
-    /// <summary>Plays a clip once at the main camera (no setting checked).</summary>
+    private AudioSource? _cameraSource;
+    private bool _cameraSourceFound;
+
+    /// <summary>
+    /// Plays a clip once at the main camera (no setting checked): on the camera's own sound source when it has
+    /// one, which needs no temporary object, else as a sound at the camera's position.
+    /// </summary>
     public void PlayAtCamera(AudioClip? clip, float volume = 1f)
     {
         if (clip == null) return;
         Placement at = mainCamTransform ?? Placement;
-        AudioSystem.Of(Engine).PlayClipAtPoint(clip, at.Position, volume);
+        if (!_cameraSourceFound)
+        {
+            _cameraSource = at.Owner.GetComponent<AudioSource>();
+            _cameraSourceFound = true;
+        }
+        if (_cameraSource != null) _cameraSource.PlayOneShot(clip, volume);
+        else AudioSystem.Of(Engine).PlayClipAtPoint(clip, at.Position, volume);
     }
 
     private void IgnoreLayerPairs()

@@ -25,11 +25,13 @@ public class VitalsTests
         return null;
     }
 
+    /// <summary>Names of the clips started since the scene began, in order (what the player would hear).</summary>
     private static List<string> SoundsPlaying(PlayerScene s)
     {
         var names = new List<string>();
-        foreach (SceneObject o in s.Engine.Objects.All)
-            if (o.Name == AudioSystem.OneShotObjectName && o.GetComponent<AudioSource>() is { Clip: { } clip }) names.Add(clip.Name);
+        var output = (SilentAudioOutput)AudioSystem.Of(s.Engine).Output;
+        foreach (AudioCall call in output.Calls)
+            if (call.Kind == AudioCallKind.Play && call.Clip is { } clip && clip.Name.StartsWith("pain-grunt", StringComparison.Ordinal)) names.Add(clip.Name);
         return names;
     }
 

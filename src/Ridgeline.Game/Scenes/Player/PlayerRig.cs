@@ -114,6 +114,8 @@ public sealed partial class PlayerRig
         camera.NearClip = 0.05f;
         camera.FarClip = 1000f;
         MainCamera.AddComponent<AudioListener>();
+        // The player's own sounds (pain, jump, landing) play here, where the listener is.
+        MainCamera.AddComponent<AudioSource>().SpatialBlend = 0f;
         Kick = MainCamera.AddComponent<CameraKick>();
         ClipAnimation clips = MainCamera.AddComponent<ClipAnimation>();
         clips.PlayAutomatically = false;
