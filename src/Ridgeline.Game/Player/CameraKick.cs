@@ -117,7 +117,7 @@ public sealed class CameraKick : Component
             tempLerpPos = targetPos = playerPosition;
             return;
         }
-        bool keepsNoRoot = recenter == null || recenter.removePrefabRoot;
+        bool keepsNoRoot = recenter == null || recenter.removePlayerRoot;
         SceneObject? parent = playerObj!.Parent;
         bool attachedNormally = keepsNoRoot ? parent == null : parent == walker.mainObj;
         lerpSpeedAmt = Mathx.MoveTowards(lerpSpeedAmt, attachedNormally ? camSmoothSpeed : RidingSmoothTime, dt);

@@ -199,7 +199,7 @@ public sealed partial class FPSRigidBodyWalker
     {
         if (contact.SceneObject.Layer == RideLayer)
         {
-            bool keptRoot = WorldRecenterComponent != null && !WorldRecenterComponent.removePrefabRoot;
+            bool keptRoot = WorldRecenterComponent != null && !WorldRecenterComponent.removePlayerRoot;
             Placement.SetParent(keptRoot && mainObj != null ? mainObj.Placement : null, keepWorld: true);
         }
         capsuleTooSteep = false;

@@ -19,12 +19,12 @@ public sealed partial class WorldRecenter : Component
     public bool refreshTerrain = true;
     /// <summary>Game time of the last shift; 0 until the first.</summary>
     public float worldRecenterTime;
-    /// <summary>Dissolve the player's root object before the first frame.</summary>
-    public bool removePrefabRoot = true;
+    /// <summary>Dissolve the player's root object before the first frame, so the rig's parts shift one by one.</summary>
+    public bool removePlayerRoot = true;
 
     protected override void OnStart()
     {
-        if (!removePrefabRoot) return;
+        if (!removePlayerRoot) return;
         Placement? root = Placement.Parent;
         if (root == null) return;
         while (root.ChildCount > 0) root.GetChild(root.ChildCount - 1).SetParent(null, keepWorld: true);
