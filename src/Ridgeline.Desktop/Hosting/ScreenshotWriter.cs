@@ -6,8 +6,11 @@ namespace Ridgeline.Desktop.Hosting;
 /// <summary>Writes the frame drawn so far to a PNG file, making its folder first.</summary>
 internal static class ScreenshotWriter
 {
-    /// <summary>Call after everything is drawn and before the frame is shown.</summary>
-    public static bool Write(string path, Log log)
+    /// <summary>
+    /// Call after everything is drawn and before the frame is shown. A <paramref name="sizeMultiplier"/>
+    /// above 1 scales the frame up that many times in each direction (smoothly) before it is written.
+    /// </summary>
+    public static bool Write(string path, Log log, int sizeMultiplier = 1)
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
@@ -29,6 +32,7 @@ internal static class ScreenshotWriter
         // What is still batched must reach the screen before it is read back.
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
+        if (sizeMultiplier > 1) Raylib.ImageResize(ref image, image.Width * sizeMultiplier, image.Height * sizeMultiplier);
         bool written = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (written) log.Info($"Screenshot written: {full}");

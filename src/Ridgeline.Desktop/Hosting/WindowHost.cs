@@ -93,7 +93,7 @@ internal sealed class WindowHost
     {
         int frame = 0;
         bool wroteFinal = false;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !Ridgeline.Game.Menus.ApplicationExit.Requested)
         {
             long start = _clock.ElapsedTicks;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
@@ -111,7 +111,7 @@ internal sealed class WindowHost
             _engine.RunFrame(dt);
             double runMs = Milliseconds(_clock.ElapsedTicks - simulationStart);
             _overlay.Draw(_times, _renderer!.Stats, real, _ui!.Fonts, _ui.Painter);
-            while (screenshots.TryTakeRequest(out string path)) screenshots.ReportResult(path, ScreenshotWriter.Write(path, _log));
+            while (screenshots.TryTakeRequest(out string path, out int size)) screenshots.ReportResult(path, ScreenshotWriter.Write(path, _log, size));
             if (last && _options.ScreenshotPath is { } final) wroteFinal = ScreenshotWriter.Write(final, _log);
             Raylib.EndDrawing();
 

@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Mathematics;
 using System.Numerics;
 
 namespace Ridgeline.Platform.Rendering;
@@ -33,19 +34,19 @@ public static class PrimitiveMesh
     {
         var b = new Builder();
         // Each face: outward normal n and edge axes u, v with u × v = n.
-        b.Quad(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ);
-        b.Quad(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-        b.Quad(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
-        b.Quad(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-        b.Quad(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-        b.Quad(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX);
+        b.Quad(Vector3.UnitX, Mathx.Up, Vector3.UnitZ);
+        b.Quad(-Vector3.UnitX, Vector3.UnitZ, Mathx.Up);
+        b.Quad(Mathx.Up, Vector3.UnitZ, Vector3.UnitX);
+        b.Quad(-Mathx.Up, Vector3.UnitX, Vector3.UnitZ);
+        b.Quad(Vector3.UnitZ, Vector3.UnitX, Mathx.Up);
+        b.Quad(-Vector3.UnitZ, Mathx.Up, Vector3.UnitX);
         return b.Build();
     }
 
     private static MeshData MakePlane()
     {
         var b = new Builder();
-        b.Quad(Vector3.Zero, Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX);
+        b.Quad(Vector3.Zero, Mathx.Up, Vector3.UnitZ, Vector3.UnitX);
         return b.Build();
     }
 

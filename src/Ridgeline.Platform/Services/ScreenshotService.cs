@@ -14,7 +14,7 @@ public sealed class ScreenshotService
     private static readonly ConditionalWeakTable<Engine, ScreenshotService> PerEngine = new();
 
     private readonly Log _log;
-    private readonly Queue<string> _pending = new();
+    private readonly Queue<(string Path, int SizeMultiplier)> _pending = new();
 
     public ScreenshotService(Log log)
     {
@@ -34,7 +34,13 @@ public sealed class ScreenshotService
     public event Action<string, bool>? Completed;
 
     /// <summary>Asks for the frame being drawn to be written to <paramref name="path"/> (PNG; folders are made).</summary>
-    public void RequestScreenshot(string path)
+    public void RequestScreenshot(string path) => RequestScreenshot(path, 1);
+
+    /// <summary>
+    /// Like <see cref="RequestScreenshot(string)"/>, the image <paramref name="sizeMultiplier"/> times the
+    /// screen's size in each direction (1 to 8; anything below 1 counts as 1, above 8 as 8).
+    /// </summary>
+    public void RequestScreenshot(string path, int sizeMultiplier)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         if (!HasHost)
@@ -42,14 +48,31 @@ public sealed class ScreenshotService
             _log.Warning($"Screenshot {path} was not taken: there is no window to capture.");
             return;
         }
-        _pending.Enqueue(path);
+        _pending.Enqueue((path, Math.Clamp(sizeMultiplier, 1, MaxSizeMultiplier)));
     }
+
+    /// <summary>Largest size multiplier a request may ask for.</summary>
+    public const int MaxSizeMultiplier = 8;
 
     /// <summary>Called by a host that fulfils requests at the end of drawing.</summary>
     public void AttachHost() => HasHost = true;
 
     /// <summary>The host takes the oldest request; false when none waits.</summary>
-    public bool TryTakeRequest(out string path) => _pending.TryDequeue(out path!);
+    public bool TryTakeRequest(out string path) => TryTakeRequest(out path, out _);
+
+    /// <summary>The oldest request with the size multiplier it asked for; false when none waits.</summary>
+    public bool TryTakeRequest(out string path, out int sizeMultiplier)
+    {
+        if (_pending.TryDequeue(out (string Path, int SizeMultiplier) request))
+        {
+            path = request.Path;
+            sizeMultiplier = request.SizeMultiplier;
+            return true;
+        }
+        path = null!;
+        sizeMultiplier = 1;
+        return false;
+    }
 
     /// <summary>The host reports how a screenshot went.</summary>
     public void ReportResult(string path, bool written) => Completed?.Invoke(path, written);

@@ -45,13 +45,13 @@ public sealed class MeshComposerTests
 
         Vector3 a = composed.Vertices[composed.Indices[0]], b = composed.Vertices[composed.Indices[1]], c = composed.Vertices[composed.Indices[2]];
         Assert.True(Vector3.Cross(b - a, c - a).Y > 0f);
-        Assert.All(composed.Normals!, n => Assert.Equal(Vector3.UnitY, n));
+        Assert.All(composed.Normals!, n => Assert.Equal(Mathx.Up, n));
     }
 
     [Fact]
     public void A_mesh_with_wrong_array_lengths_is_refused()
     {
-        Assert.Throws<ArgumentException>(() => new MeshData([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [0, 1, 2], [Vector3.UnitY], null));
+        Assert.Throws<ArgumentException>(() => new MeshData([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [0, 1, 2], [Mathx.Up], null));
         Assert.Throws<ArgumentException>(() => new MeshData([Vector3.Zero, Vector3.UnitX, Vector3.UnitZ], [0, 1, 2], null, [Color.White]));
         Assert.Throws<ArgumentException>(() => new MeshData([Vector3.Zero], [0, 0, 1]));
     }

@@ -36,4 +36,24 @@ public sealed class ScreenshotServiceTests
         Assert.False(service.TryTakeRequest(out _));
         Assert.Equal([("a.png", true), ("b.png", false)], results);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(0, 1)]
+    [InlineData(-3, 1)]
+    [InlineData(50, ScreenshotService.MaxSizeMultiplier)]
+    public void A_request_carries_its_size_multiplier_kept_within_one_to_eight(int asked, int kept)
+    {
+        var service = new ScreenshotService(new Log());
+        service.AttachHost();
+
+        service.RequestScreenshot("big.png", asked);
+        service.RequestScreenshot("plain.png");
+
+        Assert.True(service.TryTakeRequest(out string path, out int size));
+        Assert.Equal(("big.png", kept), (path, size));
+        Assert.True(service.TryTakeRequest(out _, out int plain));
+        Assert.Equal(1, plain);
+    }
 }

@@ -92,15 +92,24 @@ public sealed class GameSceneTests
     }
 
     [Theory]
-    [InlineData(PlaceholderMenu.Campaign1Button, "GamePlay1")]
-    [InlineData(PlaceholderMenu.Campaign2Button, "GamePlay2")]
-    public void Placeholder_menu_starts_level_1_of_a_campaign(string button, string scene)
+    [InlineData(1, "GamePlay1")]
+    [InlineData(2, "GamePlay2")]
+    public void The_menu_starts_level_1_of_a_campaign(int campaign, string scene)
     {
-        var game = new TestGame(settings: s => s.SetInt(SavedKeys.CurrentLevel, 9));
+        var game = new TestGame(settings: s =>
+        {
+            s.SetInt(SavedKeys.CurrentLevel, 9);
+            s.SetInt(SavedKeys.FirstLogin, 1);
+            s.SetInt(SavedKeys.Campaign1Completed, 20);
+        });
         GameScenes.RegisterAll(game.Engine);
         game.Engine.Scenes.Load(0);
         game.Frames(1);
-        Assert.True(game.Engine.Ui.PressButton(button));
+        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Scenes.Menu.MainMenuScreen.PlayButtonName));
+        game.Frames(1);
+        Assert.True(game.Engine.Ui.PressButton("Campaign" + campaign));
+        game.Frames(1);
+        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Scenes.Menu.LevelSelectScreen.LevelButtonName(campaign, 1)));
         game.Frames(1);
         Assert.Equal(scene, game.Engine.Scenes.ActiveName);
         Assert.Equal(1, game.Settings.GetInt(SavedKeys.CurrentLevel));

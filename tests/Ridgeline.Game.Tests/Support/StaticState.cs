@@ -1,4 +1,5 @@
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 
 namespace Ridgeline.Game.Tests.Support;
@@ -26,5 +27,10 @@ public static class StaticState
         GameServices.BusyIndicator = new();
         GameServices.ScreenSleep = new();
         GameServices.UrlOpener = null;
+        Compaign1Controller.compaingSelected = 1;
+        TextureController.texturestate = 1;
+        WeaponSelection.counter = 0;
+        WeaponSelection.TotalCash = 0;
+        ApplicationExit.Reset();
     }
 }

@@ -15,6 +15,8 @@ public sealed class TestGame
         Log = new Log();
         Log.AddSink(Sink);
         Settings = SettingsStore.InMemory(Log);
+        // A menu loaded in a test looks up its country at a local port nothing listens on, never online.
+        Settings.SetString(Ridgeline.Game.Menus.MenuSettings.CountryUrlKey, "http://127.0.0.1:1/country");
         settings?.Invoke(Settings);
         Engine = new Engine(new EngineOptions { Log = Log, Settings = Settings, Seed = seed });
     }
