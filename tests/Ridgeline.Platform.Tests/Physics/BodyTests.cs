@@ -262,6 +262,23 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_collider_added_after_its_body_joins_the_body()
+    {
+        var scene = new PhysicsScene();
+        SceneObject crate = scene.Engine.CreateObject("Crate");
+        crate.Placement.Position = new Vector3(0f, 5f, 0f);
+        PhysicsBody body = crate.AddComponent<PhysicsBody>();
+        BoxCollider box = crate.AddComponent<BoxCollider>();
+
+        scene.Seconds(0.5f);
+
+        Assert.Same(body, box.AttachedBody);
+        Assert.True(crate.Placement.Position.Y < 4f);
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.Same(body, hit.Body);
+    }
+
+    [Fact]
     public void Disabling_a_body_leaves_its_collider_static_where_it_is()
     {
         var scene = new PhysicsScene();

@@ -198,6 +198,20 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void Syncing_transforms_shows_a_moved_collider_to_queries_at_once()
+    {
+        var scene = new PhysicsScene();
+        BoxCollider box = scene.Box("Door", new Vector3(0f, 0f, 5f), Vector3.One);
+
+        box.Placement.Position = new Vector3(20f, 0f, 5f);
+        Assert.True(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f), "queries see the last step until then");
+        scene.Physics.SyncTransforms();
+
+        Assert.False(scene.Physics.Raycast(Vector3.Zero, Vector3.UnitZ, 100f));
+        Assert.True(scene.Physics.Raycast(new Vector3(20f, 0f, 0f), Vector3.UnitZ, 100f));
+    }
+
+    [Fact]
     public void A_disabled_collider_is_not_hit_and_comes_back_when_enabled()
     {
         var scene = new PhysicsScene();
