@@ -43,11 +43,15 @@ public sealed class GameSceneTests
         var starts = engine.Objects.Find(MapBuilder.StartPointsName)!.Placement.Children;
         Assert.True(starts.Count >= 11);
 
+        // The player's camera settles at the player's eye above start point 0 once the player stands.
+        play.Seconds(1f);
         Camera? camera = engine.MainCamera;
         Assert.NotNull(camera);
         Vector3 eye = camera!.Placement.Position;
         Vector3 start0 = starts[0].Position;
-        Assert.Equal(start0 + new Vector3(0, 1.7f, 0), eye);
+        Assert.Equal(start0.X, eye.X, 2);
+        Assert.Equal(start0.Z, eye.Z, 2);
+        Assert.InRange(eye.Y - start0.Y, 1.9f, 2.1f);
 
         var renderers = new List<MeshRenderer>();
         engine.Objects.FindComponents(renderers);

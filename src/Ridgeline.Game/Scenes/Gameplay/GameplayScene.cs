@@ -15,4 +15,5 @@ public sealed class GameplayScene
     /// <summary>Start-point markers, at least one; levels expect eleven.</summary>
     public required IReadOnlyList<SceneObject> StartPoints { get; init; }
     public Camera? PlayerCamera { get; set; }
+    public Player.PlayerRig? Player { get; set; }
 }

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Scenes.Player;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Rendering;
@@ -19,10 +19,6 @@ public static class GameplaySceneBuilder
     public const string MissionClockName = "MissionClock";
     public const string LevelControllerName = "GameController";
     public const string AdManagerName = "AdManager";
-    public const string PlayerCameraName = "MainCamera";
-
-    /// <summary>Height of the eye above a start point, in world units.</summary>
-    public const float EyeHeight = 1.7f;
 
     public static void Build(Engine engine, string sceneName)
     {
@@ -69,20 +65,13 @@ public static class GameplaySceneBuilder
         return scene;
     }
 
-    /// <summary>
-    /// The player: for now a camera at start point 0, at eye height, facing the start point's way.
-    /// </summary>
+    /// <summary>The player rig at start point 0, facing the start point's way, its controls under the HUD's.</summary>
     private static void BuildPlayer(Engine engine, GameplayScene scene)
     {
         SceneObject start = scene.StartPoints[0];
-        SceneObject eye = engine.CreateObject(PlayerCameraName);
-        eye.Tag = Camera.MainCameraTag;
-        eye.Placement.Position = start.Placement.Position + new Vector3(0, EyeHeight, 0);
-        eye.Placement.Rotation = start.Placement.Rotation;
-        var camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 60f;
-        camera.FarClip = 600f;
-        camera.ClearColor = engine.Environment.SkyColor;
-        scene.PlayerCamera = camera;
+        PlayerRig rig = PlayerRig.AddTo(engine, start.Placement.Position, start.Placement.EulerAngles.Y, scene.Hud.Controls);
+        scene.PlayerCamera = rig.MainCamera.GetComponent<Camera>();
+        scene.PlayerCamera!.ClearColor = engine.Environment.SkyColor;
+        scene.Player = rig;
     }
 }

@@ -81,13 +81,17 @@ public static class MapBuilder
     }
 
     /// <summary>
-    /// Gives a solid map piece its collider. The physics layer has none yet; until it does, map geometry
-    /// is drawn but not solid.
+    /// Gives a solid map piece its collider, in the piece's own scaled frame: a unit box for boxes and
+    /// (closely enough for walking into) cylinders, the renderer's triangles for custom meshes.
     /// </summary>
     public static void AddCollider(SceneObject piece, MapCollider shape)
     {
-        _ = piece;
-        _ = shape;
+        if (shape == MapCollider.Mesh && piece.GetComponent<MeshRenderer>() is { Mesh: { } mesh })
+        {
+            piece.AddComponent<Ridgeline.Platform.Physics.MeshCollider>().Mesh = mesh;
+            return;
+        }
+        piece.AddComponent<Ridgeline.Platform.Physics.BoxCollider>();
     }
 
     private static int BuildBlock(SceneObject parent, MapBlock b)
