@@ -15,13 +15,14 @@ public sealed class HelpText : Component
         ("W / S", "move forward / back (the stick)"),
         ("A / D", "turn left / right (the stick)"),
         ("Left drag", "look around (on free screen)"),
-        ("Ctrl or F", "shoot"),
+        ("Ctrl", "shoot"),
         ("R", "reload (restart on a mission panel)"),
         ("Space", "jump"),
         ("Z", "aim down the sights"),
         ("Q", "switch gun"),
         ("Esc", "pause"),
         ("F1", "show or hide this help"),
+        ("F / P", "screenshot / pause the game (developer tool)"),
     };
 
     public bool IsShown => panel != null && panel.ActiveSelf;

@@ -21,8 +21,9 @@ public sealed class DesktopControls : Component
     public static void BindButtons(UiSystem ui)
     {
         ui.BindKey(Key.Space, OnScreenControlNames.Jump);
+        // F is the screenshot tool's key in every scene, so only Ctrl shoots.
         ui.BindKey(Key.LeftControl, OnScreenControlNames.Shoot);
-        ui.BindKey(Key.F, OnScreenControlNames.Shoot);
+        ui.BindKey(Key.RightControl, OnScreenControlNames.Shoot);
         ui.BindKey(Key.R, OnScreenControlNames.Reload);
         ui.BindKey(Key.Q, OnScreenControlNames.SwitchGun);
         ui.BindKey(Key.Z, OnScreenControlNames.Zoom);

@@ -48,7 +48,7 @@ public class OnScreenControlsTests
     [Theory]
     [InlineData(Key.Space, "Jump")]
     [InlineData(Key.LeftControl, "Shoot")]
-    [InlineData(Key.F, "Shoot")]
+    [InlineData(Key.RightControl, "Shoot")]
     [InlineData(Key.R, "Reload")]
     [InlineData(Key.Q, "SwitchGun")]
     [InlineData(Key.Z, "Zoom")]

@@ -1,4 +1,5 @@
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Scenes.Maps;
 using Ridgeline.Game.Scenes.Player;
@@ -52,6 +53,7 @@ public static class GameplaySceneBuilder
         clock._Timer = map.ClockSeconds;
         MissionHud hud = MissionHud.Build(engine, controller, clock);
         MissionHud.BindKeys(engine);
+        ScreenShotScript.AddTo(engine);
 
         var scene = new GameplayScene
         {
