@@ -1,10 +1,85 @@
+using Ridgeline.Desktop.Automation;
+using Ridgeline.Desktop.Hosting;
+using Ridgeline.Desktop.Scenes;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Scenes;
+using Ridgeline.Platform.Storage;
+
 namespace Ridgeline.Desktop;
 
+/// <summary>
+/// The desktop executable. Exit codes: 0 done, 1 the window could not open or the game failed,
+/// 2 a mistake in the command line or the script, 3 a script command could not be carried out.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("Ridgeline desktop host is not built yet.");
-        return args.Length == 0 ? 0 : 0;
+        HostOptions options;
+        AutomationScript? script;
+        try
+        {
+            options = HostArgumentParser.Parse(args);
+            if (options.Help)
+            {
+                Console.WriteLine(HostArgumentParser.Usage);
+                return 0;
+            }
+            script = options.ScriptPath == null ? null : ScriptParser.Load(options.ScriptPath);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Ridgeline: {e.Message}");
+            return 2;
+        }
+
+        var log = new Log();
+        log.AddSink(new StderrLogSink());
+        using var file = new FileLogSink(options.LogPath ?? HostPaths.LogFile());
+        log.AddSink(file);
+        int seed = options.Seed ?? Environment.TickCount;
+        var engine = new Engine(new EngineOptions { Log = log, Settings = new SettingsStore(SettingsStore.DefaultPath(), log), Seed = seed });
+        SceneCatalog.RegisterAll(engine);
+
+        int startScene;
+        try
+        {
+            startScene = ResolveScene(engine.Scenes, options.Scene);
+        }
+        catch (UsageException e)
+        {
+            Console.Error.WriteLine($"Ridgeline: {e.Message}");
+            return 2;
+        }
+
+        log.Info($"Ridgeline starting, random seed {seed}.");
+        try
+        {
+            return new WindowHost(engine, options, script).Run(startScene);
+        }
+#pragma warning disable CA1031 // Whatever the game throws ends the run with its report in the log.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            log.Error($"Ridgeline stopped: {e}");
+            return 1;
+        }
+    }
+
+    /// <summary>The build index of the scene named (or numbered) on the command line; 0 when none is.</summary>
+    public static int ResolveScene(SceneManager scenes, string? requested)
+    {
+        if (requested == null) return 0;
+        if (int.TryParse(requested, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int index))
+        {
+            if (index < scenes.Count) return index;
+            throw new UsageException($"--scene {requested}: the build has scenes 0 to {scenes.Count - 1}");
+        }
+        int named = scenes.IndexOf(requested);
+        if (named >= 0) return named;
+        var known = new List<string>();
+        for (int i = 0; i < scenes.Count; i++) known.Add(scenes.NameOf(i));
+        throw new UsageException($"--scene: no scene named '{requested}'; the build has {string.Join(", ", known)}");
     }
 }

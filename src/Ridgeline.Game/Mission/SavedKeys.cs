@@ -39,6 +39,17 @@ public static class SavedKeys
     /// <summary>Enemies killed over the life of the installation.</summary>
     public const string TotalDieEnemies = "QT-RX-TotalDieEnemies";
 
+    /// <summary>Advertising stand-ins: "on" (default), "off" (unsupported, nothing shown) or "fail" (every show and load fails).</summary>
+    public const string AdsMode = "ads.mode";
+    /// <summary>Rewarded-video game identifier; empty uses the built-in one.</summary>
+    public const string AdsGameId = "ads.gameId";
+    /// <summary>Rewarded-video placement; empty uses "rewardedVideo".</summary>
+    public const string AdsPlacementId = "ads.placementId";
+    /// <summary>Interstitial application identifier; empty uses the built-in one.</summary>
+    public const string AdsAppId = "ads.appId";
+    /// <summary>Interstitial ad unit identifier; empty uses the built-in one.</summary>
+    public const string AdsInterstitialUnitId = "ads.interstitialUnitId";
+
     /// <summary>The value a purchase flag holds once set.</summary>
     public const string Purchased = "Yes";
 

@@ -145,7 +145,7 @@ internal sealed class Lifecycle
     {
         target.DestroyRequested = true;
         _engine.Routines.StopAllOfObject(target);
-        foreach (Placement child in target.Placement.Children) MarkRequested(child.Owner);
+        for (int i = 0; i < target.Placement.ChildCount; i++) MarkRequested(target.Placement.GetChild(i).Owner);
     }
 
     public void RequestDestroy(Component component)

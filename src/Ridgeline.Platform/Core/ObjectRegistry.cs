@@ -24,7 +24,7 @@ public sealed class ObjectRegistry
     public SceneObject? Find(string name)
     {
         foreach (SceneObject o in _objects)
-            if (o.ActiveInHierarchy && !o.DestroyRequested && o.Name == name) return o;
+            if (o.ActiveInHierarchy && o.Name == name) return o;
         return null;
     }
 
@@ -32,7 +32,7 @@ public sealed class ObjectRegistry
     public SceneObject? FindIncludingInactive(string name)
     {
         foreach (SceneObject o in _objects)
-            if (!o.DestroyRequested && o.Name == name) return o;
+            if (o.Name == name) return o;
         return null;
     }
 
@@ -40,7 +40,7 @@ public sealed class ObjectRegistry
     public SceneObject? FindWithTag(string tag)
     {
         foreach (SceneObject o in _objects)
-            if (o.ActiveInHierarchy && !o.DestroyRequested && o.Tag == tag) return o;
+            if (o.ActiveInHierarchy && o.Tag == tag) return o;
         return null;
     }
 
@@ -48,7 +48,7 @@ public sealed class ObjectRegistry
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
         foreach (SceneObject o in _objects)
-            if (o.ActiveInHierarchy && !o.DestroyRequested && o.Tag == tag) results.Add(o);
+            if (o.ActiveInHierarchy && o.Tag == tag) results.Add(o);
     }
 
     public List<SceneObject> FindAllWithTag(string tag)
@@ -62,14 +62,14 @@ public sealed class ObjectRegistry
     public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (SceneObject o in _objects)
-            if ((includeInactive || o.ActiveInHierarchy) && !o.DestroyRequested) o.GetComponents(results);
+            if (includeInactive || o.ActiveInHierarchy) o.GetComponents(results);
     }
 
     public T? FindComponent<T>() where T : class
     {
         foreach (SceneObject o in _objects)
         {
-            if (!o.ActiveInHierarchy || o.DestroyRequested) continue;
+            if (!o.ActiveInHierarchy) continue;
             T? found = o.GetComponent<T>();
             if (found != null) return found;
         }

@@ -161,6 +161,7 @@ public sealed class Placement
     /// <summary>Finds a direct child by name, or a descendant by a "a/b/c" path.</summary>
     public Placement? Find(string path)
     {
+        if (path.Length == 0) return this;
         Placement current = this;
         foreach (Range part in path.AsSpan().Split('/'))
         {

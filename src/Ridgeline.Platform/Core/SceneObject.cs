@@ -75,9 +75,10 @@ public sealed class SceneObject
         bool now = _activeSelf && (Parent?.ActiveInHierarchy ?? true);
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        foreach (Component component in _components) Engine.Lifecycle.RefreshEnabled(component);
+        // By index: an enabled handler may add components to this object.
+        for (int i = 0; i < _components.Count; i++) Engine.Lifecycle.RefreshEnabled(_components[i]);
         if (!now) Engine.Routines.StopAllOfObject(this);
-        foreach (Placement child in Placement.Children) child.Owner.RefreshActivation();
+        for (int i = 0; i < Placement.ChildCount; i++) Placement.GetChild(i).Owner.RefreshActivation();
     }
 
     // ---- Components --------------------------------------------------------------------------------
@@ -133,9 +134,9 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         T? own = GetComponent<T>();
         if (own != null) return own;
-        foreach (Placement child in Placement.Children)
+        for (int i = 0; i < Placement.ChildCount; i++)
         {
-            T? found = child.Owner.GetComponentInChildren<T>(includeInactive);
+            T? found = Placement.GetChild(i).Owner.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -146,7 +147,7 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (Placement child in Placement.Children) child.Owner.GetComponentsInChildren(results, includeInactive);
+        for (int i = 0; i < Placement.ChildCount; i++) Placement.GetChild(i).Owner.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -176,9 +177,9 @@ public sealed class SceneObject
     public SceneObject? FindDescendant(string name)
     {
         if (Name == name) return this;
-        foreach (Placement child in Placement.Children)
+        for (int i = 0; i < Placement.ChildCount; i++)
         {
-            SceneObject? found = child.Owner.FindDescendant(name);
+            SceneObject? found = Placement.GetChild(i).Owner.FindDescendant(name);
             if (found is not null) return found;
         }
         return null;

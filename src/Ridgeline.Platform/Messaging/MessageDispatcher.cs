@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Ridgeline.Platform.Core;
 
@@ -9,8 +10,9 @@ namespace Ridgeline.Platform.Messaging;
 /// </summary>
 public sealed class MessageDispatcher
 {
-    private static readonly Dictionary<(Type, string), Action<Component>?> NoArgument = new();
-    private static readonly Dictionary<(Type, string, Type), Delegate?> OneArgument = new();
+    // Shared by every engine; read without locks once warm.
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> NoArgument = new();
+    private static readonly ConcurrentDictionary<(Type, string, Type), Delegate?> OneArgument = new();
     private readonly Engine _engine;
 
     internal MessageDispatcher(Engine engine) => _engine = engine;
@@ -80,33 +82,27 @@ public sealed class MessageDispatcher
 
     private static Action<Component>? Lookup(Type type, string method)
     {
-        lock (NoArgument)
-        {
-            if (NoArgument.TryGetValue((type, method), out Action<Component>? cached)) return cached;
-            MethodInfo? info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
-            Action<Component>? call = info == null ? null : BuildCall(type, info);
-            NoArgument[(type, method)] = call;
-            return call;
-        }
+        if (NoArgument.TryGetValue((type, method), out Action<Component>? cached)) return cached;
+        MethodInfo? info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public, Type.EmptyTypes);
+        Action<Component>? call = info == null ? null : BuildCall(type, info);
+        NoArgument[(type, method)] = call;
+        return call;
     }
 
     private static Action<Component, T>? Lookup<T>(Type type, string method)
     {
-        lock (OneArgument)
+        if (OneArgument.TryGetValue((type, method, typeof(T)), out Delegate? cached)) return (Action<Component, T>?)cached;
+        Action<Component, T>? call = null;
+        foreach (MethodInfo info in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
         {
-            if (OneArgument.TryGetValue((type, method, typeof(T)), out Delegate? cached)) return (Action<Component, T>?)cached;
-            Action<Component, T>? call = null;
-            foreach (MethodInfo info in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
-            {
-                if (info.Name != method) continue;
-                ParameterInfo[] parameters = info.GetParameters();
-                if (parameters.Length != 1 || !parameters[0].ParameterType.IsAssignableFrom(typeof(T))) continue;
-                call = BuildCall<T>(type, info);
-                break;
-            }
-            OneArgument[(type, method, typeof(T))] = call;
-            return call;
+            if (info.Name != method) continue;
+            ParameterInfo[] parameters = info.GetParameters();
+            if (parameters.Length != 1 || !parameters[0].ParameterType.IsAssignableFrom(typeof(T))) continue;
+            call = BuildCall<T>(type, info);
+            break;
         }
+        OneArgument[(type, method, typeof(T))] = call;
+        return call;
     }
 
     /// <summary>An open-instance delegate for a parameterless method, built once.</summary>

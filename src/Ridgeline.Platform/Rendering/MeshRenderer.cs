@@ -12,8 +12,18 @@ public sealed class MeshRenderer : Component
     public SurfaceTexture Texture { get; set; } = SurfaceTexture.None;
     /// <summary>Texture repeats per world unit.</summary>
     public float TextureScale { get; set; } = 1f;
-    /// <summary>Static renderers never move after load, so the host may batch them.</summary>
+    /// <summary>
+    /// Static renderers never move after load, so the host merges them into a few big meshes per
+    /// material. Their placement, colour and texture are read when the merge is made (at scene load);
+    /// showing, hiding or removing one remakes the merge, so keep things that move or blink non-static.
+    /// </summary>
     public bool Static { get; set; }
     /// <summary>Emissive renderers ignore lighting (muzzle flashes, markers).</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>The mesh this renderer draws: its custom mesh, or the shared primitive of its shape.</summary>
+    public MeshData? ResolvedMesh => Shape == MeshShape.Custom ? Mesh : PrimitiveMesh.For(Shape);
+
+    /// <summary>Merge generation the host last put this renderer into; 0 when not merged.</summary>
+    internal int BatchGeneration { get; set; }
 }

@@ -1,6 +1,10 @@
 namespace Ridgeline.Platform.Rendering;
 
-/// <summary>Primitive meshes the renderer draws; sizes are 1 unit across before scaling.</summary>
+/// <summary>
+/// Primitive meshes the renderer draws, centred on the object: a box 1 × 1 × 1, a sphere 1 across, a
+/// capsule and a cylinder 1 across and 2 tall along Y, a plane 1 × 1. <see cref="PrimitiveMesh"/> holds
+/// their triangles.
+/// </summary>
 public enum MeshShape
 {
     Box,

@@ -22,7 +22,16 @@ public sealed class RoutineScheduler
     internal RoutineScheduler(Engine engine) => _engine = engine;
 
     /// <summary>Routines alive now.</summary>
-    public int Count => _routines.Count;
+    public int Count
+    {
+        get
+        {
+            int live = 0;
+            foreach (Routine r in _routines)
+                if (!r.IsFinished) live++;
+            return live;
+        }
+    }
 
     internal Routine Start(Component owner, IEnumerator body, string? name)
     {

@@ -80,11 +80,18 @@ public sealed class SceneManager
         if (_pendingIndex < 0) return;
         int index = _pendingIndex;
         _pendingIndex = -1;
+        LoadNow(index);
+    }
+
+    // Kept apart from the per-frame check so its closure is only made when a scene really loads.
+    private void LoadNow(int index)
+    {
         _engine.UnloadSceneObjects();
         ActiveIndex = index;
         ActiveName = _scenes[index].Name;
         LoadCount++;
-        _engine.Build(() => _scenes[index].Build(_engine));
+        Action<Engine> build = _scenes[index].Build;
+        _engine.Build(() => build(_engine));
         Loaded?.Invoke(ActiveName);
     }
 }

@@ -6,7 +6,8 @@ namespace Ridgeline.Platform.Ui;
 
 /// <summary>
 /// A picture laid over the screen in normalised coordinates (0..1 from the bottom-left, y up), ordered by
-/// depth; the full-screen fades and the look area are screen pictures.
+/// depth; the full-screen fades and the look area are screen pictures. The host draws pictures of
+/// negative depth under the UI elements and the others over them, so a fade covers the HUD.
 /// </summary>
 public sealed class ScreenPicture : Component
 {
@@ -19,6 +20,8 @@ public sealed class ScreenPicture : Component
     public Color Color { get; set; } = Color.White;
     /// <summary>Name of a picture the host draws; empty for a flat colour.</summary>
     public string Picture { get; set; } = "";
+    /// <summary>A picture made by code (a fade's one-pixel colour), drawn instead of the named one when set.</summary>
+    public PixelImage? Image { get; set; }
 
     /// <summary>Whether a screen point (pixels from the bottom-left, y up) lies inside the picture.</summary>
     public bool HitTest(Vector2 screenPoint)

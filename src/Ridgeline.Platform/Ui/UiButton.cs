@@ -17,6 +17,9 @@ public sealed class UiButton : UiElement
     public Color HoverColor { get; set; } = new(0.85f, 0.85f, 0.85f);
     public Color DisabledColor { get; set; } = new(0.35f, 0.35f, 0.35f, 0.6f);
     public string Picture { get; set; } = "";
+    /// <summary>A picture made by code, drawn instead of the named one when set.</summary>
+    public PixelImage? Image { get; set; }
+    /// <summary>Corner rounding: 0 square, 1 fully round ends.</summary>
     public float Roundness { get; set; } = 0.25f;
 
     /// <summary>A disabled button ignores pointers and keys and draws its disabled look.</summary>

@@ -21,6 +21,7 @@ public sealed class UiSystem
     private SceneObject? _hovered;
     private long _sequence;
     private bool _dirtyOrder;
+    private bool _clickFollows; // a release that becomes a click is reported once, as the click
 
     internal UiSystem(Engine engine) => _engine = engine;
 
@@ -37,6 +38,9 @@ public sealed class UiSystem
     }
 
     public UiTextField? FocusedField { get; private set; }
+
+    /// <summary>Pictures by name that images, buttons and screen pictures show.</summary>
+    public PictureLibrary PictureLibrary { get; } = new();
 
     /// <summary>Mouse position for hover looks (pixels from the bottom-left, y up), or null without a mouse.</summary>
     public Vector2? HoverPosition { get; set; }
@@ -114,7 +118,9 @@ public sealed class UiSystem
                     if (!_pressedByFinger.Remove(touch.FingerId, out SceneObject? pressed)) break;
                     input.MarkOverUi(i);
                     bool stillOver = touch.Phase == TouchPhase.Ended && ReferenceEquals(HitTest(touch.Position, screen), pressed);
+                    _clickFollows = stillOver;
                     Send(pressed, touch, PointerKind.Up);
+                    _clickFollows = false;
                     if (stillOver) Send(pressed, touch, PointerKind.Click);
                     break;
                 default:
@@ -177,8 +183,9 @@ public sealed class UiSystem
 
     private static bool HasPointerHandler(SceneObject o)
     {
-        foreach (Component c in o.Components)
-            if (c.Has(Handlers.Pointer)) return true;
+        IReadOnlyList<Component> components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i].Has(Handlers.Pointer)) return true;
         return false;
     }
 
@@ -200,7 +207,7 @@ public sealed class UiSystem
             {
                 case UiButton button when button.Interactable:
                     if (kind == PointerKind.Down) button.Press();
-                    else if (kind == PointerKind.Up) button.Release(click: false);
+                    else if (kind == PointerKind.Up && !_clickFollows) button.Release(click: false);
                     else if (kind == PointerKind.Click) button.Release(click: true);
                     else button.IsHovered = kind == PointerKind.Enter;
                     break;

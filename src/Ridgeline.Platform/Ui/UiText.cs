@@ -10,4 +10,6 @@ public sealed class UiText : UiElement
     /// <summary>Breaks long lines at spaces to fit the width.</summary>
     public bool Wrap { get; set; }
     public bool Bold { get; set; }
+    /// <summary>Where the lines sit in the rectangle's height.</summary>
+    public TextVerticalAlign VerticalAlignment { get; set; } = TextVerticalAlign.Middle;
 }

@@ -8,6 +8,8 @@ public sealed class UiTextField : UiElement
     public string Text { get; set; } = "";
     public string Placeholder { get; set; } = "";
     public float FontSize { get; set; } = 26f;
+    public Mathematics.Color TextColor { get; set; } = new(0.1f, 0.1f, 0.12f);
+    public Mathematics.Color PlaceholderColor { get; set; } = new(0.45f, 0.45f, 0.5f);
     public int MaxLength { get; set; } = 24;
     /// <summary>Draws every character as a bullet; the text itself stays in memory only.</summary>
     public bool Masked { get; set; }

@@ -1,0 +1,20 @@
+namespace Ridgeline.Desktop.Automation;
+
+/// <summary>What a script line does.</summary>
+public enum ScriptAction
+{
+    /// <summary>Taps the named UI button through the UI system, as a click on it does.</summary>
+    Press,
+    /// <summary>Holds touch 0 on the named button's centre for a while, then lifts it.</summary>
+    Hold,
+    /// <summary>Touch 0 goes down at a point and lifts on the next frame.</summary>
+    Tap,
+    /// <summary>Touch 0 goes down at one point, moves to another over a while, then lifts.</summary>
+    Drag,
+    /// <summary>Holds a key for one frame or a while.</summary>
+    Key,
+    /// <summary>Types text, as typed characters.</summary>
+    Type,
+    Screenshot,
+    Quit,
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Ridgeline.Platform.Input;
+
+namespace Ridgeline.Desktop.Automation;
+
+/// <summary>
+/// One line of an automation script. Points are reference pixels of a 1280 × 720 screen from the
+/// top-left; times are seconds of unscaled time since start.
+/// </summary>
+public sealed record ScriptCommand(int Line, float Time, ScriptAction Action)
+{
+    /// <summary>Button name, text to type or screenshot path.</summary>
+    public string Argument { get; init; } = "";
+    public Key Key { get; init; }
+    public Vector2 From { get; init; }
+    public Vector2 To { get; init; }
+    /// <summary>Seconds a hold, key or drag lasts; 0 for a single frame.</summary>
+    public float Duration { get; init; }
+}

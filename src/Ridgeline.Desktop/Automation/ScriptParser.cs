@@ -1,0 +1,171 @@
+using System.Globalization;
+using System.Numerics;
+using Ridgeline.Desktop.Hosting;
+using Ridgeline.Platform.Input;
+
+namespace Ridgeline.Desktop.Automation;
+
+/// <summary>
+/// Reads automation scripts, one command a line, <c>#</c> starting a comment:
+/// <code>
+/// at 1.5 press Shoot
+/// at 1.5 hold Shoot 0.5
+/// at 2 drag 900,400 -> 1000,400 over 0.5
+/// at 2.5 tap 640,360
+/// at 3 key Escape            (or: key W for 0.5)
+/// at 3 type "player one"
+/// at 3 screenshot shots/a.png
+/// at 4 quit
+/// </code>
+/// A mistake throws <see cref="UsageException"/> naming the file and line: "script.txt:3: unknown command 'jump'".
+/// </summary>
+public static class ScriptParser
+{
+    public static AutomationScript Parse(string source, string text)
+    {
+        var commands = new List<ScriptCommand>();
+        string[] lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = StripComment(lines[i].TrimEnd('\r')).Trim();
+            if (line.Length == 0) continue;
+            commands.Add(ParseLine(source, i + 1, line));
+        }
+        // A stable sort: equal times run in the order written.
+        ScriptCommand[] ordered = commands.OrderBy(c => c.Time).ToArray();
+        return new AutomationScript(source, ordered);
+    }
+
+    public static AutomationScript Load(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            throw new UsageException($"cannot read script '{path}': {e.Message}");
+        }
+        return Parse(path, text);
+    }
+
+    private static ScriptCommand ParseLine(string source, int line, string text)
+    {
+        List<string> words = Words(source, line, text);
+
+        if (words[0] != "at") throw Error($"a command starts with 'at TIME', got '{words[0]}'");
+        if (words.Count < 3) throw Error("'at TIME' needs a command after it");
+        float time = Seconds(words[1]) ?? throw Error($"'{words[1]}' is not a time in seconds");
+        string verb = words[2];
+        List<string> rest = words.GetRange(3, words.Count - 3);
+        var command = new ScriptCommand(line, time, ScriptAction.Quit);
+
+        switch (verb)
+        {
+            case "press":
+                Expect(rest, 1, "press BUTTON");
+                return command with { Action = ScriptAction.Press, Argument = rest[0] };
+            case "hold":
+                if (rest.Count == 3 && rest[1] == "for") rest.RemoveAt(1);
+                Expect(rest, 2, "hold BUTTON SECONDS");
+                return command with { Action = ScriptAction.Hold, Argument = rest[0], Duration = Duration(rest[1]) };
+            case "tap":
+                Expect(rest, 1, "tap X,Y");
+                Vector2 at = Point(rest[0]);
+                return command with { Action = ScriptAction.Tap, From = at, To = at };
+            case "drag":
+                if (rest.Count != 5 || rest[1] != "->" || rest[3] != "over") throw Usage("drag X,Y -> X,Y over SECONDS");
+                return command with { Action = ScriptAction.Drag, From = Point(rest[0]), To = Point(rest[2]), Duration = Duration(rest[4]) };
+            case "key":
+                if (rest.Count == 3 && rest[1] == "for")
+                    return command with { Action = ScriptAction.Key, Key = KeyNamed(rest[0]), Duration = Duration(rest[2]) };
+                Expect(rest, 1, "key NAME [for SECONDS]");
+                return command with { Action = ScriptAction.Key, Key = KeyNamed(rest[0]) };
+            case "type":
+                Expect(rest, 1, "type \"TEXT\"");
+                return command with { Action = ScriptAction.Type, Argument = rest[0] };
+            case "screenshot":
+                Expect(rest, 1, "screenshot PATH");
+                return command with { Action = ScriptAction.Screenshot, Argument = rest[0] };
+            case "quit":
+                Expect(rest, 0, "quit");
+                return command with { Action = ScriptAction.Quit };
+            default:
+                throw Error($"unknown command '{verb}'");
+        }
+
+        UsageException Error(string message) => Failure(source, line, message);
+
+        void Expect(List<string> got, int count, string form)
+        {
+            if (got.Count != count) throw Usage(form);
+        }
+
+        UsageException Usage(string form) => Error($"'{verb}' is written '{form}'");
+
+        float Duration(string word) =>
+            Seconds(word) ?? throw Error($"'{word}' is not a duration in seconds");
+
+        Vector2 Point(string word)
+        {
+            string[] xy = word.Split(',');
+            if (xy.Length == 2 && Number(xy[0]) is { } x && Number(xy[1]) is { } y) return new Vector2(x, y);
+            throw Error($"'{word}' is not a point X,Y in 1280x720 reference pixels");
+        }
+
+        Key KeyNamed(string word)
+        {
+            if (Enum.TryParse(word, ignoreCase: true, out Key key) && key is not (Key.None or Key.Count) && Enum.IsDefined(key)
+                && !char.IsAsciiDigit(word[0]))
+                return key;
+            throw Error($"unknown key '{word}'");
+        }
+    }
+
+    private static float? Seconds(string word) => Number(word) is { } n && n >= 0f ? n : null;
+
+    private static float? Number(string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) && float.IsFinite(n) ? n : null;
+
+    /// <summary>Splits on spaces; a double-quoted part is one word; "X, Y" is read as one point.</summary>
+    private static List<string> Words(string source, int line, string text)
+    {
+        var words = new List<string>();
+        bool lastQuoted = false;
+        int i = 0;
+        while (i < text.Length)
+        {
+            if (char.IsWhiteSpace(text[i])) { i++; continue; }
+            if (text[i] == '"')
+            {
+                int end = text.IndexOf('"', i + 1);
+                if (end < 0) throw Failure(source, line, "a quoted text has no closing '\"'");
+                words.Add(text[(i + 1)..end]);
+                lastQuoted = true;
+                i = end + 1;
+                continue;
+            }
+            int start = i;
+            while (i < text.Length && !char.IsWhiteSpace(text[i])) i++;
+            string word = text[start..i];
+            // "900, 400" and "900 ,400" are still one point.
+            if (words.Count > 0 && !lastQuoted && (word.StartsWith(',') || words[^1].EndsWith(',')))
+                words[^1] += word;
+            else
+                words.Add(word);
+            lastQuoted = false;
+        }
+        return words;
+    }
+
+    private static string StripComment(string line)
+    {
+        bool quoted = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '"') quoted = !quoted;
+            else if (line[i] == '#' && !quoted) return line[..i];
+        }
+        return line;
+    }
+
+    private static UsageException Failure(string source, int line, string message) => new($"{source}:{line}: {message}");
+}

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Input;
+using Ridgeline.Platform.Services;
+using Ridgeline.Platform.Ui;
+
+namespace Ridgeline.Desktop.Automation;
+
+/// <summary>
+/// Plays an automation script into an engine through the host's input paths: before each frame the host
+/// calls <see cref="BeforeFrame"/> with the unscaled time that frame reaches; due commands start, and the
+/// touch and keys of running gestures move on. Headless tests drive it the same way.
+/// </summary>
+public sealed class ScriptRunner
+{
+    /// <summary>Scripted touches use the mouse's finger.</summary>
+    public const int ScriptFinger = 0;
+
+    private readonly AutomationScript _script;
+    private readonly Engine _engine;
+    private readonly List<Gesture> _gestures = new();
+    private int _next;
+
+    public ScriptRunner(AutomationScript script, Engine engine)
+    {
+        _script = script;
+        _engine = engine;
+    }
+
+    /// <summary>True once a <c>quit</c> command has run: the host ends after this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Commands that could not be carried out (a button that is not there).</summary>
+    public int Failures { get; private set; }
+
+    /// <summary>True when every command has run and no gesture is still going.</summary>
+    public bool Finished => _next >= _script.Commands.Count && _gestures.Count == 0;
+
+    public void BeforeFrame(float unscaledTime)
+    {
+        InputState input = _engine.Input;
+        // Running gestures first, so a touch lifted now and one starting now are both seen.
+        for (int i = _gestures.Count - 1; i >= 0; i--)
+        {
+            Gesture g = _gestures[i];
+            if (g.Advance(unscaledTime, input)) _gestures.RemoveAt(i);
+        }
+        IReadOnlyList<ScriptCommand> commands = _script.Commands;
+        while (_next < commands.Count && commands[_next].Time <= unscaledTime + 1e-5f)
+            Start(commands[_next++], unscaledTime);
+    }
+
+    private void Start(ScriptCommand command, float now)
+    {
+        _engine.Log.Info($"Script {_script.Source}:{command.Line}: {Describe(command)}");
+        InputState input = _engine.Input;
+        Vector2 screen = input.ScreenSize;
+        switch (command.Action)
+        {
+            case ScriptAction.Press:
+                if (!_engine.Ui.PressButton(command.Argument)) Fail(command, $"no interactable button named '{command.Argument}' to press");
+                break;
+            case ScriptAction.Hold:
+                UiButton? button = _engine.Ui.FindButton(command.Argument);
+                if (button == null) { Fail(command, $"no button named '{command.Argument}' to hold"); break; }
+                Vector2 centre = button.ScreenRect(screen).Center;
+                var point = new Vector2(centre.X, screen.Y - centre.Y);
+                input.SetContact(ScriptFinger, point);
+                _gestures.Add(Gesture.Touch(point, point, now, command.Duration, screenSpace: true));
+                break;
+            case ScriptAction.Tap:
+            case ScriptAction.Drag:
+                input.SetContact(ScriptFinger, ReferenceScreen.ToScreen(command.From, screen));
+                _gestures.Add(Gesture.Touch(command.From, command.To, now, command.Duration, screenSpace: false));
+                break;
+            case ScriptAction.Key:
+                input.SetKey(command.Key, true);
+                _gestures.Add(Gesture.KeyHold(command.Key, now, command.Duration));
+                break;
+            case ScriptAction.Type:
+                input.TypeText(command.Argument);
+                break;
+            case ScriptAction.Screenshot:
+                ScreenshotService.For(_engine).RequestScreenshot(command.Argument);
+                break;
+            case ScriptAction.Quit:
+                QuitRequested = true;
+                break;
+        }
+    }
+
+    private void Fail(ScriptCommand command, string message)
+    {
+        Failures++;
+        _engine.Log.Error($"Script {_script.Source}:{command.Line}: {message}");
+    }
+
+    private static string Describe(ScriptCommand c) => c.Action switch
+    {
+        ScriptAction.Press or ScriptAction.Screenshot => $"{c.Action.ToString().ToLowerInvariant()} {c.Argument}",
+        ScriptAction.Hold => $"hold {c.Argument} for {c.Duration} s",
+        ScriptAction.Tap => $"tap {c.From.X},{c.From.Y}",
+        ScriptAction.Drag => $"drag {c.From.X},{c.From.Y} -> {c.To.X},{c.To.Y} over {c.Duration} s",
+        ScriptAction.Key => $"key {c.Key}",
+        ScriptAction.Type => $"type \"{c.Argument}\"",
+        _ => "quit",
+    };
+
+    /// <summary>A touch or key that lasts past the frame it starts in.</summary>
+    private sealed class Gesture
+    {
+        private Vector2 _from, _to;
+        private float _start, _duration;
+        private bool _screenSpace, _isKey, _lifting;
+        private Key _key;
+
+        public static Gesture Touch(Vector2 from, Vector2 to, float start, float duration, bool screenSpace) =>
+            new() { _from = from, _to = to, _start = start, _duration = duration, _screenSpace = screenSpace };
+
+        public static Gesture KeyHold(Key key, float start, float duration) =>
+            new() { _isKey = true, _key = key, _start = start, _duration = duration };
+
+        /// <summary>Moves the gesture on to <paramref name="now"/>; true when it has ended.</summary>
+        public bool Advance(float now, InputState input)
+        {
+            float elapsed = now - _start;
+            if (_isKey)
+            {
+                if (elapsed < _duration - 1e-5f) return false;
+                input.SetKey(_key, false);
+                return true;
+            }
+            if (_lifting)
+            {
+                input.ReleaseContact(ScriptFinger);
+                return true;
+            }
+            float t = _duration <= 0f ? 1f : Math.Clamp(elapsed / _duration, 0f, 1f);
+            Vector2 at = Vector2.Lerp(_from, _to, t);
+            input.SetContact(ScriptFinger, _screenSpace ? at : ReferenceScreen.ToScreen(at, input.ScreenSize));
+            if (t < 1f) return false;
+            // The finger rests one frame at the end point, then lifts, as a real drag does.
+            if (_duration <= 0f)
+            {
+                input.ReleaseContact(ScriptFinger);
+                return true;
+            }
+            _lifting = true;
+            return false;
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+
+namespace Ridgeline.Desktop.Hosting;
+
+/// <summary>Reads the command line into <see cref="HostOptions"/>; mistakes throw <see cref="UsageException"/>.</summary>
+public static class HostArgumentParser
+{
+    public const string Usage = """
+        Usage: Ridgeline.Desktop [options]
+          --scene NAME|INDEX      start in this scene (default: build index 0)
+          --frames N              quit after N frames
+          --screenshot PATH       write the last frame drawn to PATH (PNG)
+          --seed N                seed of the game's random numbers
+          --fixed-step            advance the game exactly 1/60 s per frame
+          --script FILE           run an automation script (see README)
+          --windowed-size WxH     window size in pixels (default 1280x720)
+          --log FILE              write the log to FILE instead of the state folder
+          --bench                 print frame-time figures at the end
+          --overlay               start with the frame-time overlay shown (F3 toggles it)
+          --help                  show this text
+        """;
+
+    public static HostOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inline = null;
+            int equals = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 0)
+            {
+                name = arg[..equals];
+                inline = arg[(equals + 1)..];
+            }
+
+            switch (name)
+            {
+                case "--scene": options = options with { Scene = Text(name, Value(name, inline, args, ref i)) }; break;
+                case "--frames": options = options with { Frames = Positive(name, Value(name, inline, args, ref i)) }; break;
+                case "--screenshot": options = options with { ScreenshotPath = Text(name, Value(name, inline, args, ref i)) }; break;
+                case "--seed": options = options with { Seed = Whole(name, Value(name, inline, args, ref i)) }; break;
+                case "--script": options = options with { ScriptPath = Text(name, Value(name, inline, args, ref i)) }; break;
+                case "--log": options = options with { LogPath = Text(name, Value(name, inline, args, ref i)) }; break;
+                case "--windowed-size":
+                    (int w, int h) = Size(name, Value(name, inline, args, ref i));
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                case "--fixed-step": options = options with { FixedStep = Flag(name, inline) }; break;
+                case "--bench": options = options with { Bench = Flag(name, inline) }; break;
+                case "--overlay": options = options with { Overlay = Flag(name, inline) }; break;
+                case "--help" or "-h": options = options with { Help = true }; break;
+                default:
+                    throw new UsageException(arg.StartsWith('-')
+                        ? $"unknown option '{arg}' (see --help)"
+                        : $"unexpected argument '{arg}'; options start with -- (see --help)");
+            }
+        }
+        return options;
+    }
+
+    private static string Value(string name, string? inline, IReadOnlyList<string> args, ref int i)
+    {
+        if (inline != null) return inline;
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new UsageException($"{name} needs a value (see --help)");
+        return args[++i];
+    }
+
+    private static bool Flag(string name, string? inline) =>
+        inline == null ? true : throw new UsageException($"{name} takes no value, got '{inline}'");
+
+    private static string Text(string name, string value) =>
+        value.Trim().Length > 0 ? value : throw new UsageException($"{name} needs a value, got an empty one");
+
+    private static int Positive(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
+            ? n
+            : throw new UsageException($"{name} needs a whole number above 0, got '{value}'");
+
+    private static int Whole(string name, string value) =>
+        int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new UsageException($"{name} needs a whole number, got '{value}'");
+
+    private static (int Width, int Height) Size(string name, string value)
+    {
+        string[] parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 160 and <= 16384 && h is >= 120 and <= 16384)
+            return (w, h);
+        throw new UsageException($"{name} needs WIDTHxHEIGHT between 160x120 and 16384x16384, like 1280x720; got '{value}'");
+    }
+}

@@ -1,0 +1,28 @@
+namespace Ridgeline.Desktop.Hosting;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Scene to start in, by name or build index as typed; null starts in scene 0.</summary>
+    public string? Scene { get; init; }
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    /// <summary>PNG written from the last frame drawn.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Every frame advances exactly 1/60 s, whatever the real time.</summary>
+    public bool FixedStep { get; init; }
+    public string? ScriptPath { get; init; }
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+    /// <summary>Log file instead of the default one in the state folder.</summary>
+    public string? LogPath { get; init; }
+    /// <summary>Prints frame-time figures when the run ends.</summary>
+    public bool Bench { get; init; }
+    /// <summary>Starts with the frame-time overlay shown (F3 toggles it).</summary>
+    public bool Overlay { get; init; }
+    public bool Help { get; init; }
+}

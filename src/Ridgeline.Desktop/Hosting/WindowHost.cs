@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Globalization;
+using Raylib_cs;
+using Ridgeline.Desktop.Audio;
+using Ridgeline.Desktop.Automation;
+using Ridgeline.Desktop.Diagnostics;
+using Ridgeline.Desktop.Input;
+using Ridgeline.Desktop.Rendering;
+using Ridgeline.Desktop.Ui;
+using Ridgeline.Platform.Audio;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Services;
+
+namespace Ridgeline.Desktop.Hosting;
+
+/// <summary>
+/// The window and its frame loop: input in, one engine frame of real (or fixed) time with the 3D pass and
+/// the screen UI drawn at the engine's drawing step, the overlay, screenshots, then the frame is shown.
+/// </summary>
+internal sealed class WindowHost
+{
+    /// <summary>Longest real frame handed to the game, in seconds (a stalled window must not leap).</summary>
+    public const float MaxFrameSeconds = 0.1f;
+    public const float FixedFrameSeconds = 1f / 60f;
+    public const int BenchWarmUpFrames = 60;
+
+    private readonly Engine _engine;
+    private readonly HostOptions _options;
+    private readonly ScriptRunner? _script;
+    private readonly Log _log;
+    private readonly WindowInput _input = new();
+    private readonly FrameOverlay _overlay = new();
+    private readonly FrameTimes _times = new(BenchWarmUpFrames);
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private SceneRenderer? _renderer;
+    private UiRenderer? _ui;
+    private double _drawMs;
+
+    public WindowHost(Engine engine, HostOptions options, AutomationScript? script)
+    {
+        _engine = engine;
+        _options = options;
+        _log = engine.Log;
+        _script = script == null ? null : new ScriptRunner(script, engine);
+        _overlay.Visible = options.Overlay;
+    }
+
+    /// <summary>Runs until the window closes, the frame count is reached or the script quits; returns the exit code.</summary>
+    public int Run(int startScene)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Ridgeline");
+        if (!Raylib.IsWindowReady())
+        {
+            _log.Error("The window could not be opened; is there a display (DISPLAY) with OpenGL 3.3?");
+            return 1;
+        }
+        WindowAudio? audio = null;
+        try
+        {
+            Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib.SetWindowMinSize(320, 200);
+            audio = new WindowAudio(_log);
+            // The model moves playback on at each frame's end and updates the device through this.
+            AudioSystem.Of(_engine).Output = new DeviceAudioOutput(audio);
+            _renderer = new SceneRenderer(_log);
+            _ui = new UiRenderer(_log);
+            ScreenshotService screenshots = ScreenshotService.For(_engine);
+            screenshots.AttachHost();
+            _engine.Draw = DrawFrame;
+
+            _input.Feed(_engine);
+            _engine.Scenes.Load(startScene);
+            _log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{_engine.Scenes.ActiveName}'.");
+            int frames = Loop(screenshots);
+            if (_options.Bench) Report(frames);
+            return _script is { Failures: > 0 } ? 3 : 0;
+        }
+        finally
+        {
+            _engine.Draw = null;
+            AudioSystem.Of(_engine).Output = new SilentAudioOutput();
+            _ui?.Dispose();
+            _renderer?.Dispose();
+            audio?.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private int Loop(ScreenshotService screenshots)
+    {
+        int frame = 0;
+        bool wroteFinal = false;
+        while (!Raylib.WindowShouldClose() && !Ridgeline.Game.Menus.ApplicationExit.Requested)
+        {
+            long start = _clock.ElapsedTicks;
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            float real = Raylib.GetFrameTime();
+            float dt = _options.FixedStep ? FixedFrameSeconds : Math.Clamp(real, 0f, MaxFrameSeconds);
+
+            _input.Feed(_engine);
+            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
+            _script?.BeforeFrame(_engine.Clock.UnscaledTime + dt);
+            bool last = (_options.Frames is { } limit && frame + 1 >= limit) || _script is { QuitRequested: true };
+
+            Raylib.BeginDrawing();
+            _drawMs = 0;
+            long simulationStart = _clock.ElapsedTicks;
+            _engine.RunFrame(dt);
+            double runMs = Milliseconds(_clock.ElapsedTicks - simulationStart);
+            _overlay.Draw(_times, _renderer!.Stats, real, _ui!.Fonts, _ui.Painter);
+            while (screenshots.TryTakeRequest(out string path, out int size)) screenshots.ReportResult(path, ScreenshotWriter.Write(path, _log, size));
+            if (last && _options.ScreenshotPath is { } final) wroteFinal = ScreenshotWriter.Write(final, _log);
+            Raylib.EndDrawing();
+
+            frame++;
+            _times.Add(Milliseconds(_clock.ElapsedTicks - start), runMs - _drawMs, _drawMs, _renderer.Stats.DrawCalls,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            if (last) break;
+        }
+        if (_options.ScreenshotPath != null && !wroteFinal)
+            _log.Warning($"The window closed before the last frame; {_options.ScreenshotPath} was not written.");
+        return frame;
+    }
+
+    private void DrawFrame()
+    {
+        long start = _clock.ElapsedTicks;
+        _renderer!.Draw(_engine);
+        _ui!.Draw(_engine, _renderer.Stats);
+        _drawMs = Milliseconds(_clock.ElapsedTicks - start);
+    }
+
+    private void Report(int frames)
+    {
+        string line = string.Create(CultureInfo.InvariantCulture,
+            $"Bench '{_engine.Scenes.ActiveName}' {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}: {_times.CountedFrames} frames measured of {frames} " +
+            $"({BenchWarmUpFrames} warm-up), mean frame {_times.MeanFrameMs:0.00} ms = {_times.MeanFps:0.0} fps, " +
+            $"simulation {_times.MeanSimulationMs:0.000} ms, drawing {_times.MeanDrawMs:0.00} ms, {_times.MeanDrawCalls:0.#} draw calls per frame, " +
+            $"{_times.MeanAllocatedBytes:0} managed bytes allocated per frame.");
+        Console.WriteLine(line);
+        _log.Info(line);
+    }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+}

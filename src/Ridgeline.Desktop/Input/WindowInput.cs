@@ -1,0 +1,93 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Input;
+
+namespace Ridgeline.Desktop.Input;
+
+/// <summary>
+/// Feeds the window's input into the engine once per frame: keys, typed characters, the mouse as touch 0
+/// (y flipped to the bottom-left origin), real touch points with their ids moved past the mouse's,
+/// the hover position and the screen size.
+/// </summary>
+internal sealed class WindowInput
+{
+    /// <summary>Real touch ids are offset by this, so the first finger never clashes with the mouse.</summary>
+    public const int TouchIdOffset = 1;
+
+    private readonly StringBuilder _typed = new();
+    private readonly bool[] _keysDown = new bool[(int)Key.Count];
+    private readonly int[] _touchIds = new int[InputState.MaxTouches];
+    private readonly int[] _previousTouchIds = new int[InputState.MaxTouches];
+    private int _touchCount, _previousTouchCount;
+    private bool _mouseDown;
+
+    public void Feed(Engine engine)
+    {
+        InputState input = engine.Input;
+        var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        input.ScreenSize = screen;
+
+        for (Key key = Key.None + 1; key < Key.Count; key++)
+        {
+            KeyboardKey windowKey = KeyMap.ToWindowKey(key);
+            if (windowKey == KeyboardKey.Null) continue;
+            bool down = Raylib.IsKeyDown(windowKey);
+            // A press and release between two polls still reaches the game as a press.
+            if ((down && !_keysDown[(int)key]) || Raylib.IsKeyPressed(windowKey)) input.SetKey(key, true);
+            // Only changes are fed, so a scripted key is left alone while the real one is up.
+            if (!down && (_keysDown[(int)key] || Raylib.IsKeyPressed(windowKey))) input.SetKey(key, false);
+            _keysDown[(int)key] = down;
+        }
+        FeedTypedText(input);
+
+        Vector2 mouse = Raylib.GetMousePosition();
+        var mouseUp = new Vector2(mouse.X, screen.Y - mouse.Y);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (held)
+        {
+            input.SetContact(0, mouseUp);
+            _mouseDown = true;
+        }
+        else if (_mouseDown)
+        {
+            // Only on the release itself, so a scripted touch 0 is left alone the rest of the time.
+            input.ReleaseContact(0);
+            _mouseDown = false;
+        }
+        engine.Ui.HoverPosition = Raylib.IsCursorOnScreen() ? mouseUp : null;
+
+        FeedTouches(input, screen, mouse);
+    }
+
+    private void FeedTypedText(InputState input)
+    {
+        _typed.Clear();
+        Span<char> utf16 = stackalloc char[2];
+        for (int codepoint = Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib.GetCharPressed())
+            if (Rune.IsValid(codepoint)) _typed.Append(utf16[..new Rune(codepoint).EncodeToUtf16(utf16)]);
+        // Backspace reaches text fields as a typed '\b', repeats included.
+        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
+        if (_typed.Length > 0) input.TypeText(_typed.ToString());
+    }
+
+    private void FeedTouches(InputState input, Vector2 screen, Vector2 mouse)
+    {
+        Array.Copy(_touchIds, _previousTouchIds, _touchCount);
+        _previousTouchCount = _touchCount;
+        _touchCount = 0;
+        int count = Math.Min(Raylib.GetTouchPointCount(), InputState.MaxTouches - 1);
+        for (int i = 0; i < count; i++)
+        {
+            Vector2 p = Raylib.GetTouchPosition(i);
+            // On desktop the window mirrors the mouse into touch point 0; the mouse is already touch 0.
+            if (count == 1 && Vector2.DistanceSquared(p, mouse) < 1f) continue;
+            int id = Raylib.GetTouchPointId(i) + TouchIdOffset;
+            input.SetContact(id, new Vector2(p.X, screen.Y - p.Y));
+            _touchIds[_touchCount++] = id;
+        }
+        for (int i = 0; i < _previousTouchCount; i++)
+            if (Array.IndexOf(_touchIds, _previousTouchIds[i], 0, _touchCount) < 0) input.ReleaseContact(_previousTouchIds[i]);
+    }
+}

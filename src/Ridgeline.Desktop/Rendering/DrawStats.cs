@@ -1,0 +1,20 @@
+namespace Ridgeline.Desktop.Rendering;
+
+/// <summary>What the last frame drew.</summary>
+internal sealed class DrawStats
+{
+    /// <summary>Mesh and particle draw calls of the 3D pass.</summary>
+    public int DrawCalls;
+    public int StaticMeshes;
+    public int DynamicMeshes;
+    public int Triangles;
+    public int Particles;
+    public int Cameras;
+    /// <summary>UI elements and screen pictures drawn (the window batches these into few draw calls).</summary>
+    public int UiItems;
+
+    public void Reset()
+    {
+        DrawCalls = StaticMeshes = DynamicMeshes = Triangles = Particles = Cameras = UiItems = 0;
+    }
+}

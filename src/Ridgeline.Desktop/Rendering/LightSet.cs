@@ -1,0 +1,78 @@
+using System.Numerics;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Rendering;
+
+namespace Ridgeline.Desktop.Rendering;
+
+/// <summary>
+/// The lights one camera draws with, in the mirrored (right-handed) frame: the first four directional
+/// lights and the eight point lights nearest the camera, colours already multiplied by intensity.
+/// </summary>
+internal sealed class LightSet
+{
+    public readonly Vector3[] DirectionalDirection = new Vector3[LitShader.MaxDirectional];
+    public readonly Vector3[] DirectionalColor = new Vector3[LitShader.MaxDirectional];
+    public readonly Vector3[] PointPosition = new Vector3[LitShader.MaxPoint];
+    public readonly Vector3[] PointColor = new Vector3[LitShader.MaxPoint];
+    public readonly float[] PointRange = new float[LitShader.MaxPoint];
+    private readonly float[] _pointDistance = new float[LitShader.MaxPoint];
+
+    public int DirectionalCount;
+    public int PointCount;
+    public Vector3 Ambient;
+    public bool Fog;
+    public Vector3 FogColor;
+    public float FogStart, FogEnd;
+
+    public void Gather(List<Light> lights, RenderEnvironment environment, Vector3 cameraPosition)
+    {
+        DirectionalCount = 0;
+        PointCount = 0;
+        // Shader variants round the counts up; the slots past the count must add no light.
+        Array.Clear(DirectionalColor);
+        Array.Clear(PointColor);
+        Array.Fill(PointRange, 1f);
+        Ambient = Rgb(environment.AmbientColor);
+        Fog = environment.Fog;
+        FogColor = Rgb(environment.FogColor);
+        FogStart = environment.FogStart;
+        FogEnd = environment.FogEnd;
+        foreach (Light light in lights)
+        {
+            if (light.Intensity <= 0f) continue;
+            Vector3 colour = Rgb(light.Color) * light.Intensity;
+            Placement p = light.Placement;
+            if (light.Kind == LightKind.Directional)
+            {
+                if (DirectionalCount == LitShader.MaxDirectional) continue;
+                DirectionalDirection[DirectionalCount] = Mirror(Vector3.Normalize(p.Forward));
+                DirectionalColor[DirectionalCount++] = colour;
+                continue;
+            }
+            AddPoint(Mirror(p.Position), colour, MathF.Max(0.01f, light.Range), Vector3.DistanceSquared(p.Position, cameraPosition));
+        }
+    }
+
+    private void AddPoint(Vector3 position, Vector3 colour, float range, float distance)
+    {
+        int slot = PointCount;
+        if (PointCount == LitShader.MaxPoint)
+        {
+            // Full: replace the furthest one if this one is nearer.
+            slot = 0;
+            for (int i = 1; i < PointCount; i++)
+                if (_pointDistance[i] > _pointDistance[slot]) slot = i;
+            if (_pointDistance[slot] <= distance) return;
+        }
+        else PointCount++;
+        PointPosition[slot] = position;
+        PointColor[slot] = colour;
+        PointRange[slot] = range;
+        _pointDistance[slot] = distance;
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
+}

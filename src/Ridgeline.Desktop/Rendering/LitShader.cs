@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Numerics;
+using Raylib_cs;
+
+namespace Ridgeline.Desktop.Rendering;
+
+/// <summary>
+/// The shader of the 3D pass: Lambert lighting from directional and point lights over an ambient term,
+/// linear distance fog, and a procedural texture mapped along the dominant axis of the surface (in world
+/// units, so it repeats per unit whatever the object's scale). One variant is compiled per light-count
+/// step and fog setting, so the light loops have fixed lengths: under software OpenGL that halves the
+/// cost of a lit pixel. Unused light slots are black.
+/// </summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public const int MaxDirectional = 4;
+    public const int MaxPoint = 8;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec3 objectScale;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            fragColor = vertexColor;
+            // Planar mapping on the face's main axis, in units along the scaled surface.
+            vec3 p = vertexPosition * objectScale;
+            vec3 n = abs(vertexNormal);
+            if (n.x >= n.y && n.x >= n.z) fragTexCoord = p.zy;
+            else if (n.y >= n.z) fragTexCoord = p.xz;
+            else fragTexCoord = p.xy;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float textureScale;
+        uniform int unlit;
+        uniform vec3 ambient;
+        #if DIRECTIONAL > 0
+        uniform vec3 directionalDirection[DIRECTIONAL];
+        uniform vec3 directionalColor[DIRECTIONAL];
+        #endif
+        #if POINTS > 0
+        uniform vec3 pointPosition[POINTS];
+        uniform vec3 pointColor[POINTS];
+        uniform float pointRange[POINTS];
+        #endif
+        #if FOG
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogStart;
+        uniform float fogEnd;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord * textureScale) * colDiffuse * fragColor;
+            vec3 colour = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                vec3 light = ambient;
+        #if DIRECTIONAL > 0
+                for (int i = 0; i < DIRECTIONAL; i++)
+                    light += directionalColor[i] * max(dot(n, -directionalDirection[i]), 0.0);
+        #endif
+        #if POINTS > 0
+                for (int i = 0; i < POINTS; i++)
+                {
+                    vec3 toLight = pointPosition[i] - fragPosition;
+                    float d = length(toLight);
+                    float fall = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
+                    light += pointColor[i] * max(dot(n, toLight / max(d, 0.0001)), 0.0) * fall * fall;
+                }
+        #endif
+                colour *= light;
+            }
+        #if FOG
+            float distance = length(fragPosition - viewPosition);
+            colour = mix(colour, fogColor, clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0));
+        #endif
+            finalColor = vec4(colour, base.a);
+        }
+        """;
+
+    private static readonly int[] DirectionalSteps = [0, 1, 2, 4];
+    private static readonly int[] PointSteps = [0, 1, 2, 4, 8];
+
+    private readonly Variant?[] _variants = new Variant?[DirectionalSteps.Length * PointSteps.Length * 2];
+
+    /// <summary>The variant picked for the camera being drawn.</summary>
+    public Variant Current { get; private set; } = null!;
+
+    /// <summary>Picks (compiling on first use) the variant for these lights and sets the scene's values on it.</summary>
+    public Variant Use(LightSet lights, Vector3 viewPosition)
+    {
+        int d = StepIndex(DirectionalSteps, lights.DirectionalCount), p = StepIndex(PointSteps, lights.PointCount);
+        int slot = (d * PointSteps.Length + p) * 2 + (lights.Fog ? 1 : 0);
+        Variant variant = _variants[slot] ??= new Variant(DirectionalSteps[d], PointSteps[p], lights.Fog);
+        variant.SetScene(lights, viewPosition);
+        Current = variant;
+        return variant;
+    }
+
+    /// <summary>Compiles the simplest variant, so a broken driver shows at start-up.</summary>
+    public void Prepare() => _variants[0] ??= new Variant(0, 0, fog: false);
+
+    public void Dispose()
+    {
+        foreach (Variant? v in _variants) v?.Dispose();
+        Array.Clear(_variants);
+    }
+
+    private static int StepIndex(int[] steps, int count)
+    {
+        for (int i = 0; i < steps.Length; i++)
+            if (steps[i] >= count) return i;
+        return steps.Length - 1;
+    }
+
+    /// <summary>One compiled variant with its uniform locations.</summary>
+    internal sealed class Variant : IDisposable
+    {
+        private readonly int _directional, _points;
+        private readonly int _objectScale, _textureScale, _unlit, _ambient, _directionalDirection, _directionalColor,
+            _pointPosition, _pointColor, _pointRange, _viewPosition, _fogColor, _fogStart, _fogEnd;
+
+        public Variant(int directional, int points, bool fog)
+        {
+            _directional = directional;
+            _points = points;
+            string defines = string.Create(CultureInfo.InvariantCulture,
+                $"#version 330\n#define DIRECTIONAL {directional}\n#define POINTS {points}\n#define FOG {(fog ? 1 : 0)}\n");
+            Shader = Raylib.LoadShaderFromMemory(VertexSource, defines + FragmentSource);
+            if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the messages above.");
+            _objectScale = Location("objectScale");
+            _textureScale = Location("textureScale");
+            _unlit = Location("unlit");
+            _ambient = Location("ambient");
+            // Only uniforms the variant has are looked up; the others stay −1 and are never set.
+            _directionalDirection = _directionalColor = _pointPosition = _pointColor = _pointRange = -1;
+            _viewPosition = _fogColor = _fogStart = _fogEnd = -1;
+            if (directional > 0)
+            {
+                _directionalDirection = Location("directionalDirection");
+                _directionalColor = Location("directionalColor");
+            }
+            if (points > 0)
+            {
+                _pointPosition = Location("pointPosition");
+                _pointColor = Location("pointColor");
+                _pointRange = Location("pointRange");
+            }
+            if (fog)
+            {
+                _viewPosition = Location("viewPosition");
+                _fogColor = Location("fogColor");
+                _fogStart = Location("fogStart");
+                _fogEnd = Location("fogEnd");
+            }
+        }
+
+        public Shader Shader { get; }
+
+        public void SetSurface(Vector3 objectScale, float textureScale, bool unlit)
+        {
+            Vec3(_objectScale, objectScale);
+            Float(_textureScale, textureScale);
+            Int(_unlit, unlit ? 1 : 0);
+        }
+
+        public void SetScene(LightSet lights, Vector3 viewPosition)
+        {
+            Vec3(_ambient, lights.Ambient);
+            if (_directional > 0)
+            {
+                fixed (Vector3* d = lights.DirectionalDirection) Raylib.SetShaderValueV(Shader, _directionalDirection, d, ShaderUniformDataType.Vec3, _directional);
+                fixed (Vector3* c = lights.DirectionalColor) Raylib.SetShaderValueV(Shader, _directionalColor, c, ShaderUniformDataType.Vec3, _directional);
+            }
+            if (_points > 0)
+            {
+                fixed (Vector3* p = lights.PointPosition) Raylib.SetShaderValueV(Shader, _pointPosition, p, ShaderUniformDataType.Vec3, _points);
+                fixed (Vector3* c = lights.PointColor) Raylib.SetShaderValueV(Shader, _pointColor, c, ShaderUniformDataType.Vec3, _points);
+                fixed (float* r = lights.PointRange) Raylib.SetShaderValueV(Shader, _pointRange, r, ShaderUniformDataType.Float, _points);
+            }
+            if (_viewPosition < 0) return;
+            Vec3(_viewPosition, viewPosition);
+            Vec3(_fogColor, lights.FogColor);
+            Float(_fogStart, lights.FogStart);
+            Float(_fogEnd, lights.FogEnd);
+        }
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+
+        private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        private void Vec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
+
+        private void Float(int location, float value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Float);
+
+        private void Int(int location, int value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Int);
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Rendering;
+using Camera = Ridgeline.Platform.Rendering.Camera;
+
+namespace Ridgeline.Desktop.Rendering;
+
+/// <summary>
+/// The 3D pass: clears to the sky, then draws every enabled camera from lowest depth to highest into its
+/// viewport — merged static meshes, then the other renderers (opaque before see-through), then particles.
+/// It only reads the scene.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int CullFront = 0, CullBack = 1;
+    private const int PruneEveryFrames = 300;
+
+    private readonly LitShader _shader;
+    private readonly SurfaceTextureSet _textures;
+    private readonly ParticleRenderer _particles;
+    private readonly StaticBatches _batches;
+    private readonly SceneScan _scan = new();
+    private readonly LightSet _lights = new();
+    private readonly Frustum _frustum = new();
+    private readonly List<Camera> _cameras = new();
+    private readonly Dictionary<MeshData, Model> _models = new();
+    private readonly List<MeshData> _unused = new();
+    private Material _material;
+    private long _frame;
+
+    public SceneRenderer(Log log)
+    {
+        _shader = new LitShader();
+        _shader.Prepare();
+        _material = Raylib.LoadMaterialDefault();
+        _textures = new SurfaceTextureSet(_material.Maps[(int)MaterialMapIndex.Albedo].Texture);
+        _particles = new ParticleRenderer();
+        _batches = new StaticBatches(log);
+        foreach (MeshShape shape in Enum.GetValues<MeshShape>())
+            if (PrimitiveMesh.For(shape) is { } mesh) ModelFor(mesh).Pinned = true;
+    }
+
+    public DrawStats Stats { get; } = new();
+
+    public void Draw(Engine engine)
+    {
+        Stats.Reset();
+        _frame++;
+        _scan.Collect(engine);
+        _batches.Update(_scan.Static);
+        Raylib.ClearBackground(WindowColor.From(engine.Environment.SkyColor));
+
+        SortedCameras(engine.Cameras);
+        if (_cameras.Count > 0)
+        {
+            Matrix4x4 projection2D = Rlgl.GetMatrixProjection(), view2D = Rlgl.GetMatrixModelview();
+            int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
+            foreach (Camera camera in _cameras) DrawCamera(camera, engine.Environment, width, height);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.DisableScissorTest();
+            Rlgl.DisableDepthTest();
+            Rlgl.Viewport(0, 0, width, height);
+            Rlgl.SetMatrixProjection(projection2D);
+            Rlgl.SetMatrixModelView(view2D);
+        }
+        if (_frame % PruneEveryFrames == 0) PruneModels();
+    }
+
+    private void DrawCamera(Camera camera, RenderEnvironment environment, int screenWidth, int screenHeight)
+    {
+        Vector4 v = camera.Viewport;
+        int x = Math.Clamp((int)MathF.Round(v.X * screenWidth), 0, screenWidth);
+        int y = Math.Clamp((int)MathF.Round(v.Y * screenHeight), 0, screenHeight);
+        int w = Math.Min((int)MathF.Round(v.Z * screenWidth), screenWidth - x);
+        int h = Math.Min((int)MathF.Round(v.W * screenHeight), screenHeight - y);
+        if (w <= 0 || h <= 0) return;
+        Stats.Cameras++;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        if (camera.ClearColor is { } clear)
+        {
+            Raylib_cs.Color c = WindowColor.From(clear);
+            Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            // Depth only: what lower cameras drew stays.
+            Rlgl.ColorMask(false, false, false, false);
+            Rlgl.ClearScreenBuffers();
+            Rlgl.ColorMask(true, true, true, true);
+        }
+
+        Placement placement = camera.Placement;
+        float aspect = (float)w / h;
+        float near = MathF.Max(0.001f, camera.NearClip), far = MathF.Max(near + 0.01f, camera.FarClip);
+        Matrix4x4 view = CameraMatrices.View(placement.Position, placement.Rotation);
+        Matrix4x4 projection = camera.OrthographicSize > 0f
+            ? CameraMatrices.Orthographic(camera.OrthographicSize, aspect, near, far)
+            : CameraMatrices.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        _frustum.Set(CameraMatrices.Mirror * view * projection);
+
+        _lights.Gather(_scan.Lights, environment, placement.Position);
+        Vector3 eye = placement.Position;
+        _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Meshes wind clockwise seen from the front; after the mirror OpenGL sees them the other way round.
+        Rlgl.SetCullFace(CullFront);
+
+        int mask = camera.CullingMask;
+        DrawStatic(mask, transparent: false);
+        DrawDynamic(mask, transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawStatic(mask, transparent: true);
+        DrawDynamic(mask, transparent: true);
+        Rlgl.EnableDepthMask();
+        Stats.DrawCalls += _particles.Draw(_scan.Bursts, mask, placement.Right, placement.Up, Stats);
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.DisableScissorTest();
+    }
+
+    private void DrawStatic(int mask, bool transparent)
+    {
+        Matrix4x4 model = Matrix4x4.Transpose(CameraMatrices.Mirror);
+        IReadOnlyList<StaticBatches.Chunk> chunks = _batches.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            StaticBatches.Chunk chunk = chunks[i];
+            BatchKey key = chunk.Key;
+            if (key.Transparent != transparent || (mask & (1 << key.Layer)) == 0) continue;
+            if (!_frustum.IntersectsBox(chunk.BoundsMin, chunk.BoundsMax)) continue;
+            SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
+            _shader.Current.SetSurface(Vector3.One, key.TextureScale, key.Unlit);
+            Raylib.DrawMesh(chunk.Mesh.Mesh, _material, model);
+            Stats.DrawCalls++;
+            Stats.StaticMeshes++;
+            Stats.Triangles += chunk.Mesh.Triangles;
+        }
+    }
+
+    private void DrawDynamic(int mask, bool transparent)
+    {
+        foreach (MeshRenderer r in _scan.Dynamic)
+        {
+            if ((r.Color.A < 0.999f) != transparent || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
+            MeshData? mesh = r.ResolvedMesh;
+            if (mesh == null) continue;
+            Model model = ModelFor(mesh);
+            Matrix4x4 world = r.Placement.LocalToWorld;
+            Vector3 scale = new(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33));
+            float radius = model.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            if (!_frustum.IntersectsSphere(Vector3.Transform(model.Centre, world), radius)) continue;
+
+            SetMaterial(_textures[r.Texture], WindowColor.From(r.Color));
+            _shader.Current.SetSurface(scale, r.TextureScale, r.Unlit);
+            bool mirrored = world.GetDeterminant() < 0f;
+            if (mirrored) Rlgl.SetCullFace(CullBack);
+            Matrix4x4 transform = Matrix4x4.Transpose(CameraMatrices.Model(world));
+            foreach (GpuMesh part in model.Parts)
+            {
+                Raylib.DrawMesh(part.Mesh, _material, transform);
+                Stats.DrawCalls++;
+                Stats.Triangles += part.Triangles;
+            }
+            if (mirrored) Rlgl.SetCullFace(CullFront);
+            Stats.DynamicMeshes++;
+        }
+    }
+
+    private void SetMaterial(Texture2D texture, Raylib_cs.Color color)
+    {
+        MaterialMap* albedo = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        albedo->Texture = texture;
+        albedo->Color = color;
+    }
+
+    private Model ModelFor(MeshData mesh)
+    {
+        if (!_models.TryGetValue(mesh, out Model? model))
+        {
+            model = new Model(GpuMesh.UploadAll(mesh), mesh);
+            _models[mesh] = model;
+        }
+        model.LastUsed = _frame;
+        return model;
+    }
+
+    private void PruneModels()
+    {
+        _unused.Clear();
+        foreach ((MeshData mesh, Model model) in _models)
+            if (!model.Pinned && _frame - model.LastUsed >= PruneEveryFrames) _unused.Add(mesh);
+        foreach (MeshData mesh in _unused)
+        {
+            foreach (GpuMesh part in _models[mesh].Parts) part.Dispose();
+            _models.Remove(mesh);
+        }
+    }
+
+    private void SortedCameras(List<Camera> cameras)
+    {
+        _cameras.Clear();
+        foreach (Camera c in cameras)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            // Insertion keeps cameras of equal depth in the order they were enabled.
+            int at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > c.Depth) at--;
+            _cameras.Insert(at, c);
+        }
+    }
+
+    private static float Row(float a, float b, float c) => MathF.Sqrt(a * a + b * b + c * c);
+
+    public void Dispose()
+    {
+        _batches.Dispose();
+        foreach (Model model in _models.Values)
+            foreach (GpuMesh part in model.Parts) part.Dispose();
+        _models.Clear();
+        _particles.Dispose();
+        _textures.Dispose();
+        _material.Shader = default;
+        _shader.Dispose();
+    }
+
+    /// <summary>A mesh on the card with the sphere around it (local space).</summary>
+    private sealed class Model
+    {
+        public Model(List<GpuMesh> parts, MeshData mesh)
+        {
+            Parts = parts;
+            Centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
+            Radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
+        }
+
+        public List<GpuMesh> Parts { get; }
+        public Vector3 Centre { get; }
+        public float Radius { get; }
+        public long LastUsed { get; set; }
+        public bool Pinned { get; set; }
+    }
+}

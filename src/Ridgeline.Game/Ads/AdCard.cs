@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Numerics;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Routines;
+using Ridgeline.Platform.Ui;
+
+namespace Ridgeline.Game.Ads;
+
+/// <summary>
+/// The advertisement card the stand-ins show over the game: a small panel above every other UI element,
+/// up for <see cref="AdSettings.CardSeconds"/> of real time. A click on it closes it early as skipped;
+/// otherwise it closes as finished. It is kept across scene loads, as a real overlay would be.
+/// </summary>
+public sealed class AdCard : Component
+{
+    /// <summary>Name of the card's object and of its button (scripts press it to skip).</summary>
+    public const string ObjectName = "Advertisement";
+
+    /// <summary>Above the HUD and every panel of the game.</summary>
+    public const int CardOrder = 10_000;
+
+    private Action<ShowResult>? _closed;
+    private bool _done;
+
+    /// <summary>Seconds of real time the card stays up.</summary>
+    public float Seconds { get; private set; } = AdSettings.CardSeconds;
+
+    public bool IsShowing => !_done;
+
+    /// <summary>Shows a card; <paramref name="closed"/> gets Skipped on a click, Finished when the time is up.</summary>
+    public static AdCard Show(Engine engine, string subtitle, Action<ShowResult> closed)
+    {
+        AdCard card = null!;
+        engine.Build(() =>
+        {
+            SceneObject root = engine.CreateObject(ObjectName);
+            root.KeepAcrossScenes();
+            var button = root.AddComponent<UiButton>();
+            button.Place(Anchor.Center, Vector2.Zero, new Vector2(560, 300));
+            button.Order = CardOrder;
+            button.Color = new Color(0.1f, 0.12f, 0.18f);
+            button.HoverColor = new Color(0.13f, 0.15f, 0.22f);
+            button.PressedColor = new Color(0.16f, 0.18f, 0.26f);
+            button.Roundness = 0.08f;
+
+            SceneObject frame = root.CreateChild("Frame");
+            var accent = frame.AddComponent<UiImage>();
+            accent.Place(Anchor.Top, Vector2.Zero, new Vector2(560, 10));
+            accent.Color = new Color(1f, 0.85f, 0.3f);
+            accent.Roundness = 0.5f;
+
+            AddText(root, "Title", "ADVERTISEMENT", new Vector2(0, 40), 44f, bold: true, new Color(1f, 0.85f, 0.3f));
+            AddText(root, "Subtitle", subtitle, new Vector2(0, 120), 26f, bold: false, new Color(0.9f, 0.9f, 0.92f));
+            AddText(root, "Hint", "Tap to skip", new Vector2(0, 230), 22f, bold: false, new Color(0.65f, 0.67f, 0.72f));
+
+            card = root.AddComponent<AdCard>();
+            card._closed = closed;
+            button.Clicked += card.Skip;
+        });
+        card.StartRoutine(card.RunOut());
+        return card;
+    }
+
+    private static void AddText(SceneObject root, string name, string text, Vector2 offset, float size, bool bold, Color color)
+    {
+        SceneObject o = root.CreateChild(name);
+        var t = o.AddComponent<UiText>();
+        t.Place(Anchor.Top, offset, new Vector2(520, size * 1.6f));
+        t.Text = text;
+        t.FontSize = size;
+        t.Bold = bold;
+        t.Color = color;
+        t.Alignment = TextAlign.Center;
+    }
+
+    /// <summary>Closes the card as skipped.</summary>
+    public void Skip() => Close(ShowResult.Skipped);
+
+    private IEnumerator RunOut()
+    {
+        yield return Wait.RealSeconds(Seconds);
+        Close(ShowResult.Finished);
+    }
+
+    private void Close(ShowResult result)
+    {
+        if (_done) return;
+        _done = true;
+        StopAllRoutines();
+        Engine.Destroy(SceneObject);
+        _closed?.Invoke(result);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Ridgeline.Game.Menus;
+
+/// <summary>The player's request to quit, from the main menu's exit button; the host ends its loop when it is set.</summary>
+public static class ApplicationExit
+{
+    public static bool Requested { get; private set; }
+
+    public static void Request() => Requested = true;
+
+    /// <summary>Forgets a request (tests, and hosts that start over).</summary>
+    public static void Reset() => Requested = false;
+}

@@ -1,0 +1,23 @@
+using System.Globalization;
+using Ridgeline.Game.Mission;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Ui;
+
+namespace Ridgeline.Game.Menus;
+
+/// <summary>Shows the player's cash ("TotalCashEarned") with thousands separators, rewriting the text only when it changes.</summary>
+public sealed class CashDisplay : Component
+{
+    private UiText? _text;
+    private int _shown = int.MinValue;
+
+    protected override void OnCreated() => _text = GetComponent<UiText>();
+
+    protected override void OnFrame()
+    {
+        int cash = Settings.GetInt(SavedKeys.TotalCashEarned);
+        if (cash == _shown || _text is null) return;
+        _shown = cash;
+        _text.Text = "$ " + cash.ToString("N0", CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,329 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Ridgeline.Game.Ads;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Routines;
+using Ridgeline.Platform.Services;
+using Ridgeline.Platform.Ui;
+
+namespace Ridgeline.Game.Mission;
+
+/// <summary>
+/// The mission controller: resets the mission state when its scene starts, refreshes the HUD in every GUI
+/// pass, decides the mission is won once enough enemies have died, shows the pause, completed and failed
+/// panels, halts and resumes play through the time scale, pays the reward, advances the level and asks
+/// for advertisements. A lost mission reaches it only through <see cref="missionfailed"/>.
+/// </summary>
+public sealed class GUI_Controller : Component
+{
+    /// <summary>Cash paid by every press of Next.</summary>
+    public const int NextReward = 2500;
+
+    /// <summary>"currentLevel" at or above which Next loads nothing.</summary>
+    public const int LastLevel = 20;
+
+    /// <summary>Game seconds between the winning kill and the completed panel.</summary>
+    public const float SuccessDelay = 2f;
+
+    // ---- Shared mission state (process-wide; survives scene loads) ---------------------------------
+
+    /// <summary>True while a mission runs: the HUD refreshes and Pause works.</summary>
+    public static bool resume;
+    public static bool missionfailed;
+    public static bool missionSuccess;
+    /// <summary>Play is halted (paused, ended, or the clock ran out). Nothing reads it.</summary>
+    public static bool gameover = true;
+    /// <summary>A (re)start of a mission has been asked for. Nothing reads it.</summary>
+    public static bool gamestart = true;
+    /// <summary>Rounds in the magazine of the weapon in hand.</summary>
+    public static int magzenebullets;
+    /// <summary>Reserve rounds of the weapon in hand.</summary>
+    public static int totalbullets;
+    /// <summary>The player's hit points, a whole number (negative at death).</summary>
+    public static float health;
+    /// <summary>Enemies killed in this mission.</summary>
+    public static int KilledEnemies;
+    /// <summary>The cash balance during a mission.</summary>
+    public static int TotalCash;
+
+    // ---- Scene values -----------------------------------------------------------------------------
+
+    /// <summary>The mission is paused by the pause button.</summary>
+    public bool pause;
+    /// <summary>The mission-failed panel (hidden as built).</summary>
+    public SceneObject? MissionFailed;
+    /// <summary>The mission-completed panel (hidden as built).</summary>
+    public SceneObject? MissionCompleted;
+    /// <summary>The one-time set-up of the end-of-mission panel has not run yet.</summary>
+    public bool adstatus = true;
+    /// <summary>The success check is still armed.</summary>
+    public bool calledOnce = true;
+    public UiText? EnemyCounter;
+    public UiText? EnemyTotal;
+    public UiText? healthbg;
+    public UiText? ammobg;
+    public UiText? HintText;
+    public UiText? CHintText;
+    public UiText? FHintText;
+    /// <summary>Scaled horizontally by health / 100.</summary>
+    public UiImage? HealthBar;
+    /// <summary>Scaled horizontally by kills / kills required.</summary>
+    public UiImage? EnemiesLeftBar;
+    /// <summary>The on-screen joystick and controls; hidden while play is halted.</summary>
+    public SceneObject? joystick;
+    public string hint1 = "";
+    public string hint2 = "";
+    public string hint3 = "";
+    public string hint4 = "";
+    public string hint5 = "";
+    public string hint6 = "";
+    /// <summary>Which hint (1 to 6) the panels show.</summary>
+    public int hintno = 1;
+    public AdManager? adManager;
+
+    // Last values written to the HUD, so texts are built only when a value changes.
+    private float _shownHealth = float.NaN;
+    private int _shownKilled = int.MinValue;
+    private int _shownRequired = int.MinValue;
+    private int _shownMagazine = int.MinValue;
+    private int _shownReserve = int.MinValue;
+    private string? _upperSource;
+    private string _upperHint = "";
+    private readonly WaitSeconds _successWait = new(SuccessDelay);
+
+    protected override void OnCreated()
+    {
+        hintno = DrawHint();
+        hint1 = MissionHints.Hint1;
+        hint2 = MissionHints.Hint2;
+        hint3 = MissionHints.Hint3;
+        hint4 = MissionHints.Hint4;
+        hint5 = MissionHints.Hint5;
+        hint6 = MissionHints.Hint6;
+        adstatus = true;
+        calledOnce = true;
+        gamestart = true;
+        gameover = false;
+        Time.TimeScale = 1f;
+        pause = false;
+        resume = true;
+        missionfailed = false;
+        missionSuccess = false;
+    }
+
+    protected override void OnStart()
+    {
+        InterstitialAdWrapper.Instance?.RequestInterstitial();
+        TotalCash = Settings.GetInt(SavedKeys.TotalCashEarned);
+        KilledEnemies = 0;
+        adstatus = true;
+        gamestart = true;
+        gameover = false;
+        pause = false;
+        resume = true;
+        missionfailed = false;
+        missionSuccess = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (calledOnce && KilledEnemies >= GameController.enemiesShouldDie)
+        {
+            waitforSuccess();
+            calledOnce = false;
+        }
+    }
+
+    /// <summary>Starts the success routine: 2 s of game time later the mission is won.</summary>
+    public void waitforSuccess() => StartRoutine(SuccessRoutine(), nameof(waitforSuccess));
+
+    private IEnumerator SuccessRoutine()
+    {
+        yield return _successWait;
+        resume = false;
+        missionSuccess = true;
+        missionfailed = false;
+        adManager?.ShowAd();
+    }
+
+    protected override void OnGuiPass()
+    {
+        if (resume)
+        {
+            RefreshHud();
+            return;
+        }
+        if (pause) HintText?.Text = HintUpper(hintno);
+        if (missionSuccess)
+        {
+            MissionCompleted?.SetActive(true);
+            gameover = true;
+            Time.TimeScale = 0f;
+            if (adstatus)
+            {
+                joystick?.SetActive(false);
+                ProgressRule.Apply(Engine.Scenes.ActiveName, Settings);
+                hintno = DrawHint();
+                adstatus = false;
+            }
+            CHintText?.Text = HintUpper(hintno);
+        }
+        if (missionfailed)
+        {
+            gameover = true;
+            MissionFailed?.SetActive(true);
+            Time.TimeScale = 0f;
+            if (adstatus)
+            {
+                joystick?.SetActive(false);
+                hintno = DrawHint();
+                adstatus = false;
+            }
+            FHintText?.Text = HintUpper(hintno);
+        }
+    }
+
+    private void RefreshHud()
+    {
+        joystick?.SetActive(true);
+        if (!health.Equals(_shownHealth))
+        {
+            _shownHealth = health;
+            healthbg?.Text = health.ToString(CultureInfo.InvariantCulture);
+        }
+        HealthBar?.Scale = new Vector2(health / 100f, 1f);
+        int required = GameController.enemiesShouldDie;
+        if (KilledEnemies != _shownKilled)
+        {
+            _shownKilled = KilledEnemies;
+            EnemyCounter?.Text = KilledEnemies.ToString(CultureInfo.InvariantCulture);
+        }
+        if (required != _shownRequired)
+        {
+            _shownRequired = required;
+            EnemyTotal?.Text = required.ToString(CultureInfo.InvariantCulture);
+        }
+        float progress = KilledEnemies / (float)required;
+        // With no kills required (0 / 0) there is no progress to draw.
+        EnemiesLeftBar?.Scale = new Vector2(float.IsNaN(progress) ? 0f : progress, 1f);
+        if (magzenebullets != _shownMagazine || totalbullets != _shownReserve)
+        {
+            _shownMagazine = magzenebullets;
+            _shownReserve = totalbullets;
+            ammobg?.Text = string.Create(CultureInfo.InvariantCulture, $"{magzenebullets} / {totalbullets}");
+        }
+    }
+
+    /// <summary>The hint text for a number: 1 to 5 pick their own, any other number the sixth.</summary>
+    public string HintFor(int number) => number switch
+    {
+        2 => hint2,
+        3 => hint3,
+        4 => hint4,
+        5 => hint5,
+        1 => hint1,
+        _ => hint6,
+    };
+
+    private string HintUpper(int number)
+    {
+        string source = HintFor(number);
+        if (!ReferenceEquals(source, _upperSource))
+        {
+            _upperSource = source;
+            _upperHint = source.ToUpperInvariant();
+        }
+        return _upperHint;
+    }
+
+    private int DrawHint() => Random.Range(1, MissionHints.Count + 1);
+
+    // ---- Buttons ----------------------------------------------------------------------------------
+
+    /// <summary>The HUD's pause button.</summary>
+    public void OnPauseBtnClick()
+    {
+        if (!resume) return;
+        adManager?.ShowAd();
+        if (missionfailed) return;
+        joystick?.SetActive(false);
+        gameover = true;
+        Time.TimeScale = 0f;
+        resume = false;
+        pause = true;
+    }
+
+    public void OnResumeBtnClick()
+    {
+        if (resume || !pause) return;
+        gameover = false;
+        Time.TimeScale = 1f;
+        resume = true;
+        pause = false;
+    }
+
+    public void OnRestartPauseGameBtnClick()
+    {
+        if (resume || !pause) return;
+        Reload();
+    }
+
+    /// <summary>Loads the menu; works only from the pause panel.</summary>
+    public void OnMainMenuBtnClick()
+    {
+        if (resume || !pause) return;
+        LoadMenu();
+    }
+
+    public void OnRestartCompletedLevelBtnClick()
+    {
+        if (resume || !missionSuccess) return;
+        Reload();
+    }
+
+    public void OnRestartFromFailedLevelBtnClick()
+    {
+        if (resume || !missionfailed) return;
+        gamestart = true;
+        StartBusyIndicator();
+        InterstitialAdWrapper? interstitials = InterstitialAdWrapper.Instance;
+        if (interstitials != null && interstitials.IsLoaded()) interstitials.ShowInterstitial();
+        Reload();
+    }
+
+    /// <summary>Pays the reward on every press; then, while the mission is not running and below the last level, plays the next level.</summary>
+    public void OnNextBtnClick()
+    {
+        TotalCash += NextReward;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Total cash: {TotalCash}"));
+        Settings.SetInt(SavedKeys.TotalCashEarned, TotalCash);
+        if (resume) return;
+        int level = Settings.GetInt(SavedKeys.CurrentLevel);
+        if (level >= LastLevel) return;
+        gamestart = true;
+        Settings.SetInt(SavedKeys.CurrentLevel, level + 1);
+        StartBusyIndicator();
+        Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+    }
+
+    private void Reload()
+    {
+        gamestart = true;
+        StartBusyIndicator();
+        Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
+    }
+
+    private void LoadMenu()
+    {
+        gamestart = true;
+        StartBusyIndicator();
+        Engine.Scenes.Load(SceneNames.MenuIndex);
+    }
+
+    private static void StartBusyIndicator()
+    {
+        GameServices.BusyIndicator.SetStyle(BusyIndicatorStyle.Small);
+        GameServices.BusyIndicator.Start();
+    }
+}

@@ -1,0 +1,127 @@
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Joystick;
+
+namespace Ridgeline.Game.Player;
+
+/// <summary>
+/// The joystick bridge: turns the movement stick's move and move-end events into writes on the movement
+/// component, the weapon in hand and the input record. Any other stick is ignored by name.
+/// </summary>
+public sealed class JoystickEvent : Component
+{
+    public const string MovementStickName = "Move_Turn_Joystick";
+
+    /// <summary>False while the movement stick is pushed far enough to sprint; true otherwise.</summary>
+    public static bool joystickended = true;
+
+    public SceneObject? playerObj;
+    public FPSRigidBodyWalker? FPSWalkerComponent;
+    public InputControl? inputcontrol;
+    public FPSPlayer? FPSPlayerComponent;
+    public PlayerWeapons? PlayerWeaponsComponent;
+
+    private Action<MovingJoystick> _onMoveStart = null!;
+    private Action<MovingJoystick> _onMove = null!;
+    private Action<MovingJoystick> _onMoveEnd = null!;
+    private bool _subscribed;
+
+    protected override void OnCreated()
+    {
+        _onMoveStart = On_JoystickMoveStart;
+        _onMove = On_JoystickMove;
+        _onMoveEnd = On_JoystickMoveEnd;
+    }
+
+    protected override void OnEnabled()
+    {
+        if (_subscribed) return;
+        JoystickKit.MoveStarted += _onMoveStart;
+        JoystickKit.Moved += _onMove;
+        JoystickKit.MoveEnded += _onMoveEnd;
+        _subscribed = true;
+    }
+
+    protected override void OnDisabled() => Unsubscribe();
+
+    protected override void OnDestroyed() => Unsubscribe();
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed) return;
+        JoystickKit.MoveStarted -= _onMoveStart;
+        JoystickKit.Moved -= _onMove;
+        JoystickKit.MoveEnded -= _onMoveEnd;
+        _subscribed = false;
+    }
+
+    protected override void OnStart()
+    {
+        joystickended = true;
+        if (playerObj == null) return;
+        FPSWalkerComponent = playerObj.GetComponent<FPSRigidBodyWalker>();
+        inputcontrol = playerObj.GetComponent<InputControl>();
+        FPSPlayerComponent = playerObj.GetComponent<FPSPlayer>();
+        PlayerWeaponsComponent = FPSPlayerComponent != null ? FPSPlayerComponent.PlayerWeaponsComponent : null;
+    }
+
+    public void On_JoystickMoveStart(MovingJoystick move)
+    {
+        // Only the name is compared; the start of a move changes nothing.
+        _ = move.JoystickName == MovementStickName;
+    }
+
+    public void On_JoystickMove(MovingJoystick move)
+    {
+        if (move.JoystickName != MovementStickName) return;
+        if (FPSWalkerComponent == null || inputcontrol == null) return;
+
+        // The forward input is full while the stick is held, whatever its direction.
+        FPSWalkerComponent.moving = true;
+        FPSWalkerComponent.inputY = 1f;
+
+        WeaponBehavior? weapon = WeaponInHand();
+        switch (JoystickBridgeRule.Classify(move.JoystickAxis.Y))
+        {
+            case StickRequest.Walk:
+                inputcontrol.sprintHold = false;
+                if (weapon != null)
+                {
+                    weapon.sprintState = true;
+                    weapon.canShoot = true;
+                }
+                FPSWalkerComponent.sprintActive = false;
+                break;
+            case StickRequest.Sprint:
+                joystickended = false;
+                inputcontrol.sprintHold = true;
+                if (weapon != null)
+                {
+                    weapon.sprintState = false;
+                    weapon.canShoot = false;
+                }
+                FPSWalkerComponent.sprintActive = true;
+                break;
+        }
+    }
+
+    public void On_JoystickMoveEnd(MovingJoystick move)
+    {
+        if (move.JoystickName != MovementStickName) return;
+        if (FPSWalkerComponent == null || inputcontrol == null) return;
+
+        FPSWalkerComponent.moving = false;
+        FPSWalkerComponent.inputY = 0f;
+        WeaponBehavior? weapon = WeaponInHand();
+        if (weapon != null)
+        {
+            weapon.canShoot = true;
+            weapon.sprintState = true;
+        }
+        FPSWalkerComponent.sprintActive = false;
+        inputcontrol.sprintHold = false;
+        joystickended = true;
+    }
+
+    // Read at every callback: a switch during the sprint replaces the weapon in hand.
+    private WeaponBehavior? WeaponInHand() => PlayerWeaponsComponent != null ? PlayerWeaponsComponent.CurrentWeaponBehaviorComponent : null;
+}

@@ -1,0 +1,19 @@
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Rendering;
+
+namespace Ridgeline.Game.Scenes.Gameplay;
+
+/// <summary>What a gameplay scene's builder made, for the builders of the parts that go into it.</summary>
+public sealed class GameplayScene
+{
+    public required MapBuilder.BuiltMap Map { get; init; }
+    public required MissionHud Hud { get; init; }
+    public required GUI_Controller Controller { get; init; }
+    public required TimerClock Clock { get; init; }
+    /// <summary>Start-point markers, at least one; levels expect eleven.</summary>
+    public required IReadOnlyList<SceneObject> StartPoints { get; init; }
+    public Camera? PlayerCamera { get; set; }
+    public Player.PlayerRig? Player { get; set; }
+}

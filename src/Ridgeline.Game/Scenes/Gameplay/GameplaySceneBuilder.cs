@@ -1,0 +1,79 @@
+using Ridgeline.Game.Ads;
+using Ridgeline.Game.Menus;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Scenes.Player;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Rendering;
+
+namespace Ridgeline.Game.Scenes.Gameplay;
+
+/// <summary>
+/// Builds a gameplay scene from its map file: the map, the level controller, the advertising objects, the
+/// mission controller with its HUD and clock, and the player. A map that fails to load gives a fallback
+/// scene that says so.
+/// </summary>
+public static class GameplaySceneBuilder
+{
+    public const string MissionControllerName = "MissionController";
+    public const string MissionClockName = "MissionClock";
+    public const string LevelControllerName = "GameController";
+    public const string AdManagerName = "AdManager";
+
+    public static void Build(Engine engine, string sceneName)
+    {
+        MapData map;
+        try
+        {
+            map = MapFile.Load(sceneName);
+        }
+        catch (MapFormatException e)
+        {
+            engine.Log.Error(e.Message);
+            FallbackScene.Build(engine, sceneName, e.Message);
+            return;
+        }
+        foreach (string warning in map.Warnings) engine.Log.Warning(warning);
+        Build(engine, map);
+    }
+
+    /// <summary>Builds the scene of an already loaded map.</summary>
+    public static GameplayScene Build(Engine engine, MapData map)
+    {
+        MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
+
+        engine.CreateObject(LevelControllerName).AddComponent<GameController>();
+        engine.CreateObject(InterstitialAdWrapper.ObjectName).AddComponent<InterstitialAdWrapper>();
+        AdManager ads = engine.CreateObject(AdManagerName).AddComponent<AdManager>();
+
+        GUI_Controller controller = engine.CreateObject(MissionControllerName).AddComponent<GUI_Controller>();
+        controller.adManager = ads;
+        TimerClock clock = engine.CreateObject(MissionClockName).AddComponent<TimerClock>();
+        clock._Timer = map.ClockSeconds;
+        MissionHud hud = MissionHud.Build(engine, controller, clock);
+        MissionHud.BindKeys(engine);
+        ScreenShotScript.AddTo(engine);
+
+        var scene = new GameplayScene
+        {
+            Map = built,
+            Hud = hud,
+            Controller = controller,
+            Clock = clock,
+            StartPoints = built.StartPoints,
+        };
+        BuildPlayer(engine, scene);
+        return scene;
+    }
+
+    /// <summary>The player rig at start point 0, facing the start point's way, its controls under the HUD's.</summary>
+    private static void BuildPlayer(Engine engine, GameplayScene scene)
+    {
+        SceneObject start = scene.StartPoints[0];
+        PlayerRig rig = PlayerRig.AddTo(engine, start.Placement.Position, start.Placement.EulerAngles.Y, scene.Hud.Controls);
+        scene.PlayerCamera = rig.MainCamera.GetComponent<Camera>();
+        scene.PlayerCamera!.ClearColor = engine.Environment.SkyColor;
+        scene.Player = rig;
+    }
+}

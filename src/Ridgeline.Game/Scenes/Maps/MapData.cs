@@ -1,0 +1,60 @@
+using System.Numerics;
+using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Rendering;
+
+namespace Ridgeline.Game.Scenes.Maps;
+
+/// <summary>A gameplay map as read from its file: geometry, lights, sky and the start points.</summary>
+public sealed class MapData
+{
+    public required string FileName { get; init; }
+    public Color Sky { get; init; }
+    public Color Ambient { get; init; }
+    public MapFog? Fog { get; init; }
+    /// <summary>Seconds on the mission clock at the start.</summary>
+    public float ClockSeconds { get; init; }
+    public required MapGround Ground { get; init; }
+    public IReadOnlyList<MapLight> Lights { get; init; } = [];
+    public IReadOnlyList<MapBlock> Blocks { get; init; } = [];
+    public IReadOnlyList<MapRamp> Ramps { get; init; } = [];
+    public IReadOnlyList<MapStairs> Stairs { get; init; } = [];
+    public IReadOnlyList<MapStartPoint> StartPoints { get; init; } = [];
+    /// <summary>Problems that do not stop the map from loading.</summary>
+    public IReadOnlyList<string> Warnings { get; init; } = [];
+}
+
+public sealed record MapFog(Color Color, float Start, float End);
+
+/// <summary>The ground: a flat slab, its top at height 0, centred on the origin.</summary>
+public sealed record MapGround(Vector2 Size, MapSurface Surface);
+
+public sealed record MapSurface(Color Color, SurfaceTexture Texture, float TextureScale);
+
+public sealed record MapLight(LightKind Kind, Vector3 Position, Vector3 Rotation, Color Color, float Intensity, float Range);
+
+public enum MapBlockKind
+{
+    Building,
+    Wall,
+    Cover,
+    Rock,
+}
+
+/// <summary>A solid piece of the map. <see cref="Position"/> is the centre of its base; <see cref="Rotation"/> Euler degrees.</summary>
+public sealed record MapBlock(
+    MapBlockKind Kind,
+    string Name,
+    Vector3 Position,
+    Vector3 Size,
+    Vector3 Rotation,
+    MapSurface Surface,
+    MeshShape Shape,
+    Color? RoofColor);
+
+/// <summary>A wedge rising from its foot at <see cref="Position"/> along its forward axis. Size is width, height, length.</summary>
+public sealed record MapRamp(string Name, Vector3 Position, Vector3 Size, float Yaw, MapSurface Surface);
+
+/// <summary>A flight of solid steps rising from <see cref="Position"/> (foot of the first step, centre) along its forward axis.</summary>
+public sealed record MapStairs(string Name, Vector3 Position, float Yaw, float Width, int Steps, float Rise, float Run, MapSurface Surface);
+
+public sealed record MapStartPoint(Vector3 Position, float Yaw);

@@ -1,0 +1,214 @@
+using System.Text.Json;
+using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Rendering;
+
+namespace Ridgeline.Game.Scenes.Maps;
+
+/// <summary>
+/// Loads a gameplay map from "Content/Maps/&lt;scene&gt;.json" beside the game, checking every entry. A file
+/// that is missing, not JSON, or has a bad entry gives a <see cref="MapFormatException"/> naming the file,
+/// the entry and the field; nothing is half-loaded.
+/// </summary>
+public static class MapFile
+{
+    /// <summary>Fewer start points than this loads, with a warning: some levels then start where the player stands.</summary>
+    public const int ExpectedStartPoints = 11;
+
+    /// <summary>Default seconds on the mission clock.</summary>
+    public const float DefaultClockSeconds = 300f;
+
+    private static readonly string[] TopFields =
+        ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints"];
+
+    private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = false };
+
+    /// <summary>Folder the map files are copied to.</summary>
+    public static string Folder => Path.Combine(AppContext.BaseDirectory, "Content", "Maps");
+
+    /// <summary>The path of a map: scene names are the game's own constants, never outside input.</summary>
+    public static string PathOf(string sceneName) => Path.Combine(Folder, sceneName + ".json");
+
+    public static MapData Load(string sceneName)
+    {
+        string fileName = sceneName + ".json";
+        string path = PathOf(sceneName);
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new MapFormatException($"{fileName}: cannot be read ({e.Message})", e);
+        }
+        return Parse(fileName, json);
+    }
+
+    /// <summary>Reads a map from its text; <paramref name="fileName"/> names it in errors.</summary>
+    public static MapData Parse(string fileName, string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, Options);
+        }
+        catch (JsonException e)
+        {
+            throw new MapFormatException($"{fileName}: not valid JSON at line {(e.LineNumber ?? 0) + 1}, position {(e.BytePositionInLine ?? 0) + 1}", e);
+        }
+        using (document)
+        {
+            var r = new MapReader(fileName);
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new MapFormatException($"{fileName}: expected an object at the top level");
+            r.OnlyFields(root, "", TopFields);
+
+            var warnings = new List<string>();
+            var blocks = new List<MapBlock>();
+            ReadBlocks(r, root, "buildings", MapBlockKind.Building, blocks);
+            ReadBlocks(r, root, "walls", MapBlockKind.Wall, blocks);
+            ReadBlocks(r, root, "cover", MapBlockKind.Cover, blocks);
+            ReadBlocks(r, root, "rocks", MapBlockKind.Rock, blocks);
+            List<MapStartPoint> starts = ReadStartPoints(r, root);
+            if (starts.Count == 0) throw r.Error("startPoints", "expected at least 1 entry");
+            if (starts.Count < ExpectedStartPoints)
+                warnings.Add($"{fileName}: startPoints: {starts.Count} entries; levels expect {ExpectedStartPoints}");
+
+            return new MapData
+            {
+                FileName = fileName,
+                Sky = r.Colour(root, "", "sky"),
+                Ambient = r.Colour(root, "", "ambient"),
+                Fog = ReadFog(r, root),
+                ClockSeconds = r.Number(root, "", "clock", DefaultClockSeconds, 0f, float.PositiveInfinity, exclusiveMin: true),
+                Ground = ReadGround(r, root),
+                Lights = ReadLights(r, root),
+                Blocks = blocks,
+                Ramps = ReadRamps(r, root),
+                Stairs = ReadStairs(r, root),
+                StartPoints = starts,
+                Warnings = warnings,
+            };
+        }
+    }
+
+    private static MapFog? ReadFog(MapReader r, JsonElement root)
+    {
+        if (!r.TryGet(root, "fog", out _)) return null;
+        JsonElement fog = r.RequireObject(root, "", "fog");
+        r.OnlyFields(fog, "fog", "color", "start", "end");
+        float start = r.Number(fog, "fog", "start", null, 0f);
+        float end = r.Number(fog, "fog", "end", null, start, float.PositiveInfinity, exclusiveMin: true);
+        return new MapFog(r.Colour(fog, "fog", "color"), start, end);
+    }
+
+    private static MapGround ReadGround(MapReader r, JsonElement root)
+    {
+        JsonElement ground = r.RequireObject(root, "", "ground");
+        r.OnlyFields(ground, "ground", "size", "color", "texture", "textureScale");
+        float[] size = r.Numbers(ground, "ground", "size", 2);
+        if (size[0] <= 0 || size[1] <= 0) throw r.Error("ground.size", "every size must be greater than 0");
+        return new MapGround(new System.Numerics.Vector2(size[0], size[1]), r.Surface(ground, "ground"));
+    }
+
+    private static List<MapLight> ReadLights(MapReader r, JsonElement root)
+    {
+        var lights = new List<MapLight>();
+        foreach ((JsonElement e, string path) in r.Entries(root, "lights"))
+        {
+            r.OnlyFields(e, path, "type", "position", "rotation", "color", "intensity", "range");
+            string type = r.Text(e, path, "type", "");
+            LightKind kind = type switch
+            {
+                "directional" => LightKind.Directional,
+                "point" => LightKind.Point,
+                "" => throw r.Error(MapReader.Join(path, "type"), "missing"),
+                _ => throw r.Error(MapReader.Join(path, "type"), $"expected directional or point; found \"{type}\""),
+            };
+            bool point = kind == LightKind.Point;
+            lights.Add(new MapLight(
+                kind,
+                point ? r.Vector(e, path, "position") : r.Vector(e, path, "position", System.Numerics.Vector3.Zero),
+                point ? r.Vector(e, path, "rotation", System.Numerics.Vector3.Zero) : r.Vector(e, path, "rotation"),
+                r.Colour(e, path, "color", Color.White),
+                r.Number(e, path, "intensity", 1f, 0f),
+                point ? r.Number(e, path, "range", null, 0f, float.PositiveInfinity, exclusiveMin: true) : r.Number(e, path, "range", 10f, 0f, float.PositiveInfinity, exclusiveMin: true)));
+        }
+        return lights;
+    }
+
+    private static void ReadBlocks(MapReader r, JsonElement root, string field, MapBlockKind kind, List<MapBlock> blocks)
+    {
+        foreach ((JsonElement e, string path) in r.Entries(root, field))
+        {
+            if (kind == MapBlockKind.Building)
+                r.OnlyFields(e, path, "name", "position", "size", "rotation", "color", "texture", "textureScale", "roofColor");
+            else if (kind == MapBlockKind.Cover)
+                r.OnlyFields(e, path, "name", "position", "size", "rotation", "color", "texture", "textureScale", "shape");
+            else
+                r.OnlyFields(e, path, "name", "position", "size", "rotation", "color", "texture", "textureScale");
+            string shapeName = r.Text(e, path, "shape", "box");
+            MeshShape shape = shapeName switch
+            {
+                "box" => MeshShape.Box,
+                "cylinder" => MeshShape.Cylinder,
+                _ => throw r.Error(MapReader.Join(path, "shape"), $"expected box or cylinder; found \"{shapeName}\""),
+            };
+            blocks.Add(new MapBlock(
+                kind,
+                r.Text(e, path, "name", path),
+                r.Vector(e, path, "position"),
+                r.Size(e, path, "size"),
+                r.Vector(e, path, "rotation", System.Numerics.Vector3.Zero),
+                r.Surface(e, path),
+                shape,
+                r.TryGet(e, "roofColor", out _) ? r.Colour(e, path, "roofColor") : null));
+        }
+    }
+
+    private static List<MapRamp> ReadRamps(MapReader r, JsonElement root)
+    {
+        var ramps = new List<MapRamp>();
+        foreach ((JsonElement e, string path) in r.Entries(root, "ramps"))
+        {
+            r.OnlyFields(e, path, "name", "position", "size", "yaw", "color", "texture", "textureScale");
+            ramps.Add(new MapRamp(
+                r.Text(e, path, "name", path),
+                r.Vector(e, path, "position"),
+                r.Size(e, path, "size"),
+                r.Number(e, path, "yaw", 0f),
+                r.Surface(e, path)));
+        }
+        return ramps;
+    }
+
+    private static List<MapStairs> ReadStairs(MapReader r, JsonElement root)
+    {
+        var stairs = new List<MapStairs>();
+        foreach ((JsonElement e, string path) in r.Entries(root, "stairs"))
+        {
+            r.OnlyFields(e, path, "name", "position", "yaw", "width", "steps", "rise", "run", "color", "texture", "textureScale");
+            stairs.Add(new MapStairs(
+                r.Text(e, path, "name", path),
+                r.Vector(e, path, "position"),
+                r.Number(e, path, "yaw", 0f),
+                r.Number(e, path, "width", null, 0f, float.PositiveInfinity, exclusiveMin: true),
+                r.Integer(e, path, "steps", 1, 64),
+                r.Number(e, path, "rise", null, 0f, float.PositiveInfinity, exclusiveMin: true),
+                r.Number(e, path, "run", null, 0f, float.PositiveInfinity, exclusiveMin: true),
+                r.Surface(e, path)));
+        }
+        return stairs;
+    }
+
+    private static List<MapStartPoint> ReadStartPoints(MapReader r, JsonElement root)
+    {
+        var starts = new List<MapStartPoint>();
+        foreach ((JsonElement e, string path) in r.Entries(root, "startPoints"))
+        {
+            r.OnlyFields(e, path, "position", "yaw");
+            starts.Add(new MapStartPoint(r.Vector(e, path, "position"), r.Number(e, path, "yaw", 0f)));
+        }
+        return starts;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Ridgeline.Game.Menus;
+using Ridgeline.Game.Mission;
+using Ridgeline.Platform.Audio;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Ui;
+using static Ridgeline.Game.Scenes.Menu.MenuWidgets;
+
+namespace Ridgeline.Game.Scenes.Menu;
+
+/// <summary>The settings tab: music, sound effects, graphics quality and minimap toggles, and the menu's music player.</summary>
+internal static class SettingsScreen
+{
+    public const string PanelName = "SettingsPanel";
+    public const string MusicToggleName = "MusicToggle";
+    public const string SoundToggleName = "SoundToggle";
+    public const string QualityToggleName = "QualityToggle";
+    public const string MinimapToggleName = "MinimapToggle";
+    public const string MusicPlayerName = "MenuMusic";
+
+    /// <summary>Loudness of the menu music, 0 to 1.</summary>
+    public const float MusicVolume = 0.55f;
+
+    public static SceneObject Build(MenuParts parts, SceneObject area)
+    {
+        Engine engine = parts.Engine;
+        UiImage panel = Panel(engine, area, PanelName, Anchor.TopLeft, new Vector2(20, 84), new Vector2(810, 516), Platform.Mathematics.Color.Clear, 0f);
+        SceneObject p = panel.SceneObject;
+        PanelSlides.Add(p, SettingAnimationLoader.Incoming, SettingAnimationLoader.Outgoing, startShown: false);
+        p.AddComponent<SettingAnimationLoader>();
+
+        Text(engine, p, "Header", "SETTINGS", Anchor.TopLeft, new Vector2(4, 4), new Vector2(400, 34), 28, MenuTheme.Text, bold: true);
+        Text(engine, p, "Note", "Saved on this device at once.", Anchor.TopLeft, new Vector2(6, 40), new Vector2(500, 22), 16, MenuTheme.Muted);
+
+        SceneObject music = Node(engine, p, MusicPlayerName);
+        music.AddComponent<nullParent>();
+        AudioSource player = music.AddComponent<AudioSource>();
+        player.Clip = Synth.MenuMusic();
+        player.Loop = true;
+        player.Volume = MusicVolume;
+        player.PlayOnStart = true;
+        // Start as the stored choice already says, so a switched-off music never sounds for a frame.
+        music.SetActive(engine.Settings.GetInt(SavedKeys.Music) != SavedKeys.Off);
+
+        musicController m = Row<musicController>(parts, p, 0, MusicToggleName, "MUSIC", "Menu music while you choose your mission.");
+        m.OnTexture = MenuTheme.ToggleOn;
+        m.OffTexture = MenuTheme.ToggleOff;
+        m.bgmusic = music;
+        soundfxController s = Row<soundfxController>(parts, p, 1, SoundToggleName, "SOUND EFFECTS", "Clicks, gunfire, footsteps and alarms.");
+        s.OnTexture = MenuTheme.ToggleOn;
+        s.OffTexture = MenuTheme.ToggleOff;
+        graphicsController g = Row<graphicsController>(parts, p, 2, QualityToggleName, "GRAPHICS QUALITY", "High or low detail for your device.");
+        g.HighTexture = MenuTheme.QualityHigh;
+        g.LowTexture = MenuTheme.QualityLow;
+        MiniMapController mm = Row<MiniMapController>(parts, p, 3, MinimapToggleName, "MINIMAP", "Radar map in the corner during missions.");
+        mm.OnTexture = MenuTheme.ToggleOn;
+        mm.OffTexture = MenuTheme.ToggleOff;
+        return p;
+    }
+
+    private static T Row<T>(MenuParts parts, SceneObject panel, int index, string buttonName, string title, string line) where T : SettingToggle, new()
+    {
+        Engine engine = parts.Engine;
+        UiImage row = Panel(engine, panel, buttonName + "Row", Anchor.TopLeft, new Vector2(0, 78 + index * 106), new Vector2(810, 94), MenuTheme.Raised, 0.1f, 1f, MenuTheme.RaisedEdge);
+        SceneObject r = row.SceneObject;
+        Text(engine, r, "Title", title, Anchor.Left, new Vector2(26, -14), new Vector2(520, 32), 26, MenuTheme.Text, bold: true);
+        Text(engine, r, "Line", line, Anchor.Left, new Vector2(27, 18), new Vector2(560, 24), 17, MenuTheme.Muted);
+        UiButton toggle = Button(engine, r, buttonName, "", Anchor.Right, new Vector2(-22, 0), new Vector2(170, 62), MenuTheme.ToggleOn, 26, 0.5f);
+        parts.AddClickSource(toggle.SceneObject);
+        T controller = toggle.SceneObject.AddComponent<T>();
+        controller.btnClick = parts.Click;
+        return controller;
+    }
+}

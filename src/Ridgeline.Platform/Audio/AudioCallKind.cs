@@ -1,0 +1,10 @@
+namespace Ridgeline.Platform.Audio;
+
+public enum AudioCallKind
+{
+    Play,
+    SetParameters,
+    Pause,
+    Resume,
+    Stop,
+}

@@ -1,0 +1,8 @@
+namespace Ridgeline.Platform.Ui;
+
+public enum TextVerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}

@@ -1,0 +1,125 @@
+namespace Ridgeline.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Starts the real executable on the host's test scene under an X display, drives it with a script, and
+/// reads back its screenshot and log.
+/// </summary>
+public sealed class HostEndToEndTests : IDisposable
+{
+    private const string PressScript = """
+        # The button once through the UI system, once as a tap of touch 0 on it.
+        at 0.2 press TestButton
+        at 0.3 tap 1130,640
+        """;
+
+    private readonly HostProcess _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [DisplayFact]
+    public void The_test_scene_at_1280x720_shows_lit_boxes_the_minimap_and_the_ui_and_scripted_presses_reach_the_button()
+    {
+        PngImage shot = RunTestScene(1280, 720);
+
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        // Red left, green middle, blue right: the mirror onto the window's frame keeps left on the left.
+        AssertMostly(shot.Mean(450, 390, 4), Channel.Red, "red box");
+        AssertMostly(shot.Mean(640, 395, 4), Channel.Green, "green box");
+        AssertMostly(shot.Mean(825, 390, 4), Channel.Blue, "blue box");
+        // Outside faces are drawn, and the lit top is brighter than the front.
+        Assert.True(shot.Mean(450, 326, 2).R > shot.Mean(450, 390, 2).R + 10, "the top of the red box is lit more than its front");
+        AssertMostly(shot.Mean(640, 150, 4), Channel.Blue, "sky");
+        AssertGrey(shot.Mean(300, 640, 3), "checker floor");
+        // The minimap camera draws the boxes from above into the top-right corner, in the same order.
+        AssertMostly(shot.Mean(1058, 119, 3), Channel.Red, "red box on the minimap");
+        AssertMostly(shot.Mean(1155, 119, 3), Channel.Blue, "blue box on the minimap");
+        // The orange button in the bottom-right corner, the title in white at the top.
+        AssertOrange(shot.Mean(1180, 615, 3), "button");
+        Assert.True(CountWhite(shot, 430, 30, 850, 80) > 400, "the title is drawn in white");
+
+        string log = _host.LogText;
+        Assert.Contains("Host test button pressed (1)", log);
+        Assert.Contains("Host test button pressed (2)", log);
+    }
+
+    [DisplayFact]
+    public void The_test_scene_at_800x600_keeps_the_ui_anchored_to_its_corners()
+    {
+        PngImage shot = RunTestScene(800, 600);
+
+        Assert.Equal((800, 600), (shot.Width, shot.Height));
+        AssertOrange(shot.Mean(760, 545, 2), "button in the bottom-right corner");
+        AssertMostly(shot.Mean(244, 320, 3), Channel.Red, "red box");
+        AssertMostly(shot.Mean(692, 99, 2), Channel.Green, "green box on the minimap");
+        Assert.True(CountWhite(shot, 260, 15, 540, 55) > 200, "the title is drawn in white");
+        Assert.Contains("Host test button pressed (2)", _host.LogText);
+    }
+
+    [DisplayFact]
+    public void A_script_takes_screenshots_and_quits_before_the_frame_count()
+    {
+        string script = _host.WriteFile("quit.txt", """
+            at 0.25 screenshot shots/early.png
+            at 0.5 quit
+            """);
+
+        (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "HostTest", "--fixed-step", "--frames", "6000",
+            "--script", script, "--screenshot", "last.png");
+
+        Assert.True(exit == 0, errors);
+        Assert.Equal(1280, PngImage.Read(_host.PathOf("shots/early.png")).Width);
+        Assert.True(File.Exists(_host.PathOf("last.png")), "the quit frame is written as the last one");
+        Assert.Contains("Script " + script + ":2: quit", _host.LogText);
+    }
+
+    [DisplayFact]
+    public void A_script_command_that_cannot_be_carried_out_is_logged_and_ends_with_exit_code_3()
+    {
+        string script = _host.WriteFile("missing.txt", "at 0.1 press NoSuchButton\n");
+
+        (int exit, _, _) = _host.Run(VirtualDisplay.Display, "--scene", "HostTest", "--fixed-step", "--frames", "12", "--script", script);
+
+        Assert.Equal(3, exit);
+        Assert.Contains("missing.txt:1: no interactable button named 'NoSuchButton' to press", _host.LogText);
+    }
+
+    private PngImage RunTestScene(int width, int height)
+    {
+        string script = _host.WriteFile("press.txt", PressScript);
+        (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "HostTest", "--fixed-step", "--frames", "60",
+            "--windowed-size", $"{width}x{height}", "--script", script, "--screenshot", "shot.png");
+        Assert.True(exit == 0, $"exit code {exit}: {errors}");
+        return PngImage.Read(_host.PathOf("shot.png"));
+    }
+
+    private enum Channel { Red, Green, Blue }
+
+    private static void AssertMostly((double R, double G, double B) c, Channel channel, string what)
+    {
+        (double main, double other1, double other2) = channel switch
+        {
+            Channel.Red => (c.R, c.G, c.B),
+            Channel.Green => (c.G, c.R, c.B),
+            _ => (c.B, c.R, c.G),
+        };
+        Assert.True(main > 120 && main > other1 + 40 && main > other2 + 40, $"{what}: expected mostly {channel}, got ({c.R:0}, {c.G:0}, {c.B:0})");
+    }
+
+    private static void AssertGrey((double R, double G, double B) c, string what) =>
+        Assert.True(Math.Abs(c.R - c.G) < 20 && Math.Abs(c.G - c.B) < 25 && c.R > 40, $"{what}: expected grey, got ({c.R:0}, {c.G:0}, {c.B:0})");
+
+    private static void AssertOrange((double R, double G, double B) c, string what) =>
+        Assert.True(c.R > 200 && c.G is > 90 and < 180 && c.B < 70, $"{what}: expected orange, got ({c.R:0}, {c.G:0}, {c.B:0})");
+
+    private static int CountWhite(PngImage image, int left, int top, int right, int bottom)
+    {
+        int count = 0;
+        for (int y = top; y < bottom; y++)
+        for (int x = left; x < right; x++)
+        {
+            (byte r, byte g, byte b) = image[x, y];
+            if (r > 235 && g > 235 && b > 235) count++;
+        }
+        return count;
+    }
+}

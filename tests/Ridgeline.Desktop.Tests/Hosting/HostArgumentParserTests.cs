@@ -1,0 +1,60 @@
+using Ridgeline.Desktop.Hosting;
+
+namespace Ridgeline.Desktop.Tests.Hosting;
+
+public sealed class HostArgumentParserTests
+{
+    [Fact]
+    public void No_arguments_give_the_defaults()
+    {
+        HostOptions options = HostArgumentParser.Parse([]);
+
+        Assert.Equal(new HostOptions(), options);
+        Assert.Equal((1280, 720), (options.WindowWidth, options.WindowHeight));
+    }
+
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        HostOptions spaced = HostArgumentParser.Parse(
+            ["--scene", "HostTest", "--frames", "30", "--screenshot", "a/b.png", "--seed", "-4", "--fixed-step",
+             "--script", "s.txt", "--windowed-size", "800x600", "--log", "x.log", "--bench", "--overlay"]);
+        HostOptions joined = HostArgumentParser.Parse(
+            ["--scene=HostTest", "--frames=30", "--screenshot=a/b.png", "--seed=-4", "--fixed-step",
+             "--script=s.txt", "--windowed-size=800x600", "--log=x.log", "--bench", "--overlay"]);
+
+        var expected = new HostOptions
+        {
+            Scene = "HostTest", Frames = 30, ScreenshotPath = "a/b.png", Seed = -4, FixedStep = true, ScriptPath = "s.txt",
+            WindowWidth = 800, WindowHeight = 600, LogPath = "x.log", Bench = true, Overlay = true,
+        };
+        Assert.Equal(expected, spaced);
+        Assert.Equal(expected, joined);
+    }
+
+    [Theory]
+    [InlineData("--frames|0", "--frames needs a whole number above 0, got '0'")]
+    [InlineData("--frames|-3", "--frames needs a whole number above 0, got '-3'")]
+    [InlineData("--frames|--bench", "--frames needs a value")]
+    [InlineData("--frames", "--frames needs a value")]
+    [InlineData("--seed|x", "--seed needs a whole number, got 'x'")]
+    [InlineData("--windowed-size|800", "--windowed-size needs WIDTHxHEIGHT")]
+    [InlineData("--windowed-size|20x20", "got '20x20'")]
+    [InlineData("--fixed-step=yes", "--fixed-step takes no value, got 'yes'")]
+    [InlineData("--scene=", "--scene needs a value, got an empty one")]
+    [InlineData("--fly", "unknown option '--fly'")]
+    [InlineData("HostTest", "unexpected argument 'HostTest'")]
+    public void Mistakes_are_explained(string arguments, string message)
+    {
+        var error = Assert.Throws<UsageException>(() => HostArgumentParser.Parse(arguments.Split('|')));
+
+        Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void Help_is_asked_for()
+    {
+        Assert.True(HostArgumentParser.Parse(["--help"]).Help);
+        Assert.Contains("--scene NAME|INDEX", HostArgumentParser.Usage);
+    }
+}

@@ -1,0 +1,32 @@
+using Raylib_cs;
+using Ridgeline.Desktop.Input;
+using Ridgeline.Platform.Input;
+
+namespace Ridgeline.Desktop.Tests.Hosting;
+
+public sealed class KeyMapTests
+{
+    [Fact]
+    public void Every_game_key_has_its_own_window_key()
+    {
+        var seen = new HashSet<KeyboardKey>();
+        for (Key key = Key.None + 1; key < Key.Count; key++)
+        {
+            KeyboardKey windowKey = KeyMap.ToWindowKey(key);
+            Assert.NotEqual(KeyboardKey.Null, windowKey);
+            Assert.True(seen.Add(windowKey), $"{key} shares {windowKey}");
+        }
+    }
+
+    [Theory]
+    [InlineData(Key.A, KeyboardKey.A)]
+    [InlineData(Key.Z, KeyboardKey.Z)]
+    [InlineData(Key.Digit0, KeyboardKey.Zero)]
+    [InlineData(Key.Digit9, KeyboardKey.Nine)]
+    [InlineData(Key.F3, KeyboardKey.F3)]
+    [InlineData(Key.F12, KeyboardKey.F12)]
+    [InlineData(Key.Escape, KeyboardKey.Escape)]
+    [InlineData(Key.LeftShift, KeyboardKey.LeftShift)]
+    [InlineData(Key.None, KeyboardKey.Null)]
+    public void Keys_map_by_meaning(Key key, KeyboardKey windowKey) => Assert.Equal(windowKey, KeyMap.ToWindowKey(key));
+}

@@ -1,0 +1,180 @@
+using Ridgeline.Game.Ads;
+using Ridgeline.Game.Menus;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Scenes.Menu;
+using Ridgeline.Platform.Storage;
+using Ridgeline.Platform.Ui;
+
+namespace Ridgeline.Game.Tests.Menus;
+
+public class WeaponShopTests
+{
+    private static MenuFixture ShopOpen(Action<SettingsStore>? settings = null)
+    {
+        var menu = new MenuFixture(s =>
+        {
+            s.SetInt(SavedKeys.FirstLogin, 1);
+            settings?.Invoke(s);
+        });
+        menu.Press(MainMenuScreen.ShopButtonName);
+        menu.Frames(1);
+        return menu;
+    }
+
+    private static string ShownModel(MenuFixture menu, string panel)
+    {
+        var shown = new List<string>();
+        foreach (var child in menu.Find(panel).Placement.Children)
+            if (child.Owner.Name.EndsWith("Model", StringComparison.Ordinal) && child.Owner.ActiveSelf) shown.Add(child.Owner.Name);
+        return string.Join(",", shown);
+    }
+
+    private static float[] BarWidths(MenuFixture menu)
+    {
+        var widths = new float[4];
+        for (int i = 0; i < 4; i++) widths[i] = menu.Find("Info" + i).GetComponent<UiElement>()!.Size.X;
+        return widths;
+    }
+
+    [Fact]
+    public void TheFirstOpeningOfAnEmptyStoreSavesTheAk47AndShowsItFree()
+    {
+        var menu = ShopOpen();
+
+        Assert.Equal("AK47", menu.Settings.GetString(SavedKeys.SelectedGun));
+        Assert.Equal("AK47Model", ShownModel(menu, ShopScreen.PanelName));
+        Assert.Equal(WeaponSelection.FreeText, menu.TextOf("GunPriceText"));
+        Assert.Equal("0", menu.TextOf("TotalCashText"));
+        Assert.Equal(new[] { 167.6f, 189.6f, 126.7f, 126.7f }, BarWidths(menu));
+        Assert.False(menu.IsShown(ShopScreen.NoCashPanelName));
+    }
+
+    [Theory]
+    [InlineData("", "AK47", "AK47Model", 0)]
+    [InlineData("Glock", "AK47", "AK47Model", 0)]
+    [InlineData("ak47", "AK47", "AK47Model", 0)]
+    [InlineData("MP5", "MP5", "MP5Model", 1)]
+    [InlineData("M16", "M16", "M16Model", 2)]
+    public void TheOpeningFollowsTheSavedGunAndRewritesAnUnknownOneAsAk47(string saved, string after, string model, int counter)
+    {
+        var menu = ShopOpen(s => s.SetString(SavedKeys.SelectedGun, saved));
+
+        Assert.Equal(after, menu.Settings.GetString(SavedKeys.SelectedGun));
+        Assert.Equal(model, ShownModel(menu, ShopScreen.PanelName));
+        Assert.Equal(counter, WeaponSelection.counter);
+    }
+
+    [Theory]
+    [InlineData(1, 25000, true, 0)]
+    [InlineData(1, 24999, false, 24999)]
+    [InlineData(1, 30000, true, 5000)]
+    [InlineData(2, 40000, true, 0)]
+    [InlineData(2, 39999, false, 39999)]
+    [InlineData(2, 100000, true, 60000)]
+    public void BuyingTakesThePriceOrShowsNotEnoughCashAndChangesNothing(int gun, int cash, bool bought, int cashAfter)
+    {
+        var menu = ShopOpen(s => s.SetInt(SavedKeys.TotalCashEarned, cash));
+        for (int i = 0; i < gun; i++) menu.Press(ShopScreen.NextButtonName);
+        string key = gun == 1 ? SavedKeys.GunMP5Purchased : SavedKeys.GunM16Purchased;
+        string overlay = gun == 1 ? "Locked1" : "Locked2";
+        string price = gun == 1 ? "25000" : "40000";
+        Assert.Equal(price, menu.TextOf("GunPriceText"));
+        Assert.False(menu.IsShown(ShopScreen.SelectButtonName));
+
+        menu.Press(ShopScreen.BuyButtonName);
+
+        Assert.Equal(cashAfter, menu.Settings.GetInt(SavedKeys.TotalCashEarned));
+        Assert.Equal(cashAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.TextOf("TotalCashText"));
+        Assert.Equal(bought ? "Yes" : "", menu.Settings.GetString(key));
+        Assert.Equal(!bought, menu.IsShown(ShopScreen.NoCashPanelName));
+        Assert.Equal(!bought, menu.IsShown(overlay));
+        Assert.Equal(bought, menu.IsShown(ShopScreen.SelectButtonName));
+        Assert.Equal(bought ? WeaponSelection.JustPurchasedText : price, menu.TextOf("GunPriceText"));
+        Assert.Equal("AK47", menu.Settings.GetString(SavedKeys.SelectedGun));
+    }
+
+    [Fact]
+    public void ABoughtGunReadsPurchasedWhenShownAgainAndCanBeSelected()
+    {
+        var menu = ShopOpen(s => s.SetInt(SavedKeys.TotalCashEarned, 30000));
+        menu.Press(ShopScreen.NextButtonName);
+        menu.Press(ShopScreen.BuyButtonName);
+
+        menu.Press(ShopScreen.PreviousButtonName);
+        menu.Press(ShopScreen.NextButtonName);
+
+        Assert.Equal(WeaponSelection.PurchasedText, menu.TextOf("GunPriceText"));
+        Assert.Equal(new[] { 200f, 230f, 170f, 170f }, BarWidths(menu));
+        Assert.True(menu.IsShown(ShopScreen.SelectButtonName));
+        Assert.False(menu.IsShown("Locked1"));
+    }
+
+    [Fact]
+    public void SelectingSavesTheGunOnViewAsksForARewardedVideoAndTheProfileShowsIt()
+    {
+        var menu = ShopOpen(s => s.SetString(SavedKeys.GunMP5Purchased, "Yes"));
+        menu.Press(ShopScreen.NextButtonName);
+        int videos = AdServices.For(menu.Engine).VideoShowCount;
+
+        menu.Press(ShopScreen.SelectButtonName);
+
+        Assert.Equal("MP5", menu.Settings.GetString(SavedKeys.SelectedGun));
+        Assert.Equal(videos + 1, AdServices.For(menu.Engine).VideoShowCount);
+        Assert.Equal("MP5Model", ShownModel(menu, "ProfilePanel"));
+    }
+
+    [Fact]
+    public void SteppingStopsAtBothEndsWithoutWrapping()
+    {
+        var menu = ShopOpen();
+
+        menu.Press(ShopScreen.PreviousButtonName);
+        Assert.Equal(0, WeaponSelection.counter);
+        for (int i = 0; i < 4; i++) menu.Press(ShopScreen.NextButtonName);
+
+        Assert.Equal(2, WeaponSelection.counter);
+        Assert.Equal("M16Model", ShownModel(menu, ShopScreen.PanelName));
+        Assert.Equal(new[] { 260f, 260f, 220f, 220f }, BarWidths(menu));
+        Assert.True(menu.IsShown("Locked2"));
+        Assert.False(menu.IsShown("Locked1"));
+    }
+
+    [Fact]
+    public void ReshowingTheShopKeepsTheOverlayOfTheUnboughtGunOnView()
+    {
+        var menu = ShopOpen();
+        menu.Press(ShopScreen.NextButtonName);
+
+        menu.Press(ShopScreen.CloseButtonName);
+        menu.Press(MainMenuScreen.ShopButtonName);
+
+        Assert.Equal(1, WeaponSelection.counter);
+        Assert.True(menu.IsShown("Locked1"));
+        Assert.False(menu.IsShown(ShopScreen.SelectButtonName));
+    }
+
+    [Fact]
+    public void TheNotEnoughCashNoticeClosesWithItsButton()
+    {
+        var menu = ShopOpen();
+        menu.Press(ShopScreen.NextButtonName);
+        menu.Press(ShopScreen.BuyButtonName);
+        Assert.True(menu.IsShown(ShopScreen.NoCashPanelName));
+
+        menu.Press(ShopScreen.NoCashCloseName);
+
+        Assert.False(menu.IsShown(ShopScreen.NoCashPanelName));
+    }
+
+    [Fact]
+    public void TheTopBarShowsTheCashAfterAPurchase()
+    {
+        var menu = ShopOpen(s => s.SetInt(SavedKeys.TotalCashEarned, 52500));
+        Assert.Equal("$ 52,500", menu.TextOf(TopBarBuilder.CashTextName));
+        menu.Press(ShopScreen.NextButtonName);
+
+        menu.Press(ShopScreen.BuyButtonName);
+
+        Assert.Equal("$ 27,500", menu.TextOf(TopBarBuilder.CashTextName));
+    }
+}

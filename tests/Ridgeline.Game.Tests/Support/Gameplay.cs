@@ -1,0 +1,50 @@
+using Ridgeline.Game.Ads;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Scenes;
+using Ridgeline.Game.Scenes.Gameplay;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Storage;
+using Ridgeline.Platform.Ui;
+
+namespace Ridgeline.Game.Tests.Support;
+
+/// <summary>A real gameplay scene, loaded headless through the game's scene list and run for one frame.</summary>
+public sealed class Gameplay
+{
+    public Gameplay(string scene = SceneNames.GamePlay1, int killsRequired = 6, Action<SettingsStore>? settings = null, int seed = 1234)
+    {
+        Game = new TestGame(seed, settings);
+        GameScenes.RegisterAll(Engine);
+        Assert.True(Engine.Scenes.Load(scene));
+        Game.Frames(1);
+        // The level's own kill count is set before its first frame; these tests choose theirs.
+        GameController.enemiesShouldDie = killsRequired;
+    }
+
+    public TestGame Game { get; }
+    public Engine Engine => Game.Engine;
+
+    public GUI_Controller Controller => Engine.Objects.Find(GameplaySceneBuilder.MissionControllerName)!.GetComponent<GUI_Controller>()!;
+    public TimerClock Clock => Engine.Objects.Find(GameplaySceneBuilder.MissionClockName)!.GetComponent<TimerClock>()!;
+
+    public void Frames(int n) => Game.Frames(n);
+    public void Seconds(float s) => Game.Seconds(s);
+
+    /// <summary>Taps the visible button of that name, as a finger would, and runs the frame that handles it.</summary>
+    public void Tap(string button)
+    {
+        UiButton? b = Engine.Ui.FindButton(button);
+        Assert.True(b != null, $"no visible button named {button}");
+        var centre = b!.ScreenRect(Engine.Input.ScreenSize).Center;
+        var point = new System.Numerics.Vector2(centre.X, Engine.Input.ScreenSize.Y - centre.Y);
+        Engine.Input.SetContact(0, point);
+        Frames(1);
+        Engine.Input.ReleaseContact(0);
+        Frames(1);
+    }
+
+    public bool Visible(string objectName) => Engine.Objects.FindIncludingInactive(objectName) is { ActiveInHierarchy: true };
+
+
+    public int VideosAsked => AdServices.For(Engine).VideoShowCount;
+}
