@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Physics;
@@ -76,16 +77,26 @@ public sealed class PhysicsBenchmark : IBenchmark
         var hits = new RaycastHit[16];
         var found = new Collider[32];
 
-        Measure(output, "ray cast, 50 units", i => physics.Raycast(origins[i], directions[i], out _, 50f));
-        Measure(output, "ray cast all, 50 units", i => physics.RaycastAll(origins[i], directions[i], 50f, hits) > 0);
-        Measure(output, "sphere cast r 0.3, 50 units", i => physics.SphereCast(origins[i], 0.3f, directions[i], out _, 50f));
-        Measure(output, "overlap sphere r 3", i => physics.OverlapSphere(origins[i], 3f, found) > 0);
-        Measure(output, "check capsule r 0.5", i => physics.CheckCapsule(origins[i], origins[i] + Vector3.UnitY, 0.5f));
+        (string What, Func<int, bool> Query)[] queries =
+        [
+            ("ray cast, 50 units", i => physics.Raycast(origins[i], directions[i], out _, 50f)),
+            ("ray cast all, 50 units", i => physics.RaycastAll(origins[i], directions[i], 50f, hits) > 0),
+            ("sphere cast r 0.3, 50 units", i => physics.SphereCast(origins[i], 0.3f, directions[i], out _, 50f)),
+            ("overlap sphere r 3", i => physics.OverlapSphere(origins[i], 3f, found) > 0),
+            ("check capsule r 0.5", i => physics.CheckCapsule(origins[i], origins[i] + Vector3.UnitY, 0.5f)),
+        ];
+        // Warm every query before timing any, so none pays for the others' first compilation.
+        WarmUp(i =>
+        {
+            foreach ((_, Func<int, bool> query) in queries) query(i % Queries);
+        });
+        foreach ((string what, Func<int, bool> query) in queries) Measure(output, what, query);
     }
 
+    // Timing loops run fully optimised from their first pass, not from a slower first compilation.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Measure(TextWriter output, string what, Func<int, bool> query)
     {
-        WarmUp(i => query(i % Queries));
         int found = 0;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
@@ -97,6 +108,8 @@ public sealed class PhysicsBenchmark : IBenchmark
     }
 
     /// <summary>One mover walking circles on open ground: the floor it rests on is all it touches.</summary>
+    // Timing loops run fully optimised from their first pass, not from a slower first compilation.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void OpenGround(TextWriter output)
     {
         var engine = new Engine();
@@ -120,6 +133,8 @@ public sealed class PhysicsBenchmark : IBenchmark
     }
 
     /// <summary>27 movers walking among the level's colliders, bumping into them, each physics step.</summary>
+    // Timing loops run fully optimised from their first pass, not from a slower first compilation.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void WalkingMovers(TextWriter output, Engine engine)
     {
         PhysicsWorld physics = engine.Physics;
@@ -178,6 +193,8 @@ public sealed class PhysicsBenchmark : IBenchmark
         StepWorld();
     }
 
+    // Timing loops run fully optimised from their first pass, not from a slower first compilation.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void RestingSteps(TextWriter output, PhysicsWorld physics)
     {
         WarmUp(_ =>
@@ -203,7 +220,6 @@ public sealed class PhysicsBenchmark : IBenchmark
     {
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; Stopwatch.GetElapsedTime(start).TotalMilliseconds < 500; i++) work(i);
-        Thread.Sleep(50);
     }
 
     private static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);

@@ -66,7 +66,7 @@ internal sealed class WorldQueries
         int count = 0;
         for (int i = 0; i < _candidates.Count; i++)
         {
-            if (_candidates[i] is not RigidBodyShape shape || !Accept(shape)) continue;
+            if (_candidates[i] is not RigidBodyShape shape || !Reaches(shape, o, d, maxDistance) || !Accept(shape)) continue;
             if (!shape.RayCast(o, d, out JVector normal, out float lambda) || lambda > maxDistance || normal == JVector.Zero) continue;
             Collider collider = ShapeOwner.Of(shape)!;
             int existing = IndexOf(results, count, collider);
@@ -262,6 +262,13 @@ internal sealed class WorldQueries
         Collider? collider = ShapeOwner.Of(proxy);
         if (collider is null || ((_mask >> collider.SceneObject.Layer) & 1) == 0) return false;
         return _ignoredBranch is null || !SceneBranch.IsAtOrBelow(collider.SceneObject, _ignoredBranch);
+    }
+
+    /// <summary>Whether the ray enters the shape's box within <paramref name="distance"/>.</summary>
+    private static bool Reaches(RigidBodyShape shape, JVector origin, JVector direction, float distance)
+    {
+        JBoundingBox box = shape.WorldBoundingBox;
+        return box.RayIntersect(origin, direction, out float enter) && enter <= distance;
     }
 
     private static void FillSweepHit(ref RaycastHit hit, IDynamicTreeProxy? proxy, JVector onHit, JVector normal, float lambda)
