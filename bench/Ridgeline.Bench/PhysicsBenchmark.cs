@@ -83,7 +83,7 @@ public sealed class PhysicsBenchmark : IBenchmark
             ("ray cast all, 50 units", i => physics.RaycastAll(origins[i], directions[i], 50f, hits) > 0),
             ("sphere cast r 0.3, 50 units", i => physics.SphereCast(origins[i], 0.3f, directions[i], out _, 50f)),
             ("overlap sphere r 3", i => physics.OverlapSphere(origins[i], 3f, found) > 0),
-            ("check capsule r 0.5", i => physics.CheckCapsule(origins[i], origins[i] + Vector3.UnitY, 0.5f)),
+            ("check capsule r 0.5", i => physics.CheckCapsule(origins[i], origins[i] + Mathx.Up, 0.5f)),
         ];
         // Warm every query before timing any, so none pays for the others' first compilation.
         WarmUp(i =>

@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Mathematics;
 using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
@@ -13,7 +14,7 @@ namespace Ridgeline.Platform.Physics;
 /// </summary>
 public sealed class BallSocketJoint : Joint
 {
-    private Vector3 _axis = Vector3.UnitY;
+    private Vector3 _axis = Mathx.Up;
     private float _swingLimit = 180f;
     private float _twistMin = -180f;
     private float _twistMax = 180f;

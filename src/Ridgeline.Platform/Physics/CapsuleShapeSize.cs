@@ -1,3 +1,4 @@
+using Jitter2.Collision.Shapes;
 using System.Numerics;
 
 namespace Ridgeline.Platform.Physics;
@@ -20,4 +21,21 @@ internal readonly struct CapsuleShapeSize
     public float HalfSegment => Height * 0.5f - Radius;
 
     public float Volume => MathF.PI * Radius * Radius * (HalfSegment * 2f + 4f / 3f * Radius);
+
+    /// <summary>The Jitter shape of this size.</summary>
+    public CapsuleShape CreateShape() => new(Radius, HalfSegment * 2f);
+
+    /// <summary>World bounds of this capsule centred at <paramref name="center"/>, its axis turned by <paramref name="rotation"/>.</summary>
+    public Bounds BoundsAt(Vector3 center, Quaternion rotation)
+    {
+        ShapeGeometry.CapsuleSegment(center, rotation, Radius, Height, out Vector3 a, out Vector3 b);
+        return ShapeGeometry.SegmentBounds(a, b, Radius);
+    }
+
+    /// <summary>The point of this capsule nearest to <paramref name="point"/>.</summary>
+    public Vector3 ClosestPointAt(Vector3 center, Quaternion rotation, Vector3 point)
+    {
+        ShapeGeometry.CapsuleSegment(center, rotation, Radius, Height, out Vector3 a, out Vector3 b);
+        return ShapeGeometry.ClosestPointOnCapsule(point, a, b, Radius);
+    }
 }

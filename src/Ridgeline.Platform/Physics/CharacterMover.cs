@@ -101,27 +101,13 @@ public sealed class CharacterMover : Collider
 
     internal CapsuleShapeSize Size(Vector3 scale) => new(_radius, _height, scale);
 
-    internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into)
-    {
-        CapsuleShapeSize size = Size(scale);
-        into.Add(new CapsuleShape(size.Radius, size.HalfSegment * 2f));
-    }
+    internal override void CreateShapes(Vector3 scale, List<RigidBodyShape> into) => into.Add(Size(scale).CreateShape());
 
     internal override float Volume(Vector3 scale) => Size(scale).Volume;
 
-    internal override Bounds ComputeBounds()
-    {
-        CapsuleShapeSize size = Size(AbsScale);
-        ShapeGeometry.CapsuleSegment(WorldCenter, Quaternion.Identity, size.Radius, size.Height, out Vector3 a, out Vector3 b);
-        return ShapeGeometry.SegmentBounds(a, b, size.Radius);
-    }
+    internal override Bounds ComputeBounds() => Size(AbsScale).BoundsAt(WorldCenter, Quaternion.Identity);
 
-    public override Vector3 ClosestPoint(Vector3 point)
-    {
-        CapsuleShapeSize size = Size(AbsScale);
-        ShapeGeometry.CapsuleSegment(WorldCenter, Quaternion.Identity, size.Radius, size.Height, out Vector3 a, out Vector3 b);
-        return ShapeGeometry.ClosestPointOnCapsule(point, a, b, size.Radius);
-    }
+    public override Vector3 ClosestPoint(Vector3 point) => Size(AbsScale).ClosestPointAt(WorldCenter, Quaternion.Identity, point);
 
     /// <summary>The reusable hit record number <paramref name="index"/> of hit set <paramref name="set"/>.</summary>
     internal MoverHit HitRecord(int set, int index) => _hits[set][index];

@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Mathematics;
 using System.Numerics;
 
 namespace Ridgeline.Platform.Physics;
@@ -21,9 +22,9 @@ public static class ExplosionForce
             if (distance > radius) return Vector3.Zero;
             falloff = 1f - distance / radius;
         }
-        Vector3 direction = bodyCenter - (center - Vector3.UnitY * upwardsModifier);
+        Vector3 direction = bodyCenter - (center - Mathx.Up * upwardsModifier);
         float length = direction.Length();
-        direction = length > 1e-6f ? direction / length : Vector3.UnitY;
+        direction = length > 1e-6f ? direction / length : Mathx.Up;
         return direction * (force * falloff);
     }
 }

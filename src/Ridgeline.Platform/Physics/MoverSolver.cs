@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Mathematics;
 using System.Numerics;
 using Ridgeline.Platform.Core;
 
@@ -100,13 +101,13 @@ internal sealed class MoverSolver
     private bool Snap(float reach)
     {
         Vector3 position = _attempt.Position;
-        if (!_queries.SweepMover(position, _radius, _halfSegment, -Vector3.UnitY, reach + _skin * 1.5f, _mask, _self, false, out SweepHit hit))
+        if (!_queries.SweepMover(position, _radius, _halfSegment, -Mathx.Up, reach + _skin * 1.5f, _mask, _self, false, out SweepHit hit))
             return false;
         if (hit.StartedInside || !IsGround(ref hit)) return false;
         float travel = Travel(hit.Distance, reach);
-        _attempt.Position = position - Vector3.UnitY * travel;
+        _attempt.Position = position - Mathx.Up * travel;
         _attempt.Travelled += MathF.Max(travel, 0f);
-        Touch(ref hit, -Vector3.UnitY, Pass.Down, walkable: true);
+        Touch(ref hit, -Mathx.Up, Pass.Down, walkable: true);
         return true;
     }
 
@@ -211,7 +212,7 @@ internal sealed class MoverSolver
         float length = away.Length();
         if (length < 1e-5f) return hit.Normal;
         Vector3 origin = hit.Point + away * (0.02f / length) + new Vector3(0f, 0.05f, 0f);
-        if (!_queries.RaycastMover(origin, -Vector3.UnitY, 0.1f, _mask, _self, out Collider? found, out Vector3 surface)) return hit.Normal;
+        if (!_queries.RaycastMover(origin, -Mathx.Up, 0.1f, _mask, _self, out Collider? found, out Vector3 surface)) return hit.Normal;
         return ReferenceEquals(found, hit.Collider) ? surface : hit.Normal;
     }
 

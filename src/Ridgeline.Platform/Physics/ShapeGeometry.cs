@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Mathematics;
 using System.Numerics;
 
 namespace Ridgeline.Platform.Physics;
@@ -83,7 +84,7 @@ internal static class ShapeGeometry
         out Vector3 a, out Vector3 b)
     {
         float half = MathF.Max(0f, height * 0.5f - radius);
-        Vector3 axis = Vector3.Transform(Vector3.UnitY, rotation) * half;
+        Vector3 axis = Vector3.Transform(Mathx.Up, rotation) * half;
         a = center - axis;
         b = center + axis;
     }

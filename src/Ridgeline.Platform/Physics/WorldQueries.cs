@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Mathematics;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -311,7 +312,7 @@ internal sealed class WorldQueries
         float length = axis.Length();
         center = (point0 + point1) * 0.5f;
         halfLength = length * 0.5f;
-        orientation = length > 1e-6f ? Mathematics.Mathx.FromToRotation(Vector3.UnitY, axis / length) : Quaternion.Identity;
+        orientation = length > 1e-6f ? Mathematics.Mathx.FromToRotation(Mathx.Up, axis / length) : Quaternion.Identity;
     }
 
     private static JBoundingBox SphereBox(Vector3 center, float radius) => new(center - new Vector3(radius), center + new Vector3(radius));

@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Mathematics;
 using System.Numerics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
@@ -161,8 +162,8 @@ public sealed class BodyTests
         scene.Seconds(1f);
         Assert.Equal(["touch Floor", "touching Floor"], crateLog.Events.Distinct());
         Assert.Equal(["touch Crate", "touching Crate"], floorLog.Events.Distinct());
-        Assert.True(Vector3.Distance(Vector3.UnitY, crateLog.LastContactNormal) < 0.01f, $"normal {crateLog.LastContactNormal}");
-        Assert.True(Vector3.Distance(-Vector3.UnitY, floorLog.LastContactNormal) < 0.01f);
+        Assert.True(Vector3.Distance(Mathx.Up, crateLog.LastContactNormal) < 0.01f, $"normal {crateLog.LastContactNormal}");
+        Assert.True(Vector3.Distance(-Mathx.Up, floorLog.LastContactNormal) < 0.01f);
         Assert.Equal(0f, crateLog.LastContactPoint.Y, 0.05f);
 
         crate.AddVelocityChange(new Vector3(0f, 8f, 0f));
@@ -318,7 +319,7 @@ public sealed class BodyTests
         Assert.True(body.CenterOfMass.Length() < 1e-4f);
         scene.Seconds(0.5f);
 
-        Assert.True(scene.Physics.Raycast(new Vector3(1f, 20f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(scene.Physics.Raycast(new Vector3(1f, 20f, 0f), -Mathx.Up, out RaycastHit hit));
         Assert.Same(body, hit.Body);
         Assert.Equal(root.Placement.Position.Y + 0.4f, hit.Point.Y, 0.01f);
     }
@@ -336,7 +337,7 @@ public sealed class BodyTests
 
         Assert.Same(body, box.AttachedBody);
         Assert.True(crate.Placement.Position.Y < 4f);
-        Assert.True(scene.Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 20f, 0f), -Mathx.Up, out RaycastHit hit));
         Assert.Same(body, hit.Body);
     }
 
@@ -354,7 +355,7 @@ public sealed class BodyTests
         Assert.Equal(height, crate.Placement.Position.Y);
         BoxCollider box = crate.SceneObject.GetComponent<BoxCollider>()!;
         Assert.Null(box.AttachedBody);
-        Assert.True(scene.Physics.Raycast(new Vector3(0f, 20f, 0f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 20f, 0f), -Mathx.Up, out RaycastHit hit));
         Assert.Same(box, hit.Collider);
         Assert.Equal(0, scene.Physics.BodyCount);
     }

@@ -27,7 +27,7 @@ public sealed class CharacterMoverTests
         var normal = new Vector3(0f, MathF.Cos(radians), -MathF.Sin(radians));
         var uphill = new Vector3(0f, MathF.Sin(radians), MathF.Cos(radians));
         Vector3 center = new Vector3(0f, 0f, foot) - normal * 0.5f + uphill * 10f;
-        scene.Box("Ramp", center, new Vector3(8f, 1f, 20f), rotation: Mathx.FromToRotation(Vector3.UnitY, normal));
+        scene.Box("Ramp", center, new Vector3(8f, 1f, 20f), rotation: Mathx.FromToRotation(Mathx.Up, normal));
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public sealed class CharacterMoverTests
         Assert.Equal(CollisionFlags.Below, mover.CollisionFlags);
         Assert.Equal(StandingHeight + mover.SkinWidth, mover.Placement.Position.Y, 0.02f);
         Assert.Equal("Floor", mover.GroundCollider!.SceneObject.Name);
-        Assert.True(Vector3.Distance(Vector3.UnitY, mover.GroundNormal) < 1e-3f);
+        Assert.True(Vector3.Distance(Mathx.Up, mover.GroundNormal) < 1e-3f);
     }
 
     [Fact]

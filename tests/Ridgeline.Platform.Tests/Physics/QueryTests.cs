@@ -124,12 +124,12 @@ public sealed class QueryTests
         var scene = new PhysicsScene();
         scene.Floor();
 
-        Assert.True(scene.Physics.SphereCast(new Vector3(1f, 5f, 1f), 0.5f, -Vector3.UnitY, out RaycastHit hit, 10f));
+        Assert.True(scene.Physics.SphereCast(new Vector3(1f, 5f, 1f), 0.5f, -Mathx.Up, out RaycastHit hit, 10f));
 
         Assert.Equal(4.5f, hit.Distance, 0.01f);
-        AssertClose(Vector3.UnitY, hit.Normal, 0.01f);
+        AssertClose(Mathx.Up, hit.Normal, 0.01f);
         Assert.Equal(0f, hit.Point.Y, 0.01f);
-        Assert.False(scene.Physics.SphereCast(new Vector3(1f, 5f, 1f), 0.5f, -Vector3.UnitY, out _, 4f));
+        Assert.False(scene.Physics.SphereCast(new Vector3(1f, 5f, 1f), 0.5f, -Mathx.Up, out _, 4f));
     }
 
     [Fact]
@@ -177,11 +177,11 @@ public sealed class QueryTests
             [new(-5f, 0f, -5f), new(-5f, 0f, 5f), new(5f, 0f, 5f), new(5f, 0f, -5f)],
             [0, 1, 2, 0, 2, 3]);
 
-        Assert.True(scene.Physics.Raycast(new Vector3(1f, 5f, 1f), -Vector3.UnitY, out RaycastHit hit));
+        Assert.True(scene.Physics.Raycast(new Vector3(1f, 5f, 1f), -Mathx.Up, out RaycastHit hit));
         Assert.Same(mesh, hit.Collider);
         Assert.Equal(1f, hit.Point.Y, Tolerance);
-        AssertClose(Vector3.UnitY, hit.Normal);
-        Assert.False(scene.Physics.Raycast(new Vector3(1f, -5f, 1f), Vector3.UnitY));
+        AssertClose(Mathx.Up, hit.Normal);
+        Assert.False(scene.Physics.Raycast(new Vector3(1f, -5f, 1f), Mathx.Up));
     }
 
     [Fact]
@@ -273,7 +273,7 @@ public sealed class QueryTests
                 physics.Raycast(origin, Vector3.UnitZ, out _, 20f);
                 physics.RaycastAll(origin, new Vector3(0.1f, 0f, 1f), 20f, hits);
                 physics.SphereCast(origin, 0.2f, Vector3.UnitZ, out _, 20f);
-                physics.CapsuleCast(origin, origin + Vector3.UnitY, 0.2f, Vector3.UnitZ, out _, 20f);
+                physics.CapsuleCast(origin, origin + Mathx.Up, 0.2f, Vector3.UnitZ, out _, 20f);
                 physics.CheckSphere(origin + new Vector3(0f, 0f, 5f), 0.5f);
                 physics.CheckCapsule(origin, origin + new Vector3(0f, 0f, 5f), 0.5f);
                 physics.OverlapSphere(origin + new Vector3(0f, 0f, 5f), 2f, found);

@@ -134,7 +134,7 @@ public sealed class RagdollTests
         PhysicsBody armBody = arm.AddComponent<PhysicsBody>();
         BallSocketJoint shoulder = arm.AddComponent<BallSocketJoint>();
         shoulder.ConnectedBody = anchor;
-        shoulder.Axis = -Vector3.UnitY;
+        shoulder.Axis = -Mathx.Up;
         shoulder.SwingLimit = 30f;
         scene.Steps(1);
 
@@ -143,7 +143,7 @@ public sealed class RagdollTests
         for (int i = 0; i < 100; i++)
         {
             scene.Steps(1);
-            widest = MathF.Max(widest, Mathx.Angle(-Vector3.UnitY, arm.Placement.TransformDirection(-Vector3.UnitY)));
+            widest = MathF.Max(widest, Mathx.Angle(-Mathx.Up, arm.Placement.TransformDirection(-Mathx.Up)));
         }
 
         Assert.InRange(widest, 20f, 34f);
@@ -164,7 +164,7 @@ public sealed class RagdollTests
         doorBody.UseGravity = false;
         HingeJoint hinge = door.AddComponent<HingeJoint>();
         hinge.ConnectedBody = frame;
-        hinge.Axis = Vector3.UnitY;
+        hinge.Axis = Mathx.Up;
         hinge.UseLimits = true;
         hinge.MinAngle = -45f;
         hinge.MaxAngle = 45f;
