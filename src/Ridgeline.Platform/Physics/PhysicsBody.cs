@@ -14,6 +14,7 @@ public sealed class PhysicsBody : Component
 {
     private float _mass = 1f;
     private bool _useGravity = true;
+    private float _friction = PhysicsWorld.DefaultFriction;
     private bool _isKinematic;
     private bool _freezeRotation;
     private bool _continuous;
@@ -55,6 +56,22 @@ public sealed class PhysicsBody : Component
         {
             _angularVelocity = value;
             if (JBody != null && !_isKinematic) JBody.AngularVelocity = value;
+        }
+    }
+
+    /// <summary>
+    /// Friction coefficient of this body's contacts, 0 or more (default 0.6, the world's). A contact takes
+    /// the smaller of the two sides' values, so a frictionless body slides on any floor, as a walking
+    /// character that sets its own velocity each step should.
+    /// </summary>
+    public float Friction
+    {
+        get => _friction;
+        set
+        {
+            if (value < 0f || float.IsNaN(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Friction is 0 or more.");
+            _friction = value;
+            if (JBody != null) Engine.Physics.FrictionChanged(this);
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -19,7 +20,8 @@ public sealed class PhysicsWorld
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = -1;
 
-    private const float Friction = 0.6f;
+    /// <summary>Friction of every contact unless a body asks for less.</summary>
+    public const float DefaultFriction = 0.6f;
     /// <summary>A moved static collider or kinematic body that covers more than this in one step jumps there instead.</summary>
     private const float TeleportDistance = 1f;
     /// <summary>Steps a moved static collider must stand still before it is static again.</summary>
@@ -42,6 +44,8 @@ public sealed class PhysicsWorld
     private readonly List<Collider> _colliderScratch = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<Arbiter> _arbiterScratch = new();
+    private readonly List<PhysicsBody> _slippery = new();
+    private readonly World.WorldStep _limitFriction;
     private World? _world;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
     private int _substeps = 2;
@@ -50,6 +54,7 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(Engine engine)
     {
+        _limitFriction = LimitFriction;
         _engine = engine;
         _triggers = new TriggerTracker(_matrix);
         _solver = new MoverSolver(_queries);
@@ -477,7 +482,7 @@ public sealed class PhysicsWorld
         RigidBody body = _world!.CreateRigidBody();
         body.Tag = collider;
         body.MotionType = motion;
-        body.Friction = Friction;
+        body.Friction = DefaultFriction;
         AddShapes(body, collider);
         body.Position = collider.WorldCenter;
         // A mover's capsule stands upright whatever its object's turn.
@@ -538,10 +543,10 @@ public sealed class PhysicsWorld
         World world = EnsureWorld();
         RigidBody rigid = world.CreateRigidBody();
         rigid.Tag = body;
-        rigid.Friction = Friction;
         rigid.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         body.JBody = rigid;
         body.ApplySettings();
+        FrictionChanged(body);
         InsertByDepth(body);
 
         // Colliders below that now belong to this body move over to it.
@@ -591,6 +596,7 @@ public sealed class PhysicsWorld
         _world!.Remove(rigid);
         body.JBody = null;
         RemoveByReference(_bodies, body);
+        RemoveByReference(_slippery, body);
 
         // Its colliders fall back to a body above, or become static; those going away with it leave for good.
         for (int i = 0; i < _colliderScratch.Count; i++)
@@ -797,6 +803,38 @@ public sealed class PhysicsWorld
         _arbiterScratch.Clear();
     }
 
+    // ---- Friction -----------------------------------------------------------------------------------
+
+    /// <summary>Keeps the list of bodies whose contacts take less than the default friction.</summary>
+    internal void FrictionChanged(PhysicsBody body)
+    {
+        RigidBody? rigid = body.JBody;
+        if (rigid == null) return;
+        rigid.Friction = body.Friction;
+        bool slippery = body.Friction < DefaultFriction;
+        bool listed = _slippery.Contains(body);
+        if (slippery && !listed) _slippery.Add(body);
+        else if (!slippery && listed) RemoveByReference(_slippery, body);
+    }
+
+    // The simulation combines a pair by the larger friction; a pair here takes the smaller one.
+    private void LimitFriction(TimeStep step)
+    {
+        if (_slippery.Count == 0 || _world == null) return;
+        Span<ContactData> contacts = _world.RawData.ActiveContacts;
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref ContactData contact = ref contacts[i];
+            for (int j = 0; j < _slippery.Count; j++)
+            {
+                PhysicsBody body = _slippery[j];
+                ref RigidBodyData data = ref body.JBody!.Data;
+                if (Unsafe.AreSame(ref contact.Body1.Data, ref data) || Unsafe.AreSame(ref contact.Body2.Data, ref data))
+                    contact.Friction = MathF.Min(contact.Friction, body.Friction);
+            }
+        }
+    }
+
     // ---- Helpers ------------------------------------------------------------------------------------
 
     private World EnsureWorld()
@@ -809,6 +847,7 @@ public sealed class PhysicsWorld
             BroadPhaseFilter = _filter,
         };
         _world.DynamicTree.Filter = BodyFilter.KeepPair;
+        _world.PreSubStep += _limitFriction;
         _queries.Attach(_world.DynamicTree);
         return _world;
     }

@@ -44,7 +44,7 @@ public sealed partial class PlayerEndToEndTests : IDisposable
         var (x1, _, z1, yaw1) = trace[^1];
 
         float walked = MathF.Sqrt((x1 - x0) * (x1 - x0) + (z1 - z0) * (z1 - z0));
-        Assert.InRange(walked, 6.8f, 8.2f);                      // 2 s at about 4 units per second
+        Assert.InRange(walked, 7.4f, 8.2f);                      // 2 s at about 4 units per second
         float turned = ((yaw1 - yaw0) % 360f + 360f) % 360f;
         Assert.InRange(turned, 60f, 120f);                       // three drags of 900 pixels: about 90°
         float highest = trace.Max(t => t.Y);

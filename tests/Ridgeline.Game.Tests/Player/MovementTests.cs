@@ -8,9 +8,9 @@ namespace Ridgeline.Game.Tests.Player;
 
 public class MovementTests
 {
-    // The physics' contact friction takes about 0.3 units per second off in every step, so the ground speed
-    // sits a little under the speed the movement and the drive hold.
-    private const float FrictionLoss = 0.3f;
+    // The player's body is frictionless, so the ground speed is the speed the movement and the drive hold,
+    // give or take the ramp at the start of the measured stretch.
+    private const float FrictionLoss = 0.05f;
 
     private static PlayerScene Standing(Action<Engine>? world = null, Vector3? feet = null)
     {
@@ -204,8 +204,8 @@ public class MovementTests
         platform.AddComponent<Slide>().velocity = new Vector3(1f, 0f, 0f);
         float x = s.Rig.Player.Placement.Position.X;
         s.Seconds(1.5f);
-        // Carried along with the platform (the contact's friction adds a slow drift the same way on top).
-        Assert.InRange(s.Rig.Player.Placement.Position.X - x, 1.4f, 2f);
+        // Carried along with the platform.
+        Assert.InRange(s.Rig.Player.Placement.Position.X - x, 1.4f, 1.6f);
         Assert.Equal(0.5f + s.Rig.Walker.capsule!.Height / 2f, s.Rig.Player.Placement.Position.Y, 1);
 
         // Walk off the far edge: the platform lets the player go, back to no parent (the root was dissolved).

@@ -24,6 +24,23 @@ public sealed class BodyTests
         Assert.True(crate.IsSleeping);
     }
 
+    [Theory]
+    [InlineData(0.6f, 0f, 1.5f)]   // the default: a sliding crate stops within half a second
+    [InlineData(0f, 3.7f, 4.01f)]  // frictionless: the contact takes the smaller side and it keeps sliding
+    public void A_contact_takes_the_smaller_friction_of_its_two_sides(float friction, float lowest, float highest)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        PhysicsBody crate = scene.BoxBody("Crate", new Vector3(0f, 0.5f, 0f), Vector3.One, mass: 10f);
+        crate.Friction = friction;
+        scene.Seconds(0.5f);
+
+        crate.Velocity = new Vector3(4f, 0f, 0f);
+        scene.Seconds(0.5f);
+
+        Assert.InRange(crate.Velocity.X, lowest, highest);
+    }
+
     [Fact]
     public void Gravity_is_the_world_setting_and_a_body_can_ignore_it()
     {

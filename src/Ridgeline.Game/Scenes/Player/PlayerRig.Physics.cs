@@ -19,6 +19,8 @@ public sealed partial class PlayerRig
         Body = Player.AddComponent<PhysicsBody>();
         Body.Mass = PlayerMass;
         Body.FreezeRotation = true;
+        // The walker sets the body's velocity itself every step; floor friction would only eat into it.
+        Body.Friction = 0f;
         CapsuleCollider capsule = Player.AddComponent<CapsuleCollider>();
         Walker.body = Body;
         Walker.capsule = capsule;
