@@ -41,6 +41,7 @@ public static class Program
         int seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(new EngineOptions { Log = log, Settings = new SettingsStore(SettingsStore.DefaultPath(), log), Seed = seed });
         SceneCatalog.RegisterAll(engine);
+        if (options.SetKills is { } kills) Ridgeline.Game.Mission.KillCountAid.Install(engine, kills);
 
         int startScene;
         try

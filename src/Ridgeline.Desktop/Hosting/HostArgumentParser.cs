@@ -17,6 +17,7 @@ public static class HostArgumentParser
           --log FILE              write the log to FILE instead of the state folder
           --bench                 print frame-time figures at the end
           --overlay               start with the frame-time overlay shown (F3 toggles it)
+          --set-kills N           testing aid: count N kills once the first mission has started
           --help                  show this text
         """;
 
@@ -50,6 +51,7 @@ public static class HostArgumentParser
                 case "--fixed-step": options = options with { FixedStep = Flag(name, inline) }; break;
                 case "--bench": options = options with { Bench = Flag(name, inline) }; break;
                 case "--overlay": options = options with { Overlay = Flag(name, inline) }; break;
+                case "--set-kills": options = options with { SetKills = NotNegative(name, Value(name, inline, args, ref i)) }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
@@ -78,6 +80,11 @@ public static class HostArgumentParser
         int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0
             ? n
             : throw new UsageException($"{name} needs a whole number above 0, got '{value}'");
+
+    private static int NotNegative(string name, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n)
+            ? n
+            : throw new UsageException($"{name} needs a whole number of 0 or more, got '{value}'");
 
     private static int Whole(string name, string value) =>
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)

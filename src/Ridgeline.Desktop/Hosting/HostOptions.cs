@@ -24,5 +24,7 @@ public sealed record HostOptions
     public bool Bench { get; init; }
     /// <summary>Starts with the frame-time overlay shown (F3 toggles it).</summary>
     public bool Overlay { get; init; }
+    /// <summary>Testing aid: kills counted once the first mission has started; null leaves the kills alone.</summary>
+    public int? SetKills { get; init; }
     public bool Help { get; init; }
 }

@@ -18,15 +18,15 @@ public sealed class HostArgumentParserTests
     {
         HostOptions spaced = HostArgumentParser.Parse(
             ["--scene", "HostTest", "--frames", "30", "--screenshot", "a/b.png", "--seed", "-4", "--fixed-step",
-             "--script", "s.txt", "--windowed-size", "800x600", "--log", "x.log", "--bench", "--overlay"]);
+             "--script", "s.txt", "--windowed-size", "800x600", "--log", "x.log", "--bench", "--overlay", "--set-kills", "6"]);
         HostOptions joined = HostArgumentParser.Parse(
             ["--scene=HostTest", "--frames=30", "--screenshot=a/b.png", "--seed=-4", "--fixed-step",
-             "--script=s.txt", "--windowed-size=800x600", "--log=x.log", "--bench", "--overlay"]);
+             "--script=s.txt", "--windowed-size=800x600", "--log=x.log", "--bench", "--overlay", "--set-kills=6"]);
 
         var expected = new HostOptions
         {
             Scene = "HostTest", Frames = 30, ScreenshotPath = "a/b.png", Seed = -4, FixedStep = true, ScriptPath = "s.txt",
-            WindowWidth = 800, WindowHeight = 600, LogPath = "x.log", Bench = true, Overlay = true,
+            WindowWidth = 800, WindowHeight = 600, LogPath = "x.log", Bench = true, Overlay = true, SetKills = 6,
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);
@@ -38,6 +38,7 @@ public sealed class HostArgumentParserTests
     [InlineData("--frames|--bench", "--frames needs a value")]
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--seed|x", "--seed needs a whole number, got 'x'")]
+    [InlineData("--set-kills|-1", "--set-kills needs a whole number of 0 or more, got '-1'")]
     [InlineData("--windowed-size|800", "--windowed-size needs WIDTHxHEIGHT")]
     [InlineData("--windowed-size|20x20", "got '20x20'")]
     [InlineData("--fixed-step=yes", "--fixed-step takes no value, got 'yes'")]
