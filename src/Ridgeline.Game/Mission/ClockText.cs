@@ -11,6 +11,18 @@ public static class ClockText
         return (minutes, seconds);
     }
 
-    public static string Format(int minutes, int seconds) =>
+    // The clock shows a new text every second; the texts of its usual range are made once, so a running
+    // mission allocates nothing for them.
+    private const int CachedMinutes = 10;
+    private static readonly string?[] Cache = new string?[CachedMinutes * 60];
+
+    public static string Format(int minutes, int seconds)
+    {
+        if ((uint)minutes >= CachedMinutes || (uint)seconds >= 60) return Make(minutes, seconds);
+        int index = minutes * 60 + seconds;
+        return Cache[index] ??= Make(minutes, seconds);
+    }
+
+    private static string Make(int minutes, int seconds) =>
         string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:0}:{1:00}", minutes, seconds);
 }
