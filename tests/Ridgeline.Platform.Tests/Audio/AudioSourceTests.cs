@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Tests.Support;
 using System.Numerics;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
@@ -215,9 +216,7 @@ public class AudioSourceTests
         AudioClip shot = AudioFixture.Clip(0.1f, "shot");
         RunMoving(f, camera, shot, 60);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        RunMoving(f, camera, shot, 300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Steady(() => RunMoving(f, camera, shot, 100));
 
         Assert.Equal(0, allocated);
         Assert.Equal(20, f.Audio.ActiveSourceCount - (f.Source.IsPlaying ? 1 : 0));

@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Tests.Support;
 using System.Numerics;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Physics;
@@ -281,10 +282,7 @@ public sealed class QueryTests
         }
         RunAll();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        RunAll();
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Steady(RunAll));
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual, float tolerance = Tolerance) =>
