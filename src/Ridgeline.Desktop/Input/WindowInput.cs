@@ -22,6 +22,7 @@ internal sealed class WindowInput
     private readonly int[] _previousTouchIds = new int[InputState.MaxTouches];
     private int _touchCount, _previousTouchCount;
     private bool _mouseDown;
+    private bool _rightDown;
 
     public void Feed(Engine engine)
     {
@@ -41,6 +42,12 @@ internal sealed class WindowInput
             _keysDown[(int)key] = down;
         }
         FeedTypedText(input);
+
+        // The right button is fed like the keys: changes only, so a scripted press is left alone.
+        bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        bool clicked = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        if (right != _rightDown || clicked) input.SetKey(Key.MouseRight, right || clicked);
+        _rightDown = right;
 
         Vector2 mouse = Raylib.GetMousePosition();
         var mouseUp = new Vector2(mouse.X, screen.Y - mouse.Y);

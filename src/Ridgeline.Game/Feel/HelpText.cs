@@ -18,7 +18,7 @@ public sealed class HelpText : Component
         ("Ctrl", "shoot"),
         ("R", "reload (restart on a mission panel)"),
         ("Space", "jump"),
-        ("Z", "aim down the sights"),
+        ("Z or right mouse", "aim down the sights"),
         ("Q", "switch gun"),
         ("Esc", "pause"),
         ("F1", "show or hide this help"),

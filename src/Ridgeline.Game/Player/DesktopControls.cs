@@ -27,6 +27,7 @@ public sealed class DesktopControls : Component
         ui.BindKey(Key.R, OnScreenControlNames.Reload);
         ui.BindKey(Key.Q, OnScreenControlNames.SwitchGun);
         ui.BindKey(Key.Z, OnScreenControlNames.Zoom);
+        ui.BindKey(Key.MouseRight, OnScreenControlNames.Zoom);
     }
 
     protected override void OnFrame()

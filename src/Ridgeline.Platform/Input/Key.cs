@@ -11,5 +11,7 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Minus, Equal, Comma, Period, Slash,
+    /// <summary>The right mouse button, reported like a key so it can press an on-screen button.</summary>
+    MouseRight,
     Count,
 }

@@ -12,6 +12,8 @@ public sealed class KeyMapTests
         var seen = new HashSet<KeyboardKey>();
         for (Key key = Key.None + 1; key < Key.Count; key++)
         {
+            if (key == Key.MouseRight) continue; // a mouse button, fed with the mouse
+
             KeyboardKey windowKey = KeyMap.ToWindowKey(key);
             Assert.NotEqual(KeyboardKey.Null, windowKey);
             Assert.True(seen.Add(windowKey), $"{key} shares {windowKey}");
@@ -28,5 +30,6 @@ public sealed class KeyMapTests
     [InlineData(Key.Escape, KeyboardKey.Escape)]
     [InlineData(Key.LeftShift, KeyboardKey.LeftShift)]
     [InlineData(Key.None, KeyboardKey.Null)]
+    [InlineData(Key.MouseRight, KeyboardKey.Null)]
     public void Keys_map_by_meaning(Key key, KeyboardKey windowKey) => Assert.Equal(windowKey, KeyMap.ToWindowKey(key));
 }

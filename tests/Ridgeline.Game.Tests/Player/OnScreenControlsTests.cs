@@ -52,6 +52,7 @@ public class OnScreenControlsTests
     [InlineData(Key.R, "Reload")]
     [InlineData(Key.Q, "SwitchGun")]
     [InlineData(Key.Z, "Zoom")]
+    [InlineData(Key.MouseRight, "Zoom")]
     public void DesktopKeysPressTheOnScreenButtons(Key key, string button)
     {
         using var s = new PlayerScene();
