@@ -17,11 +17,7 @@ internal static class LoginScreen
     public static void Build(MenuParts parts)
     {
         Engine engine = parts.Engine;
-        UiImage panel = Group(engine, null, PanelName);
-        panel.Order = 30;
-        panel.Color = Platform.Mathematics.Color.White;
-        panel.Image = MenuPictures.Backdrop;
-        SceneObject root = panel.SceneObject;
+        SceneObject root = BackdropScreen(engine, PanelName);
         parts.LoginPanel = root;
         Emblem(root);
 

@@ -23,6 +23,16 @@ internal static class MenuWidgets
         return group;
     }
 
+    /// <summary>A full-screen first-run screen over the menu, drawn on the ridgeline backdrop.</summary>
+    public static SceneObject BackdropScreen(Engine engine, string name)
+    {
+        UiImage panel = Group(engine, null, name);
+        panel.Order = 30;
+        panel.Color = Color.White;
+        panel.Image = MenuPictures.Backdrop;
+        return panel.SceneObject;
+    }
+
     public static UiImage Panel(Engine engine, SceneObject? parent, string name, Anchor anchor, Vector2 offset, Vector2 size,
         Color fill, float roundness = 0.06f, float outline = 0f, Color? edge = null)
     {

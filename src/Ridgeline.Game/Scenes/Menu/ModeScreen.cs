@@ -16,11 +16,7 @@ internal static class ModeScreen
     public static void Build(MenuParts parts)
     {
         Engine engine = parts.Engine;
-        UiImage panel = Group(engine, null, PanelName);
-        panel.Order = 30;
-        panel.Color = Platform.Mathematics.Color.White;
-        panel.Image = MenuPictures.Backdrop;
-        SceneObject root = panel.SceneObject;
+        SceneObject root = BackdropScreen(engine, PanelName);
         parts.ModePanel = root;
         parts.LoginPanel.GetComponent<PlayerDataForLoginScreen>()!.CharacterSelectionPanel = root;
 
