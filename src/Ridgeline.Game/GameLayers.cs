@@ -35,6 +35,9 @@ public static class GameLayers
     /// <summary>The player's second (lean) collider: enemy shots treat it as the player.</summary>
     public const int PlayerLean = 20;
 
+    /// <summary>The first-person weapon and hands, drawn only by the weapon camera over the world.</summary>
+    public const int ViewModel = 30;
+
     /// <summary>Menu scene only: the shop's gun models, drawn by the shop's showcase camera alone.</summary>
     public const int MenuShopModels = 20;
     /// <summary>Menu scene only: the profile's gun models.</summary>
@@ -47,7 +50,7 @@ public static class GameLayers
     public const int All = -1;
 
     /// <summary>What the player's ground, obstacle and stance tests see: all but the player's own colliders and the overlays.</summary>
-    public const int PlayerClipMask = ~((1 << Player) | (1 << PlayerLean) | (1 << Overlay) | (1 << IgnoreRaycast));
+    public const int PlayerClipMask = ~((1 << Player) | (1 << PlayerLean) | (1 << Overlay) | (1 << IgnoreRaycast) | (1 << ViewModel));
 
     /// <summary>What screen rays (touch look, taps) see.</summary>
     public const int ScreenRayMask = ~(1 << IgnoreRaycast);
