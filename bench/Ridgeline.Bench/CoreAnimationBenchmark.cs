@@ -108,7 +108,7 @@ public sealed class CoreAnimationBenchmark : IBenchmark
             SceneObject o = engine.CreateObject("sound " + i);
             o.Placement.Position = new Vector3(i * 3f - 45f, 0f, 15f);
             AudioSource s = o.AddComponent<AudioSource>();
-            s.Clip = Synth.Footstep(Surface.Concrete, i);
+            s.Clip = Synth.Footstep(Ridgeline.Platform.Physics.SurfaceKind.Concrete, i);
             s.Loop = true;
             s.SpatialBlend = 1f;
             s.Play();

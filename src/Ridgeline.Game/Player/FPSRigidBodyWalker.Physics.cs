@@ -152,7 +152,7 @@ public sealed partial class FPSRigidBodyWalker
     private static string SurfaceOf(Collider collider)
     {
         string tag = collider.SceneObject.Tag;
-        return tag != "Untagged" && tag.Length > 0 ? tag : collider.SurfaceTag;
+        return tag != "Untagged" && tag.Length > 0 ? tag : SurfaceTags.Of(collider.Surface);
     }
 
     private bool StandingClear() => StanceClear(standingCapsuleheight);

@@ -1,5 +1,6 @@
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Game.Player;
 
@@ -16,4 +17,21 @@ public sealed class Footsteps : Component
     public AudioClip? woodLand;
     public AudioClip? waterLand;
     public AudioClip? stoneLand;
+
+    /// <summary>
+    /// Makes the landing on <paramref name="surface"/> the clip of that surface's tag (<see cref="SurfaceTags"/>),
+    /// so a level's sand or snow sounds as itself where the tag is "Dirt".
+    /// </summary>
+    public void SetLanding(SurfaceKind surface)
+    {
+        AudioClip clip = Synth.Landing(surface);
+        switch (SurfaceTags.Of(surface))
+        {
+            case SurfaceTags.Metal: metalLand = clip; break;
+            case SurfaceTags.Wood: woodLand = clip; break;
+            case SurfaceTags.Water: waterLand = clip; break;
+            case SurfaceTags.Stone: stoneLand = clip; break;
+            case SurfaceTags.Dirt: dirtLand = clip; break;
+        }
+    }
 }

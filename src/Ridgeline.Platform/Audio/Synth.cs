@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Platform.Audio;
 
@@ -35,12 +36,16 @@ public static class Synth
     public static AudioClip WeaponSwitch() => Get(SynthSound.WeaponSwitch);
 
     /// <summary>One footstep on <paramref name="surface"/>; <paramref name="variant"/> (0 to 3) varies it.</summary>
-    public static AudioClip Footstep(Surface surface, int variant = 0) => Get(SynthSound.Footstep, (int)surface * Variants + Wrap(variant));
+    public static AudioClip Footstep(SurfaceKind surface, int variant = 0) => Get(SynthSound.Footstep, (int)surface * Variants + Wrap(variant));
 
     /// <summary>A bullet striking <paramref name="surface"/>.</summary>
-    public static AudioClip Impact(Surface surface) => Get(SynthSound.Impact, (int)surface);
+    public static AudioClip Impact(SurfaceKind surface) => Get(SynthSound.Impact, (int)surface);
 
-    public static AudioClip Landing() => Get(SynthSound.Landing);
+    /// <summary>A landing on no particular ground: the body's thud alone.</summary>
+    public static AudioClip Landing() => Get(SynthSound.Landing, PlainLanding);
+
+    /// <summary>Feet coming down on <paramref name="surface"/> after a jump or a fall.</summary>
+    public static AudioClip Landing(SurfaceKind surface) => Get(SynthSound.Landing, (int)surface);
     public static AudioClip Jump() => Get(SynthSound.Jump);
 
     /// <summary>A pained grunt; <paramref name="variant"/> (0 to 3) changes the voice.</summary>
@@ -64,6 +69,8 @@ public static class Synth
     /// <summary>The menu music: a 12 s loop (120 beats a minute, six bars) that joins without a seam.</summary>
     public static AudioClip MenuMusic() => Get(SynthSound.MenuMusic);
 
+    private const int PlainLanding = -1;
+
     private static int Wrap(int variant) => ((variant % Variants) + Variants) % Variants;
 
     private static AudioClip Get(SynthSound sound, int variant = 0) => Made.GetOrAdd((sound, variant), static key => Make(key.Item1, key.Item2));
@@ -78,9 +85,9 @@ public static class Synth
         SynthSound.ReloadLast => MakeReloadLast(),
         SynthSound.WeaponReady => MakeWeaponReady(),
         SynthSound.WeaponSwitch => MakeWeaponSwitch(),
-        SynthSound.Footstep => MakeFootstep((Surface)(variant / Variants), variant % Variants),
-        SynthSound.Impact => MakeImpact((Surface)variant),
-        SynthSound.Landing => MakeLanding(),
+        SynthSound.Footstep => MakeFootstep((SurfaceKind)(variant / Variants), variant % Variants),
+        SynthSound.Impact => MakeImpact((SurfaceKind)variant),
+        SynthSound.Landing => variant == PlainLanding ? MakeLanding() : MakeLanding((SurfaceKind)variant),
         SynthSound.Jump => MakeJump(),
         SynthSound.PainGrunt => MakePainGrunt(variant),
         SynthSound.Explosion => MakeExplosion(),
@@ -161,87 +168,158 @@ public static class Synth
         return b.ToClip("weapon-switch", 0.6f);
     }
 
-    private static AudioClip MakeFootstep(Surface surface, int variant)
+    private static AudioClip MakeFootstep(SurfaceKind surface, int variant)
     {
         uint seed = (uint)(1000 + (int)surface * 16 + variant);
         float shift = 1f + 0.08f * (variant - 1.5f); // each variant a little higher
         var b = new SignalBuilder(0.45f, SampleRate);
-        switch (surface)
-        {
-            case Surface.Concrete:
-                b.Noise(0f, 0.2f, 1f, 0.001f, 0.025f, seed, 2500f * shift, 900f * shift, 150f);
-                b.Tone(0f, 0.08f, 110f * shift, 80f, 0.4f, 0.001f, 0.02f);
-                b.Crackle(0f, 0.05f, 0.15f, 300f, 0.0015f, seed + 1);
-                break;
-            case Surface.Dirt:
-                b.Noise(0f, 0.25f, 1f, 0.003f, 0.04f, seed, 900f * shift, 300f, 80f);
-                b.Crackle(0f, 0.08f, 0.3f, 400f, 0.002f, seed + 1);
-                break;
-            case Surface.Grass:
-                b.BandNoise(0f, 0.3f, 1f, 0.01f, 0.06f, seed, 3500f * shift, 1.2f);
-                b.Crackle(0f, 0.15f, 0.4f, 900f, 0.0015f, seed + 1);
-                break;
-            case Surface.Metal:
-                b.Noise(0f, 0.05f, 0.8f, 0.0005f, 0.01f, seed, highHz: 1000f);
-                b.Tone(0f, 0.4f, 620f * shift, 600f * shift, 0.35f, 0.001f, 0.12f);
-                b.Tone(0f, 0.4f, 1470f * shift, 1450f * shift, 0.25f, 0.001f, 0.08f);
-                b.Tone(0f, 0.4f, 2390f * shift, 2370f * shift, 0.15f, 0.001f, 0.05f);
-                break;
-            case Surface.Wood:
-                b.Noise(0f, 0.25f, 0.8f, 0.001f, 0.03f, seed, 1400f * shift, 500f);
-                b.Tone(0f, 0.2f, 210f * shift, 180f * shift, 0.6f, 0.001f, 0.05f, Waveform.Triangle);
-                break;
-            default: // water
-                b.Noise(0f, 0.45f, 1f, 0.02f, 0.12f, seed, 1800f * shift, 500f, 200f);
-                b.Tone(0.05f, 0.06f, 500f * shift, 1400f * shift, 0.2f, 0.003f, 0.02f);
-                b.Tone(0.12f, 0.05f, 700f * shift, 1700f * shift, 0.15f, 0.003f, 0.015f);
-                break;
-        }
-        return b.ToClip($"footstep-{surface.ToString().ToLowerInvariant()}-{variant}", 0.5f);
+        Step(b, surface, shift, 1f, seed);
+        return b.ToClip($"footstep-{Word(surface)}-{variant}", 0.5f);
     }
 
-    private static AudioClip MakeImpact(Surface surface)
+    // A foot meeting the surface, at level × the usual loudness; the landings reuse it under their thud.
+    private static void Step(SignalBuilder b, SurfaceKind surface, float shift, float level, uint seed)
+    {
+        switch (surface)
+        {
+            case SurfaceKind.Concrete:
+                b.Noise(0f, 0.2f, level, 0.001f, 0.025f, seed, 2500f * shift, 900f * shift, 150f);
+                b.Tone(0f, 0.08f, 110f * shift, 80f, 0.4f * level, 0.001f, 0.02f);
+                b.Crackle(0f, 0.05f, 0.15f * level, 300f, 0.0015f, seed + 1);
+                break;
+            case SurfaceKind.Stone:
+                b.Noise(0f, 0.22f, level, 0.001f, 0.03f, seed, 1800f * shift, 600f * shift, 120f);
+                b.Tone(0f, 0.1f, 85f * shift, 60f, 0.5f * level, 0.001f, 0.025f);
+                b.Crackle(0f, 0.1f, 0.35f * level, 700f, 0.0012f, seed + 1);
+                break;
+            case SurfaceKind.Dirt:
+                b.Noise(0f, 0.25f, level, 0.003f, 0.04f, seed, 900f * shift, 300f, 80f);
+                b.Crackle(0f, 0.08f, 0.3f * level, 400f, 0.002f, seed + 1);
+                break;
+            case SurfaceKind.Sand:
+                // A soft slide of grains: a broad hiss with a fine trickle, little body.
+                b.BandNoise(0f, 0.3f, level, 0.008f, 0.07f, seed, 2600f * shift, 0.8f);
+                b.Noise(0f, 0.2f, 0.5f * level, 0.004f, 0.04f, seed + 2, 700f * shift, 250f);
+                b.Crackle(0f, 0.18f, 0.15f * level, 1800f, 0.0006f, seed + 1, fadeDecay: 0.06f);
+                break;
+            case SurfaceKind.Snow:
+                // Packed snow squeaks and crunches: dense short ticks over a muffled low press.
+                b.Crackle(0f, 0.16f, 0.7f * level, 2600f, 0.0009f, seed + 1, fadeDecay: 0.07f);
+                b.Noise(0f, 0.25f, 0.6f * level, 0.01f, 0.05f, seed, 600f * shift, 200f, 60f);
+                b.Tone(0.01f, 0.06f, 1900f * shift, 1500f * shift, 0.08f * level, 0.004f, 0.02f);
+                break;
+            case SurfaceKind.Grass:
+                b.BandNoise(0f, 0.3f, level, 0.01f, 0.06f, seed, 3500f * shift, 1.2f);
+                b.Crackle(0f, 0.15f, 0.4f * level, 900f, 0.0015f, seed + 1);
+                break;
+            case SurfaceKind.Wood:
+                b.Noise(0f, 0.25f, 0.8f * level, 0.001f, 0.03f, seed, 1400f * shift, 500f);
+                b.Tone(0f, 0.2f, 210f * shift, 180f * shift, 0.6f * level, 0.001f, 0.05f, Waveform.Triangle);
+                break;
+            case SurfaceKind.Metal:
+                b.Noise(0f, 0.05f, 0.8f * level, 0.0005f, 0.01f, seed, highHz: 1000f);
+                b.Tone(0f, 0.4f, 620f * shift, 600f * shift, 0.35f * level, 0.001f, 0.12f);
+                b.Tone(0f, 0.4f, 1470f * shift, 1450f * shift, 0.25f * level, 0.001f, 0.08f);
+                b.Tone(0f, 0.4f, 2390f * shift, 2370f * shift, 0.15f * level, 0.001f, 0.05f);
+                break;
+            case SurfaceKind.Water:
+                b.Noise(0f, 0.45f, level, 0.02f, 0.12f, seed, 1800f * shift, 500f, 200f);
+                b.Tone(0.05f, 0.06f, 500f * shift, 1400f * shift, 0.2f * level, 0.003f, 0.02f);
+                b.Tone(0.12f, 0.05f, 700f * shift, 1700f * shift, 0.15f * level, 0.003f, 0.015f);
+                break;
+            case SurfaceKind.Flesh:
+                b.Tone(0f, 0.15f, 95f * shift, 60f, 0.8f * level, 0.002f, 0.035f);
+                b.Noise(0f, 0.2f, 0.6f * level, 0.002f, 0.03f, seed, 450f * shift, 200f);
+                break;
+            default: // glass: grit crunching on a hard pane
+                b.Crackle(0f, 0.12f, 0.6f * level, 1500f, 0.0007f, seed + 1, fadeDecay: 0.05f);
+                b.Tone(0f, 0.2f, 3300f * shift, 3280f * shift, 0.12f * level, 0.0005f, 0.04f);
+                b.Noise(0f, 0.1f, 0.4f * level, 0.0005f, 0.015f, seed, highHz: 2500f);
+                break;
+        }
+    }
+
+    private static AudioClip MakeImpact(SurfaceKind surface)
     {
         uint seed = (uint)(2000 + (int)surface);
         var b = new SignalBuilder(0.35f, SampleRate);
         b.Noise(0f, 0.03f, 1f, 0.0002f, 0.006f, seed, highHz: 1500f);
         switch (surface)
         {
-            case Surface.Concrete:
+            case SurfaceKind.Concrete:
                 b.Noise(0f, 0.3f, 0.6f, 0.001f, 0.05f, seed + 1, 4000f, 800f);
                 b.Crackle(0.01f, 0.15f, 0.3f, 250f, 0.002f, seed + 2);
                 break;
-            case Surface.Metal:
-                b.Tone(0f, 0.35f, 1800f, 1780f, 0.5f, 0.0005f, 0.1f);
-                b.Tone(0f, 0.35f, 3100f, 3080f, 0.3f, 0.0005f, 0.06f);
+            case SurfaceKind.Stone:
+                b.Noise(0f, 0.3f, 0.6f, 0.001f, 0.04f, seed + 1, 3000f, 600f);
+                b.Tone(0f, 0.12f, 140f, 90f, 0.4f, 0.0005f, 0.03f);
+                b.Crackle(0.01f, 0.2f, 0.45f, 500f, 0.0015f, seed + 2);
                 break;
-            case Surface.Wood:
-                b.Tone(0f, 0.15f, 350f, 300f, 0.6f, 0.0005f, 0.04f, Waveform.Triangle);
-                b.Noise(0f, 0.2f, 0.5f, 0.001f, 0.03f, seed + 1, 2000f, 700f);
-                break;
-            case Surface.Water:
-                b.Noise(0f, 0.35f, 0.8f, 0.002f, 0.15f, seed + 1, 3000f, 800f);
-                b.Tone(0.04f, 0.05f, 600f, 1500f, 0.2f, 0.003f, 0.02f);
-                break;
-            case Surface.Grass:
-                b.BandNoise(0f, 0.2f, 0.7f, 0.002f, 0.04f, seed + 1, 2500f, 1.2f);
-                break;
-            default: // dirt
+            case SurfaceKind.Dirt:
                 b.Noise(0f, 0.25f, 0.8f, 0.001f, 0.06f, seed + 1, 800f, 300f);
                 b.Crackle(0f, 0.1f, 0.3f, 400f, 0.002f, seed + 2);
                 break;
+            case SurfaceKind.Sand:
+                b.BandNoise(0f, 0.3f, 0.8f, 0.002f, 0.07f, seed + 1, 2200f, 0.8f);
+                b.Crackle(0f, 0.2f, 0.2f, 1500f, 0.0006f, seed + 2, fadeDecay: 0.08f);
+                break;
+            case SurfaceKind.Snow:
+                b.Noise(0f, 0.25f, 0.9f, 0.003f, 0.05f, seed + 1, 700f, 250f);
+                b.Crackle(0f, 0.1f, 0.3f, 2000f, 0.0008f, seed + 2, fadeDecay: 0.04f);
+                break;
+            case SurfaceKind.Grass:
+                b.BandNoise(0f, 0.2f, 0.7f, 0.002f, 0.04f, seed + 1, 2500f, 1.2f);
+                break;
+            case SurfaceKind.Wood:
+                b.Tone(0f, 0.15f, 350f, 300f, 0.6f, 0.0005f, 0.04f, Waveform.Triangle);
+                b.Noise(0f, 0.2f, 0.5f, 0.001f, 0.03f, seed + 1, 2000f, 700f);
+                break;
+            case SurfaceKind.Metal:
+                b.Tone(0f, 0.35f, 1800f, 1780f, 0.5f, 0.0005f, 0.1f);
+                b.Tone(0f, 0.35f, 3100f, 3080f, 0.3f, 0.0005f, 0.06f);
+                break;
+            case SurfaceKind.Water:
+                b.Noise(0f, 0.35f, 0.8f, 0.002f, 0.15f, seed + 1, 3000f, 800f);
+                b.Tone(0.04f, 0.05f, 600f, 1500f, 0.2f, 0.003f, 0.02f);
+                break;
+            case SurfaceKind.Flesh:
+                b.Tone(0f, 0.12f, 130f, 70f, 0.8f, 0.001f, 0.03f);
+                b.Noise(0f, 0.15f, 0.6f, 0.001f, 0.025f, seed + 1, 600f, 250f);
+                break;
+            default: // glass: a crack, the pane's ring and falling shards
+                b.Noise(0f, 0.08f, 0.8f, 0.0002f, 0.015f, seed + 1, highHz: 3000f);
+                b.Tone(0f, 0.3f, 4200f, 4150f, 0.25f, 0.0003f, 0.06f);
+                b.Tone(0f, 0.3f, 6100f, 6050f, 0.15f, 0.0003f, 0.04f);
+                b.Crackle(0.03f, 0.3f, 0.4f, 300f, 0.001f, seed + 2, fadeDecay: 0.1f);
+                break;
         }
-        return b.ToClip($"impact-{surface.ToString().ToLowerInvariant()}", 0.7f);
+        return b.ToClip($"impact-{Word(surface)}", 0.7f);
     }
 
     private static AudioClip MakeLanding()
     {
         var b = new SignalBuilder(0.4f, SampleRate);
+        Thud(b);
+        return b.ToClip("landing", 0.8f);
+    }
+
+    private static AudioClip MakeLanding(SurfaceKind surface)
+    {
+        var b = new SignalBuilder(0.45f, SampleRate);
+        Thud(b);
+        Step(b, surface, 0.9f, 0.9f, (uint)(3000 + (int)surface * 4));
+        return b.ToClip($"landing-{Word(surface)}", 0.8f);
+    }
+
+    // The body's weight coming down.
+    private static void Thud(SignalBuilder b)
+    {
         b.Tone(0f, 0.3f, 80f, 40f, 1f, 0.002f, 0.07f);
         b.Noise(0f, 0.4f, 0.6f, 0.002f, 0.06f, 81, 500f, 200f);
         b.Crackle(0f, 0.1f, 0.2f, 300f, 0.002f, 82);
-        return b.ToClip("landing", 0.8f);
     }
+
+    private static string Word(SurfaceKind surface) => surface.ToString().ToLowerInvariant();
 
     private static AudioClip MakeJump()
     {

@@ -26,8 +26,8 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>Surface kind for impact and footstep sounds ("Concrete", "Metal", "Wood", ...).</summary>
-    public string SurfaceTag { get; set; } = "";
+    /// <summary>What the collider is made of: picks landing, footstep and impact sounds and bullet marks.</summary>
+    public SurfaceKind Surface { get; set; }
 
     /// <summary>The physics body this collider moves with, or null when it is static.</summary>
     public PhysicsBody? AttachedBody => Body;

@@ -1,4 +1,5 @@
 using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Game.Tests.Scenes;
@@ -6,7 +7,7 @@ namespace Ridgeline.Game.Tests.Scenes;
 /// <summary>Broken map files fail at load with the file, entry and field named, never later.</summary>
 public sealed class MapFileTests
 {
-    private const string Ground = "\"ground\": { \"size\": [10, 10], \"color\": \"#808080\" }";
+    private const string Ground = "\"ground\": { \"size\": [10, 10], \"color\": \"#808080\", \"surface\": \"dirt\" }";
     private const string Start = "\"startPoints\": [ { \"position\": [0, 0, 0] } ]";
     private const string Base = "\"sky\": [0.5, 0.6, 0.8], \"ambient\": \"#404040\", " + Ground + ", " + Start;
 
@@ -29,10 +30,10 @@ public sealed class MapFileTests
     {
         MapData map = MapFile.Parse("Full.json", Map(
             "\"fog\": { \"color\": [1, 1, 1], \"start\": 5, \"end\": 50 }, \"clock\": 125, " +
-            "\"buildings\": [ { \"name\": \"Hut\", \"position\": [1, 0, 2], \"size\": [4, 3, 5], \"color\": \"#aa8866\", \"texture\": \"bricks\", \"roofColor\": [0.2, 0.2, 0.2] } ], " +
-            "\"cover\": [ { \"position\": [0, 0, 0], \"size\": [1, 1, 1], \"color\": [0, 0, 0, 0.5], \"shape\": \"cylinder\" } ], " +
-            "\"ramps\": [ { \"position\": [0, 0, 0], \"size\": [2, 1, 4], \"yaw\": 90, \"color\": \"#ffffff\" } ], " +
-            "\"stairs\": [ { \"position\": [0, 0, 0], \"width\": 2, \"steps\": 4, \"rise\": 0.25, \"run\": 0.3, \"color\": \"#ffffff\" } ], " +
+            "\"buildings\": [ { \"name\": \"Hut\", \"position\": [1, 0, 2], \"size\": [4, 3, 5], \"color\": \"#aa8866\", \"texture\": \"bricks\", \"surface\": \"wood\", \"roofColor\": [0.2, 0.2, 0.2], \"roofSurface\": \"snow\" } ], " +
+            "\"cover\": [ { \"position\": [0, 0, 0], \"size\": [1, 1, 1], \"color\": [0, 0, 0, 0.5], \"surface\": \"metal\", \"shape\": \"cylinder\" } ], " +
+            "\"ramps\": [ { \"position\": [0, 0, 0], \"size\": [2, 1, 4], \"yaw\": 90, \"color\": \"#ffffff\", \"surface\": \"glass\" } ], " +
+            "\"stairs\": [ { \"position\": [0, 0, 0], \"width\": 2, \"steps\": 4, \"rise\": 0.25, \"run\": 0.3, \"color\": \"#ffffff\", \"surface\": \"stone\" } ], " +
             "\"lights\": [ { \"type\": \"point\", \"position\": [0, 3, 0], \"range\": 8 }, { \"type\": \"directional\", \"rotation\": [50, 0, 0] } ]"));
         Assert.Equal(125f, map.ClockSeconds);
         Assert.Equal(50f, map.Fog!.End);
@@ -46,6 +47,11 @@ public sealed class MapFileTests
         Assert.Equal(4, map.Stairs[0].Steps);
         Assert.Equal(LightKind.Point, map.Lights[0].Kind);
         Assert.Equal(1f, map.Lights[0].Intensity);
+        Assert.Equal(SurfaceKind.Dirt, map.Ground.Surface.Kind);
+        Assert.Equal((SurfaceKind.Wood, SurfaceKind.Snow), (hut.Surface.Kind, hut.RoofSurface));
+        Assert.Equal((SurfaceKind.Metal, SurfaceKind.Metal), (map.Blocks[1].Surface.Kind, map.Blocks[1].RoofSurface));
+        Assert.Equal(SurfaceKind.Glass, map.Ramps[0].Surface.Kind);
+        Assert.Equal(SurfaceKind.Stone, map.Stairs[0].Surface.Kind);
     }
 
     [Theory]
@@ -65,7 +71,7 @@ public sealed class MapFileTests
     [InlineData("{ " + Base + ", \"fog\": { \"color\": [1, 1, 1], \"start\": 50, \"end\": 10 } }", "Bad.json: fog.end: expected a number greater than 50, found 10")]
     [InlineData("{ " + Base + ", \"buildings\": {} }", "Bad.json: buildings: expected an array")]
     [InlineData("{ " + Base + ", \"buildings\": [ 3 ] }", "Bad.json: buildings[0]: expected an object")]
-    [InlineData("{ " + Base + ", \"buildings\": [ { \"position\": [0, 0, 0], \"size\": [1, 1, 1], \"color\": [1, 1, 1] }, { \"position\": [0, 0, 0], \"size\": [1, 1], \"color\": [1, 1, 1] } ] }", "Bad.json: buildings[1].size: expected 3 numbers")]
+    [InlineData("{ " + Base + ", \"buildings\": [ { \"position\": [0, 0, 0], \"size\": [1, 1, 1], \"color\": [1, 1, 1], \"surface\": \"wood\" }, { \"position\": [0, 0, 0], \"size\": [1, 1], \"color\": [1, 1, 1] } ] }", "Bad.json: buildings[1].size: expected 3 numbers")]
     [InlineData("{ " + Base + ", \"walls\": [ { \"position\": [0, 0, 0], \"size\": [1, -1, 1], \"color\": [1, 1, 1] } ] }", "Bad.json: walls[0].size: every size must be greater than 0")]
     [InlineData("{ " + Base + ", \"walls\": [ { \"position\": [0, \"up\", 0], \"size\": [1, 1, 1], \"color\": [1, 1, 1] } ] }", "Bad.json: walls[0].position: expected 3 numbers")]
     [InlineData("{ " + Base + ", \"walls\": [ { \"size\": [1, 1, 1], \"color\": [1, 1, 1] } ] }", "Bad.json: walls[0].position: missing")]

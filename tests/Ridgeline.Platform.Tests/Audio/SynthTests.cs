@@ -1,4 +1,5 @@
 using Ridgeline.Platform.Audio;
+using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Platform.Tests.Audio;
 
@@ -41,12 +42,36 @@ public class SynthTests
     public void FootstepsDifferBySurfaceAndVariant()
     {
         var distinct = new List<AudioClip>();
-        foreach (Surface surface in Enum.GetValues<Surface>())
+        foreach (SurfaceKind surface in Enum.GetValues<SurfaceKind>())
             for (int v = 0; v < Synth.Variants; v++) distinct.Add(Synth.Footstep(surface, v));
-        for (int i = 0; i < distinct.Count; i++)
-            for (int j = i + 1; j < distinct.Count; j++)
-                Assert.False(distinct[i].Samples.SequenceEqual(distinct[j].Samples), $"{distinct[i].Name} = {distinct[j].Name}");
-        Assert.Same(Synth.Footstep(Surface.Grass, 1), Synth.Footstep(Surface.Grass, 1 + Synth.Variants));
+        AssertAllDiffer(distinct);
+        Assert.Same(Synth.Footstep(SurfaceKind.Grass, 1), Synth.Footstep(SurfaceKind.Grass, 1 + Synth.Variants));
+    }
+
+    [Theory]
+    [InlineData("Impact")]
+    [InlineData("Landing")]
+    public void EverySurfaceHasItsOwnImpactAndLanding(string sound)
+    {
+        var clips = new List<AudioClip> { Synth.Landing() };
+        foreach (SurfaceKind surface in Enum.GetValues<SurfaceKind>())
+        {
+            AudioClip clip = sound == "Impact" ? Synth.Impact(surface) : Synth.Landing(surface);
+            Assert.InRange(clip.Length, 0.2f, 1f);
+            float peak = 0f;
+            foreach (float s in clip.Samples) peak = MathF.Max(peak, MathF.Abs(s));
+            Assert.InRange(peak, 0.3f, 1f);
+            clips.Add(clip);
+        }
+        AssertAllDiffer(clips);
+        Assert.Equal("landing-snow", Synth.Landing(SurfaceKind.Snow).Name);
+    }
+
+    private static void AssertAllDiffer(List<AudioClip> clips)
+    {
+        for (int i = 0; i < clips.Count; i++)
+            for (int j = i + 1; j < clips.Count; j++)
+                Assert.False(clips[i].Samples.SequenceEqual(clips[j].Samples), $"{clips[i].Name} = {clips[j].Name}");
     }
 
     [Fact]

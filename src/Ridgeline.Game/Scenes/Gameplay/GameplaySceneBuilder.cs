@@ -1,6 +1,7 @@
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
+using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes.Maps;
 using Ridgeline.Game.Scenes.Player;
 using Ridgeline.Platform.Core;
@@ -10,9 +11,9 @@ using Ridgeline.Platform.Rendering;
 namespace Ridgeline.Game.Scenes.Gameplay;
 
 /// <summary>
-/// Builds a gameplay scene from its map file: the map, the level controller, the advertising objects, the
-/// mission controller with its HUD and clock, and the player. A map that fails to load gives a fallback
-/// scene that says so.
+/// Builds a gameplay scene from its map file: the layer pairs that never collide, the map, the level
+/// controller, the advertising objects, the mission controller with its HUD and clock, and the player. A map
+/// that fails to load gives a fallback scene that says so.
 /// </summary>
 public static class GameplaySceneBuilder
 {
@@ -41,6 +42,7 @@ public static class GameplaySceneBuilder
     /// <summary>Builds the scene of an already loaded map.</summary>
     public static GameplayScene Build(Engine engine, MapData map)
     {
+        GameLayers.ApplyTo(engine.Physics);
         MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
 
         engine.CreateObject(LevelControllerName).AddComponent<GameController>();
@@ -64,7 +66,24 @@ public static class GameplaySceneBuilder
             StartPoints = built.StartPoints,
         };
         BuildPlayer(engine, scene);
+        SetLandingSounds(scene.Player!.Player.GetComponent<Footsteps>()!, map);
         return scene;
+    }
+
+    /// <summary>
+    /// Gives each ground tag the landing of the surface the map makes of it: the pieces' surfaces, the ground's
+    /// last so that it wins its tag (the desert's "Dirt" lands as sand, the ridge's as snow).
+    /// </summary>
+    private static void SetLandingSounds(Footsteps footsteps, MapData map)
+    {
+        for (int i = map.Stairs.Count - 1; i >= 0; i--) footsteps.SetLanding(map.Stairs[i].Surface.Kind);
+        for (int i = map.Ramps.Count - 1; i >= 0; i--) footsteps.SetLanding(map.Ramps[i].Surface.Kind);
+        for (int i = map.Blocks.Count - 1; i >= 0; i--)
+        {
+            footsteps.SetLanding(map.Blocks[i].RoofSurface);
+            footsteps.SetLanding(map.Blocks[i].Surface.Kind);
+        }
+        footsteps.SetLanding(map.Ground.Surface.Kind);
     }
 
     /// <summary>The player rig at start point 0, facing the start point's way, its controls under the HUD's.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Game.Scenes.Maps;
@@ -28,7 +29,8 @@ public sealed record MapFog(Color Color, float Start, float End);
 /// <summary>The ground: a flat slab, its top at height 0, centred on the origin.</summary>
 public sealed record MapGround(Vector2 Size, MapSurface Surface);
 
-public sealed record MapSurface(Color Color, SurfaceTexture Texture, float TextureScale);
+/// <summary>How a piece looks and what it is made of (<see cref="Kind"/> picks its sounds).</summary>
+public sealed record MapSurface(Color Color, SurfaceTexture Texture, float TextureScale, SurfaceKind Kind);
 
 public sealed record MapLight(LightKind Kind, Vector3 Position, Vector3 Rotation, Color Color, float Intensity, float Range);
 
@@ -40,7 +42,10 @@ public enum MapBlockKind
     Rock,
 }
 
-/// <summary>A solid piece of the map. <see cref="Position"/> is the centre of its base; <see cref="Rotation"/> Euler degrees.</summary>
+/// <summary>
+/// A solid piece of the map. <see cref="Position"/> is the centre of its base; <see cref="Rotation"/> Euler
+/// degrees. A building's roof slab is made of <see cref="RoofSurface"/>.
+/// </summary>
 public sealed record MapBlock(
     MapBlockKind Kind,
     string Name,
@@ -49,7 +54,8 @@ public sealed record MapBlock(
     Vector3 Rotation,
     MapSurface Surface,
     MeshShape Shape,
-    Color? RoofColor);
+    Color? RoofColor,
+    SurfaceKind RoofSurface);
 
 /// <summary>A wedge rising from its foot at <see cref="Position"/> along its forward axis. Size is width, height, length.</summary>
 public sealed record MapRamp(string Name, Vector3 Position, Vector3 Size, float Yaw, MapSurface Surface);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Game.Scenes.Maps;
@@ -35,6 +36,9 @@ public static class MapFile
         string json;
         try
         {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length > MapLimits.FileBytes)
+                throw new MapFormatException($"{fileName}: {info.Length} bytes; a map file holds at most {MapLimits.FileBytes}");
             json = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -80,7 +84,7 @@ public static class MapFile
                 Sky = r.Colour(root, "", "sky"),
                 Ambient = r.Colour(root, "", "ambient"),
                 Fog = ReadFog(r, root),
-                ClockSeconds = r.Number(root, "", "clock", DefaultClockSeconds, 0f, float.PositiveInfinity, exclusiveMin: true),
+                ClockSeconds = r.Number(root, "", "clock", DefaultClockSeconds, 0f, MapLimits.ClockMax, exclusiveMin: true),
                 Ground = ReadGround(r, root),
                 Lights = ReadLights(r, root),
                 Blocks = blocks,
@@ -97,18 +101,19 @@ public static class MapFile
         if (!r.TryGet(root, "fog", out _)) return null;
         JsonElement fog = r.RequireObject(root, "", "fog");
         r.OnlyFields(fog, "fog", "color", "start", "end");
-        float start = r.Number(fog, "fog", "start", null, 0f);
-        float end = r.Number(fog, "fog", "end", null, start, float.PositiveInfinity, exclusiveMin: true);
+        float start = r.Number(fog, "fog", "start", null, 0f, MapLimits.FogMax);
+        float end = r.Number(fog, "fog", "end", null, start, MapLimits.FogMax, exclusiveMin: true);
         return new MapFog(r.Colour(fog, "fog", "color"), start, end);
     }
 
     private static MapGround ReadGround(MapReader r, JsonElement root)
     {
         JsonElement ground = r.RequireObject(root, "", "ground");
-        r.OnlyFields(ground, "ground", "size", "color", "texture", "textureScale");
+        r.OnlyFields(ground, "ground", "size", "color", "texture", "textureScale", "surface");
         float[] size = r.Numbers(ground, "ground", "size", 2);
-        if (size[0] <= 0 || size[1] <= 0) throw r.Error("ground.size", "every size must be greater than 0");
-        return new MapGround(new System.Numerics.Vector2(size[0], size[1]), r.Surface(ground, "ground"));
+        float width = r.SizeWithin(size[0], MapLimits.GroundMin, MapLimits.GroundMax, "ground", "size");
+        float depth = r.SizeWithin(size[1], MapLimits.GroundMin, MapLimits.GroundMax, "ground", "size");
+        return new MapGround(new System.Numerics.Vector2(width, depth), r.Surface(ground, "ground"));
     }
 
     private static List<MapLight> ReadLights(MapReader r, JsonElement root)
@@ -128,11 +133,11 @@ public static class MapFile
             bool point = kind == LightKind.Point;
             lights.Add(new MapLight(
                 kind,
-                point ? r.Vector(e, path, "position") : r.Vector(e, path, "position", System.Numerics.Vector3.Zero),
-                point ? r.Vector(e, path, "rotation", System.Numerics.Vector3.Zero) : r.Vector(e, path, "rotation"),
+                point ? r.Position(e, path, "position") : r.Position(e, path, "position", System.Numerics.Vector3.Zero),
+                point ? r.Rotation(e, path, "rotation") : r.Vector(e, path, "rotation", MapLimits.Angle),
                 r.Colour(e, path, "color", Color.White),
-                r.Number(e, path, "intensity", 1f, 0f),
-                point ? r.Number(e, path, "range", null, 0f, float.PositiveInfinity, exclusiveMin: true) : r.Number(e, path, "range", 10f, 0f, float.PositiveInfinity, exclusiveMin: true)));
+                r.Number(e, path, "intensity", 1f, 0f, MapLimits.IntensityMax),
+                r.Number(e, path, "range", point ? null : 10f, 0f, MapLimits.RangeMax, exclusiveMin: true)));
         }
         return lights;
     }
@@ -142,11 +147,11 @@ public static class MapFile
         foreach ((JsonElement e, string path) in r.Entries(root, field))
         {
             if (kind == MapBlockKind.Building)
-                r.OnlyFields(e, path, "name", "position", "size", "rotation", "color", "texture", "textureScale", "roofColor");
+                r.OnlyFields(e, path, "name", "position", "size", "rotation", "color", "texture", "textureScale", "surface", "roofColor", "roofSurface");
             else if (kind == MapBlockKind.Cover)
-                r.OnlyFields(e, path, "name", "position", "size", "rotation", "color", "texture", "textureScale", "shape");
+                r.OnlyFields(e, path, "name", "position", "size", "rotation", "color", "texture", "textureScale", "surface", "shape");
             else
-                r.OnlyFields(e, path, "name", "position", "size", "rotation", "color", "texture", "textureScale");
+                r.OnlyFields(e, path, "name", "position", "size", "rotation", "color", "texture", "textureScale", "surface");
             string shapeName = r.Text(e, path, "shape", "box");
             MeshShape shape = shapeName switch
             {
@@ -154,15 +159,17 @@ public static class MapFile
                 "cylinder" => MeshShape.Cylinder,
                 _ => throw r.Error(MapReader.Join(path, "shape"), $"expected box or cylinder; found \"{shapeName}\""),
             };
-            blocks.Add(new MapBlock(
-                kind,
-                r.Text(e, path, "name", path),
-                r.Vector(e, path, "position"),
-                r.Size(e, path, "size"),
-                r.Vector(e, path, "rotation", System.Numerics.Vector3.Zero),
-                r.Surface(e, path),
-                shape,
-                r.TryGet(e, "roofColor", out _) ? r.Colour(e, path, "roofColor") : null));
+            bool building = kind == MapBlockKind.Building;
+            string name = r.Text(e, path, "name", path);
+            System.Numerics.Vector3 position = r.Position(e, path, "position");
+            System.Numerics.Vector3 size = building
+                ? r.Size(e, path, "size", new System.Numerics.Vector3(MapLimits.BuildingMin), MapLimits.BuildingMax)
+                : r.Size(e, path, "size", new System.Numerics.Vector3(MapLimits.BlockMin), new System.Numerics.Vector3(MapLimits.BlockMax));
+            System.Numerics.Vector3 rotation = r.Rotation(e, path, "rotation");
+            MapSurface surface = r.Surface(e, path);
+            Color? roofColor = r.TryGet(e, "roofColor", out _) ? r.Colour(e, path, "roofColor") : null;
+            SurfaceKind roofSurface = building ? r.SurfaceKindOf(e, path, "roofSurface", surface.Kind) : surface.Kind;
+            blocks.Add(new MapBlock(kind, name, position, size, rotation, surface, shape, roofColor, roofSurface));
         }
     }
 
@@ -171,12 +178,12 @@ public static class MapFile
         var ramps = new List<MapRamp>();
         foreach ((JsonElement e, string path) in r.Entries(root, "ramps"))
         {
-            r.OnlyFields(e, path, "name", "position", "size", "yaw", "color", "texture", "textureScale");
+            r.OnlyFields(e, path, "name", "position", "size", "yaw", "color", "texture", "textureScale", "surface");
             ramps.Add(new MapRamp(
                 r.Text(e, path, "name", path),
-                r.Vector(e, path, "position"),
-                r.Size(e, path, "size"),
-                r.Number(e, path, "yaw", 0f),
+                r.Position(e, path, "position"),
+                r.Size(e, path, "size", MapLimits.RampMin, MapLimits.RampMax),
+                r.Yaw(e, path),
                 r.Surface(e, path)));
         }
         return ramps;
@@ -187,15 +194,15 @@ public static class MapFile
         var stairs = new List<MapStairs>();
         foreach ((JsonElement e, string path) in r.Entries(root, "stairs"))
         {
-            r.OnlyFields(e, path, "name", "position", "yaw", "width", "steps", "rise", "run", "color", "texture", "textureScale");
+            r.OnlyFields(e, path, "name", "position", "yaw", "width", "steps", "rise", "run", "color", "texture", "textureScale", "surface");
             stairs.Add(new MapStairs(
                 r.Text(e, path, "name", path),
-                r.Vector(e, path, "position"),
-                r.Number(e, path, "yaw", 0f),
-                r.Number(e, path, "width", null, 0f, float.PositiveInfinity, exclusiveMin: true),
-                r.Integer(e, path, "steps", 1, 64),
-                r.Number(e, path, "rise", null, 0f, float.PositiveInfinity, exclusiveMin: true),
-                r.Number(e, path, "run", null, 0f, float.PositiveInfinity, exclusiveMin: true),
+                r.Position(e, path, "position"),
+                r.Yaw(e, path),
+                r.Number(e, path, "width", null, MapLimits.StairsWidthMin, MapLimits.StairsWidthMax),
+                r.Integer(e, path, "steps", MapLimits.StepsMin, MapLimits.StepsMax),
+                r.Number(e, path, "rise", null, MapLimits.RiseMin, MapLimits.RiseMax),
+                r.Number(e, path, "run", null, MapLimits.RunMin, MapLimits.RunMax),
                 r.Surface(e, path)));
         }
         return stairs;
@@ -207,7 +214,7 @@ public static class MapFile
         foreach ((JsonElement e, string path) in r.Entries(root, "startPoints"))
         {
             r.OnlyFields(e, path, "position", "yaw");
-            starts.Add(new MapStartPoint(r.Vector(e, path, "position"), r.Number(e, path, "yaw", 0f)));
+            starts.Add(new MapStartPoint(r.Position(e, path, "position"), r.Yaw(e, path)));
         }
         return starts;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Game.Scenes.Maps;
@@ -48,6 +49,9 @@ internal sealed class MapReader(string fileName)
     {
         if (!TryGet(obj, field, out JsonElement value)) yield break;
         if (value.ValueKind != JsonValueKind.Array) throw Error(field, "expected an array");
+        int most = MapLimits.MaxEntries(field);
+        if (value.GetArrayLength() > most)
+            throw Error(field, string.Create(CultureInfo.InvariantCulture, $"expected at most {most} entries, found {value.GetArrayLength()}"));
         int i = 0;
         foreach (JsonElement entry in value.EnumerateArray())
         {
@@ -58,7 +62,7 @@ internal sealed class MapReader(string fileName)
         }
     }
 
-    public float Number(JsonElement obj, string path, string field, float? fallback = null, float min = float.NegativeInfinity, float max = float.PositiveInfinity, bool exclusiveMin = false)
+    public float Number(JsonElement obj, string path, string field, float? fallback, float min, float max, bool exclusiveMin = false)
     {
         if (!TryGet(obj, field, out JsonElement value))
         {
@@ -67,7 +71,7 @@ internal sealed class MapReader(string fileName)
         }
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetDouble(out double d) || !double.IsFinite(d))
             throw Error(Join(path, field), "expected a number");
-        float x = (float)d;
+        float x = ToFloat(d, Join(path, field));
         if (x < min || (exclusiveMin && x <= min) || x > max)
             throw Error(Join(path, field), RangeText(min, max, exclusiveMin, x));
         return x;
@@ -87,7 +91,10 @@ internal sealed class MapReader(string fileName)
     {
         if (!TryGet(obj, field, out JsonElement value)) return fallback;
         if (value.ValueKind != JsonValueKind.String) throw Error(Join(path, field), "expected a text");
-        return value.GetString()!;
+        string text = value.GetString()!;
+        if (text.Length > MapLimits.NameLength)
+            throw Error(Join(path, field), string.Create(CultureInfo.InvariantCulture, $"expected at most {MapLimits.NameLength} characters, found {text.Length}"));
+        return text;
     }
 
     /// <summary>A list of exactly <paramref name="count"/> numbers.</summary>
@@ -106,24 +113,50 @@ internal sealed class MapReader(string fileName)
         {
             if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out double d) || !double.IsFinite(d))
                 throw Error(Join(path, field), expected);
-            result[i++] = (float)d;
+            result[i++] = ToFloat(d, Join(path, field));
         }
         return result;
     }
 
-    public Vector3 Vector(JsonElement obj, string path, string field, Vector3? fallback = null)
+    /// <summary>Three numbers, each within ±<paramref name="limit"/>.</summary>
+    public Vector3 Vector(JsonElement obj, string path, string field, float limit, Vector3? fallback = null)
     {
         float[]? f = fallback is { } v ? [v.X, v.Y, v.Z] : null;
         float[] n = Numbers(obj, path, field, 3, f);
+        foreach (float x in n)
+            if (x < -limit || x > limit)
+                throw Error(Join(path, field), $"expected numbers from {Fmt(-limit)} to {Fmt(limit)}, found {Fmt(x)}");
         return new Vector3(n[0], n[1], n[2]);
     }
 
-    /// <summary>Three numbers, each greater than 0.</summary>
-    public Vector3 Size(JsonElement obj, string path, string field)
+    /// <summary>A position in the map: three numbers within the map's extent.</summary>
+    public Vector3 Position(JsonElement obj, string path, string field, Vector3? fallback = null) =>
+        Vector(obj, path, field, MapLimits.Extent, fallback);
+
+    /// <summary>Euler angles in degrees, each within a turn either way; absent reads as none.</summary>
+    public Vector3 Rotation(JsonElement obj, string path, string field) =>
+        Vector(obj, path, field, MapLimits.Angle, Vector3.Zero);
+
+    /// <summary>A yaw in degrees within a turn either way; absent reads as 0.</summary>
+    public float Yaw(JsonElement obj, string path, string field = "yaw") =>
+        Number(obj, path, field, 0f, -MapLimits.Angle, MapLimits.Angle);
+
+    /// <summary>Three numbers, each greater than 0 and from <paramref name="min"/> to <paramref name="max"/> on its axis.</summary>
+    public Vector3 Size(JsonElement obj, string path, string field, Vector3 min, Vector3 max)
     {
-        Vector3 size = Vector(obj, path, field);
-        if (size.X <= 0 || size.Y <= 0 || size.Z <= 0) throw Error(Join(path, field), "every size must be greater than 0");
-        return size;
+        float[] n = Numbers(obj, path, field, 3);
+        return new Vector3(
+            SizeWithin(n[0], min.X, max.X, path, field),
+            SizeWithin(n[1], min.Y, max.Y, path, field),
+            SizeWithin(n[2], min.Z, max.Z, path, field));
+    }
+
+    /// <summary>One side of a size: greater than 0, and from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public float SizeWithin(float x, float min, float max, string path, string field)
+    {
+        if (x <= 0) throw Error(Join(path, field), "every size must be greater than 0");
+        if (x < min || x > max) throw Error(Join(path, field), $"expected sizes from {Fmt(min)} to {Fmt(max)}, found {Fmt(x)}");
+        return x;
     }
 
     /// <summary>A colour: "#rrggbb", "#rrggbbaa", or red, green, blue (and optionally alpha) numbers, each 0 to 1.</summary>
@@ -159,17 +192,57 @@ internal sealed class MapReader(string fileName)
         };
     }
 
-    /// <summary>Colour, texture and texture scale of a surface.</summary>
+    /// <summary>Colour, texture, texture scale and the "surface" kind of a piece.</summary>
     public MapSurface Surface(JsonElement obj, string path) => new(
         Colour(obj, path, "color"),
         Texture(obj, path, "texture"),
-        Number(obj, path, "textureScale", 1f, 0f, float.PositiveInfinity, exclusiveMin: true));
+        Number(obj, path, "textureScale", 1f, 0f, MapLimits.TextureScaleMax, exclusiveMin: true),
+        SurfaceKindOf(obj, path, "surface", null));
+
+    /// <summary>A surface kind by its lower-case name ("concrete", "snow", ...); required unless a fallback is given.</summary>
+    public SurfaceKind SurfaceKindOf(JsonElement obj, string path, string field, SurfaceKind? fallback)
+    {
+        if (!TryGet(obj, field, out JsonElement value))
+        {
+            if (fallback is { } f) return f;
+            throw Error(Join(path, field), "missing");
+        }
+        string expected = $"expected one of {string.Join(", ", SurfaceNames)}";
+        if (value.ValueKind != JsonValueKind.String) throw Error(Join(path, field), expected);
+        string name = value.GetString()!;
+        int kind = Array.IndexOf(SurfaceNames, name);
+        if (kind >= 0) return (SurfaceKind)kind;
+        string shown = name.Length > MapLimits.NameLength ? name[..MapLimits.NameLength] + "..." : name;
+        throw Error(Join(path, field), $"{expected}; found \"{shown}\"");
+    }
+
+    /// <summary>The surface kinds' names in map files, by the kind's number.</summary>
+    public static readonly string[] SurfaceNames = MakeSurfaceNames();
+
+    private static string[] MakeSurfaceNames()
+    {
+        SurfaceKind[] kinds = Enum.GetValues<SurfaceKind>();
+        var names = new string[kinds.Length];
+        foreach (SurfaceKind k in kinds) names[(int)k] = k.ToString().ToLowerInvariant();
+        return names;
+    }
+
+    // A number the file holds beyond the float range would turn into an infinity here.
+    private float ToFloat(double d, string at)
+    {
+        float x = (float)d;
+        if (!float.IsFinite(x))
+            throw Error(at, $"expected a number within the float range, found {d.ToString("R", CultureInfo.InvariantCulture)}");
+        return x;
+    }
 
     private static string RangeText(float min, float max, bool exclusiveMin, float found)
     {
-        string f = found.ToString(CultureInfo.InvariantCulture);
-        if (float.IsPositiveInfinity(max))
-            return exclusiveMin ? $"expected a number greater than {Fmt(min)}, found {f}" : $"expected at least {Fmt(min)}, found {f}";
+        string f = Fmt(found);
+        bool below = found < min || (exclusiveMin && found <= min);
+        if (below && exclusiveMin) return $"expected a number greater than {Fmt(min)}, found {f}";
+        if (float.IsNegativeInfinity(min) || exclusiveMin) return $"expected at most {Fmt(max)}, found {f}";
+        if (float.IsPositiveInfinity(max)) return $"expected at least {Fmt(min)}, found {f}";
         return $"expected {Fmt(min)} to {Fmt(max)}, found {f}";
     }
 

@@ -15,9 +15,9 @@ namespace Ridgeline.Game.Scenes.Menu;
 public static class MenuSceneBuilder
 {
     /// <summary>Layer of the shop's gun models (only the shop's showcase camera draws it).</summary>
-    public const int ShopModelLayer = 20;
+    public const int ShopModelLayer = GameLayers.MenuShopModels;
     /// <summary>Layer of the profile's gun models.</summary>
-    public const int ProfileModelLayer = 21;
+    public const int ProfileModelLayer = GameLayers.MenuProfileModels;
 
     public static void Build(Engine engine)
     {
@@ -53,7 +53,7 @@ public static class MenuSceneBuilder
         cameraObject.Placement.Position = new Vector3(0f, 1f, -10f);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.ClearColor = MenuTheme.Ink;
-        camera.CullingMask = ~((1 << ShopModelLayer) | (1 << ProfileModelLayer));
+        camera.CullingMask = ~(GameLayers.Bit(ShopModelLayer) | GameLayers.Bit(ProfileModelLayer));
         cameraObject.AddComponent<Platform.Audio.AudioListener>();
 
         SceneObject sun = engine.CreateObject("KeyLight");

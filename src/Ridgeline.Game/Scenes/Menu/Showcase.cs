@@ -24,7 +24,7 @@ internal static class Showcase
         cameraObject.Placement.Position = stage + new Vector3(0f, 0.02f, -2.55f);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 30f;
-        camera.CullingMask = 1 << layer;
+        camera.CullingMask = GameLayers.Bit(layer);
         camera.Depth = 1f;
         camera.ClearColor = MenuTheme.Window;
         cameraObject.AddComponent<ViewportFollower>().window = window;

@@ -94,7 +94,7 @@ public sealed partial class PlayerRig
         Player.AddComponent<VerticalBob>().playerObj = Player;
         Footsteps footsteps = Player.AddComponent<Footsteps>();
         footsteps.dirtLand = footsteps.metalLand = footsteps.woodLand = footsteps.stoneLand = Synth.Landing();
-        footsteps.waterLand = Synth.Footstep(Surface.Water);
+        footsteps.waterLand = Synth.Footstep(Ridgeline.Platform.Physics.SurfaceKind.Water);
         Bridge = Player.AddComponent<JoystickEvent>();
         if (PlayerTrace.Requested) Player.AddComponent<PlayerTrace>();
     }

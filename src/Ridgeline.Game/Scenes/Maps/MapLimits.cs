@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Ridgeline.Game.Scenes.Maps;
+
+/// <summary>
+/// The bounds every number of a map file must keep, wide enough for any level and narrow enough that no
+/// value can stall the load or upset the physics (docs/maps.md lists them). Distances are units, angles
+/// degrees.
+/// </summary>
+public static class MapLimits
+{
+    /// <summary>Largest map file read, bytes.</summary>
+    public const long FileBytes = 4 * 1024 * 1024;
+
+    /// <summary>Largest distance of any position from the origin along each axis, units.</summary>
+    public const float Extent = 1000f;
+
+    /// <summary>Largest Euler angle or yaw either way, degrees.</summary>
+    public const float Angle = 360f;
+
+    /// <summary>Longest entry name, characters.</summary>
+    public const int NameLength = 80;
+
+    /// <summary>Ground width and depth, units.</summary>
+    public const float GroundMin = 4f, GroundMax = 2 * Extent;
+
+    /// <summary>Each side of a wall, cover piece or rock, units.</summary>
+    public const float BlockMin = 0.02f, BlockMax = 500f;
+
+    /// <summary>Smallest side of a building, units.</summary>
+    public const float BuildingMin = 1f;
+
+    /// <summary>Largest building: width and depth, height (units). Keeps the windows on a front in the hundreds.</summary>
+    public static readonly Vector3 BuildingMax = new(100f, 50f, 100f);
+
+    /// <summary>Smallest ramp: width, height, length (units).</summary>
+    public static readonly Vector3 RampMin = new(0.2f, 0.05f, 0.2f);
+
+    /// <summary>Largest ramp: width, height, length (units).</summary>
+    public static readonly Vector3 RampMax = new(50f, 50f, 200f);
+
+    /// <summary>Width of a flight of stairs, units.</summary>
+    public const float StairsWidthMin = 0.2f, StairsWidthMax = 50f;
+
+    /// <summary>Steps in one flight.</summary>
+    public const int StepsMin = 1, StepsMax = 64;
+
+    /// <summary>Height of one step, units.</summary>
+    public const float RiseMin = 0.02f, RiseMax = 1f;
+
+    /// <summary>Depth of one step, units.</summary>
+    public const float RunMin = 0.05f, RunMax = 5f;
+
+    /// <summary>Largest texture repeats per unit (the smallest is anything above 0).</summary>
+    public const float TextureScaleMax = 100f;
+
+    /// <summary>Largest light intensity (the smallest is 0, dark).</summary>
+    public const float IntensityMax = 8f;
+
+    /// <summary>Largest point-light range, units (the smallest is anything above 0).</summary>
+    public const float RangeMax = 1000f;
+
+    /// <summary>Farthest fog start and end, units.</summary>
+    public const float FogMax = 10000f;
+
+    /// <summary>Longest mission clock, seconds (the shortest is anything above 0).</summary>
+    public const float ClockMax = 3600f;
+
+    /// <summary>Most entries in the list of that name.</summary>
+    public static int MaxEntries(string list) => list switch
+    {
+        "lights" => 64,
+        "startPoints" => 64,
+        "ramps" or "stairs" => 500,
+        _ => 2000, // buildings, walls, cover, rocks
+    };
+}
