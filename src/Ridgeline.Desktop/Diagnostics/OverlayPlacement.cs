@@ -4,7 +4,7 @@ using Ridgeline.Platform.Ui;
 namespace Ridgeline.Desktop.Diagnostics;
 
 /// <summary>
-/// Where the frame-time overlay goes: the top-left corner, moved down below every screen element it would
+/// Where the frame-time overlay goes: the top-left corner, moved down below the screen elements it would
 /// cover there (the HUD's health panel, a menu's top bar), so it never hides what the player reads.
 /// </summary>
 public static class OverlayPlacement
@@ -14,32 +14,43 @@ public static class OverlayPlacement
 
     /// <summary>
     /// The overlay's top-left (pixels from the screen's top-left) for an overlay of <paramref name="size"/>
-    /// on a screen of <paramref name="screen"/>, avoiding <paramref name="avoid"/>. When no free place is
-    /// left in the column it stays in the corner.
+    /// on a screen of <paramref name="screen"/>: at the left edge, as high as it can go without covering any
+    /// of <paramref name="avoid"/> (the tops tried are the corner and just below each element). When every
+    /// such place covers something, the one covering the fewest elements, the highest of those.
     /// </summary>
     public static Vector2 Place(Vector2 screen, Vector2 size, ReadOnlySpan<UiRect> avoid)
     {
-        float y = Margin;
-        // Each pass moves below one element, so as many passes as elements settle it.
-        for (int pass = 0; pass <= avoid.Length; pass++)
+        float bestY = Margin;
+        int bestCovered = int.MaxValue;
+        for (int i = -1; i < avoid.Length; i++)
         {
-            bool moved = false;
-            for (int i = 0; i < avoid.Length; i++)
+            float y = i < 0 ? Margin : avoid[i].Bottom + Margin;
+            if (y + size.Y > screen.Y) continue;
+            int covered = Covered(y, size, avoid);
+            if (covered < bestCovered || (covered == bestCovered && y < bestY))
             {
-                UiRect r = avoid[i];
-                bool overlaps = r.X < Margin + size.X && r.Right > Margin && r.Y < y + size.Y && r.Bottom > y;
-                if (!overlaps) continue;
-                y = r.Bottom + Margin;
-                moved = true;
+                bestY = y;
+                bestCovered = covered;
             }
-            if (!moved) break;
         }
-        return y + size.Y > screen.Y ? new Vector2(Margin, Margin) : new Vector2(Margin, y);
+        return new Vector2(Margin, bestY);
+    }
+
+    private static int Covered(float y, Vector2 size, ReadOnlySpan<UiRect> avoid)
+    {
+        int n = 0;
+        for (int i = 0; i < avoid.Length; i++)
+        {
+            UiRect r = avoid[i];
+            if (r.X < Margin + size.X && r.Right > Margin && r.Y < y + size.Y && r.Bottom > y) n++;
+        }
+        return n;
     }
 
     /// <summary>
     /// Adds the rectangles of the UI elements the overlay should not cover to <paramref name="rects"/>:
-    /// visible ones smaller than a quarter of the screen (full-screen dims and backdrops are left out).
+    /// visible ones smaller than a quarter of the screen. Large ones (dims, backdrops, the key help's card)
+    /// and everything on them are left out: the overlay may sit on a panel, never on the HUD's corners.
     /// </summary>
     public static void CollectAvoided(UiSystem ui, Vector2 screen, List<UiRect> rects)
     {
@@ -49,11 +60,25 @@ public static class OverlayPlacement
         for (int i = 0; i < elements.Count; i++)
         {
             UiElement e = elements[i];
-            if (!e.IsActiveAndEnabled || e.Anchor == Anchor.Stretch) continue;
+            if (!e.IsActiveAndEnabled || IsLarge(e, screen, quarter) || InsideLarge(e, screen, quarter)) continue;
             if (e is not UiText && e.Color.A <= 0.01f) continue;
             UiRect r = e.ScreenRect(screen);
-            if (r.Width * r.Height >= quarter || r.Width <= 0f || r.Height <= 0f) continue;
+            if (r.Width <= 0f || r.Height <= 0f) continue;
             rects.Add(r);
         }
+    }
+
+    private static bool IsLarge(UiElement e, Vector2 screen, float quarter)
+    {
+        if (e.Anchor == Anchor.Stretch) return true;
+        UiRect r = e.ScreenRect(screen);
+        return r.Width * r.Height >= quarter;
+    }
+
+    private static bool InsideLarge(UiElement e, Vector2 screen, float quarter)
+    {
+        for (Ridgeline.Platform.Core.SceneObject? p = e.SceneObject.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<UiElement>() is { } parent && IsLarge(parent, screen, quarter)) return true;
+        return false;
     }
 }

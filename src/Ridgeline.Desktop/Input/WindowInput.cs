@@ -18,6 +18,9 @@ internal sealed class WindowInput
     /// <summary>Real touch ids are offset by this, so the first finger never clashes with the mouse.</summary>
     public const int TouchIdOffset = 1;
 
+    public const string CursorLockedText = "Cursor hidden and locked for mouse look.";
+    public const string CursorFreedText = "Cursor shown again.";
+
     private readonly StringBuilder _typed = new();
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
     private readonly int[] _touchIds = new int[InputState.MaxTouches];
@@ -56,7 +59,7 @@ internal sealed class WindowInput
         _rightDown = right;
 
         Vector2 mouse = Raylib.GetMousePosition();
-        if (FollowCapture(PointerCapture.For(engine)))
+        if (FollowCapture(PointerCapture.For(engine), engine))
         {
             FeedCapturedMouse(input);
             engine.Ui.HoverPosition = null;
@@ -67,7 +70,7 @@ internal sealed class WindowInput
     }
 
     // Locks or frees the cursor as the game asks; true while it is locked.
-    private bool FollowCapture(PointerCapture capture)
+    private bool FollowCapture(PointerCapture capture, Engine engine)
     {
         capture.HasMouse = true;
         bool focused = Raylib.IsWindowFocused();
@@ -78,6 +81,7 @@ internal sealed class WindowInput
             if (capture.Captured) Raylib.DisableCursor();
             else Raylib.EnableCursor();
             _cursorLocked = capture.Captured;
+            engine.Log.Info(_cursorLocked ? CursorLockedText : CursorFreedText);
             // Locking and freeing move the cursor; that jump is not the player's motion.
             _skipMotion = true;
         }

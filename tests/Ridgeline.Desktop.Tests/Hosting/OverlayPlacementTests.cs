@@ -27,16 +27,23 @@ public sealed class OverlayPlacementTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(800, 480)]
-    [InlineData(2560, 1080)]
-    public void In_a_mission_the_overlay_leaves_the_health_label_and_the_controls_clear(int width, int height)
+    [InlineData(1280, 720, false)]
+    [InlineData(800, 480, false)]
+    [InlineData(2560, 1080, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(800, 480, true)]
+    public void In_a_mission_the_overlay_leaves_the_health_label_and_the_controls_clear(int width, int height, bool helpShown)
     {
         Engine engine = TestEngine.Create();
         engine.Input.ScreenSize = new Vector2(width, height);
         GameScenes.RegisterAll(engine);
         engine.Scenes.Load("GamePlay1");
         engine.RunFrames(2);
+        if (helpShown)
+        {
+            engine.Input.SetKey(Ridgeline.Platform.Input.Key.F1, true);
+            engine.RunFrames(2);
+        }
         var avoided = new List<UiRect>();
         Vector2 screen = engine.Input.ScreenSize;
 
@@ -46,7 +53,9 @@ public sealed class OverlayPlacementTests
 
         foreach (string name in new[] { "HealthLabel", "HealthText", "HealthPanel", "Move_Turn_Joystick" })
         {
-            UiRect r = engine.Objects.FindIncludingInactive(name)!.GetComponent<UiElement>()!.ScreenRect(screen);
+            UiElement e = engine.Objects.FindIncludingInactive(name)!.GetComponent<UiElement>()!;
+            if (!e.IsActiveAndEnabled) continue;
+            UiRect r = e.ScreenRect(screen);
             Assert.False(overlay.X < r.Right && r.X < overlay.Right && overlay.Y < r.Bottom && r.Y < overlay.Bottom, $"the overlay {overlay} covers {name} {r}");
         }
         Assert.True(overlay.Bottom <= screen.Y);
