@@ -13,6 +13,8 @@ public enum ScriptAction
     Drag,
     /// <summary>Holds a key for one frame or a while.</summary>
     Key,
+    /// <summary>Moves the mouse by a distance in window pixels, in one frame or spread over a while (read while the pointer is captured).</summary>
+    MouseMove,
     /// <summary>Types text, as typed characters.</summary>
     Type,
     Screenshot,

@@ -12,7 +12,8 @@ namespace Ridgeline.Desktop.Automation;
 /// at 1.5 hold Shoot 0.5
 /// at 2 drag 900,400 -> 1000,400 over 0.5
 /// at 2.5 tap 640,360
-/// at 3 key Escape            (or: key W for 0.5)
+/// at 3 key Escape            (or: key W for 0.5; key MouseLeft for 0.3)
+/// at 3 mouse 200,-50 over 0.5 (or: mouse 200,0 in one frame)
 /// at 3 type "player one"
 /// at 3 screenshot shots/a.png
 /// at 4 quit
@@ -79,6 +80,11 @@ public static class ScriptParser
                     return command with { Action = ScriptAction.Key, Key = KeyNamed(rest[0]), Duration = Duration(rest[2]) };
                 Expect(rest, 1, "key NAME [for SECONDS]");
                 return command with { Action = ScriptAction.Key, Key = KeyNamed(rest[0]) };
+            case "mouse":
+                if (rest.Count == 3 && rest[1] == "over")
+                    return command with { Action = ScriptAction.MouseMove, To = Motion(rest[0]), Duration = Duration(rest[2]) };
+                Expect(rest, 1, "mouse DX,DY [over SECONDS]");
+                return command with { Action = ScriptAction.MouseMove, To = Motion(rest[0]) };
             case "type":
                 Expect(rest, 1, "type \"TEXT\"");
                 return command with { Action = ScriptAction.Type, Argument = rest[0] };
@@ -109,6 +115,13 @@ public static class ScriptParser
             string[] xy = word.Split(',');
             if (xy.Length == 2 && Number(xy[0]) is { } x && Number(xy[1]) is { } y) return new Vector2(x, y);
             throw Error($"'{word}' is not a point X,Y in 1280x720 reference pixels");
+        }
+
+        Vector2 Motion(string word)
+        {
+            string[] xy = word.Split(',');
+            if (xy.Length == 2 && Number(xy[0]) is { } x && Number(xy[1]) is { } y) return new Vector2(x, y);
+            throw Error($"'{word}' is not a mouse motion DX,DY in window pixels");
         }
 
         Key KeyNamed(string word)

@@ -77,6 +77,10 @@ public sealed class ScriptRunner
                 input.SetKey(command.Key, true);
                 _gestures.Add(Gesture.KeyHold(command.Key, now, command.Duration));
                 break;
+            case ScriptAction.MouseMove:
+                if (command.Duration <= 0f) input.AddMouseMotion(ToMotion(command.To));
+                else _gestures.Add(Gesture.Motion(command.To, now, command.Duration));
+                break;
             case ScriptAction.Type:
                 input.TypeText(command.Argument);
                 break;
@@ -88,6 +92,9 @@ public sealed class ScriptRunner
                 break;
         }
     }
+
+    // Scripts write motion as the window does, y down; the engine's is y up.
+    private static Vector2 ToMotion(Vector2 windowPixels) => new(windowPixels.X, -windowPixels.Y);
 
     private void Fail(ScriptCommand command, string message)
     {
@@ -102,6 +109,7 @@ public sealed class ScriptRunner
         ScriptAction.Tap => $"tap {c.From.X},{c.From.Y}",
         ScriptAction.Drag => $"drag {c.From.X},{c.From.Y} -> {c.To.X},{c.To.Y} over {c.Duration} s",
         ScriptAction.Key => $"key {c.Key}",
+        ScriptAction.MouseMove => $"mouse {c.To.X},{c.To.Y} over {c.Duration} s",
         ScriptAction.Type => $"type \"{c.Argument}\"",
         _ => "quit",
     };
@@ -111,11 +119,16 @@ public sealed class ScriptRunner
     {
         private Vector2 _from, _to;
         private float _start, _duration;
-        private bool _screenSpace, _isKey, _lifting;
+        private bool _screenSpace, _isKey, _lifting, _isMotion;
+        private float _doneFraction;
         private Key _key;
 
         public static Gesture Touch(Vector2 from, Vector2 to, float start, float duration, bool screenSpace) =>
             new() { _from = from, _to = to, _start = start, _duration = duration, _screenSpace = screenSpace };
+
+        /// <summary>Mouse motion of <paramref name="total"/> window pixels, given out in step with the time that passes.</summary>
+        public static Gesture Motion(Vector2 total, float start, float duration) =>
+            new() { _isMotion = true, _to = total, _start = start, _duration = duration };
 
         public static Gesture KeyHold(Key key, float start, float duration) =>
             new() { _isKey = true, _key = key, _start = start, _duration = duration };
@@ -124,6 +137,13 @@ public sealed class ScriptRunner
         public bool Advance(float now, InputState input)
         {
             float elapsed = now - _start;
+            if (_isMotion)
+            {
+                float done = Math.Clamp(elapsed / _duration, 0f, 1f);
+                input.AddMouseMotion(ToMotion(_to * (done - _doneFraction)));
+                _doneFraction = done;
+                return done >= 1f;
+            }
             if (_isKey)
             {
                 if (elapsed < _duration - 1e-5f) return false;

@@ -1,18 +1,25 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using Ridgeline.Desktop.Rendering;
 using Ridgeline.Desktop.Ui;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Input;
+using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Desktop.Diagnostics;
 
 /// <summary>
 /// The frame-time overlay (F3): frames per second, frame time, simulation time (the frame's game work,
 /// drawing left out), draw calls and UI items. Its text is rebuilt four times a second into a reused
-/// buffer, so showing it allocates nothing.
+/// buffer, so showing it allocates nothing. It sits at the top-left, below the screen elements there
+/// (<see cref="OverlayPlacement"/>), so it never covers the HUD's health.
 /// </summary>
 internal sealed class FrameOverlay
 {
     private const float FontSize = 16f;
+    private const float Width = 330f;
+    private readonly List<UiRect> _avoided = new();
     private readonly char[] _buffer = new char[256];
     private int _length;
     private double _sinceRefresh = double.MaxValue;
@@ -21,8 +28,10 @@ internal sealed class FrameOverlay
 
     public void Toggle() => Visible = !Visible;
 
-    public void Draw(FrameTimes times, DrawStats stats, double realSeconds, FontBook fonts, TextPainter painter)
+    /// <summary>Toggles on F3 in this frame's input, then draws when shown.</summary>
+    public void Draw(Engine engine, FrameTimes times, DrawStats stats, double realSeconds, FontBook fonts, TextPainter painter)
     {
+        if (engine.Input.GetKeyDown(Key.F3)) Toggle();
         if (!Visible) return;
         _sinceRefresh += realSeconds;
         if (_sinceRefresh >= 0.25)
@@ -34,13 +43,17 @@ internal sealed class FrameOverlay
         float lineHeight = painter.LineHeight;
         int lines = 1;
         for (int i = 0; i < _length; i++) if (_buffer[i] == '\n') lines++;
-        Raylib.DrawRectangleRec(new Rectangle(6, 6, 330, lines * lineHeight + 12), new Color(0, 0, 0, 170));
+        var size = new Vector2(Width, lines * lineHeight + 12);
+        Vector2 screen = engine.Input.ScreenSize;
+        OverlayPlacement.CollectAvoided(engine.Ui, screen, _avoided);
+        Vector2 at = OverlayPlacement.Place(screen, size, CollectionsMarshal.AsSpan(_avoided));
+        Raylib.DrawRectangleRec(new Rectangle(at.X, at.Y, size.X, size.Y), new Color(0, 0, 0, 170));
         int start = 0;
-        float y = 12;
+        float y = at.Y + 6;
         for (int i = 0; i <= _length; i++)
         {
             if (i < _length && _buffer[i] != '\n') continue;
-            painter.Draw(_buffer.AsSpan(start, i - start), new Vector2(14, y), new Color(235, 240, 120, 255));
+            painter.Draw(_buffer.AsSpan(start, i - start), new Vector2(at.X + 8, y), new Color(235, 240, 120, 255));
             y += lineHeight;
             start = i + 1;
         }

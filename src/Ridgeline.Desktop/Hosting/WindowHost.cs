@@ -101,7 +101,6 @@ internal sealed class WindowHost
             float dt = _options.FixedStep ? FixedFrameSeconds : Math.Clamp(real, 0f, MaxFrameSeconds);
 
             _input.Feed(_engine);
-            if (Raylib.IsKeyPressed(KeyboardKey.F3)) _overlay.Toggle();
             _script?.BeforeFrame(_engine.Clock.UnscaledTime + dt);
             bool last = (_options.Frames is { } limit && frame + 1 >= limit) || _script is { QuitRequested: true };
 
@@ -110,7 +109,7 @@ internal sealed class WindowHost
             long simulationStart = _clock.ElapsedTicks;
             _engine.RunFrame(dt);
             double runMs = Milliseconds(_clock.ElapsedTicks - simulationStart);
-            _overlay.Draw(_times, _renderer!.Stats, real, _ui!.Fonts, _ui.Painter);
+            _overlay.Draw(_engine, _times, _renderer!.Stats, real, _ui!.Fonts, _ui.Painter);
             while (screenshots.TryTakeRequest(out string path, out int size)) screenshots.ReportResult(path, ScreenshotWriter.Write(path, _log, size));
             if (last && _options.ScreenshotPath is { } final) wroteFinal = ScreenshotWriter.Write(final, _log);
             Raylib.EndDrawing();

@@ -9,12 +9,17 @@ namespace Ridgeline.Desktop.Input;
 /// <summary>
 /// Feeds the window's input into the engine once per frame: keys, typed characters, the mouse as touch 0
 /// (y flipped to the bottom-left origin), real touch points with their ids moved past the mouse's,
-/// the hover position and the screen size.
+/// the hover position and the screen size. While the game holds the pointer (<see cref="PointerCapture"/>)
+/// the cursor is hidden and locked, the mouse's motion is reported instead of touch 0 and its left button
+/// as <see cref="Key.MouseLeft"/>; losing the window's focus gives the pointer back.
 /// </summary>
 internal sealed class WindowInput
 {
     /// <summary>Real touch ids are offset by this, so the first finger never clashes with the mouse.</summary>
     public const int TouchIdOffset = 1;
+
+    public const string CursorLockedText = "Cursor hidden and locked for mouse look.";
+    public const string CursorFreedText = "Cursor shown again.";
 
     private readonly StringBuilder _typed = new();
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
@@ -23,6 +28,10 @@ internal sealed class WindowInput
     private int _touchCount, _previousTouchCount;
     private bool _mouseDown;
     private bool _rightDown;
+    private bool _leftKeyDown;
+    private bool _cursorLocked;
+    private bool _skipMotion;
+    private bool _focused;
 
     public void Feed(Engine engine)
     {
@@ -50,22 +59,79 @@ internal sealed class WindowInput
         _rightDown = right;
 
         Vector2 mouse = Raylib.GetMousePosition();
+        if (FollowCapture(PointerCapture.For(engine), engine))
+        {
+            FeedCapturedMouse(input);
+            engine.Ui.HoverPosition = null;
+        }
+        else FeedMouseAsTouch(engine, input, screen, mouse);
+
+        FeedTouches(input, screen, mouse);
+    }
+
+    // Locks or frees the cursor as the game asks; true while it is locked.
+    private bool FollowCapture(PointerCapture capture, Engine engine)
+    {
+        capture.HasMouse = true;
+        bool focused = Raylib.IsWindowFocused();
+        if (_focused && !focused) capture.Release();
+        _focused = focused;
+        if (capture.Captured != _cursorLocked)
+        {
+            if (capture.Captured) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            _cursorLocked = capture.Captured;
+            engine.Log.Info(_cursorLocked ? CursorLockedText : CursorFreedText);
+            // Locking and freeing move the cursor; that jump is not the player's motion.
+            _skipMotion = true;
+        }
+        return _cursorLocked;
+    }
+
+    private void FeedCapturedMouse(InputState input)
+    {
+        if (_mouseDown)
+        {
+            // The click that captured the pointer ends as a touch; it does not shoot.
+            input.ReleaseContact(InputState.MouseFingerId);
+            _mouseDown = false;
+        }
+        Vector2 delta = Raylib.GetMouseDelta();
+        if (!_skipMotion && delta != Vector2.Zero) input.AddMouseMotion(new Vector2(delta.X, -delta.Y));
+        _skipMotion = false;
+        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_leftKeyDown)
+        {
+            input.SetKey(Key.MouseLeft, true);
+            _leftKeyDown = true;
+        }
+        else if (_leftKeyDown && !Raylib.IsMouseButtonDown(MouseButton.Left))
+        {
+            input.SetKey(Key.MouseLeft, false);
+            _leftKeyDown = false;
+        }
+    }
+
+    private void FeedMouseAsTouch(Engine engine, InputState input, Vector2 screen, Vector2 mouse)
+    {
+        if (_leftKeyDown)
+        {
+            input.SetKey(Key.MouseLeft, false);
+            _leftKeyDown = false;
+        }
         var mouseUp = new Vector2(mouse.X, screen.Y - mouse.Y);
         bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (held)
         {
-            input.SetContact(0, mouseUp);
+            input.SetContact(InputState.MouseFingerId, mouseUp);
             _mouseDown = true;
         }
         else if (_mouseDown)
         {
             // Only on the release itself, so a scripted touch 0 is left alone the rest of the time.
-            input.ReleaseContact(0);
+            input.ReleaseContact(InputState.MouseFingerId);
             _mouseDown = false;
         }
         engine.Ui.HoverPosition = Raylib.IsCursorOnScreen() ? mouseUp : null;
-
-        FeedTouches(input, screen, mouse);
     }
 
     private void FeedTypedText(InputState input)

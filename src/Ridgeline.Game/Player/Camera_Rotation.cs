@@ -46,10 +46,18 @@ public sealed class Camera_Rotation : TouchLogic
     /// Turns the view by <paramref name="degrees"/> of yaw as a drag would, keeping the pitch (the movement
     /// stick's turn comes through here, so a later drag goes on from the turned view).
     /// </summary>
-    public void TurnBy(float degrees)
+    public void TurnBy(float degrees) => TurnBy(degrees, 0f);
+
+    /// <summary>
+    /// Turns the view as a drag does: <paramref name="yawDegrees"/> to the right and <paramref name="pitchDegrees"/>
+    /// down (negative looks up), the pitch kept within ±80 (the desktop scheme's mouse and arrow keys come
+    /// through here).
+    /// </summary>
+    public void TurnBy(float yawDegrees, float pitchDegrees)
     {
         if (player == null) return;
-        yaw += degrees;
+        yaw += yawDegrees;
+        pitch = Math.Clamp(pitch + pitchDegrees, -TouchLookMath.PitchLimit, TouchLookMath.PitchLimit);
         player.EulerAngles = new Vector3(pitch, yaw, 0f);
     }
 

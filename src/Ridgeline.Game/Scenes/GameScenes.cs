@@ -14,5 +14,6 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.GamePlay1, static e => GameplaySceneBuilder.Build(e, SceneNames.GamePlay1));
         engine.Scenes.Register(SceneNames.GamePlay2, static e => GameplaySceneBuilder.Build(e, SceneNames.GamePlay2));
         BusyIndicatorStop.Attach(engine);
+        Feel.HelpOverlay.AttachToEveryScene(engine);
     }
 }

@@ -25,6 +25,11 @@ public sealed class InputState
     private int _previousCount;
     private int _touchCount;
     private string _typedText = "";
+    private Vector2 _mouseMotionPending;
+    private Vector2 _mouseDelta;
+
+    /// <summary>The finger id the host gives the mouse; real touches have other ids.</summary>
+    public const int MouseFingerId = 0;
 
     /// <summary>Screen size in pixels, set by the host (tests keep the 1280 × 720 default).</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
@@ -34,6 +39,12 @@ public sealed class InputState
     public int TouchCount => _touchCount;
     public Touch GetTouch(int index) => _touches[index];
     public ReadOnlySpan<Touch> Touches => _touches.AsSpan(0, _touchCount);
+
+    /// <summary>
+    /// Mouse motion since the last frame in pixels (x right, y up), as the host reports it while the pointer
+    /// is captured; zero otherwise.
+    /// </summary>
+    public Vector2 MouseDelta => _mouseDelta;
 
     /// <summary>Text typed since the last frame.</summary>
     public string TypedText => _typedText;
@@ -83,6 +94,9 @@ public sealed class InputState
 
     public void TypeText(string text) => _typedPending.Append(text);
 
+    /// <summary>Adds mouse motion in pixels (x right, y up) to what the next frame reports.</summary>
+    public void AddMouseMotion(Vector2 delta) => _mouseMotionPending += delta;
+
     /// <summary>Step 1 of the frame: fixes this frame's touches, keys and text.</summary>
     internal void TakeSnapshot()
     {
@@ -109,6 +123,9 @@ public sealed class InputState
         Array.Copy(_keysPending, _keysNow, _keysNow.Length);
         Array.Copy(_pressedPending, _pressedNow, _pressedNow.Length);
         Array.Clear(_pressedPending);
+
+        _mouseDelta = _mouseMotionPending;
+        _mouseMotionPending = Vector2.Zero;
 
         if (_typedPending.Length == 0) _typedText = "";
         else

@@ -13,5 +13,7 @@ public enum Key
     Minus, Equal, Comma, Period, Slash,
     /// <summary>The right mouse button, reported like a key so it can press an on-screen button.</summary>
     MouseRight,
+    /// <summary>The left mouse button while the pointer is captured (free, it is touch 0 instead).</summary>
+    MouseLeft,
     Count,
 }

@@ -43,6 +43,20 @@ public sealed class ScriptParserTests
     }
 
     [Fact]
+    public void Mouse_motion_and_the_captured_left_button_are_read()
+    {
+        AutomationScript script = ScriptParser.Parse("s.txt", "at 1 mouse 200,-50 over 0.5\nat 2 mouse -10, 5\nat 3 key MouseLeft for 0.3\n");
+
+        ScriptCommand[] expected =
+        [
+            new(1, 1f, ScriptAction.MouseMove) { To = new Vector2(200, -50), Duration = 0.5f },
+            new(2, 2f, ScriptAction.MouseMove) { To = new Vector2(-10, 5) },
+            new(3, 3f, ScriptAction.Key) { Key = Key.MouseLeft, Duration = 0.3f },
+        ];
+        Assert.Equal(expected, script.Commands);
+    }
+
+    [Fact]
     public void Commands_run_in_time_order_and_equal_times_in_the_order_written()
     {
         AutomationScript script = ScriptParser.Parse("s.txt", "at 2 quit\nat 1 press B\nat 1 press A\n");
@@ -65,6 +79,8 @@ public sealed class ScriptParserTests
     [InlineData("at 1 key 5", "s.txt:1: unknown key '5'")]
     [InlineData("at 1 type \"open", "s.txt:1: a quoted text has no closing '\"'")]
     [InlineData("at 1 quit now", "s.txt:1: 'quit' is written 'quit'")]
+    [InlineData("at 1 mouse 5", "s.txt:1: '5' is not a mouse motion DX,DY in window pixels")]
+    [InlineData("at 1 mouse 1,2 during 3", "s.txt:1: 'mouse' is written 'mouse DX,DY [over SECONDS]'")]
     public void A_mistake_names_the_file_and_line(string line, string message)
     {
         var error = Assert.Throws<UsageException>(() => ScriptParser.Parse("s.txt", line));

@@ -106,6 +106,25 @@ public sealed class ScriptRunnerTests
     }
 
     [Fact]
+    public void Mouse_motion_is_spread_over_its_duration_with_y_turned_up()
+    {
+        var runner = Runner("at 0 mouse 300,-60 over 0.1\nat 0.2 mouse 7,0");
+        var total = Vector2.Zero;
+        int framesWithMotion = 0;
+        for (int frame = 1; frame <= 20; frame++)
+        {
+            Step(runner, frame);
+            if (_engine.Input.MouseDelta == Vector2.Zero) continue;
+            total += _engine.Input.MouseDelta;
+            framesWithMotion++;
+        }
+
+        Assert.Equal(307f, total.X, 3);
+        Assert.Equal(60f, total.Y, 3);
+        Assert.InRange(framesWithMotion, 6, 8);
+    }
+
+    [Fact]
     public void Typed_text_reaches_the_focused_field()
     {
         UiTextField field = _engine.CreateObject("Name").AddComponent<UiTextField>();

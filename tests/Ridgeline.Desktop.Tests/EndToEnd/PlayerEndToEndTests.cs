@@ -5,9 +5,9 @@ using Ridgeline.Game.Player;
 namespace Ridgeline.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// The real executable in "GamePlay1": the W key holds the movement stick forward for 2 s, three drags on
-/// free screen turn the view, the jump button is held, and the log's trace of the player and two
-/// screenshots are read back.
+/// The real executable in "GamePlay1" with the touch controls: the W key holds the movement stick forward
+/// for 2 s, three drags on free screen turn the view, the jump button is held, and the log's trace of the
+/// player and two screenshots are read back.
 /// </summary>
 public sealed partial class PlayerEndToEndTests : IDisposable
 {
@@ -33,6 +33,8 @@ public sealed partial class PlayerEndToEndTests : IDisposable
         // Children inherit the variable; the trace only adds log entries.
         Environment.SetEnvironmentVariable(PlayerTrace.EnvironmentVariable, "1");
         string script = _host.WriteFile("walk.txt", Script);
+        // The stick, drags and buttons are the touch scheme's; a desktop window would choose the desktop one.
+        File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "ControlScheme": 2 }, "strings": {} }""");
 
         (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "GamePlay1", "--fixed-step", "--frames", "3000",
             "--script", script);

@@ -12,7 +12,7 @@ public sealed class KeyMapTests
         var seen = new HashSet<KeyboardKey>();
         for (Key key = Key.None + 1; key < Key.Count; key++)
         {
-            if (key == Key.MouseRight) continue; // a mouse button, fed with the mouse
+            if (key is Key.MouseRight or Key.MouseLeft) continue; // mouse buttons, fed with the mouse
 
             KeyboardKey windowKey = KeyMap.ToWindowKey(key);
             Assert.NotEqual(KeyboardKey.Null, windowKey);
@@ -31,5 +31,6 @@ public sealed class KeyMapTests
     [InlineData(Key.LeftShift, KeyboardKey.LeftShift)]
     [InlineData(Key.None, KeyboardKey.Null)]
     [InlineData(Key.MouseRight, KeyboardKey.Null)]
+    [InlineData(Key.MouseLeft, KeyboardKey.Null)]
     public void Keys_map_by_meaning(Key key, KeyboardKey windowKey) => Assert.Equal(windowKey, KeyMap.ToWindowKey(key));
 }

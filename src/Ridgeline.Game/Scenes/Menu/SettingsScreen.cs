@@ -8,7 +8,7 @@ using static Ridgeline.Game.Scenes.Menu.MenuWidgets;
 
 namespace Ridgeline.Game.Scenes.Menu;
 
-/// <summary>The settings tab: music, sound effects, graphics quality and minimap toggles, and the menu's music player.</summary>
+/// <summary>The settings tab: music, sound effects, graphics quality, minimap, controls and invert-Y toggles, and the menu's music player.</summary>
 internal static class SettingsScreen
 {
     public const string PanelName = "SettingsPanel";
@@ -16,6 +16,8 @@ internal static class SettingsScreen
     public const string SoundToggleName = "SoundToggle";
     public const string QualityToggleName = "QualityToggle";
     public const string MinimapToggleName = "MinimapToggle";
+    public const string ControlsToggleName = "ControlsToggle";
+    public const string InvertYToggleName = "InvertYToggle";
     public const string MusicPlayerName = "MenuMusic";
 
     /// <summary>Loudness of the menu music, 0 to 1.</summary>
@@ -55,17 +57,26 @@ internal static class SettingsScreen
         MiniMapController mm = Row<MiniMapController>(parts, p, 3, MinimapToggleName, "MINIMAP", "Radar map in the corner during missions.");
         mm.OnTexture = MenuTheme.ToggleOn;
         mm.OffTexture = MenuTheme.ToggleOff;
+        ControlSchemeToggle controls = Row<ControlSchemeToggle>(parts, p, 4, ControlsToggleName, "CONTROLS: TOUCH / DESKTOP", "Stick and buttons, or mouse look and W/A/S/D.");
+        controls.DesktopTexture = MenuTheme.QualityHigh with { Label = "DESKTOP" };
+        controls.TouchTexture = MenuTheme.QualityLow with { Label = "TOUCH" };
+        InvertYToggle invert = Row<InvertYToggle>(parts, p, 5, InvertYToggleName, "INVERT Y", "Mouse forward looks down (desktop controls).");
+        invert.OnTexture = MenuTheme.ToggleOn;
+        invert.OffTexture = MenuTheme.ToggleOff;
         return p;
     }
+
+    // Seven rows fit the panel: the four toggles, controls, invert-Y and the look sensitivity.
+    private const float RowTop = 70f, RowPitch = 63f, RowHeight = 56f;
 
     private static T Row<T>(MenuParts parts, SceneObject panel, int index, string buttonName, string title, string line) where T : SettingToggle, new()
     {
         Engine engine = parts.Engine;
-        UiImage row = Panel(engine, panel, buttonName + "Row", Anchor.TopLeft, new Vector2(0, 78 + index * 106), new Vector2(810, 94), MenuTheme.Raised, 0.1f, 1f, MenuTheme.RaisedEdge);
+        UiImage row = Panel(engine, panel, buttonName + "Row", Anchor.TopLeft, new Vector2(0, RowTop + index * RowPitch), new Vector2(810, RowHeight), MenuTheme.Raised, 0.1f, 1f, MenuTheme.RaisedEdge);
         SceneObject r = row.SceneObject;
-        Text(engine, r, "Title", title, Anchor.Left, new Vector2(26, -14), new Vector2(520, 32), 26, MenuTheme.Text, bold: true);
-        Text(engine, r, "Line", line, Anchor.Left, new Vector2(27, 18), new Vector2(560, 24), 17, MenuTheme.Muted);
-        UiButton toggle = Button(engine, r, buttonName, "", Anchor.Right, new Vector2(-22, 0), new Vector2(170, 62), MenuTheme.ToggleOn, 26, 0.5f);
+        Text(engine, r, "Title", title, Anchor.Left, new Vector2(24, -11), new Vector2(560, 28), 22, MenuTheme.Text, bold: true);
+        Text(engine, r, "Line", line, Anchor.Left, new Vector2(25, 14), new Vector2(580, 20), 15, MenuTheme.Muted);
+        UiButton toggle = Button(engine, r, buttonName, "", Anchor.Right, new Vector2(-18, 0), new Vector2(160, 44), MenuTheme.ToggleOn, 22, 0.5f);
         parts.AddClickSource(toggle.SceneObject);
         T controller = toggle.SceneObject.AddComponent<T>();
         controller.btnClick = parts.Click;

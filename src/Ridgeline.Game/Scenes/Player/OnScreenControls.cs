@@ -58,6 +58,8 @@ public static class OnScreenControls
         DesktopControls keys = root.AddComponent<DesktopControls>();
         VirtualJoystick joystick = BuildStick(root);
         keys.joystick = joystick;
+        keys.input = input;
+        keys.look = look;
         BuildCrosshair(root);
 
         UiButton shoot = AddButton(root, OnScreenControlNames.Shoot, "FIRE", new Vector2(-60, -70), 170f, FireColor);
@@ -128,46 +130,7 @@ public static class OnScreenControls
         return button;
     }
 
-    private static HelpText BuildHelp(Engine engine)
-    {
-        SceneObject o = engine.CreateObject("HelpText");
-        HelpText help = o.AddComponent<HelpText>();
-        SceneObject panel = o.CreateChild("HelpPanel");
-        UiImage back = panel.AddComponent<UiImage>();
-        back.Place(Anchor.Center, Vector2.Zero, new Vector2(600, 420));
-        back.Color = new Color(0.02f, 0.03f, 0.04f, 0.78f);
-        back.Roundness = 0.06f;
-        back.Order = 200;
-
-        UiText title = panel.CreateChild("HelpTitle").AddComponent<UiText>();
-        title.Place(Anchor.Top, new Vector2(0, 18), new Vector2(560, 40));
-        title.Text = "Desktop keys";
-        title.FontSize = 28f;
-        title.Bold = true;
-        title.Order = 1;
-
-        const float top = 70f, line = 32f;
-        for (int i = 0; i < HelpText.Lines.Length; i++)
-        {
-            UiText key = panel.CreateChild("HelpKey").AddComponent<UiText>();
-            key.Place(Anchor.TopLeft, new Vector2(30, top + i * line), new Vector2(150, line));
-            key.Text = HelpText.Lines[i].Keys;
-            key.FontSize = 21f;
-            key.Bold = true;
-            key.Alignment = TextAlign.Left;
-            key.Color = new Color(1f, 0.85f, 0.45f);
-            key.Order = 1;
-            UiText action = panel.CreateChild("HelpAction").AddComponent<UiText>();
-            action.Place(Anchor.TopLeft, new Vector2(190, top + i * line), new Vector2(390, line));
-            action.Text = HelpText.Lines[i].Action;
-            action.FontSize = 21f;
-            action.Alignment = TextAlign.Left;
-            action.Order = 1;
-        }
-        panel.SetActive(false);
-        help.panel = panel;
-        return help;
-    }
+    private static HelpText BuildHelp(Engine engine) => HelpOverlay.AddTo(engine);
 
     private static void BuildCrosshair(SceneObject root)
     {

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Ridgeline.Game.Player;
+using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Storage;
+
+namespace Ridgeline.Game.Tests.Player;
+
+public class DesktopLookMathTests
+{
+    [Theory]
+    [InlineData(10f, 0f, 1f, false, 1f, 0f)]
+    [InlineData(0f, 10f, 1f, false, 0f, -1f)]
+    [InlineData(0f, 10f, 1f, true, 0f, 1f)]
+    [InlineData(-10f, -10f, 0.5f, false, -0.5f, 0.5f)]
+    [InlineData(10f, 0f, 4f, false, 4f, 0f)]
+    public void MouseMotionTurnsATenthOfADegreePerPixelAtSensitivityOne(float dx, float dy, float sensitivity, bool invert, float yaw, float pitch)
+    {
+        (float y, float p) = DesktopLookMath.MouseTurn(new Vector2(dx, dy), sensitivity, invert);
+        Assert.Equal(yaw, y, 4);
+        Assert.Equal(pitch, p, 4);
+    }
+
+    [Theory]
+    [InlineData(false, true, false, false, 0.5f, 60f, 0f)]
+    [InlineData(true, false, false, false, 0.5f, -60f, 0f)]
+    [InlineData(true, true, false, false, 0.5f, 0f, 0f)]
+    [InlineData(false, false, true, false, 0.25f, 0f, -20f)]
+    [InlineData(false, false, false, true, 0.25f, 0f, 20f)]
+    public void ArrowKeysTurnAtTheirRates(bool left, bool right, bool up, bool down, float seconds, float yaw, float pitch)
+    {
+        (float y, float p) = DesktopLookMath.ArrowTurn(left, right, up, down, seconds);
+        Assert.Equal(yaw, y, 4);
+        Assert.Equal(pitch, p, 4);
+    }
+
+    [Theory]
+    [InlineData(null, 0, 1f)]
+    [InlineData("1.5", 0, 1.5f)]
+    [InlineData(null, 2, 2f)]
+    [InlineData("9", 0, 4f)]
+    [InlineData("0.1", 0, 0.25f)]
+    [InlineData("fast", 0, 1f)]
+    [InlineData("NaN", 0, 1f)]
+    [InlineData(null, -3, 1f)]
+    public void LookSensitivityReadsTextOrWholeNumbersWithinItsRange(string? text, int number, float expected)
+    {
+        var settings = SettingsStore.InMemory(new Log());
+        if (text != null) settings.SetString(ControlSettings.LookSensitivityKey, text);
+        else if (number != 0) settings.SetInt(ControlSettings.LookSensitivityKey, number);
+
+        Assert.Equal(expected, ControlSettings.LookSensitivity(settings));
+    }
+
+    [Fact]
+    public void TurnByTurnsTheLookAsADragDoesAndKeepsThePitchWithinItsLimit()
+    {
+        using var s = new PlayerScene();
+        s.Frame();
+        Camera_Rotation look = s.Rig.TouchLook;
+        look.TurnBy(30f, -10f);
+        var first = (look.yaw, look.pitch);
+        look.TurnBy(-5f, -200f);
+
+        Assert.Equal((30f, -10f), first);
+        Assert.Equal((25f, -80f), (look.yaw, look.pitch));
+        Vector3 euler = s.Rig.Look.Placement.EulerAngles;
+        Assert.Equal(25f, euler.Y, 2);
+        Assert.Equal(280f, euler.X, 2);
+    }
+}
