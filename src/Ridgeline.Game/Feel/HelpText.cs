@@ -6,6 +6,7 @@ namespace Ridgeline.Game.Feel;
 /// <summary>The keyboard help: F1 shows and hides an overlay that lists the desktop keys.</summary>
 public sealed class HelpText : Component
 {
+    public override Stage Stage => Stage.Presentation;
     /// <summary>The overlay shown and hidden.</summary>
     public SceneObject? panel;
 

@@ -12,6 +12,7 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public sealed class DesktopControls : Component
 {
+    public override Stage Stage => Stage.Input;
     /// <summary>The stick the movement keys push.</summary>
     public VirtualJoystick? joystick;
 

@@ -12,6 +12,7 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public sealed partial class FPSPlayer : Component
 {
+    public override Stage Stage => Stage.Movement;
     /// <summary>Current hit points; below 1 the player is dead.</summary>
     public float hitPoints = 100f;
     /// <summary>Upper bound for healing.</summary>

@@ -10,6 +10,7 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public sealed partial class SmoothMouseLook : Component
 {
+    public override Stage Stage => Stage.Camera;
     public InputControl? InputComponent;
     public SceneObject? playerObj;
     /// <summary>Base look sensitivity, degrees per unit of look input.</summary>

@@ -13,6 +13,7 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public partial class TouchLogic : Component
 {
+    public override Stage Stage => Stage.Controls;
     /// <summary>No touch followed.</summary>
     public const int NoTouch = 64;
 

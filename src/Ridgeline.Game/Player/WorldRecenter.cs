@@ -11,6 +11,7 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public sealed partial class WorldRecenter : Component
 {
+    public override Stage Stage => Stage.World;
     /// <summary>The placements found at the last shift.</summary>
     public List<Placement> objects = new();
     /// <summary>Distance from the origin in units beyond which the world is shifted.</summary>
