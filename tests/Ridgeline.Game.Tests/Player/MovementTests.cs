@@ -8,9 +8,12 @@ namespace Ridgeline.Game.Tests.Player;
 
 public class MovementTests
 {
-    // The player's body is frictionless, so the ground speed is the speed the movement and the drive hold,
-    // give or take the ramp at the start of the measured stretch.
+    // The player's body is frictionless, so the ground speed is the speed the movement holds, give or take
+    // what is left of the smoothed input's ramp (3 per second) at the start of the measured stretch.
     private const float FrictionLoss = 0.05f;
+
+    /// <summary>Long enough for the smoothed input to reach its target within 1 %.</summary>
+    private const float RampSeconds = 1.5f;
 
     private static PlayerScene Standing(Action<Engine>? world = null, Vector3? feet = null)
     {
@@ -22,7 +25,7 @@ public class MovementTests
     private static Vector3 Travel(PlayerScene s, Vector2 stick, float seconds)
     {
         s.Rig.Joystick.Push(stick);
-        s.Seconds(0.5f);                                        // up to speed
+        s.Seconds(RampSeconds);                                 // up to speed
         Vector3 from = s.Rig.Player.Placement.Position;
         s.Seconds(seconds);
         Vector3 to = s.Rig.Player.Placement.Position;
@@ -31,9 +34,9 @@ public class MovementTests
 
     [Theory]
     [InlineData(1f, 4f)]        // a far push: the sprint request settles at walking speed
-    [InlineData(-1f, -4f)]      // a far pull: the same request, and the drive walks backwards
+    [InlineData(-1f, -2.4f)]    // a far pull: the same request; it walks backwards at the backward share 0.6
     [InlineData(0.4f, 1.6f)]    // a light push moves too, in proportion
-    [InlineData(-0.6f, -2.4f)]
+    [InlineData(-0.6f, -1.44f)]
     public void TheStickWalksAlongTheFacingAtWalkingSpeedAtMost(float push, float speed)
     {
         using PlayerScene s = Standing();
@@ -58,7 +61,7 @@ public class MovementTests
 
         Assert.True(moved.Length() < 0.05f, $"moved {moved}");
         float yaw = s.Rig.Player.Placement.EulerAngles.Y;
-        Assert.InRange(yaw, 160f, 180f);                        // 110°/s for 1.5 s, wrapped past 0..360
+        Assert.InRange(yaw, 262f, 276f);                        // 110°/s for 2.5 s
         Assert.InRange(s.Rig.Look.Placement.EulerAngles.Y - yaw, 0f, 2.5f);     // the body follows a step behind
         s.Rig.Joystick.Push(new Vector2(0f, 1f));
         s.Seconds(1f);
@@ -72,9 +75,13 @@ public class MovementTests
         using PlayerScene s = Standing();
         Travel(s, new Vector2(0f, 1f), 0.5f);
         s.Rig.Joystick.ReleasePush();
-        s.Seconds(0.1f);
+        Vector3 released = s.Rig.Player.Placement.Position;
+        s.Seconds(RampSeconds);                                 // the smoothed input runs out
         Vector3 at = s.Rig.Player.Placement.Position;
         s.Seconds(1f);
+
+        // It runs on for about walking speed ÷ the input's rate (4 ÷ 3 units), then stands still.
+        Assert.InRange(at.Z - released.Z, 1f, 1.5f);
         Assert.True(Vector3.Distance(at, s.Rig.Player.Placement.Position) < 0.02f);
     }
 
