@@ -55,6 +55,17 @@ public sealed partial class FPSRigidBodyWalker
     /// <summary>Prone capsule height as a share of the crouching one (÷ this).</summary>
     public const float ProneCapsuleDivisor = 1.15f;
 
+    /// <summary>Smoothed input below which a player who gives no input stands still, −1..1.</summary>
+    public const float StandStillInput = 0.05f;
+    /// <summary>Share of the distance from the spot a standing player holds that is taken back per step.</summary>
+    public const float AnchorPullShare = 0.5f;
+    /// <summary>Farther than this from the held spot (moved by code, pushed away), the player holds where it is now, units.</summary>
+    public const float AnchorReach = 0.1f;
+
+    // The spot a player who gives no input holds on the ground, and whether one is held.
+    private Vector3 _anchor;
+    private bool _anchored;
+
     // Feet height at the top of the current fall and the height of the ground found by the last sweep, units.
     private float _fallTopFeet;
     private float _groundHeight;
@@ -198,6 +209,7 @@ public sealed partial class FPSRigidBodyWalker
         _fallTopFeet += dy;
         _groundHeight += dy;
         lowpos += dy;
+        _anchor += recenter.LastShift;
     }
 
     private void SprintRequest(InputControl input, float now)
@@ -392,7 +404,7 @@ public sealed partial class FPSRigidBodyWalker
             float scale = speed * speedAmtX * speedAmtY * crouchSpeedAmt * proneSpeedAmt * zoomSpeedAmt;
             Vector3 local = new(inputXSmoothed * limitStrafeSpeed, 0f, inputYSmoothed * limitStrafeSpeed);
             moveDirection = Placement.TransformDirection(local) * scale;
-            velocityChange = MovementMath.VelocityChange(moveDirection, velocity, maxVelocityChange);
+            velocityChange = MovementMath.VelocityChange(StandStill() ? AnchorPull() : moveDirection, velocity, maxVelocityChange);
             if (climbing)
             {
                 if (MovementMath.ForwardAxis(input.moveY, input.moveInput.Y) > VerticalMoveThreshold) velocityChange.Y = verticalSpeedAmt;
@@ -452,6 +464,29 @@ public sealed partial class FPSRigidBodyWalker
         {
             AddVelocityChange(new Vector3(0f, SwimEntryPush, 0f));
         }
+    }
+
+    // A player on walkable ground who gives no input (and whose smoothed input has run out) holds the spot
+    // where it stopped; not while riding something, which carries the player itself.
+    private bool StandStill()
+    {
+        bool still = _groundSwept && !parentState && !climbing && !swimming && !jumping && inputX == 0f && inputY == 0f
+                     && MathF.Abs(inputXSmoothed) < StandStillInput && MathF.Abs(inputYSmoothed) < StandStillInput;
+        if (!still) _anchored = false;
+        else if (!_anchored || Vector3.DistanceSquared(_anchor, Placement.Position) > AnchorReach * AnchorReach)
+        {
+            _anchor = Placement.Position;
+            _anchored = true;
+        }
+        return still;
+    }
+
+    // The velocity that takes back a share of the drift from the held spot in one step, along the ground plane;
+    // the contacts' own corrections would otherwise walk a standing player slowly along a slope.
+    private Vector3 AnchorPull()
+    {
+        Vector3 drift = _anchor - Placement.Position;
+        return new Vector3(drift.X, 0f, drift.Z) * (AnchorPullShare / Time.DeltaTime);
     }
 
     // The body is frictionless so that the movement alone decides its speed. On walkable ground the part of

@@ -15,9 +15,9 @@ public class MovementTests
     /// <summary>Long enough for the smoothed input to reach its target within 1 %.</summary>
     private const float RampSeconds = 1.5f;
 
-    private static PlayerScene Standing(Action<Engine>? world = null, Vector3? feet = null)
+    private static PlayerScene Standing(Action<Engine>? world = null, Vector3? feet = null, float yawDegrees = 0f)
     {
-        var s = new PlayerScene(feet: feet, world: world);
+        var s = new PlayerScene(feet: feet, world: world, yawDegrees: yawDegrees);
         s.Seconds(1f);                                          // settled on its feet, the stance heights set
         return s;
     }
@@ -132,17 +132,73 @@ public class MovementTests
     }
 
     [Theory]
+    [InlineData(4f, 0f)]
+    [InlineData(5.5f, 0f)]       // exactly the threshold: no damage
+    [InlineData(6f, 12f)]
     [InlineData(6.5f, 13f)]
+    [InlineData(8f, 16f)]
     [InlineData(9f, 18f)]
-    [InlineData(5f, 0f)]         // under the 5.5 threshold: no damage
     public void AFallDealsTwicePerUnitFallenBeyondTheThreshold(float height, float damage)
     {
         using var s = new PlayerScene(feet: new Vector3(0f, height, 0f));
         s.Seconds(2.5f);
 
         Assert.True(s.Rig.Walker.grounded);
-        // The height is read at the first grounded step, when a fast landing has sunk in up to a few tenths.
-        Assert.InRange(100f - s.Rig.Vitals.hitPoints, damage, damage == 0f ? 0f : damage + 1f);
+        // Read from the feet's true drop, however deep the landing sinks the capsule for a step.
+        Assert.Equal(damage, 100f - s.Rig.Vitals.hitPoints, 2);
+    }
+
+    [Theory]
+    [InlineData(false, 4f)]
+    [InlineData(true, 2f)]       // aiming with a zoom factor of 0.5 halves the stick's walk
+    public void TheZoomFactorActsOnTheSticksWalk(bool aiming, float speed)
+    {
+        using PlayerScene s = Standing();
+        s.Rig.Walker.zoomSpeedPercentage = 0.5f;
+        s.Rig.Walker.zoomSpeed = aiming;
+        Vector3 moved = Travel(s, new Vector2(0f, 1f), 2f);
+
+        Assert.InRange(moved.Z / 2f, speed - FrictionLoss, speed + 0.02f);
+        Assert.Equal(aiming ? 0.5f : 1f, s.Rig.Walker.zoomSpeedAmt);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void TheStrafeAxisMovesSidewaysAtTheStrafeShareOfWalkingSpeed(float moveX)
+    {
+        using PlayerScene s = Standing(yawDegrees: 90f);
+        s.Rig.Input.moveX = moveX;
+        s.Seconds(RampSeconds);
+        Vector3 from = s.Rig.Player.Placement.Position;
+        s.Seconds(2f);
+        Vector3 moved = s.Rig.Player.Placement.Position - from;
+
+        // Facing +X, the player's right is −Z; without forward input the strafe share (0.8) applies.
+        float expected = s.Rig.Walker.walkSpeed * s.Rig.Walker.strafeSpeedPercentage;
+        Assert.InRange(-moved.Z / 2f * moveX, expected - FrictionLoss, expected + 0.02f);
+        Assert.Equal(0f, moved.X, 2);
+    }
+
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(30f)]
+    [InlineData(45f)]
+    public void APlayerWhoDoesNotPushTheStickStaysPutOnAWalkableRamp(float slope)
+    {
+        void World(Engine e)
+        {
+            SceneObject ramp = PlayerScene.Block(e, "Ramp", Vector3.Zero, new Vector3(20f, 1f, 40f));
+            ramp.Placement.Rotation = Ridgeline.Platform.Mathematics.Mathx.Euler(-slope, 0f, 0f);    // rises toward +Z
+        }
+        float top = 0.5f / MathF.Cos(slope * MathF.PI / 180f);
+        using PlayerScene s = Standing(World, feet: new Vector3(0f, top + 0.05f, 0f));
+        Vector3 from = s.Rig.Player.Placement.Position;
+        s.Seconds(3f);
+
+        Assert.True(s.Rig.Walker.grounded);
+        Assert.True(Vector3.Distance(from, s.Rig.Player.Placement.Position) < 0.02f,
+            $"crept {s.Rig.Player.Placement.Position - from} in 3 s");
     }
 
     [Fact]

@@ -17,6 +17,7 @@ internal static class SettingsScreen
     public const string QualityToggleName = "QualityToggle";
     public const string MinimapToggleName = "MinimapToggle";
     public const string MusicPlayerName = "MenuMusic";
+    public const string LookSensitivityRowName = "LookSensitivityRow";
 
     /// <summary>Loudness of the menu music, 0 to 1.</summary>
     public const float MusicVolume = 0.55f;
@@ -55,7 +56,24 @@ internal static class SettingsScreen
         MiniMapController mm = Row<MiniMapController>(parts, p, 3, MinimapToggleName, "MINIMAP", "Radar map in the corner during missions.");
         mm.OnTexture = MenuTheme.ToggleOn;
         mm.OffTexture = MenuTheme.ToggleOff;
+        LookSensitivityRow(parts, p, 4);
         return p;
+    }
+
+    /// <summary>The look sensitivity: − and + step the saved factor, shown between them.</summary>
+    private static void LookSensitivityRow(MenuParts parts, SceneObject panel, int index)
+    {
+        Engine engine = parts.Engine;
+        UiImage row = Panel(engine, panel, LookSensitivityRowName, Anchor.TopLeft, new Vector2(0, 78 + index * 106), new Vector2(810, 94), MenuTheme.Raised, 0.1f, 1f, MenuTheme.RaisedEdge);
+        SceneObject r = row.SceneObject;
+        Text(engine, r, "Title", "LOOK SENSITIVITY", Anchor.Left, new Vector2(26, -14), new Vector2(420, 32), 26, MenuTheme.Text, bold: true);
+        Text(engine, r, "Line", "How far a drag turns your view.", Anchor.Left, new Vector2(27, 18), new Vector2(420, 24), 17, MenuTheme.Muted);
+        var setting = r.AddComponent<Ridgeline.Game.Player.LookSensitivitySetting>();
+        setting.valueText = Text(engine, r, "Value", "", Anchor.Right, new Vector2(-92, 0), new Vector2(100, 40), 26, MenuTheme.Text, TextAlign.Center, bold: true);
+        UiButton less = Button(engine, r, "LookSensitivityLess", "-", Anchor.Right, new Vector2(-200, 0), new Vector2(62, 62), MenuTheme.ToggleOn, 30, 0.5f);
+        UiButton more = Button(engine, r, "LookSensitivityMore", "+", Anchor.Right, new Vector2(-22, 0), new Vector2(62, 62), MenuTheme.ToggleOn, 30, 0.5f);
+        less.Clicked += setting.OnLessClick;
+        more.Clicked += setting.OnMoreClick;
     }
 
     private static T Row<T>(MenuParts parts, SceneObject panel, int index, string buttonName, string title, string line) where T : SettingToggle, new()
