@@ -13,6 +13,7 @@ namespace Ridgeline.Game.Feel;
 /// </summary>
 public sealed class HelpText : Component
 {
+    public override Stage Stage => Stage.Presentation;
     /// <summary>The overlay shown and hidden.</summary>
     public SceneObject? panel;
     /// <summary>The scheme whose keys the overlay lists.</summary>

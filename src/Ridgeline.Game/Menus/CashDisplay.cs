@@ -8,6 +8,7 @@ namespace Ridgeline.Game.Menus;
 /// <summary>Shows the player's cash ("TotalCashEarned") with thousands separators, rewriting the text only when it changes.</summary>
 public sealed class CashDisplay : Component
 {
+    public override Stage Stage => Stage.Presentation;
     private UiText? _text;
     private int _shown = int.MinValue;
 

@@ -10,6 +10,7 @@ namespace Ridgeline.Game.Menus;
 /// </summary>
 public sealed class ColumnEntry : Component
 {
+    public override Stage Stage => Stage.Presentation;
     /// <summary>Column widths below this, in reference pixels, use the short label.</summary>
     public const float NarrowBelow = 240f;
 

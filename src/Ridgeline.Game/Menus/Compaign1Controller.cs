@@ -5,6 +5,7 @@ namespace Ridgeline.Game.Menus;
 /// <summary>Campaign 1's button: never locked; wears its hover look while its campaign is selected.</summary>
 public sealed class Compaign1Controller : CampaignButton
 {
+    public override Ridgeline.Platform.Core.Stage Stage => Ridgeline.Platform.Core.Stage.Presentation;
     /// <summary>Campaign whose level panel is shown: 1, 2 or 3.</summary>
     public static int compaingSelected = 1;
 

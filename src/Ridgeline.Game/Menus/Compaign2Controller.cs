@@ -10,6 +10,7 @@ namespace Ridgeline.Game.Menus;
 /// </summary>
 public sealed class Compaign2Controller : CampaignButton
 {
+    public override Stage Stage => Stage.Presentation;
     /// <summary>Campaign 1 progress at which campaign 2 opens.</summary>
     public const int OpensAt = 20;
 

@@ -8,6 +8,7 @@ namespace Ridgeline.Game.Menus;
 /// </summary>
 public sealed class Compaign3Controller : CampaignButton
 {
+    public override Ridgeline.Platform.Core.Stage Stage => Ridgeline.Platform.Core.Stage.Presentation;
     /// <summary>Campaign 2 progress at which campaign 3 opens.</summary>
     public const int OpensAt = 21;
 

@@ -9,6 +9,7 @@ namespace Ridgeline.Game.Menus;
 /// </summary>
 public sealed class DisplaySpin : Component
 {
+    public override Stage Stage => Stage.Presentation;
     /// <summary>Angle the turn swings about, in degrees (0 is the side view).</summary>
     public float centreDegrees = -18f;
     /// <summary>How far the turn swings each way, in degrees.</summary>

@@ -7,6 +7,7 @@ namespace Ridgeline.Game.Menus;
 /// <summary>Keyboard help on the login panel: Tab moves between the name and pass fields.</summary>
 public sealed class LoginKeys : Component
 {
+    public override Stage Stage => Stage.Presentation;
     public UiTextField? first;
     public UiTextField? second;
 

@@ -6,6 +6,7 @@ namespace Ridgeline.Game.Menus;
 /// <summary>A short notice that shows for a moment and hides itself (real time, so it also fades out of a halted game).</summary>
 public sealed class MenuToast : Component
 {
+    public override Stage Stage => Stage.Presentation;
     /// <summary>How long a notice stays, in seconds of real time.</summary>
     public float seconds = 1.6f;
     /// <summary>The object shown and hidden; a child, so this component keeps running.</summary>

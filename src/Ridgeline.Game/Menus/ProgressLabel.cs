@@ -10,6 +10,7 @@ namespace Ridgeline.Game.Menus;
 /// </summary>
 public sealed class ProgressLabel : Component
 {
+    public override Stage Stage => Stage.Presentation;
     public string progressKey = "";
     /// <summary>Key whose value must reach <see cref="lockBelow"/> for the campaign to count as open; empty for none.</summary>
     public string lockKey = "";

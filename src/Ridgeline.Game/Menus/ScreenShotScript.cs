@@ -14,6 +14,7 @@ namespace Ridgeline.Game.Menus;
 /// </summary>
 public sealed class ScreenShotScript : Component
 {
+    public override Stage Stage => Stage.Presentation;
     public const string ObjectName = "ScreenShots";
     public const string FolderName = "Screenshots";
 

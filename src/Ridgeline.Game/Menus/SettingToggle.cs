@@ -11,6 +11,7 @@ namespace Ridgeline.Game.Menus;
 /// </summary>
 public abstract class SettingToggle : ButtonPressComponent
 {
+    public override Stage Stage => Stage.Presentation;
     public AudioClip? btnClick;
 
 

@@ -6,6 +6,7 @@ namespace Ridgeline.Game.Menus;
 /// <summary>A tab's highlight: the active look while the menu shows that tab, the normal look otherwise.</summary>
 public abstract class TabHighlight : Component
 {
+    public override Stage Stage => Stage.Presentation;
     public MenuTexture? activetexture;
     public MenuTexture? normaltexture;
 

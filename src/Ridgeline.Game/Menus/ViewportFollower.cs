@@ -8,6 +8,7 @@ namespace Ridgeline.Game.Menus;
 /// <summary>Keeps a camera's viewport on a UI rectangle, so a 3D view sits in a panel's window at any screen size.</summary>
 public sealed class ViewportFollower : Component
 {
+    public override Stage Stage => Stage.Presentation;
     /// <summary>The window the camera draws into.</summary>
     public UiElement? window;
 

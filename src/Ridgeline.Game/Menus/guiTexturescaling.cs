@@ -11,6 +11,7 @@ namespace Ridgeline.Game.Menus;
 /// </summary>
 public sealed class guiTexturescaling : Component
 {
+    public override Stage Stage => Stage.Presentation;
     public const float BASE_WIDTH = 800.0f;
     public const float BASE_HEIGHT = 600.0f;
 

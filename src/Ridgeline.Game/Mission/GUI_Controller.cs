@@ -17,6 +17,7 @@ namespace Ridgeline.Game.Mission;
 /// </summary>
 public sealed class GUI_Controller : Component
 {
+    public override Stage Stage => Stage.Presentation;
     /// <summary>Cash paid by every press of Next.</summary>
     public const int NextReward = 2500;
 

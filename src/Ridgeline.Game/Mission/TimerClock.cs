@@ -9,6 +9,7 @@ namespace Ridgeline.Game.Mission;
 /// </summary>
 public sealed class TimerClock : Component
 {
+    public override Stage Stage => Stage.World;
     /// <summary>Seconds the clock restarts from when it runs out.</summary>
     public const float RestartSeconds = 300f;
 

@@ -14,6 +14,7 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public sealed class CameraKick : Component
 {
+    public override Stage Stage => Stage.Camera;
     /// <summary>The weapon in hand; written by the inventory on each switch.</summary>
     public SceneObject? gun;
     public SceneObject? playerObj;

@@ -19,6 +19,7 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public sealed class DesktopControls : Component
 {
+    public override Stage Stage => Stage.Input;
     /// <summary>The stick the movement keys push (touch scheme), hidden in the desktop scheme.</summary>
     public VirtualJoystick? joystick;
     /// <summary>The player's input record the desktop scheme writes.</summary>
@@ -41,7 +42,6 @@ public sealed class DesktopControls : Component
 
     private readonly bool[] _held = new bool[ActionCount];
     private SceneObject?[] _onScreen = Array.Empty<SceneObject?>();
-    private JoystickDrive? _drive;
     private bool _pushing;
 
     // Record actions the desktop scheme holds, each through the record's press and release handlers.
@@ -66,9 +66,8 @@ public sealed class DesktopControls : Component
     protected override void OnStart()
     {
         scheme = ControlSettings.Scheme(Settings, PointerCapture.For(Engine).HasMouse);
-        lookSensitivity = ControlSettings.LookSensitivity(Settings);
+        lookSensitivity = LookSensitivity.Read(Settings);
         invertY = ControlSettings.InvertY(Settings);
-        _drive = joystick != null ? joystick.GetComponent<JoystickDrive>() : null;
         if (scheme != ControlScheme.Desktop) return;
         _onScreen = new SceneObject?[HiddenControlNames.Length];
         for (int i = 0; i < HiddenControlNames.Length; i++) _onScreen[i] = SceneObject.FindChild(HiddenControlNames[i]);
@@ -138,9 +137,6 @@ public sealed class DesktopControls : Component
                 Input.GetKey(Key.Up), Input.GetKey(Key.Down), Time.DeltaTime);
             if (keyYaw != 0f || keyPitch != 0f) look.TurnBy(keyYaw, keyPitch);
         }
-
-        // The stick's direct drive holds a resting stick's speed at 0, which would undo the keys' walking.
-        if (_drive != null && joystick != null) _drive.Enabled = joystick.IsMoving;
 
         if (input == null) return;
         input.moveY = DesktopLookMath.Axis(Input.GetKey(Key.W), Input.GetKey(Key.S));

@@ -44,11 +44,6 @@ public sealed partial class FPSPlayer
         else AudioSystem.Of(Engine).PlayClipAtPoint(clip, at.Position, volume);
     }
 
-    private void IgnoreLayerPairs()
-    {
-        foreach ((int a, int b) in IgnoredLayerPairs) Engine.Physics.IgnoreLayerCollision(a, b);
-    }
-
     private void PlayPainSound(float damage)
     {
         if (FPSWalkerComponent != null && FPSWalkerComponent.holdingBreath)

@@ -12,6 +12,7 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public sealed partial class FPSPlayer : Component
 {
+    public override Stage Stage => Stage.Movement;
     /// <summary>Current hit points; below 1 the player is dead.</summary>
     public float hitPoints = 100f;
     /// <summary>Upper bound for healing.</summary>
@@ -55,16 +56,10 @@ public sealed partial class FPSPlayer : Component
 
     private readonly List<HealthText> _healthTexts = new();
 
-    /// <summary>Layer pairs whose bodies never collide (player, enemies, their shots and ragdolls).</summary>
-    private static readonly (int, int)[] IgnoredLayerPairs =
-    {
-        (11, 12), (12, 12), (11, 9), (9, 13), (8, 2), (8, 13), (8, 12), (8, 11), (8, 10), (8, 9),
-    };
-
     protected override void OnStart()
     {
         Time.TimeScale = 1f;
-        IgnoreLayerPairs();
+        GameLayers.ApplyTo(Engine.Physics);
         if (levelLoadFadeObj != null)
         {
             SceneObject fade = Engine.Instantiate(levelLoadFadeObj);

@@ -8,7 +8,7 @@ namespace Ridgeline.Game.Player;
 public sealed partial class FPSRigidBodyWalker
 {
     /// <summary>Layer of the objects the player rides (moving platforms, elevators).</summary>
-    public const int RideLayer = 15;
+    public const int RideLayer = GameLayers.Ride;
 
     public PhysicsBody? body;
     public CapsuleCollider? capsule;
@@ -113,6 +113,12 @@ public sealed partial class FPSRigidBodyWalker
     {
         bool hit = SweepDown(out RaycastHit ground);
         grounded = hit || climbing || swimming;
+        _groundSwept = hit;
+        if (hit)
+        {
+            _groundHeight = ground.Point.Y;
+            _groundNormal = ground.Normal;
+        }
         if (climbing)
         {
             if (FootstepsComponent?.dirtLand != null) landfx = FootstepsComponent.dirtLand;

@@ -6,13 +6,75 @@ namespace Ridgeline.Game.Player;
 
 public sealed partial class FPSRigidBodyWalker
 {
-    /// <summary>True when this physics step's movement rule applied control (grounded or just airborne, alive,
-    /// not on a too-steep slope); the stick's drive acts only then.</summary>
-    public bool MovementApplied { get; private set; }
+    /// <summary>Seconds after leaving the ground during which walking into a wall stops the forward input at once.</summary>
+    public const float WallStopSeconds = 0.5f;
+    /// <summary>Rate of the smoothed forward input in that case, per second: high enough to stop within one step.</summary>
+    public const float WallStopLerpSpeed = 128f;
+    /// <summary>Rate of the smoothed inputs while swimming, per second.</summary>
+    public const float SwimLerpSpeed = 3f;
+    /// <summary>Vertical look angle in degrees above which a prone player cannot crawl (looking far up).</summary>
+    public const float ProneLookUpLimit = 25f;
+    /// <summary>Ramp of the target speed toward the sprint speed, units per second per second.</summary>
+    public const float SprintRampRate = 12f;
+    /// <summary>Ramp of the target speed toward the walk or swim speed, units per second per second.</summary>
+    public const float WalkRampRate = 16f;
+    /// <summary>Seconds after the scene loads before stance heights and leaning apply.</summary>
+    public const float SettleSeconds = 0.5f;
+    /// <summary>Degrees of vertical look per unit per second of climbing or swimming speed.</summary>
+    public const float LookDegreesPerVerticalSpeed = 48f;
+    /// <summary>Vertical look angle in degrees below which a swimmer at the surface dives.</summary>
+    public const float SurfaceDiveLook = -55f;
+    /// <summary>Vertical look angle in degrees at or below which a swimmer near the floor stops sinking further.</summary>
+    public const float FloorLook = -15f;
+    /// <summary>Seconds between drowning ticks.</summary>
+    public const float DrownTickSeconds = 1.75f;
+    /// <summary>Volume of the gasp after surfacing from drowning, 0..1.</summary>
+    public const float GaspVolume = 0.75f;
+    /// <summary>Seconds after leaving the ground during which the movement still steers the body.</summary>
+    public const float AirControlSeconds = 0.3f;
+    /// <summary>Velocity change per step on a slope too steep to walk, units per second (down: the player slides).</summary>
+    public const float TooSteepPush = -2f;
+    /// <summary>Velocity change per step that settles a swimmer who has just entered the water from a landing, units per second.</summary>
+    public const float SwimEntryPush = -6f;
+    /// <summary>Seconds after entering the water before the swimming speeds apply.</summary>
+    public const float SwimEntrySeconds = 0.2f;
+    /// <summary>Rate at which the swimming vertical speed follows its target, units per second per second.</summary>
+    public const float SwimVerticalRate = 4f;
+    /// <summary>Vertical swimming speeds, units per second: rising, diving, drifting down below the surface.</summary>
+    public const float SwimUpSpeed = 3f, SwimDownSpeed = -3f, SwimDriftSpeed = -0.2f;
+    /// <summary>Share of <see cref="climbSpeed"/> used while the jump or crouch input climbs a ladder.</summary>
+    public const float ClimbButtonShare = 0.75f;
+    /// <summary>Forward axis above which a climber or swimmer moves vertically.</summary>
+    public const float VerticalMoveThreshold = 0.1f;
+    /// <summary>Lean collider heights standing and crouched, units.</summary>
+    public const float LeanColliderHeight = 1.5f, CrouchedLeanColliderHeight = 0.75f;
+    /// <summary>Smoothing time of the lean offset, seconds.</summary>
+    public const float LeanSmoothSeconds = 0.1f;
+    /// <summary>Fall in units beyond which a touch-down plays the landing sound and camera clip.</summary>
+    public const float LandingSoundFall = 2f;
+    /// <summary>Prone capsule height as a share of the crouching one (÷ this).</summary>
+    public const float ProneCapsuleDivisor = 1.15f;
+
+    /// <summary>Smoothed input below which a player who gives no input stands still, −1..1.</summary>
+    public const float StandStillInput = 0.05f;
+    /// <summary>Share of the distance from the spot a standing player holds that is taken back per step.</summary>
+    public const float AnchorPullShare = 0.5f;
+    /// <summary>Farther than this from the held spot (moved by code, pushed away), the player holds where it is now, units.</summary>
+    public const float AnchorReach = 0.1f;
+
+    // The spot a player who gives no input holds on the ground, and whether one is held.
+    private Vector3 _anchor;
+    private bool _anchored;
+
+    // Feet height at the top of the current fall and the height of the ground found by the last sweep, units.
+    private float _fallTopFeet;
+    private float _groundHeight;
+    private Vector3 _groundNormal = Vector3.UnitY;
+    private bool _groundSwept;
+    private int _shiftsSeen;
 
     protected override void OnPhysicsStep()
     {
-        MovementApplied = false;
         if (Time.TimeScale <= 0f || FPSPlayerComponent == null || InputComponent == null) return;
         FPSPlayer vitals = FPSPlayerComponent;
         InputControl input = InputComponent;
@@ -20,6 +82,7 @@ public sealed partial class FPSRigidBodyWalker
         float now = Time.Time;
 
         WeaponBehaviorComponent = vitals.WeaponBehaviorComponent;
+        FollowWorldShift();
         Vector3 p = Placement.Position;
         velocity = BodyVelocity();
 
@@ -35,16 +98,22 @@ public sealed partial class FPSRigidBodyWalker
                 airTimeState = false;
             }
             fallingDistance = fallStartLevel - p.Y;
+            float feet = p.Y - Height * 0.5f;
             if (!falling)
             {
                 falling = true;
                 fallStartLevel = p.Y;
+                _fallTopFeet = feet;
+            }
+            else if (feet > _fallTopFeet)
+            {
+                _fallTopFeet = feet;
             }
         }
         else
         {
             airTimeState = true;
-            if (falling) TouchDown(p.Y, now);
+            if (falling) TouchDown(now);
             SprintRequest(input, now);
             SprintCancel(vitals, input);
             Speed(dt, now);
@@ -69,17 +138,18 @@ public sealed partial class FPSRigidBodyWalker
     {
         if (vitals.hitPoints <= 1f) return;
         float look = SmoothMouseLookComponent != null ? SmoothMouseLookComponent.inputY : 0f;
-        bool lookingFarUp = prone && look > 25f;
-        float forward = lookingFarUp ? 0f : input.moveY;
-        float lerp = swimming ? 3f : InputLerpSpeed;
+        bool lookingFarUp = prone && look > ProneLookUpLimit;
+        float axis = MovementMath.ForwardAxis(input.moveY, input.moveInput.Y);
+        float forward = lookingFarUp ? 0f : axis;
+        float lerp = swimming ? SwimLerpSpeed : InputLerpSpeed;
 
         if (ForwardBlocked() && !climbing)
         {
-            if (now - airTime < 0.5f)
+            if (now - airTime < WallStopSeconds)
             {
                 // Just left the ground against a wall: stop pressing into it at once; backing off still works.
-                inputY = input.moveY < 0f ? input.moveY : 0f;
-                InputYLerpSpeed = 128f;
+                inputY = axis < 0f ? axis : 0f;
+                InputYLerpSpeed = WallStopLerpSpeed;
             }
             else
             {
@@ -88,7 +158,10 @@ public sealed partial class FPSRigidBodyWalker
         }
         else
         {
-            if (sprintActive)
+            // A sprint forces full forward only while the keys hold forward. Otherwise this step's sprint
+            // cancel ends it (the keys' axis is not above 0), and the stick's own push, backwards included,
+            // stays the forward input: the stick's far push asks for a sprint that always settles at walking.
+            if (sprintActive && input.moveY > 0f)
             {
                 inputY = 1f;
                 inputYSmoothed = 1f;
@@ -108,18 +181,35 @@ public sealed partial class FPSRigidBodyWalker
         inputYSmoothed = Mathx.Lerp(inputYSmoothed, inputY, dt * InputYLerpSpeed);
     }
 
-    private void TouchDown(float height, float now)
+    // The fall is the drop of the feet, from the top of the fall to the ground the sweep found, so a landing
+    // that sinks the capsule into the floor for a step or two reads the same as one that does not.
+    private void TouchDown(float now)
     {
         fallingDistance = 0f;
         landStartTime = now;
-        float fall = fallStartLevel - height;
-        if (fall > 2f)
+        float ground = _groundSwept ? _groundHeight : Placement.Position.Y - Height * 0.5f;
+        float fall = _fallTopFeet - ground;
+        if (fall > LandingSoundFall)
         {
             if (!inWater) PlayAtCamera(landfx);
             PlayCameraClip(CameraLandClip);
         }
-        if (MovementMath.FallHurts(fallStartLevel, height, fallDamageThreshold, inWater)) CalculateFallingDamage(fall);
+        if (MovementMath.FallHurts(_fallTopFeet, ground, fallDamageThreshold, inWater)) CalculateFallingDamage(fall);
         falling = false;
+    }
+
+    // A world shift moves the player and the ground alike; the heights kept across steps move with them.
+    private void FollowWorldShift()
+    {
+        WorldRecenter? recenter = WorldRecenterComponent;
+        if (recenter == null || recenter.ShiftCount == _shiftsSeen) return;
+        _shiftsSeen = recenter.ShiftCount;
+        float dy = recenter.LastShift.Y;
+        fallStartLevel += dy;
+        _fallTopFeet += dy;
+        _groundHeight += dy;
+        lowpos += dy;
+        _anchor += recenter.LastShift;
     }
 
     private void SprintRequest(InputControl input, float now)
@@ -176,7 +266,7 @@ public sealed partial class FPSRigidBodyWalker
             if (FPSPlayerComponent != null) FPSPlayerComponent.zoomed = false;
             sprintStopState = true;
             if (limitedSprint && staminaForSprintAmt > 0f) staminaForSprintAmt -= dt;
-            speed = MovementMath.ApproachSpeed(speed, sprintSpeed, 12f, dt);
+            speed = MovementMath.ApproachSpeed(speed, sprintSpeed, SprintRampRate, dt);
             return;
         }
 
@@ -203,7 +293,7 @@ public sealed partial class FPSRigidBodyWalker
                 breathFxState = false;
             }
         }
-        speed = MovementMath.ApproachSpeed(speed, swimming ? swimSpeed : walkSpeed, 16f, dt);
+        speed = MovementMath.ApproachSpeed(speed, swimming ? swimSpeed : walkSpeed, WalkRampRate, dt);
     }
 
     private void SpeedFactors(float dt)
@@ -217,7 +307,7 @@ public sealed partial class FPSRigidBodyWalker
 
     private void StanceHeights(FPSPlayer vitals, float now)
     {
-        if (now - _sceneStartTime <= 0.5f) return;
+        if (now - _sceneStartTime <= SettleSeconds) return;
         bool alive = vitals.hitPoints >= 1f;
         if (alive && !crouched && !prone)
         {
@@ -232,7 +322,7 @@ public sealed partial class FPSRigidBodyWalker
         else
         {
             midPos = proneCamHeight;
-            SetCapsuleHeight(crouchingCapsuleHeight / 1.15f);
+            SetCapsuleHeight(crouchingCapsuleHeight / ProneCapsuleDivisor);
         }
     }
 
@@ -240,21 +330,21 @@ public sealed partial class FPSRigidBodyWalker
     {
         if (!allowLeaning || leanDistance <= 0f) return;
         float target = 0f;
-        if (now - _sceneStartTime > 0.5f && vitals.hitPoints > 0f && !sprintActive && !prone && grounded
+        if (now - _sceneStartTime > SettleSeconds && vitals.hitPoints > 0f && !sprintActive && !prone && grounded
             && input.leanLeftHold != input.leanRightHold)
         {
             float side = input.leanLeftHold ? -1f : 1f;
             if (LeanClear(side)) target = side * leanDistance;
         }
         leanAmt = target;
-        leanPos = Mathx.SmoothDamp(leanPos, leanAmt, ref leanVel, 0.1f, dt);
-        SetLeanCollider(MathF.Abs(leanAmt) > 0.1f, crouched ? 0.75f : 1.5f);
+        leanPos = Mathx.SmoothDamp(leanPos, leanAmt, ref leanVel, LeanSmoothSeconds, dt);
+        SetLeanCollider(MathF.Abs(leanAmt) > 0.1f, crouched ? CrouchedLeanColliderHeight : LeanColliderHeight);
     }
 
     private void ClimbOrSwim(InputControl input)
     {
         if ((!climbing && !swimming) || jumping) return;
-        if (input.moveY <= 0.1f)
+        if (MovementMath.ForwardAxis(input.moveY, input.moveInput.Y) <= VerticalMoveThreshold)
         {
             Vector3 v = BodyVelocity();
             SetBodyVelocity(new Vector3(v.X, 0f, v.Z));
@@ -263,13 +353,13 @@ public sealed partial class FPSRigidBodyWalker
         float look = SmoothMouseLookComponent != null ? SmoothMouseLookComponent.inputY : 0f;
         if (climbing)
         {
-            verticalSpeedAmt = Math.Clamp(climbSpeed * (look / 48f) + 1f, -climbSpeed, climbSpeed);
+            verticalSpeedAmt = Math.Clamp(climbSpeed * (look / LookDegreesPerVerticalSpeed) + 1f, -climbSpeed, climbSpeed);
         }
         else
         {
             verticalSpeedAmt = Math.Clamp(verticalSpeedAmt, -swimSpeed, swimSpeed);
-            if (!belowWater) verticalSpeedAmt = look < -55f ? 1f - swimSpeed * MathF.Abs(look / 48f) : 0f;
-            else verticalSpeedAmt = look <= -15f && GroundBelow() ? 0f : swimSpeed * (look / 48f) + 1f;
+            if (!belowWater) verticalSpeedAmt = look < SurfaceDiveLook ? 1f - swimSpeed * MathF.Abs(look / LookDegreesPerVerticalSpeed) : 0f;
+            else verticalSpeedAmt = look <= FloorLook && GroundBelow() ? 0f : swimSpeed * (look / LookDegreesPerVerticalSpeed) + 1f;
         }
         Vector3 current = BodyVelocity();
         SetBodyVelocity(new Vector3(current.X, verticalSpeedAmt, current.Z));
@@ -283,12 +373,12 @@ public sealed partial class FPSRigidBodyWalker
             if (now - diveStartTime > holdBreathDuration && now > drownStartTime)
             {
                 vitals.ApplyDamage(drownDamage);
-                drownStartTime = now + 1.75f;
+                drownStartTime = now + DrownTickSeconds;
             }
         }
         else if (drowning)
         {
-            PlayAtCamera(vitals.gasp, 0.75f);
+            PlayAtCamera(vitals.gasp, GaspVolume);
             drowning = false;
         }
     }
@@ -303,36 +393,35 @@ public sealed partial class FPSRigidBodyWalker
 
     private void Move(FPSPlayer vitals, InputControl input, float now)
     {
-        bool control = grounded || climbing || swimming || now - airTime < 0.3f;
+        bool control = grounded || climbing || swimming || now - airTime < AirControlSeconds;
         if (control && vitals.hitPoints > 1f && !vitals.restarting)
         {
             if (capsuleTooSteep && rayTooSteep && !climbing && !swimming)
             {
-                AddVelocityChange(new Vector3(0f, -2f, 0f));
+                AddVelocityChange(new Vector3(0f, TooSteepPush, 0f));
                 return;
             }
             float scale = speed * speedAmtX * speedAmtY * crouchSpeedAmt * proneSpeedAmt * zoomSpeedAmt;
             Vector3 local = new(inputXSmoothed * limitStrafeSpeed, 0f, inputYSmoothed * limitStrafeSpeed);
             moveDirection = Placement.TransformDirection(local) * scale;
-            velocityChange = MovementMath.VelocityChange(moveDirection, velocity, maxVelocityChange);
+            velocityChange = MovementMath.VelocityChange(StandStill() ? AnchorPull() : moveDirection, velocity, maxVelocityChange);
             if (climbing)
             {
-                if (input.moveY > 0.1f) velocityChange.Y = verticalSpeedAmt;
+                if (MovementMath.ForwardAxis(input.moveY, input.moveInput.Y) > VerticalMoveThreshold) velocityChange.Y = verticalSpeedAmt;
                 else if (input.jumpHold)
                 {
-                    velocityChange.Y = climbSpeed * 0.75f;
+                    velocityChange.Y = climbSpeed * ClimbButtonShare;
                     inputY = 1f;
                     inputYSmoothed = 1f;
                 }
                 else if (input.crouchHold)
                 {
-                    velocityChange.Y = -climbSpeed * 0.75f;
+                    velocityChange.Y = -climbSpeed * ClimbButtonShare;
                     inputY = -1f;
                     inputYSmoothed = 1f;
                 }
             }
             AddVelocityChange(velocityChange);
-            MovementApplied = true;
             return;
         }
         if (vitals.hitPoints < 1f || vitals.restarting)
@@ -353,25 +442,62 @@ public sealed partial class FPSRigidBodyWalker
         {
             AddDownwardForce(gravity);
             SetEngineGravity(true);
+            HoldOnSlope();
             return;
         }
         SetEngineGravity(false);
-        if (now - swimStartTime > 0.2f)
+        float rate = SwimVerticalRate * Time.DeltaTime;
+        if (now - swimStartTime > SwimEntrySeconds)
         {
             if (input.jumpHold && belowWater)
             {
-                swimmingVerticalSpeed = Mathx.MoveTowards(swimmingVerticalSpeed, 3f, 4f * Time.DeltaTime);
+                swimmingVerticalSpeed = Mathx.MoveTowards(swimmingVerticalSpeed, SwimUpSpeed, rate);
                 if (holdingBreath) canWaterJump = false;
             }
-            else if (input.crouchHold) swimmingVerticalSpeed = Mathx.MoveTowards(swimmingVerticalSpeed, -3f, 4f * Time.DeltaTime);
-            else if (belowWater) swimmingVerticalSpeed = Mathx.MoveTowards(swimmingVerticalSpeed, -0.2f, 4f * Time.DeltaTime);
+            else if (input.crouchHold) swimmingVerticalSpeed = Mathx.MoveTowards(swimmingVerticalSpeed, SwimDownSpeed, rate);
+            else if (belowWater) swimmingVerticalSpeed = Mathx.MoveTowards(swimmingVerticalSpeed, SwimDriftSpeed, rate);
             else swimmingVerticalSpeed = 0f;
             if (!input.jumpHold && !belowWater) canWaterJump = true;
             AddVelocityChange(new Vector3(0f, swimmingVerticalSpeed, 0f));
         }
-        else if (now - landStartTime < 0.3f && !GroundBelow())
+        else if (now - landStartTime < AirControlSeconds && !GroundBelow())
         {
-            AddVelocityChange(new Vector3(0f, -6f, 0f));
+            AddVelocityChange(new Vector3(0f, SwimEntryPush, 0f));
         }
+    }
+
+    // A player on walkable ground who gives no input (and whose smoothed input has run out) holds the spot
+    // where it stopped; not while riding something, which carries the player itself.
+    private bool StandStill()
+    {
+        bool still = _groundSwept && !parentState && !climbing && !swimming && !jumping && inputX == 0f && inputY == 0f
+                     && MathF.Abs(inputXSmoothed) < StandStillInput && MathF.Abs(inputYSmoothed) < StandStillInput;
+        if (!still) _anchored = false;
+        else if (!_anchored || Vector3.DistanceSquared(_anchor, Placement.Position) > AnchorReach * AnchorReach)
+        {
+            _anchor = Placement.Position;
+            _anchored = true;
+        }
+        return still;
+    }
+
+    // The velocity that takes back a share of the drift from the held spot in one step, along the ground plane;
+    // the contacts' own corrections would otherwise walk a standing player slowly along a slope.
+    private Vector3 AnchorPull()
+    {
+        Vector3 drift = _anchor - Placement.Position;
+        return new Vector3(drift.X, 0f, drift.Z) * (AnchorPullShare / Time.DeltaTime);
+    }
+
+    // The body is frictionless so that the movement alone decides its speed. On walkable ground the part of
+    // gravity along the ground is taken away, so the body's weight only presses into the ground: a player
+    // who does not push the stick stays put on a ramp or a stair edge, and walks as fast up as down.
+    private void HoldOnSlope()
+    {
+        if (!_groundSwept || body == null || jumping || rayTooSteep || capsuleTooSteep) return;
+        if (Mathx.Angle(_groundNormal, Mathx.Up) > slopeLimit) return;
+        Vector3 weight = Engine.Physics.Gravity + new Vector3(0f, -gravity, 0f);
+        Vector3 along = MovementMath.AlongSurface(weight, _groundNormal);
+        if (along.LengthSquared() > 0f) body.AddForce(-along * body.Mass);
     }
 }

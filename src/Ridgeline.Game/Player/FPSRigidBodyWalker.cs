@@ -11,6 +11,7 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public sealed partial class FPSRigidBodyWalker : Component
 {
+    public override Stage Stage => Stage.Movement;
     // ---- Tuning (designer values) ----------------------------------------------------------------------
 
     /// <summary>Rate at which the smoothed inputs follow the raw inputs, per second.</summary>

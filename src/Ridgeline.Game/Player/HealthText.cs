@@ -8,6 +8,7 @@ namespace Ridgeline.Game.Player;
 /// <summary>Publishes the player's health for the HUD whenever it changes; sits beside a screen text.</summary>
 public sealed class HealthText : Component
 {
+    public override Stage Stage => Stage.Presentation;
     /// <summary>The value to publish.</summary>
     public float healthGui;
     /// <summary>The value published last; −512 so that the first frame always publishes.</summary>

@@ -6,8 +6,9 @@ namespace Ridgeline.Game.Player;
 /// <summary>
 /// The player's input record: flat flags and numbers that the player's components poll every frame and
 /// physics step. The on-screen buttons set and clear the flags through the handlers below; the joystick bridge
-/// writes <see cref="sprintHold"/>. Flags are levels, not edges: true exactly while the button is held.
-/// Fields for controls this game does not offer keep their defaults.
+/// writes <see cref="sprintHold"/> and <see cref="moveInput"/>, the desktop keys <see cref="moveX"/> and
+/// <see cref="moveY"/>. Flags are levels, not edges: true exactly while the button is held. Fields for controls
+/// this game does not offer keep their defaults.
 /// </summary>
 public sealed class InputControl : Component
 {
@@ -44,11 +45,13 @@ public sealed class InputControl : Component
     public float moveXButton;
     public float moveYButton;
     public float deadzone = 0.25f;
+    /// <summary>The movement stick's axes (x right, y forward, each −1..1), written by the joystick bridge;
+    /// the movement adds y to <see cref="moveY"/> as forward input, and x turns the view.</summary>
     public Vector2 moveInput;
     public Vector2 lookInput;
-    /// <summary>Strafe axis, −1..1 (nothing in this game writes it).</summary>
+    /// <summary>Strafe axis of the keys, −1..1 (positive to the right).</summary>
     public float moveX;
-    /// <summary>Forward axis, −1..1 (nothing in this game writes it).</summary>
+    /// <summary>Forward axis of the keys, −1..1; only this axis holds a sprint.</summary>
     public float moveY;
     public float lookX;
     public float lookY;

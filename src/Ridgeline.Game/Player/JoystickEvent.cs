@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Joystick;
 
@@ -5,7 +6,9 @@ namespace Ridgeline.Game.Player;
 
 /// <summary>
 /// The joystick bridge: turns the movement stick's move and move-end events into writes on the movement
-/// component, the weapon in hand and the input record. Any other stick is ignored by name.
+/// component, the weapon in hand and the input record. Any other stick is ignored by name. The stick's axes
+/// go into the record's <see cref="InputControl.moveInput"/>, which the movement reads as forward input (it
+/// alone moves the body), and a sideways push turns the view through the touch look.
 /// </summary>
 public sealed class JoystickEvent : Component
 {
@@ -19,6 +22,10 @@ public sealed class JoystickEvent : Component
     public InputControl? inputcontrol;
     public FPSPlayer? FPSPlayerComponent;
     public PlayerWeapons? PlayerWeaponsComponent;
+    /// <summary>The touch look that a sideways push turns; no turning without it.</summary>
+    public Camera_Rotation? lookComponent;
+    /// <summary>Turn rate at a full sideways push, degrees per second (positive turns right).</summary>
+    public float turnSpeed = 110f;
 
     private Action<MovingJoystick> _onMoveStart = null!;
     private Action<MovingJoystick> _onMove = null!;
@@ -64,10 +71,9 @@ public sealed class JoystickEvent : Component
         PlayerWeaponsComponent = FPSPlayerComponent != null ? FPSPlayerComponent.PlayerWeaponsComponent : null;
     }
 
+    /// <summary>The start of a move changes nothing: the first move event follows in the same frame.</summary>
     public void On_JoystickMoveStart(MovingJoystick move)
     {
-        // Only the name is compared; the start of a move changes nothing.
-        _ = move.JoystickName == MovementStickName;
     }
 
     public void On_JoystickMove(MovingJoystick move)
@@ -75,9 +81,13 @@ public sealed class JoystickEvent : Component
         if (move.JoystickName != MovementStickName) return;
         if (FPSWalkerComponent == null || inputcontrol == null) return;
 
-        // The forward input is full while the stick is held, whatever its direction.
+        // The forward input is full while the stick is held, whatever its direction; the movement replaces
+        // it at its next step with the stick's own push from the record.
         FPSWalkerComponent.moving = true;
         FPSWalkerComponent.inputY = 1f;
+        Vector2 axes = move.JoystickAxis;
+        inputcontrol.moveInput = axes;
+        if (lookComponent != null && axes.X != 0f) lookComponent.TurnBy(axes.X * turnSpeed * Time.DeltaTime, 0f);
 
         WeaponBehavior? weapon = WeaponInHand();
         switch (JoystickBridgeRule.Classify(move.JoystickAxis.Y))
@@ -119,6 +129,7 @@ public sealed class JoystickEvent : Component
         }
         FPSWalkerComponent.sprintActive = false;
         inputcontrol.sprintHold = false;
+        inputcontrol.moveInput = Vector2.Zero;
         joystickended = true;
     }
 

@@ -40,6 +40,15 @@ public static class MovementMath
         _ => 0.4f,
     };
 
+    /// <summary>
+    /// The forward input of the keys' axis <paramref name="keys"/> and the stick's push <paramref name="stick"/>
+    /// together, each −1..1, limited to −1..1.
+    /// </summary>
+    public static float ForwardAxis(float keys, float stick) => Math.Clamp(keys + stick, -1f, 1f);
+
+    /// <summary>The part of <paramref name="acceleration"/> along a surface of unit normal <paramref name="normal"/>.</summary>
+    public static Vector3 AlongSurface(Vector3 acceleration, Vector3 normal) => acceleration - Vector3.Dot(acceleration, normal) * normal;
+
     /// <summary>Upward speed a jump leaves the ground with, units per second.</summary>
     public static float JumpVelocity(float jumpSpeed, int gravity) => MathF.Sqrt(2f * jumpSpeed * gravity);
 

@@ -7,7 +7,7 @@ namespace Ridgeline.Game.Player;
 public static class Overlay
 {
     /// <summary>Collision layer of the full-screen overlays; a world shift leaves them where they are.</summary>
-    public const int Layer = 14;
+    public const int Layer = GameLayers.Overlay;
 
     /// <summary>Depth that puts an overlay in front of every other screen picture.</summary>
     public const float Depth = 1000f;

@@ -9,6 +9,7 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public sealed class PlayerTrace : Component
 {
+    public override Stage Stage => Stage.Presentation;
     public const string EnvironmentVariable = "RIDGELINE_TRACE_PLAYER";
     public const string Prefix = "Player at ";
 

@@ -9,15 +9,25 @@ public static class TouchLookMath
     public const float PitchLimit = 80f;
 
     /// <summary>
-    /// Turns by a finger movement of <paramref name="delta"/> pixels (x right, y up) over a time step of
-    /// <paramref name="stepSeconds"/>: <paramref name="rotateSpeed"/> degrees per pixel per second of step.
-    /// Dragging up lowers the pitch (looks up), dragging right raises the yaw (turns right); the pitch is then
-    /// limited to ±80 and the yaw is unbounded. <paramref name="invertPitch"/> (1 or −1) scales both.
+    /// Seconds of step the look's rate is counted over: the rate of 2° per pixel per second, taken over one
+    /// physics step of 0.02 s, gives 0.04° per pixel. A drag turns by its pixels alone, so the same drag turns
+    /// the same angle at any frame rate.
     /// </summary>
-    public static (float Pitch, float Yaw) Turn(float pitch, float yaw, Vector2 delta, float stepSeconds, float rotateSpeed, int invertPitch)
+    public const float RateStepSeconds = 0.02f;
+
+    /// <summary>Degrees per pixel of drag for a rate of <paramref name="rotateSpeed"/> and a <paramref name="sensitivity"/> factor.</summary>
+    public static float DegreesPerPixel(float rotateSpeed, float sensitivity) => rotateSpeed * RateStepSeconds * sensitivity;
+
+    /// <summary>
+    /// Turns by a finger movement of <paramref name="delta"/> pixels (x right, y up) at
+    /// <paramref name="degreesPerPixel"/>: dragging up lowers the pitch (looks up), dragging right raises the yaw
+    /// (turns right); the pitch is then limited to ±80 and the yaw is unbounded. <paramref name="invertPitch"/>
+    /// (1 or −1) scales both.
+    /// </summary>
+    public static (float Pitch, float Yaw) Turn(float pitch, float yaw, Vector2 delta, float degreesPerPixel, int invertPitch)
     {
-        pitch -= stepSeconds * (delta.Y * rotateSpeed * invertPitch);
-        yaw += stepSeconds * (delta.X * rotateSpeed * invertPitch);
+        pitch -= delta.Y * degreesPerPixel * invertPitch;
+        yaw += delta.X * degreesPerPixel * invertPitch;
         return (Math.Clamp(pitch, -PitchLimit, PitchLimit), yaw);
     }
 }

@@ -10,6 +10,7 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public sealed class VerticalBob : Component
 {
+    public override Stage Stage => Stage.Camera;
     public FPSRigidBodyWalker? FPSWalkerComponent;
     public Ironsights? IronsightsComponent;
     public CameraKick? CameraKickComponent;

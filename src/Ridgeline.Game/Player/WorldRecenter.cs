@@ -9,8 +9,9 @@ namespace Ridgeline.Game.Player;
 /// player's position. Before its first frame it can dissolve the player's root object so that the rig's parts
 /// move one by one.
 /// </summary>
-public sealed partial class WorldRecenter : Component
+public sealed class WorldRecenter : Component
 {
+    public override Stage Stage => Stage.World;
     /// <summary>The placements found at the last shift.</summary>
     public List<Placement> objects = new();
     /// <summary>Distance from the origin in units beyond which the world is shifted.</summary>
@@ -21,6 +22,12 @@ public sealed partial class WorldRecenter : Component
     public float worldRecenterTime;
     /// <summary>Dissolve the player's root object before the first frame, so the rig's parts shift one by one.</summary>
     public bool removePlayerRoot = true;
+
+    /// <summary>Number of shifts so far; components that keep heights across frames compare it.</summary>
+    public int ShiftCount { get; private set; }
+
+    /// <summary>How far the last shift moved the world, units.</summary>
+    public Vector3 LastShift { get; private set; }
 
     protected override void OnStart()
     {
@@ -45,8 +52,12 @@ public sealed partial class WorldRecenter : Component
         for (int i = 0; i < objects.Count; i++)
         {
             Placement placement = objects[i];
+            // The physics takes a code-moved body or collider to its new place at the next step, keeping
+            // the body's velocity.
             if (placement.Parent != null || placement.Owner.Layer == Overlay.Layer) continue;
-            Shift(placement, -p);
+            placement.Position -= p;
         }
+        LastShift = -p;
+        ShiftCount++;
     }
 }

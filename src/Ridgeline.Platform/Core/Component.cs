@@ -31,6 +31,7 @@ public abstract class Component
     public InputState Input => Engine.Input;
 
     internal Handlers HandlerMask { get; private set; }
+    internal Stage RunStage { get; set; }
     internal bool Created { get; set; }
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
@@ -52,6 +53,12 @@ public abstract class Component
     }
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// Where this kind runs inside each handler list (physics step, frame, after-frame, GUI pass); read once
+    /// when the component is added. Kinds that read another kind's output in the same phase run later.
+    /// </summary>
+    public virtual Stage Stage => Stage.World;
 
     internal void Attach(SceneObject owner)
     {

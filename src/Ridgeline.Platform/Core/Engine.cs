@@ -57,6 +57,9 @@ public sealed class Engine
     /// <summary>True from the start of a frame to its end.</summary>
     public bool InFrame { get; private set; }
 
+    /// <summary>The components of one per-frame handler list in the order they run (stage, then registration).</summary>
+    public IReadOnlyList<Component> RunOrder(Handlers phase) => Lifecycle.RunOrder(phase);
+
     /// <summary>Number of components alive.</summary>
     public int ComponentCount => Lifecycle.ComponentCount;
 

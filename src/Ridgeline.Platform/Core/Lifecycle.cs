@@ -2,7 +2,9 @@ namespace Ridgeline.Platform.Core;
 
 /// <summary>
 /// Keeps the per-handler lists and runs the creation, enabling, start-up and removal of components.
-/// Only components whose type overrides a handler are in that handler's list.
+/// Only components whose type overrides a handler are in that handler's list. Each list is kept sorted by
+/// the components' <see cref="Stage"/>, then by registration order: a new component goes in after the last
+/// one of its stage, so no sorting happens while frames run.
 /// </summary>
 internal sealed class Lifecycle
 {
@@ -26,13 +28,35 @@ internal sealed class Lifecycle
     public void Register(Component component)
     {
         ComponentCount++;
-        if (component.Has(Handlers.PhysicsStep)) _physicsStep.Add(component);
-        if (component.Has(Handlers.Frame)) _frame.Add(component);
-        if (component.Has(Handlers.AfterFrame)) _afterFrame.Add(component);
-        if (component.Has(Handlers.GuiPass)) _guiPass.Add(component);
+        Stage stage = component.RunStage = component.Stage;
+        if (component.Has(Handlers.PhysicsStep)) InsertByStage(_physicsStep, component, stage);
+        if (component.Has(Handlers.Frame)) InsertByStage(_frame, component, stage);
+        if (component.Has(Handlers.AfterFrame)) InsertByStage(_afterFrame, component, stage);
+        if (component.Has(Handlers.GuiPass)) InsertByStage(_guiPass, component, stage);
         if (_constructionDepth > 0) _pendingCreation.Add(component);
         else Create(component);
     }
+
+    // Searched from the end: most components arrive in stage order or late in a scene, so this is short.
+    private static void InsertByStage(List<Component> list, Component component, Stage stage)
+    {
+        int at = list.Count;
+        while (at > 0 && list[at - 1].RunStage > stage) at--;
+        list.Insert(at, component);
+    }
+
+    /// <summary>
+    /// The components of one handler list in the order they run: <see cref="Handlers.PhysicsStep"/>,
+    /// <see cref="Handlers.Frame"/>, <see cref="Handlers.AfterFrame"/> or <see cref="Handlers.GuiPass"/>.
+    /// </summary>
+    public IReadOnlyList<Component> RunOrder(Handlers phase) => phase switch
+    {
+        Handlers.PhysicsStep => _physicsStep,
+        Handlers.Frame => _frame,
+        Handlers.AfterFrame => _afterFrame,
+        Handlers.GuiPass => _guiPass,
+        _ => throw new ArgumentOutOfRangeException(nameof(phase), phase, "only the four per-frame handler lists have an order"),
+    };
 
     /// <summary>
     /// While a build is open, creation handlers wait until it closes, so builders can set fields first

@@ -13,6 +13,7 @@ namespace Ridgeline.Platform.Joystick;
 /// </summary>
 public sealed class VirtualJoystick : Component
 {
+    public override Stage Stage => Stage.Controls;
     public const int NoFinger = -1;
 
     private MovingJoystick _record = null!;

@@ -78,17 +78,24 @@ public class CameraMathTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, 100f, 0f, -4f, 0f)]         // 100 px up in one 0.02 s step raises the view 4°
+    [InlineData(0f, 0f, 100f, 0f, -4f, 0f)]         // 100 px up raises the view 4°
     [InlineData(0f, 0f, 0f, 100f, 0f, 4f)]          // 100 px right turns right 4°
     [InlineData(-80f, 0f, 200f, 200f, -80f, 8f)]    // held at the top: up drags stay, sideways still turn
     [InlineData(350f, 0f, 0f, 1f, 80f, 0.04f)]      // a start tilted 10° up reads 350 and jumps to 80 down
     [InlineData(10f, 0f, -300f, -50f, 22f, -2f)]
-    public void ATouchDragTurnsTwoHundredthsOfADegreePerPixelPerStep(float pitch, float yaw, float dy, float dx, float newPitch, float newYaw)
+    public void ATouchDragTurnsFourHundredthsOfADegreePerPixel(float pitch, float yaw, float dy, float dx, float newPitch, float newYaw)
     {
-        (float p, float y) = TouchLookMath.Turn(pitch, yaw, new Vector2(dx, dy), 0.02f, 2f, 1);
+        (float p, float y) = TouchLookMath.Turn(pitch, yaw, new Vector2(dx, dy), TouchLookMath.DegreesPerPixel(2f, 1f), 1);
         Assert.Equal(newPitch, p, 3);
         Assert.Equal(newYaw, y, 3);
     }
+
+    [Theory]
+    [InlineData(1f, 0.04f)]
+    [InlineData(0.25f, 0.01f)]
+    [InlineData(4f, 0.16f)]
+    public void TheLookSensitivityScalesTheDegreesPerPixel(float sensitivity, float degrees)
+        => Assert.Equal(degrees, TouchLookMath.DegreesPerPixel(2f, sensitivity), 5);
 
     [Theory]
     [InlineData(700f, false)]

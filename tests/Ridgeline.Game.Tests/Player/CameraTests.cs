@@ -23,7 +23,7 @@ public class CameraTests
         s.Rig.Joystick.Push(new Vector2(0f, 1f));
         s.Seconds(1f);
         s.Rig.Joystick.ReleasePush();
-        s.Seconds(1f);
+        s.Seconds(2f);                                          // it runs out of the smoothed input and stands
 
         Vector3 eye = s.Engine.MainCamera!.Placement.Position - s.Rig.Player.Placement.Position;
         Assert.Equal(0f, eye.X, 2);

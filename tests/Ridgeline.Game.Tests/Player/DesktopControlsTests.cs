@@ -93,7 +93,7 @@ public class DesktopControlsTests
     {
         using PlayerScene s = Desktop(p =>
         {
-            p.Engine.Settings.SetString(ControlSettings.LookSensitivityKey, sensitivity.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            LookSensitivity.Write(p.Engine.Settings, sensitivity);
             p.Engine.Settings.SetInt(ControlSettings.InvertYKey, invert ? 1 : 2);
         });
         Click(s, FreeScreen);

@@ -34,21 +34,17 @@ public class DesktopLookMathTests
     }
 
     [Theory]
-    [InlineData(null, 0, 1f)]
-    [InlineData("1.5", 0, 1.5f)]
-    [InlineData(null, 2, 2f)]
-    [InlineData("9", 0, 4f)]
-    [InlineData("0.1", 0, 0.25f)]
-    [InlineData("fast", 0, 1f)]
-    [InlineData("NaN", 0, 1f)]
-    [InlineData(null, -3, 1f)]
-    public void LookSensitivityReadsTextOrWholeNumbersWithinItsRange(string? text, int number, float expected)
+    [InlineData(0, 1f)]
+    [InlineData(150, 1.5f)]
+    [InlineData(900, 4f)]
+    [InlineData(10, 0.25f)]
+    [InlineData(-3, 0.25f)]
+    public void LookSensitivityReadsHundredthsWithinItsRange(int stored, float expected)
     {
         var settings = SettingsStore.InMemory(new Log());
-        if (text != null) settings.SetString(ControlSettings.LookSensitivityKey, text);
-        else if (number != 0) settings.SetInt(ControlSettings.LookSensitivityKey, number);
+        if (stored != 0) settings.SetInt(LookSensitivity.Key, stored);
 
-        Assert.Equal(expected, ControlSettings.LookSensitivity(settings));
+        Assert.Equal(expected, LookSensitivity.Read(settings));
     }
 
     [Fact]
@@ -60,6 +56,7 @@ public class DesktopLookMathTests
         look.TurnBy(30f, -10f);
         var first = (look.yaw, look.pitch);
         look.TurnBy(-5f, -200f);
+        s.Frame();                                                          // the look rotation takes the angles in its frame
 
         Assert.Equal((30f, -10f), first);
         Assert.Equal((25f, -80f), (look.yaw, look.pitch));

@@ -82,6 +82,23 @@ public class JoystickBridgeTests
         Assert.Equal(Walking, State(s));
         Assert.False(s.Rig.Walker.moving);
         Assert.Equal(0f, s.Rig.Walker.inputY);
+        Assert.Equal(Vector2.Zero, s.Rig.Input.moveInput);
+    }
+
+    [Fact]
+    public void TheSticksAxesReachTheMovementThroughTheInputRecord()
+    {
+        using var s = new PlayerScene();
+        s.Frame();
+        s.Rig.Joystick.Push(new Vector2(0.3f, -0.4f));
+        s.Frame();
+
+        Assert.Equal(s.Rig.Joystick.Axes, s.Rig.Input.moveInput);
+        Assert.True(s.Rig.Input.moveInput.Y < 0f);
+        Assert.Equal(0f, s.Rig.Input.moveY);                // the keys' axis is not the stick's
+        s.Seconds(1f);
+        Assert.True(s.Rig.Walker.inputYSmoothed < -0.2f, $"forward input {s.Rig.Walker.inputYSmoothed}");
+        Assert.True(Vector3.Dot(s.Rig.Body.Velocity, s.Rig.Player.Placement.Forward) < -0.5f, "walks backwards");
     }
 
     [Fact]

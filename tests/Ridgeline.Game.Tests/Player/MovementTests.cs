@@ -8,13 +8,16 @@ namespace Ridgeline.Game.Tests.Player;
 
 public class MovementTests
 {
-    // The player's body is frictionless, so the ground speed is the speed the movement and the drive hold,
-    // give or take the ramp at the start of the measured stretch.
+    // The player's body is frictionless, so the ground speed is the speed the movement holds, give or take
+    // what is left of the smoothed input's ramp (3 per second) at the start of the measured stretch.
     private const float FrictionLoss = 0.05f;
 
-    private static PlayerScene Standing(Action<Engine>? world = null, Vector3? feet = null)
+    /// <summary>Long enough for the smoothed input to reach its target within 1 %.</summary>
+    private const float RampSeconds = 1.5f;
+
+    private static PlayerScene Standing(Action<Engine>? world = null, Vector3? feet = null, float yawDegrees = 0f)
     {
-        var s = new PlayerScene(feet: feet, world: world);
+        var s = new PlayerScene(feet: feet, world: world, yawDegrees: yawDegrees);
         s.Seconds(1f);                                          // settled on its feet, the stance heights set
         return s;
     }
@@ -22,7 +25,7 @@ public class MovementTests
     private static Vector3 Travel(PlayerScene s, Vector2 stick, float seconds)
     {
         s.Rig.Joystick.Push(stick);
-        s.Seconds(0.5f);                                        // up to speed
+        s.Seconds(RampSeconds);                                 // up to speed
         Vector3 from = s.Rig.Player.Placement.Position;
         s.Seconds(seconds);
         Vector3 to = s.Rig.Player.Placement.Position;
@@ -31,9 +34,9 @@ public class MovementTests
 
     [Theory]
     [InlineData(1f, 4f)]        // a far push: the sprint request settles at walking speed
-    [InlineData(-1f, -4f)]      // a far pull: the same request, and the drive walks backwards
+    [InlineData(-1f, -2.4f)]    // a far pull: the same request; it walks backwards at the backward share 0.6
     [InlineData(0.4f, 1.6f)]    // a light push moves too, in proportion
-    [InlineData(-0.6f, -2.4f)]
+    [InlineData(-0.6f, -1.44f)]
     public void TheStickWalksAlongTheFacingAtWalkingSpeedAtMost(float push, float speed)
     {
         using PlayerScene s = Standing();
@@ -58,7 +61,7 @@ public class MovementTests
 
         Assert.True(moved.Length() < 0.05f, $"moved {moved}");
         float yaw = s.Rig.Player.Placement.EulerAngles.Y;
-        Assert.InRange(yaw, 160f, 180f);                        // 110°/s for 1.5 s, wrapped past 0..360
+        Assert.InRange(yaw, 262f, 276f);                        // 110°/s for 2.5 s
         Assert.InRange(s.Rig.Look.Placement.EulerAngles.Y - yaw, 0f, 2.5f);     // the body follows a step behind
         s.Rig.Joystick.Push(new Vector2(0f, 1f));
         s.Seconds(1f);
@@ -72,9 +75,13 @@ public class MovementTests
         using PlayerScene s = Standing();
         Travel(s, new Vector2(0f, 1f), 0.5f);
         s.Rig.Joystick.ReleasePush();
-        s.Seconds(0.1f);
+        Vector3 released = s.Rig.Player.Placement.Position;
+        s.Seconds(RampSeconds);                                 // the smoothed input runs out
         Vector3 at = s.Rig.Player.Placement.Position;
         s.Seconds(1f);
+
+        // It runs on for about walking speed ÷ the input's rate (4 ÷ 3 units), then stands still.
+        Assert.InRange(at.Z - released.Z, 1f, 1.5f);
         Assert.True(Vector3.Distance(at, s.Rig.Player.Placement.Position) < 0.02f);
     }
 
@@ -125,17 +132,73 @@ public class MovementTests
     }
 
     [Theory]
+    [InlineData(4f, 0f)]
+    [InlineData(5.5f, 0f)]       // exactly the threshold: no damage
+    [InlineData(6f, 12f)]
     [InlineData(6.5f, 13f)]
+    [InlineData(8f, 16f)]
     [InlineData(9f, 18f)]
-    [InlineData(5f, 0f)]         // under the 5.5 threshold: no damage
     public void AFallDealsTwicePerUnitFallenBeyondTheThreshold(float height, float damage)
     {
         using var s = new PlayerScene(feet: new Vector3(0f, height, 0f));
         s.Seconds(2.5f);
 
         Assert.True(s.Rig.Walker.grounded);
-        // The height is read at the first grounded step, when a fast landing has sunk in up to a few tenths.
-        Assert.InRange(100f - s.Rig.Vitals.hitPoints, damage, damage == 0f ? 0f : damage + 1f);
+        // Read from the feet's true drop, however deep the landing sinks the capsule for a step.
+        Assert.Equal(damage, 100f - s.Rig.Vitals.hitPoints, 2);
+    }
+
+    [Theory]
+    [InlineData(false, 4f)]
+    [InlineData(true, 2f)]       // aiming with a zoom factor of 0.5 halves the stick's walk
+    public void TheZoomFactorActsOnTheSticksWalk(bool aiming, float speed)
+    {
+        using PlayerScene s = Standing();
+        s.Rig.Walker.zoomSpeedPercentage = 0.5f;
+        s.Rig.Walker.zoomSpeed = aiming;
+        Vector3 moved = Travel(s, new Vector2(0f, 1f), 2f);
+
+        Assert.InRange(moved.Z / 2f, speed - FrictionLoss, speed + 0.02f);
+        Assert.Equal(aiming ? 0.5f : 1f, s.Rig.Walker.zoomSpeedAmt);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void TheStrafeAxisMovesSidewaysAtTheStrafeShareOfWalkingSpeed(float moveX)
+    {
+        using PlayerScene s = Standing(yawDegrees: 90f);
+        s.Rig.Input.moveX = moveX;
+        s.Seconds(RampSeconds);
+        Vector3 from = s.Rig.Player.Placement.Position;
+        s.Seconds(2f);
+        Vector3 moved = s.Rig.Player.Placement.Position - from;
+
+        // Facing +X, the player's right is −Z; without forward input the strafe share (0.8) applies.
+        float expected = s.Rig.Walker.walkSpeed * s.Rig.Walker.strafeSpeedPercentage;
+        Assert.InRange(-moved.Z / 2f * moveX, expected - FrictionLoss, expected + 0.02f);
+        Assert.Equal(0f, moved.X, 2);
+    }
+
+    [Theory]
+    [InlineData(15f)]
+    [InlineData(30f)]
+    [InlineData(45f)]
+    public void APlayerWhoDoesNotPushTheStickStaysPutOnAWalkableRamp(float slope)
+    {
+        void World(Engine e)
+        {
+            SceneObject ramp = PlayerScene.Block(e, "Ramp", Vector3.Zero, new Vector3(20f, 1f, 40f));
+            ramp.Placement.Rotation = Ridgeline.Platform.Mathematics.Mathx.Euler(-slope, 0f, 0f);    // rises toward +Z
+        }
+        float top = 0.5f / MathF.Cos(slope * MathF.PI / 180f);
+        using PlayerScene s = Standing(World, feet: new Vector3(0f, top + 0.05f, 0f));
+        Vector3 from = s.Rig.Player.Placement.Position;
+        s.Seconds(3f);
+
+        Assert.True(s.Rig.Walker.grounded);
+        Assert.True(Vector3.Distance(from, s.Rig.Player.Placement.Position) < 0.02f,
+            $"crept {s.Rig.Player.Placement.Position - from} in 3 s");
     }
 
     [Fact]

@@ -21,6 +21,65 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void WithinEachPhaseTheStageBeatsRegistrationOrder()
+    {
+        Engine engine = TestEngine.Create();
+        var trace = new List<string>();
+        engine.Build(() =>
+        {
+            // Registered against the stage order on purpose; "late" shares the movement stage with "move".
+            Add(engine, trace, "show", Stage.Presentation);
+            Add(engine, trace, "cam", Stage.Camera);
+            Add(engine, trace, "move", Stage.Movement);
+            Add(engine, trace, "keys", Stage.Input);
+            Add(engine, trace, "late", Stage.Movement);
+        });
+        engine.RunFrame(0f);
+        trace.Clear();
+
+        engine.RunFrame(0.02f);
+
+        string[] order = { "keys", "move", "late", "cam", "show" };
+        foreach (string phase in new[] { "physics", "frame", "after", "gui" })
+            Assert.Equal(order, trace.Where(t => t.EndsWith("." + phase)).Select(t => t.Split('.')[0]));
+    }
+
+    [Fact]
+    public void AComponentAddedLaterRunsAtItsStageAndRemovalsKeepTheOrder()
+    {
+        Engine engine = TestEngine.Create();
+        var trace = new List<string>();
+        Add(engine, trace, "world", Stage.World);
+        StagedTracer cam = Add(engine, trace, "cam", Stage.Camera);
+        engine.RunFrame(0.02f);
+        Add(engine, trace, "input", Stage.Input);
+        Add(engine, trace, "world2", Stage.World);
+        engine.Destroy(cam.SceneObject);
+        engine.RunFrame(0.02f);
+        trace.Clear();
+
+        engine.RunFrame(0.02f);
+
+        Assert.Equal(new[] { "input", "world", "world2" }, trace.Where(t => t.EndsWith(".frame")).Select(t => t.Split('.')[0]));
+        Assert.Equal(new[] { Stage.Input, Stage.World, Stage.World }, engine.RunOrder(Handlers.Frame).Select(c => c.Stage));
+    }
+
+    private static StagedTracer Add(Engine engine, List<string> trace, string id, Stage stage)
+        => engine.CreateObject(id).AddComponent(new StagedTracer(stage) { Id = id, Trace = trace });
+
+    /// <summary>A component of a given stage that writes its per-frame handlers into a trace.</summary>
+    private sealed class StagedTracer(Stage stage) : Component
+    {
+        public List<string> Trace { get; init; } = new();
+        public string Id { get; init; } = "s";
+        public override Stage Stage => stage;
+        protected internal override void OnPhysicsStep() => Trace.Add(Id + ".physics");
+        protected internal override void OnFrame() => Trace.Add(Id + ".frame");
+        protected internal override void OnAfterFrame() => Trace.Add(Id + ".after");
+        protected internal override void OnGuiPass() => Trace.Add(Id + ".gui");
+    }
+
+    [Fact]
     public void CreationAndEnablingRunAtOnceOutsideABuild()
     {
         Engine engine = TestEngine.Create();

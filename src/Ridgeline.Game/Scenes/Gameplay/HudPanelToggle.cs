@@ -9,6 +9,7 @@ namespace Ridgeline.Game.Scenes.Gameplay;
 /// </summary>
 public sealed class HudPanelToggle : Component
 {
+    public override Stage Stage => Stage.Presentation;
     public GUI_Controller? controller;
     public SceneObject? pausePanel;
     public SceneObject? pauseButton;

@@ -19,6 +19,7 @@ internal static class SettingsScreen
     public const string ControlsToggleName = "ControlsToggle";
     public const string InvertYToggleName = "InvertYToggle";
     public const string MusicPlayerName = "MenuMusic";
+    public const string LookSensitivityRowName = "LookSensitivityRow";
 
     /// <summary>Loudness of the menu music, 0 to 1.</summary>
     public const float MusicVolume = 0.55f;
@@ -63,11 +64,28 @@ internal static class SettingsScreen
         InvertYToggle invert = Row<InvertYToggle>(parts, p, 5, InvertYToggleName, "INVERT Y", "Mouse forward looks down (desktop controls).");
         invert.OnTexture = MenuTheme.ToggleOn;
         invert.OffTexture = MenuTheme.ToggleOff;
+        LookSensitivityRow(parts, p, 6);
         return p;
     }
 
     // Seven rows fit the panel: the four toggles, controls, invert-Y and the look sensitivity.
     private const float RowTop = 70f, RowPitch = 63f, RowHeight = 56f;
+
+    /// <summary>The look sensitivity: − and + step the saved factor, shown between them.</summary>
+    private static void LookSensitivityRow(MenuParts parts, SceneObject panel, int index)
+    {
+        Engine engine = parts.Engine;
+        UiImage row = Panel(engine, panel, LookSensitivityRowName, Anchor.TopLeft, new Vector2(0, RowTop + index * RowPitch), new Vector2(810, RowHeight), MenuTheme.Raised, 0.1f, 1f, MenuTheme.RaisedEdge);
+        SceneObject r = row.SceneObject;
+        Text(engine, r, "Title", "LOOK SENSITIVITY", Anchor.Left, new Vector2(24, -11), new Vector2(420, 28), 22, MenuTheme.Text, bold: true);
+        Text(engine, r, "Line", "How far a drag or the mouse turns your view.", Anchor.Left, new Vector2(25, 14), new Vector2(420, 20), 15, MenuTheme.Muted);
+        var setting = r.AddComponent<Ridgeline.Game.Player.LookSensitivitySetting>();
+        setting.valueText = Text(engine, r, "Value", "", Anchor.Right, new Vector2(-80, 0), new Vector2(90, 40), 22, MenuTheme.Text, TextAlign.Center, bold: true);
+        UiButton less = Button(engine, r, "LookSensitivityLess", "-", Anchor.Right, new Vector2(-176, 0), new Vector2(44, 44), MenuTheme.ToggleOn, 26, 0.5f);
+        UiButton more = Button(engine, r, "LookSensitivityMore", "+", Anchor.Right, new Vector2(-18, 0), new Vector2(44, 44), MenuTheme.ToggleOn, 26, 0.5f);
+        less.Clicked += setting.OnLessClick;
+        more.Clicked += setting.OnMoreClick;
+    }
 
     private static T Row<T>(MenuParts parts, SceneObject panel, int index, string buttonName, string title, string line) where T : SettingToggle, new()
     {

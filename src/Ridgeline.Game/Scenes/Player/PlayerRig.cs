@@ -6,6 +6,7 @@ using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Joystick;
 using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Game.Scenes.Player;
@@ -15,7 +16,7 @@ namespace Ridgeline.Game.Scenes.Player;
 /// look object with the main camera below it, the weapon rig root with the unarmed stand-in, and the on-screen
 /// controls. <see cref="AddTo"/> places it at a level's start point.
 /// </summary>
-public sealed partial class PlayerRig
+public sealed class PlayerRig
 {
     public const string RootName = "PlayerRoot";
     public const string PlayerName = "Player";
@@ -25,7 +26,16 @@ public sealed partial class PlayerRig
     public const string WeaponRootName = "Weapons";
 
     /// <summary>The player body's collision layer.</summary>
-    public const int PlayerLayer = 11;
+    public const int PlayerLayer = GameLayers.Player;
+
+    /// <summary>Layers the movement's ground, obstacle and stance tests see.</summary>
+    public const int ClipMask = GameLayers.PlayerClipMask;
+
+    /// <summary>The player body's mass in kilograms.</summary>
+    public const float PlayerMass = 80f;
+
+    /// <summary>Turn rate of the movement stick at a full sideways push, degrees per second.</summary>
+    public const float StickTurnSpeed = 110f;
 
     /// <summary>Height of the capsule's centre above the feet, units.</summary>
     public const float CentreHeight = 1f;
@@ -47,6 +57,7 @@ public sealed partial class PlayerRig
     public PlayerWeapons Weapons { get; private set; } = null!;
     public WeaponBehavior Unarmed { get; private set; } = null!;
     public OnScreenControls.Parts Controls { get; private set; } = null!;
+    public PhysicsBody Body { get; private set; } = null!;
 
     public VirtualJoystick Joystick => Controls.Joystick;
     public Camera_Rotation TouchLook => Controls.Look;
@@ -74,11 +85,11 @@ public sealed partial class PlayerRig
         Root.Placement.Rotation = facing;
 
         BuildPlayer();
-        BuildLook(engine);
+        BuildLook();
         BuildWeapons();
         Controls = OnScreenControls.Build(engine, Input, Look.Placement, controlsParent);
         Wire();
-        AddPhysics(engine);
+        AddPhysics();
     }
 
     private void BuildPlayer()
@@ -99,13 +110,12 @@ public sealed partial class PlayerRig
         if (PlayerTrace.Requested) Player.AddComponent<PlayerTrace>();
     }
 
-    private void BuildLook(Engine engine)
+    private void BuildLook()
     {
-        // The look object turns (touch look); the main camera below it carries the kicks and the bob angles.
+        // The look object carries the view's rotation, written by the look rotation alone (the touch look's
+        // angles plus the shots' climb); the main camera below it carries the kicks and the bob angles.
         Look = Root.CreateChild(LookName, new Vector3(0f, CentreHeight + 0.924f, 0f));
         MouseLook = Look.AddComponent<SmoothMouseLook>();
-        // The touch look sets this object's rotation itself; a rest-seeking look rotation would undo it.
-        MouseLook.Enabled = false;
 
         MainCamera = Look.CreateChild(MainCameraName);
         MainCamera.Tag = Camera.MainCameraTag;
@@ -121,7 +131,6 @@ public sealed partial class PlayerRig
         clips.PlayAutomatically = false;
         clips.AddClip(CameraClips.CreateJump());
         clips.AddClip(CameraClips.CreateLand());
-        _ = engine;
     }
 
     private void BuildWeapons()
@@ -156,13 +165,38 @@ public sealed partial class PlayerRig
         Vitals.catchBreath = Synth.Breath();
         Vitals.gasp = Synth.Breath();
 
+        MouseLook.TouchLookComponent = TouchLook;
+
         Kick.playerObj = Player;
         Kick.weaponObj = WeaponRoot;
         Kick.gun = Unarmed.SceneObject;
 
+        // The stick reaches the player only through the bridge: its push becomes the movement's forward
+        // input (the movement alone sets the body's velocity) and its sideways push turns the touch look.
         Bridge.playerObj = Player;
+        Bridge.lookComponent = TouchLook;
+        Bridge.turnSpeed = StickTurnSpeed;
     }
 
-    /// <summary>Layers the movement's ground, obstacle and stance tests see: all but the player's own and the overlays.</summary>
-    public const int ClipMask = ~((1 << PlayerLayer) | (1 << 20) | (1 << Overlay.Layer) | (1 << 2));
+    private void AddPhysics()
+    {
+        Body = Player.AddComponent<PhysicsBody>();
+        Body.Mass = PlayerMass;
+        Body.FreezeRotation = true;
+        // The walker sets the body's velocity itself every step; floor friction would only eat into it.
+        Body.Friction = 0f;
+        CapsuleCollider capsule = Player.AddComponent<CapsuleCollider>();
+        Walker.body = Body;
+        Walker.capsule = capsule;
+
+        // The lean collider takes hits while the player leans out from cover; off until then.
+        SceneObject lean = Player.CreateChild("LeanCollider", new Vector3(0f, 0.5f, 0f));
+        lean.Layer = GameLayers.PlayerLean;
+        CapsuleCollider leanCol = lean.AddComponent<CapsuleCollider>();
+        leanCol.Height = 1.5f;
+        leanCol.IsTrigger = true;
+        leanCol.Enabled = false;
+        Walker.leanObj = lean;
+        Walker.leanCol = leanCol;
+    }
 }
