@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Menus;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Routines;
 using Ridgeline.Platform.Services;
@@ -17,10 +18,10 @@ namespace Ridgeline.Game.Mission;
 /// </summary>
 public sealed class GUI_Controller : Component
 {
-    /// <summary>Cash paid by every press of Next.</summary>
+    /// <summary>Cash Next pays for a won mission.</summary>
     public const int NextReward = 2500;
 
-    /// <summary>"currentLevel" at or above which Next loads nothing.</summary>
+    /// <summary>"currentLevel" at or above which Next goes back to the campaign screen.</summary>
     public const int LastLevel = 20;
 
     /// <summary>Game seconds between the winning kill and the completed panel.</summary>
@@ -91,6 +92,7 @@ public sealed class GUI_Controller : Component
     private string? _upperSource;
     private string _upperHint = "";
     private readonly WaitSeconds _successWait = new(SuccessDelay);
+    private bool _loadAsked;
 
     protected override void OnCreated()
     {
@@ -241,10 +243,19 @@ public sealed class GUI_Controller : Component
 
     // ---- Buttons ----------------------------------------------------------------------------------
 
+    /// <summary>
+    /// True once a button of this controller has asked for a scene load (or any load is pending): every
+    /// further press does nothing, so two presses in one frame cannot pay twice or skip a level.
+    /// </summary>
+    public bool SceneLoadAsked => _loadAsked || Engine.Scenes.LoadPending;
+
+    /// <summary>True when Next leads back to the campaign screen instead of the next level ("currentLevel" 20 or more).</summary>
+    public bool NextLeadsToCampaigns => Settings.GetInt(SavedKeys.CurrentLevel) >= LastLevel;
+
     /// <summary>The HUD's pause button.</summary>
     public void OnPauseBtnClick()
     {
-        if (!resume) return;
+        if (!resume || SceneLoadAsked) return;
         adManager?.ShowAd();
         if (missionfailed) return;
         joystick?.SetActive(false);
@@ -256,7 +267,7 @@ public sealed class GUI_Controller : Component
 
     public void OnResumeBtnClick()
     {
-        if (resume || !pause) return;
+        if (resume || !pause || SceneLoadAsked) return;
         gameover = false;
         Time.TimeScale = 1f;
         resume = true;
@@ -265,26 +276,26 @@ public sealed class GUI_Controller : Component
 
     public void OnRestartPauseGameBtnClick()
     {
-        if (resume || !pause) return;
+        if (resume || !pause || SceneLoadAsked) return;
         Reload();
     }
 
-    /// <summary>Loads the menu; works only from the pause panel.</summary>
+    /// <summary>Loads the menu, from the pause, completed or failed panel.</summary>
     public void OnMainMenuBtnClick()
     {
-        if (resume || !pause) return;
+        if (resume || !(pause || missionSuccess || missionfailed) || SceneLoadAsked) return;
         LoadMenu();
     }
 
     public void OnRestartCompletedLevelBtnClick()
     {
-        if (resume || !missionSuccess) return;
+        if (resume || !missionSuccess || SceneLoadAsked) return;
         Reload();
     }
 
     public void OnRestartFromFailedLevelBtnClick()
     {
-        if (resume || !missionfailed) return;
+        if (resume || !missionfailed || SceneLoadAsked) return;
         gamestart = true;
         StartBusyIndicator();
         InterstitialAdWrapper? interstitials = InterstitialAdWrapper.Instance;
@@ -292,23 +303,33 @@ public sealed class GUI_Controller : Component
         Reload();
     }
 
-    /// <summary>Pays the reward on every press; then, while the mission is not running and below the last level, plays the next level.</summary>
+    /// <summary>
+    /// The completed panel's way on, once per won mission: pays the reward, then plays the next level, or
+    /// from the last level of a campaign goes back to the campaign screen, where the next campaign is open.
+    /// </summary>
     public void OnNextBtnClick()
     {
+        if (resume || !missionSuccess || SceneLoadAsked) return;
         TotalCash += NextReward;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Total cash: {TotalCash}"));
         Settings.SetInt(SavedKeys.TotalCashEarned, TotalCash);
-        if (resume) return;
         int level = Settings.GetInt(SavedKeys.CurrentLevel);
-        if (level >= LastLevel) return;
+        if (level >= LastLevel)
+        {
+            MenuLanding.campaigns = true;
+            LoadMenu();
+            return;
+        }
         gamestart = true;
         Settings.SetInt(SavedKeys.CurrentLevel, level + 1);
         StartBusyIndicator();
+        _loadAsked = true;
         Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
     }
 
     private void Reload()
     {
+        _loadAsked = true;
         gamestart = true;
         StartBusyIndicator();
         Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
@@ -316,6 +337,7 @@ public sealed class GUI_Controller : Component
 
     private void LoadMenu()
     {
+        _loadAsked = true;
         gamestart = true;
         StartBusyIndicator();
         Engine.Scenes.Load(SceneNames.MenuIndex);

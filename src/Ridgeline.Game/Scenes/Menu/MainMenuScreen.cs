@@ -176,7 +176,8 @@ internal static class MainMenuScreen
     }
 
     // Scene wiring of the column: the layouts themselves are the main menu's; which screens show is the scene's.
-    private static void ShowLevels(MenuParts parts)
+    /// <summary>The level-selection layout with the campaigns shown.</summary>
+    public static void ShowLevels(MenuParts parts)
     {
         parts.MainMenu.OnCLickPlay();
         parts.LevelsContent.shown = 1f;
