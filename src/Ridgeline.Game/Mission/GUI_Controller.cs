@@ -258,11 +258,22 @@ public sealed class GUI_Controller : Component
         if (!resume || SceneLoadAsked) return;
         adManager?.ShowAd();
         if (missionfailed) return;
+        PauseMission();
+    }
+
+    /// <summary>
+    /// The pause button's halt without its video request: a running mission stops under the pause panel.
+    /// False when the mission is not running (paused, ended, dying, or a scene load was asked for).
+    /// </summary>
+    public bool PauseMission()
+    {
+        if (!resume || missionfailed || SceneLoadAsked) return false;
         joystick?.SetActive(false);
         gameover = true;
         Time.TimeScale = 0f;
         resume = false;
         pause = true;
+        return true;
     }
 
     public void OnResumeBtnClick()
