@@ -93,6 +93,7 @@ public sealed class GUI_Controller : Component
     private string _upperHint = "";
     private readonly WaitSeconds _successWait = new(SuccessDelay);
     private bool _loadAsked;
+    private AdServices? _ads;
 
     protected override void OnCreated()
     {
@@ -116,6 +117,8 @@ public sealed class GUI_Controller : Component
 
     protected override void OnStart()
     {
+        _ads = AdServices.For(Engine);
+        _ads.PlayReleased += OnAdReleasedPlay;
         InterstitialAdWrapper.Instance?.RequestInterstitial();
         TotalCash = Settings.GetInt(SavedKeys.TotalCashEarned);
         KilledEnemies = 0;
@@ -127,6 +130,14 @@ public sealed class GUI_Controller : Component
         missionfailed = false;
         missionSuccess = false;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (_ads is not null) _ads.PlayReleased -= OnAdReleasedPlay;
+    }
+
+    // An interstitial held play: it runs again only while the mission runs (a pause meanwhile stays).
+    private void OnAdReleasedPlay() => Time.TimeScale = resume ? 1f : 0f;
 
     protected override void OnFrame()
     {
