@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Mission;
@@ -148,7 +147,7 @@ public sealed class WeaponSelection : Component
         Locked2?.SetActive(gun == GunCatalog.M16);
         SelectGunBtn?.SetActive(false);
         GunPrice[gun] = GunCatalog.Price(gun);
-        SetPriceText(GunPrice[gun].ToString(CultureInfo.InvariantCulture));
+        SetPriceText(CashText.Format(GunPrice[gun]));
     }
 
     private void ShowModel(int gun)
@@ -172,6 +171,6 @@ public sealed class WeaponSelection : Component
 
     private void ShowCash(int cash)
     {
-        if (TotalCashText is not null) TotalCashText.Text = cash.ToString(CultureInfo.InvariantCulture);
+        if (TotalCashText is not null) TotalCashText.Text = CashText.Format(cash);
     }
 }
