@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Mission;
+using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes;
 using Ridgeline.Game.Scenes.Gameplay;
 using Ridgeline.Game.Tests.Support;
@@ -55,7 +56,7 @@ public sealed class AdCardPlacementTests
         foreach (UiElement e in play.Engine.Ui.Elements)
         {
             if (!e.IsActiveAndEnabled || ReferenceEquals(e, card) || e.SceneObject.Parent?.Name == AdCard.ObjectName) continue;
-            bool control = e is UiButton || e.SceneObject.Name == "Joystick";
+            bool control = e is UiButton || e.SceneObject.Name == OnScreenControlNames.Joystick;
             if (!control) continue;
             controls++;
             Assert.False(Overlap(cardRect, e.ScreenRect(play.Engine.Input.ScreenSize)), $"the card covers {e.Name} ({state}, {width} x {height})");
