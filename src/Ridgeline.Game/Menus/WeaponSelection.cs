@@ -15,8 +15,8 @@ public sealed class WeaponSelection : Component
 {
     public const string FreeText = "Free";
     public const string PurchasedText = "Purchased";
-    /// <summary>What the price reads right after a purchase; stepping away and back shows <see cref="PurchasedText"/>.</summary>
-    public const string JustPurchasedText = "Pruchased";
+    /// <summary>What the price reads right after a purchase: the same word as <see cref="PurchasedText"/>, spelled right.</summary>
+    public const string JustPurchasedText = "Purchased";
 
     /// <summary>Gun the shop shows: 0 AK47, 1 MP5, 2 M16.</summary>
     public static int counter;
