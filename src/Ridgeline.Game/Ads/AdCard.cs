@@ -32,7 +32,7 @@ public sealed class AdCard : Component
     public bool IsShowing => !_done;
 
     /// <summary>Size of the card in reference pixels: small enough to fit beside a panel or the controls.</summary>
-    public static readonly Vector2 CardSize = new(300, 170);
+    public static readonly Vector2 CardSize = new(250, 150);
 
     /// <summary>
     /// Shows a card; <paramref name="closed"/> gets Skipped on a click, Finished when the time is up. A card
@@ -60,9 +60,9 @@ public sealed class AdCard : Component
             accent.Color = new Color(1f, 0.85f, 0.3f);
             accent.Roundness = 0.5f;
 
-            AddText(root, "Title", "ADVERTISEMENT", new Vector2(0, 24), 28f, bold: true, new Color(1f, 0.85f, 0.3f));
-            AddText(root, "Subtitle", subtitle, new Vector2(0, 76), 20f, bold: false, new Color(0.9f, 0.9f, 0.92f));
-            AddText(root, "Hint", "Tap to skip", new Vector2(0, 122), 16f, bold: false, new Color(0.65f, 0.67f, 0.72f));
+            AddText(root, "Title", "ADVERTISEMENT", new Vector2(0, 22), 23f, bold: true, new Color(1f, 0.85f, 0.3f));
+            AddText(root, "Subtitle", subtitle, new Vector2(0, 66), 18f, bold: false, new Color(0.9f, 0.9f, 0.92f));
+            AddText(root, "Hint", "Tap to skip", new Vector2(0, 106), 15f, bold: false, new Color(0.65f, 0.67f, 0.72f));
 
             card = root.AddComponent<AdCard>();
             card._closed = closed;

@@ -5,7 +5,7 @@ using Ridgeline.Platform.Ui;
 namespace Ridgeline.Game.Ads;
 
 /// <summary>
-/// Finds where the advertisement card may sit: the free spot nearest the left middle of the screen that
+/// Finds where the advertisement card may sit: the spot nearest the left middle of the screen that
 /// covers no control (a button, or anything else that takes pointers, such as the movement stick or a
 /// panel's card). Elements spanning most of the screen (dims, screen groups) are not controls. Works in
 /// reference pixels of the laid-out screen, so it follows the window size.
@@ -23,7 +23,7 @@ public sealed class AdCardSpot
     /// <summary>
     /// The top-left offset (reference pixels, anchored at the screen's top-left) for a card of
     /// <paramref name="size"/> that overlaps no control of <paramref name="ui"/> outside <paramref name="card"/>;
-    /// the left middle when no spot is free.
+    /// where no spot is free, the one that covers the least.
     /// </summary>
     public Vector2 Find(UiSystem ui, Vector2 screen, Vector2 size, SceneObject card)
     {
@@ -34,15 +34,18 @@ public sealed class AdCardSpot
 
         var preferred = new Vector2(Margin, (reference.Y - size.Y) * 0.5f);
         Vector2 best = preferred;
-        float bestDistance = float.MaxValue;
+        float bestCovered = float.MaxValue, bestDistance = float.MaxValue;
         float maxX = reference.X - size.X - Margin, maxY = reference.Y - size.Y - Margin;
         for (float y = Margin; y <= maxY; y += Step)
         {
             for (float x = Margin; x <= maxX; x += Step)
             {
+                // Least covered first (none, where there is room), then nearest the preferred spot.
+                float covered = Covered(new UiRect(x, y, size.X, size.Y));
                 float distance = Vector2.DistanceSquared(new Vector2(x, y), preferred);
-                if (distance >= bestDistance || Overlaps(new UiRect(x, y, size.X, size.Y))) continue;
+                if (covered > bestCovered || (covered == bestCovered && distance >= bestDistance)) continue;
                 best = new Vector2(x, y);
+                bestCovered = covered;
                 bestDistance = distance;
             }
         }
@@ -64,14 +67,18 @@ public sealed class AdCardSpot
         }
     }
 
-    private bool Overlaps(UiRect spot)
+    // Area of the controls (with their margin) that a card at this spot would cover.
+    private float Covered(UiRect spot)
     {
+        float covered = 0f;
         for (int i = 0; i < _controls.Count; i++)
         {
             UiRect c = _controls[i];
-            if (spot.X < c.Right && c.X < spot.Right && spot.Y < c.Bottom && c.Y < spot.Bottom) return true;
+            float w = MathF.Min(spot.Right, c.Right) - MathF.Max(spot.X, c.X);
+            float h = MathF.Min(spot.Bottom, c.Bottom) - MathF.Max(spot.Y, c.Y);
+            if (w > 0f && h > 0f) covered += w * h;
         }
-        return false;
+        return covered;
     }
 
     private static bool IsPartOf(SceneObject o, SceneObject root)

@@ -56,7 +56,10 @@ public sealed class AdCardPlacementTests
         foreach (UiElement e in play.Engine.Ui.Elements)
         {
             if (!e.IsActiveAndEnabled || ReferenceEquals(e, card) || e.SceneObject.Parent?.Name == AdCard.ObjectName) continue;
-            bool control = e is UiButton || e.SceneObject.Name == OnScreenControlNames.Joystick;
+            // Buttons, the stick, and whatever else takes pointers short of a full-screen dim (a panel's card).
+            UiRect r = e.ScreenRect(play.Engine.Input.ScreenSize);
+            bool control = e is UiButton || e.SceneObject.Name == OnScreenControlNames.Joystick
+                || (e.RaycastTarget && r.Width * r.Height < width * height * 0.5f);
             if (!control) continue;
             controls++;
             Assert.False(Overlap(cardRect, e.ScreenRect(play.Engine.Input.ScreenSize)), $"the card covers {e.Name} ({state}, {width} x {height})");
