@@ -22,8 +22,7 @@ internal sealed class WindowAudio : IHostAudio
 
     public WindowAudio(Log log)
     {
-        Raylib.InitAudioDevice();
-        Available = Raylib.IsAudioDeviceReady();
+        Available = QuietAudioDevice.Open();
         if (!Available) log.Info(UnavailableMessage);
     }
 

@@ -9,7 +9,7 @@ namespace Ridgeline.Game.Ads;
 
 /// <summary>
 /// The advertisement card the stand-ins show over the game: a small panel above every other UI element,
-/// up for <see cref="AdSettings.CardSeconds"/> of real time. A click on it closes it early as skipped;
+/// up for <see cref="AdSettings.CardSeconds"/> of real time, placed where it covers no button or control. A click on it closes it early as skipped;
 /// otherwise it closes as finished. It is kept across scene loads, as a real overlay would be.
 /// </summary>
 public sealed class AdCard : Component
@@ -20,16 +20,26 @@ public sealed class AdCard : Component
     /// <summary>Above the HUD and every panel of the game.</summary>
     public const int CardOrder = 10_000;
 
+    private readonly AdCardSpot _spot = new();
     private Action<ShowResult>? _closed;
+    private UiButton? _button;
     private bool _done;
+    private bool _holds;
 
     /// <summary>Seconds of real time the card stays up.</summary>
     public float Seconds { get; private set; } = AdSettings.CardSeconds;
 
     public bool IsShowing => !_done;
 
-    /// <summary>Shows a card; <paramref name="closed"/> gets Skipped on a click, Finished when the time is up.</summary>
-    public static AdCard Show(Engine engine, string subtitle, Action<ShowResult> closed)
+    /// <summary>Size of the card in reference pixels: small enough to fit beside a panel or the controls.</summary>
+    public static readonly Vector2 CardSize = new(250, 150);
+
+    /// <summary>
+    /// Shows a card; <paramref name="closed"/> gets Skipped on a click, Finished when the time is up. A card
+    /// that <paramref name="holdsPlay"/> halts play (time scale 0) until it closes, as a full-screen
+    /// advertisement would.
+    /// </summary>
+    public static AdCard Show(Engine engine, string subtitle, Action<ShowResult> closed, bool holdsPlay = false)
     {
         AdCard card = null!;
         engine.Build(() =>
@@ -37,7 +47,7 @@ public sealed class AdCard : Component
             SceneObject root = engine.CreateObject(ObjectName);
             root.KeepAcrossScenes();
             var button = root.AddComponent<UiButton>();
-            button.Place(Anchor.Center, Vector2.Zero, new Vector2(560, 300));
+            button.Place(Anchor.TopLeft, Vector2.Zero, CardSize);
             button.Order = CardOrder;
             button.Color = new Color(0.1f, 0.12f, 0.18f);
             button.HoverColor = new Color(0.13f, 0.15f, 0.22f);
@@ -46,18 +56,25 @@ public sealed class AdCard : Component
 
             SceneObject frame = root.CreateChild("Frame");
             var accent = frame.AddComponent<UiImage>();
-            accent.Place(Anchor.Top, Vector2.Zero, new Vector2(560, 10));
+            accent.Place(Anchor.Top, Vector2.Zero, new Vector2(CardSize.X, 8));
             accent.Color = new Color(1f, 0.85f, 0.3f);
             accent.Roundness = 0.5f;
 
-            AddText(root, "Title", "ADVERTISEMENT", new Vector2(0, 40), 44f, bold: true, new Color(1f, 0.85f, 0.3f));
-            AddText(root, "Subtitle", subtitle, new Vector2(0, 120), 26f, bold: false, new Color(0.9f, 0.9f, 0.92f));
-            AddText(root, "Hint", "Tap to skip", new Vector2(0, 230), 22f, bold: false, new Color(0.65f, 0.67f, 0.72f));
+            AddText(root, "Title", "ADVERTISEMENT", new Vector2(0, 22), 23f, bold: true, new Color(1f, 0.85f, 0.3f));
+            AddText(root, "Subtitle", subtitle, new Vector2(0, 66), 18f, bold: false, new Color(0.9f, 0.9f, 0.92f));
+            AddText(root, "Hint", "Tap to skip", new Vector2(0, 106), 15f, bold: false, new Color(0.65f, 0.67f, 0.72f));
 
             card = root.AddComponent<AdCard>();
             card._closed = closed;
+            card._button = button;
             button.Clicked += card.Skip;
         });
+        card.PlaceFree();
+        if (holdsPlay)
+        {
+            card._holds = true;
+            AdServices.For(engine).HoldPlay();
+        }
         card.StartRoutine(card.RunOut());
         return card;
     }
@@ -66,12 +83,22 @@ public sealed class AdCard : Component
     {
         SceneObject o = root.CreateChild(name);
         var t = o.AddComponent<UiText>();
-        t.Place(Anchor.Top, offset, new Vector2(520, size * 1.6f));
+        t.Place(Anchor.Top, offset, new Vector2(CardSize.X - 20f, size * 1.6f));
         t.Text = text;
         t.FontSize = size;
         t.Bold = bold;
         t.Color = color;
         t.Alignment = TextAlign.Center;
+    }
+
+    // Panels and controls come and go (a scene loads under the card, a panel opens): the card moves off
+    // them in every GUI pass.
+    protected override void OnGuiPass() => PlaceFree();
+
+    private void PlaceFree()
+    {
+        if (_button is null) return;
+        _button.Offset = _spot.Find(Engine.Ui, Input.ScreenSize, CardSize, SceneObject);
     }
 
     /// <summary>Closes the card as skipped.</summary>
@@ -88,6 +115,7 @@ public sealed class AdCard : Component
         if (_done) return;
         _done = true;
         StopAllRoutines();
+        if (_holds) AdServices.For(Engine).ReleasePlay();
         Engine.Destroy(SceneObject);
         _closed?.Invoke(result);
     }

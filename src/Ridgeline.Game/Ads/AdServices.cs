@@ -40,6 +40,50 @@ public sealed class AdServices : Component
         return services;
     }
 
+    /// <summary>True while a full-screen advertisement holds play at time scale 0.</summary>
+    public bool HoldsPlay => _playHolds > 0;
+
+    /// <summary>
+    /// Raised when the last hold ends, after the time scale found before it is back; a running mission
+    /// sets the scale its own state calls for (a mission paused meanwhile stays halted).
+    /// </summary>
+    public event Action? PlayReleased;
+
+    private int _playHolds;
+    private float _scaleAfterHold = 1f;
+
+    /// <summary>Halts play until <see cref="ReleasePlay"/>: the scene's time scale is kept at 0, also across a scene load.</summary>
+    public void HoldPlay()
+    {
+        if (_playHolds++ == 0)
+        {
+            _scaleAfterHold = Time.TimeScale;
+            Engine.Scenes.Loaded += KeepHaltedAfterLoad;
+        }
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>Ends one hold; the last one puts back the time scale play had, then says so.</summary>
+    public void ReleasePlay()
+    {
+        if (_playHolds == 0 || --_playHolds > 0) return;
+        Engine.Scenes.Loaded -= KeepHaltedAfterLoad;
+        Time.TimeScale = _scaleAfterHold;
+        PlayReleased?.Invoke();
+    }
+
+    // Whoever starts play while it is held (a new scene, a resume) gets that scale once the hold ends.
+    protected override void OnAfterFrame() => KeepHalted();
+
+    private void KeepHaltedAfterLoad(string scene) => KeepHalted();
+
+    private void KeepHalted()
+    {
+        if (_playHolds == 0 || Time.TimeScale == 0f) return;
+        _scaleAfterHold = Time.TimeScale;
+        Time.TimeScale = 0f;
+    }
+
     /// <summary>Runs <paramref name="action"/> after <paramref name="realSeconds"/> of real time (not halted by pause).</summary>
     public Routine After(float realSeconds, Action action) => StartRoutine(CallAfter(realSeconds, action));
 

@@ -60,7 +60,8 @@ public sealed class InterstitialAd
         if (_destroyed || !_loaded) return;
         _loaded = false;
         OnAdOpening?.Invoke();
-        AdCard.Show(_engine, "Interstitial", Closed);
+        // A real interstitial covers the whole screen: play is held until it closes.
+        AdCard.Show(_engine, "Interstitial", Closed, holdsPlay: true);
     }
 
     /// <summary>Releases the interstitial: a load in progress is abandoned and no event follows.</summary>

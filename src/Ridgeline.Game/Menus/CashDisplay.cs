@@ -1,11 +1,10 @@
-using System.Globalization;
 using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Game.Menus;
 
-/// <summary>Shows the player's cash ("TotalCashEarned") with thousands separators, rewriting the text only when it changes.</summary>
+/// <summary>Shows the player's cash ("TotalCashEarned") as "$25,000", rewriting the text only when it changes.</summary>
 public sealed class CashDisplay : Component
 {
     public override Stage Stage => Stage.Presentation;
@@ -19,6 +18,6 @@ public sealed class CashDisplay : Component
         int cash = Settings.GetInt(SavedKeys.TotalCashEarned);
         if (cash == _shown || _text is null) return;
         _shown = cash;
-        _text.Text = "$ " + cash.ToString("N0", CultureInfo.InvariantCulture);
+        _text.Text = CashText.Format(cash);
     }
 }

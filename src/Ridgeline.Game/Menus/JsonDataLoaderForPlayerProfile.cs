@@ -9,7 +9,8 @@ namespace Ridgeline.Game.Menus;
 /// <summary>
 /// Looks up the country the device is online from, once per load of the menu, and shows it as
 /// "Online From &lt;country&gt;". The request runs off the main thread; a timed routine polls it once per
-/// frame. Any failure leaves the label as it was.
+/// frame. Any failure leaves the label as it was. There is no default address: without one set, no
+/// request leaves the machine.
 /// </summary>
 public sealed class JsonDataLoaderForPlayerProfile : Component
 {
@@ -30,7 +31,18 @@ public sealed class JsonDataLoaderForPlayerProfile : Component
     /// <summary>True while the lookup's request is out.</summary>
     public bool IsLookingUp => _lookup is { IsFinished: false };
 
-    protected override void OnStart() => _lookup = StartRoutine(LookUpCountry(), nameof(LookUpCountry));
+    public const string NoAddressText = "Country lookup is off: no address is set (\"" + MenuSettings.CountryUrlKey + "\").";
+
+    /// <summary>With no address set nothing is asked of anyone and the label keeps its text.</summary>
+    protected override void OnStart()
+    {
+        if (string.IsNullOrWhiteSpace(OriginalJsonSite))
+        {
+            Log.Info(NoAddressText);
+            return;
+        }
+        _lookup = StartRoutine(LookUpCountry(), nameof(LookUpCountry));
+    }
 
     private IEnumerator LookUpCountry()
     {

@@ -5,7 +5,8 @@ public static class MenuSettings
 {
     /// <summary>The JSON document whose "country" the profile shows.</summary>
     public const string CountryUrlKey = "menu.countryUrl";
-    public const string DefaultCountryUrl = "https://ipinfo.io/json";
+    /// <summary>None: the lookup asks no outside service until the player sets one.</summary>
+    public const string DefaultCountryUrl = "";
 
     /// <summary>The page the main menu's more-games button opens.</summary>
     public const string MoreGamesUrlKey = "menu.moreGamesUrl";

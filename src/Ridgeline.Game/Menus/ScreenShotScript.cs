@@ -9,7 +9,9 @@ namespace Ridgeline.Game.Menus;
 /// <summary>
 /// Developer screenshot tool for any scene. Keys act on release: F one screenshot, P pause or resume,
 /// I starts a frame sequence, O stops it. In a sequence the game runs until 1 / <see cref="VideoRecordingFPS"/>
-/// seconds of game time have gathered, halts while one frame is written, and runs again. Files are
+/// seconds of game time have gathered, halts while one frame is written, and runs again. The tool puts
+/// back the time scale it found, never un-pauses a mission, and in a mission its pause is the mission's
+/// pause, under the pause panel. Files are
 /// "&lt;prefix&gt;&lt;n&gt;.png", numbered by "ImageName", in a "Screenshots" folder under the pictures folder.
 /// </summary>
 public sealed class ScreenShotScript : Component
@@ -36,6 +38,10 @@ public sealed class ScreenShotScript : Component
     public string folder = "";
 
     private bool _folderProblemReported;
+    private GUI_Controller? _mission;
+    private float _scaleFound = 1f;
+    private bool _pauseHold;
+    private bool _frameHold;
 
     /// <summary>Adds the tool to the scene being built (scene builders call it).</summary>
     public static ScreenShotScript AddTo(Engine engine) => engine.CreateObject(ObjectName).AddComponent<ScreenShotScript>();
@@ -56,17 +62,26 @@ public sealed class ScreenShotScript : Component
         return safe + number.ToString(CultureInfo.InvariantCulture) + ".png";
     }
 
-    protected override void OnStart() => imageName = Settings.GetInt(SavedKeys.ImageName);
+    protected override void OnStart()
+    {
+        imageName = Settings.GetInt(SavedKeys.ImageName);
+        _mission = Engine.Objects.FindComponent<GUI_Controller>();
+    }
 
-    /// <summary>One capture: the counter rises and is stored, then the screen is asked for at <see cref="resolutionX"/> times its size.</summary>
+    /// <summary>
+    /// One capture: the counter rises to the next number whose file does not exist yet and is stored, then
+    /// the screen is asked for at <see cref="resolutionX"/> times its size.
+    /// </summary>
     public void TakeScreenShot()
     {
         inScreenShot = true;
         Log.Info("Taking Screen Shot");
+        string? target = TargetFolder();
         imageName++;
+        // A picture already there (from another install, or a counter that was reset) is never written over.
+        while (target is not null && imageName < int.MaxValue && File.Exists(Path.Combine(target, FileNameFor(imageName)))) imageName++;
         Settings.SetInt(SavedKeys.ImageName, imageName);
         Log.Info("Capturing Screen Shot");
-        string? target = TargetFolder();
         if (target is not null) ScreenshotService.For(Engine).RequestScreenshot(Path.Combine(target, FileNameFor(imageName)), resolutionX);
         Log.Info("Done Screen Shot Capture");
     }
@@ -79,33 +94,15 @@ public sealed class ScreenShotScript : Component
         {
             StartRecording = false;
             CancelDelay(nameof(TakeScreenShot));
+            Release(ref _frameHold);
         }
-        if (StartRecording) TakingScreenShots = true;
-        else
-        {
-            TakingScreenShots = false;
-            Time.TimeScale = 1f;
-        }
+        TakingScreenShots = StartRecording;
     }
 
     protected override void OnFrame()
     {
         if (Input.GetKeyUp(Key.F)) TakeScreenShot();
-        if (Input.GetKeyUp(Key.P))
-        {
-            if (!paused)
-            {
-                Log.Info("Pause");
-                paused = true;
-                Time.TimeScale = 0f;
-            }
-            else
-            {
-                paused = false;
-                Time.TimeScale = 1f;
-                Log.Info("Resume");
-            }
-        }
+        if (Input.GetKeyUp(Key.P)) TogglePause();
         if (TakingScreenShots)
         {
             CurrentTime += Time.DeltaTime;
@@ -113,7 +110,7 @@ public sealed class ScreenShotScript : Component
             if (1f / VideoRecordingFPS < CurrentTime)
             {
                 CurrentTime = 0f;
-                Time.TimeScale = 0f;
+                Hold(ref _frameHold);
                 Delay(nameof(TakeScreenShot), 0f);
             }
         }
@@ -121,8 +118,58 @@ public sealed class ScreenShotScript : Component
         {
             Log.Info("Out of Screen Shot");
             inScreenShot = false;
-            Time.TimeScale = 1f;
+            Release(ref _frameHold);
         }
+    }
+
+    // In a mission the pause is the mission's own, under its pause panel; elsewhere the tool halts play itself.
+    private void TogglePause()
+    {
+        if (_mission is not null)
+        {
+            if (GUI_Controller.resume)
+            {
+                if (!_mission.PauseMission()) return;
+                Log.Info("Pause");
+                paused = true;
+            }
+            else if (_mission.pause)
+            {
+                _mission.OnResumeBtnClick();
+                paused = false;
+                Log.Info("Resume");
+            }
+            return;
+        }
+        if (!paused)
+        {
+            Log.Info("Pause");
+            paused = true;
+            Hold(ref _pauseHold);
+        }
+        else
+        {
+            paused = false;
+            Release(ref _pauseHold);
+            Log.Info("Resume");
+        }
+    }
+
+    // The tool halts play for a pause or for a sequence frame; the first hold notes the time scale it found.
+    private void Hold(ref bool reason)
+    {
+        if (!_pauseHold && !_frameHold) _scaleFound = Time.TimeScale;
+        reason = true;
+        Time.TimeScale = 0f;
+    }
+
+    // The last hold to end puts back the scale it found; a mission halted meanwhile (paused, won, lost) stays halted.
+    private void Release(ref bool reason)
+    {
+        if (!reason) return;
+        reason = false;
+        if (_pauseHold || _frameHold) return;
+        Time.TimeScale = _mission is not null && !GUI_Controller.resume ? 0f : _scaleFound;
     }
 
     // The folder, made when missing; a folder that cannot be made is reported once and no file is asked for.

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Mission;
@@ -16,8 +15,8 @@ public sealed class WeaponSelection : Component
 {
     public const string FreeText = "Free";
     public const string PurchasedText = "Purchased";
-    /// <summary>What the price reads right after a purchase; stepping away and back shows <see cref="PurchasedText"/>.</summary>
-    public const string JustPurchasedText = "Pruchased";
+    /// <summary>What the price reads right after a purchase: the same word as <see cref="PurchasedText"/>, spelled right.</summary>
+    public const string JustPurchasedText = "Purchased";
 
     /// <summary>Gun the shop shows: 0 AK47, 1 MP5, 2 M16.</summary>
     public static int counter;
@@ -148,7 +147,7 @@ public sealed class WeaponSelection : Component
         Locked2?.SetActive(gun == GunCatalog.M16);
         SelectGunBtn?.SetActive(false);
         GunPrice[gun] = GunCatalog.Price(gun);
-        SetPriceText(GunPrice[gun].ToString(CultureInfo.InvariantCulture));
+        SetPriceText(CashText.Format(GunPrice[gun]));
     }
 
     private void ShowModel(int gun)
@@ -172,6 +171,6 @@ public sealed class WeaponSelection : Component
 
     private void ShowCash(int cash)
     {
-        if (TotalCashText is not null) TotalCashText.Text = cash.ToString(CultureInfo.InvariantCulture);
+        if (TotalCashText is not null) TotalCashText.Text = CashText.Format(cash);
     }
 }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Menus;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Routines;
 using Ridgeline.Platform.Services;
@@ -18,10 +19,10 @@ namespace Ridgeline.Game.Mission;
 public sealed class GUI_Controller : Component
 {
     public override Stage Stage => Stage.Presentation;
-    /// <summary>Cash paid by every press of Next.</summary>
+    /// <summary>Cash Next pays for a won mission.</summary>
     public const int NextReward = 2500;
 
-    /// <summary>"currentLevel" at or above which Next loads nothing.</summary>
+    /// <summary>"currentLevel" at or above which Next goes back to the campaign screen.</summary>
     public const int LastLevel = 20;
 
     /// <summary>Game seconds between the winning kill and the completed panel.</summary>
@@ -92,6 +93,8 @@ public sealed class GUI_Controller : Component
     private string? _upperSource;
     private string _upperHint = "";
     private readonly WaitSeconds _successWait = new(SuccessDelay);
+    private bool _loadAsked;
+    private AdServices? _ads;
 
     protected override void OnCreated()
     {
@@ -115,6 +118,8 @@ public sealed class GUI_Controller : Component
 
     protected override void OnStart()
     {
+        _ads = AdServices.For(Engine);
+        _ads.PlayReleased += OnAdReleasedPlay;
         InterstitialAdWrapper.Instance?.RequestInterstitial();
         TotalCash = Settings.GetInt(SavedKeys.TotalCashEarned);
         KilledEnemies = 0;
@@ -126,6 +131,14 @@ public sealed class GUI_Controller : Component
         missionfailed = false;
         missionSuccess = false;
     }
+
+    protected override void OnDestroyed()
+    {
+        if (_ads is not null) _ads.PlayReleased -= OnAdReleasedPlay;
+    }
+
+    // An interstitial held play: it runs again only while the mission runs (a pause meanwhile stays).
+    private void OnAdReleasedPlay() => Time.TimeScale = resume ? 1f : 0f;
 
     protected override void OnFrame()
     {
@@ -242,22 +255,42 @@ public sealed class GUI_Controller : Component
 
     // ---- Buttons ----------------------------------------------------------------------------------
 
+    /// <summary>
+    /// True once a button of this controller has asked for a scene load (or any load is pending): every
+    /// further press does nothing, so two presses in one frame cannot pay twice or skip a level.
+    /// </summary>
+    public bool SceneLoadAsked => _loadAsked || Engine.Scenes.LoadPending;
+
+    /// <summary>True when Next leads back to the campaign screen instead of the next level ("currentLevel" 20 or more).</summary>
+    public bool NextLeadsToCampaigns => Settings.GetInt(SavedKeys.CurrentLevel) >= LastLevel;
+
     /// <summary>The HUD's pause button.</summary>
     public void OnPauseBtnClick()
     {
-        if (!resume) return;
+        if (!resume || SceneLoadAsked) return;
         adManager?.ShowAd();
         if (missionfailed) return;
+        PauseMission();
+    }
+
+    /// <summary>
+    /// The pause button's halt without its video request: a running mission stops under the pause panel.
+    /// False when the mission is not running (paused, ended, dying, or a scene load was asked for).
+    /// </summary>
+    public bool PauseMission()
+    {
+        if (!resume || missionfailed || SceneLoadAsked) return false;
         joystick?.SetActive(false);
         gameover = true;
         Time.TimeScale = 0f;
         resume = false;
         pause = true;
+        return true;
     }
 
     public void OnResumeBtnClick()
     {
-        if (resume || !pause) return;
+        if (resume || !pause || SceneLoadAsked) return;
         gameover = false;
         Time.TimeScale = 1f;
         resume = true;
@@ -266,26 +299,26 @@ public sealed class GUI_Controller : Component
 
     public void OnRestartPauseGameBtnClick()
     {
-        if (resume || !pause) return;
+        if (resume || !pause || SceneLoadAsked) return;
         Reload();
     }
 
-    /// <summary>Loads the menu; works only from the pause panel.</summary>
+    /// <summary>Loads the menu, from the pause, completed or failed panel.</summary>
     public void OnMainMenuBtnClick()
     {
-        if (resume || !pause) return;
+        if (resume || !(pause || missionSuccess || missionfailed) || SceneLoadAsked) return;
         LoadMenu();
     }
 
     public void OnRestartCompletedLevelBtnClick()
     {
-        if (resume || !missionSuccess) return;
+        if (resume || !missionSuccess || SceneLoadAsked) return;
         Reload();
     }
 
     public void OnRestartFromFailedLevelBtnClick()
     {
-        if (resume || !missionfailed) return;
+        if (resume || !missionfailed || SceneLoadAsked) return;
         gamestart = true;
         StartBusyIndicator();
         InterstitialAdWrapper? interstitials = InterstitialAdWrapper.Instance;
@@ -293,23 +326,33 @@ public sealed class GUI_Controller : Component
         Reload();
     }
 
-    /// <summary>Pays the reward on every press; then, while the mission is not running and below the last level, plays the next level.</summary>
+    /// <summary>
+    /// The completed panel's way on, once per won mission: pays the reward, then plays the next level, or
+    /// from the last level of a campaign goes back to the campaign screen, where the next campaign is open.
+    /// </summary>
     public void OnNextBtnClick()
     {
+        if (resume || !missionSuccess || SceneLoadAsked) return;
         TotalCash += NextReward;
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Total cash: {TotalCash}"));
         Settings.SetInt(SavedKeys.TotalCashEarned, TotalCash);
-        if (resume) return;
         int level = Settings.GetInt(SavedKeys.CurrentLevel);
-        if (level >= LastLevel) return;
+        if (level >= LastLevel)
+        {
+            MenuLanding.campaigns = true;
+            LoadMenu();
+            return;
+        }
         gamestart = true;
         Settings.SetInt(SavedKeys.CurrentLevel, level + 1);
         StartBusyIndicator();
+        _loadAsked = true;
         Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
     }
 
     private void Reload()
     {
+        _loadAsked = true;
         gamestart = true;
         StartBusyIndicator();
         Engine.Scenes.Load(Engine.Scenes.ActiveIndex);
@@ -317,6 +360,7 @@ public sealed class GUI_Controller : Component
 
     private void LoadMenu()
     {
+        _loadAsked = true;
         gamestart = true;
         StartBusyIndicator();
         Engine.Scenes.Load(SceneNames.MenuIndex);

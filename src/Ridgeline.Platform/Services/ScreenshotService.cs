@@ -78,15 +78,34 @@ public sealed class ScreenshotService
     public void ReportResult(string path, bool written) => Completed?.Invoke(path, written);
 
     /// <summary>
-    /// Where screenshots go by default: <c>$XDG_PICTURES_DIR/Ridgeline</c>, else <c>~/Pictures/Ridgeline</c>.
+    /// Where screenshots go by default: <c>Ridgeline</c> in the pictures folder, which is
+    /// <c>$XDG_PICTURES_DIR</c> when set, else the one the user's <c>user-dirs.dirs</c> names, else
+    /// <c>~/Pictures</c>.
     /// </summary>
     public static string DefaultFolder() =>
-        DefaultFolder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+        DefaultFolder(Environment.GetEnvironmentVariable, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ReadIfPresent);
 
-    internal static string DefaultFolder(Func<string, string?> environment, string home)
+    internal static string DefaultFolder(Func<string, string?> environment, string home, Func<string, string?> readFile)
     {
         string? pictures = environment("XDG_PICTURES_DIR");
-        if (string.IsNullOrEmpty(pictures) || !Path.IsPathRooted(pictures)) pictures = Path.Combine(home, "Pictures");
+        if (string.IsNullOrEmpty(pictures) || !Path.IsPathRooted(pictures))
+        {
+            string? dirs = readFile(UserDirs.FilePath(environment, home));
+            pictures = dirs is null ? null : UserDirs.Find(dirs, "XDG_PICTURES_DIR", home);
+        }
+        if (string.IsNullOrEmpty(pictures)) pictures = Path.Combine(home, "Pictures");
         return Path.Combine(pictures, "Ridgeline");
+    }
+
+    private static string? ReadIfPresent(string path)
+    {
+        try
+        {
+            return File.Exists(path) ? File.ReadAllText(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 }

@@ -33,6 +33,26 @@ public class CountryLookupTests
         => _ => CannedHttpServer.Response(status, reason, Encoding.UTF8.GetBytes(body), "application/json");
 
     [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    public void WithNoAddressSetNoRequestLeavesAndTheLabelReadsLocationUnknown(string address)
+    {
+        var menu = new MenuFixture(s =>
+        {
+            s.SetInt(SavedKeys.FirstLogin, 1);
+            s.SetString(MenuSettings.CountryUrlKey, address);
+        });
+        var loader = menu.Engine.Objects.FindComponent<JsonDataLoaderForPlayerProfile>()!;
+
+        Assert.Equal("", loader.OriginalJsonSite);
+        Assert.False(loader.IsLookingUp);
+        menu.Frames(3);
+        Assert.Equal(UnknownLabel, menu.TextOf("CountryName"));
+        Assert.True(menu.Sink.Contains(JsonDataLoaderForPlayerProfile.NoAddressText));
+        Assert.False(menu.Sink.Contains("Country lookup failed"));
+    }
+
+    [Theory]
     [InlineData("{\"country\":\"Nepal\"}", "Online From Nepal")]
     [InlineData("{\"ip\":\"1.2.3.4\",\"country\":\"NP\",\"city\":\"Kathmandu\"}", "Online From NP")]
     [InlineData("{\"country\":\"C\\u00f4te d'Ivoire\"}", "Online From Côte d'Ivoire")]

@@ -53,7 +53,7 @@ public sealed class LaunchFlowTests : IDisposable
         Assert.Equal(1f, menu.Engine.Clock.TimeScale);
         Assert.False(GameServices.BusyIndicator.IsRunning);
         Assert.True(menu.IsShown(MainMenuScreen.PanelName));
-        Assert.Equal("$ 2,500", menu.TextOf(TopBarBuilder.CashTextName));
+        Assert.Equal("$2,500", menu.TextOf(TopBarBuilder.CashTextName));
         Assert.Equal("2 / 20 OPEN", menu.TextOf("CAMPAIGN_1Progress"));
         menu.Press(MainMenuScreen.PlayButtonName);
         menu.Frames(30);

@@ -10,10 +10,10 @@ namespace Ridgeline.Game.Tests.Menus;
 public class LoginAndProfileTests
 {
     [Theory]
-    [InlineData("", "secret")]
-    [InlineData("Sam", "")]
-    [InlineData("", "")]
-    public void AnEmptyNameOrPassLogsErrorStoresNothingAndKeepsTheLogin(string name, string pass)
+    [InlineData("", "secret", PlayerDataForLoginScreen.NoNameMessage)]
+    [InlineData("Sam", "", PlayerDataForLoginScreen.NoPassMessage)]
+    [InlineData("", "", PlayerDataForLoginScreen.NoNameOrPassMessage)]
+    public void AnEmptyNameOrPassLogsErrorStoresNothingKeepsTheLoginAndSaysWhatIsMissing(string name, string pass, string message)
     {
         var menu = new MenuFixture();
         if (name.Length > 0) menu.TypeInto(LoginScreen.NameFieldName, name);
@@ -27,6 +27,8 @@ public class LoginAndProfileTests
         Assert.Equal("", menu.Settings.GetString(SavedKeys.PlayerName));
         Assert.True(menu.IsShown(LoginScreen.PanelName));
         Assert.False(menu.IsShown(ModeScreen.PanelName));
+        Assert.True(menu.IsShown(LoginScreen.MessageName));
+        Assert.Equal(message, menu.TextOf(LoginScreen.MessageName));
     }
 
     [Theory]

@@ -174,4 +174,117 @@ public sealed class ScreenShotScriptTests : IDisposable
         Assert.Equal(_folder, Path.GetDirectoryName(path));
         Assert.Equal(fileName, Path.GetFileName(path));
     }
+
+    [Fact]
+    public void NumberingSkipsPicturesThatAreAlreadyThere()
+    {
+        Directory.CreateDirectory(_folder);
+        File.WriteAllText(Path.Combine(_folder, "Image 1.png"), "kept");
+        File.WriteAllText(Path.Combine(_folder, "Image 2.png"), "kept");
+        var tool = new Tool(SettingsStore.InMemory(new Log()), _folder);
+
+        tool.Release(Key.F);
+        tool.Release(Key.F);
+
+        Assert.Equal(new[] { "Image 3.png", "Image 4.png" }, tool.Requests().ConvertAll(r => Path.GetFileName(r.Path)));
+        Assert.Equal(4, tool.Engine.Settings.GetInt(SavedKeys.ImageName));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(_folder, "Image 1.png")));
+    }
+
+    [Theory]
+    [InlineData('P')]
+    [InlineData('F')]
+    [InlineData('S')] // a sequence frame
+    public void TheToolPutsBackTheTimeScaleItFound(char what)
+    {
+        var tool = new Tool(SettingsStore.InMemory(new Log()), _folder);
+        tool.Engine.Clock.TimeScale = 0.5f;
+
+        switch (what)
+        {
+            case 'P':
+                tool.Release(Key.P);
+                Assert.Equal(0f, tool.Engine.Clock.TimeScale);
+                tool.Release(Key.P);
+                break;
+            case 'F':
+                tool.Release(Key.F);
+                break;
+            default:
+                tool.Script.StartRecording = true;
+                tool.Script.TakingScreenShots = true;
+                tool.Script.CurrentTime = 1f;
+                tool.Engine.RunFrame(0.01f);
+                Assert.Equal(0f, tool.Engine.Clock.TimeScale);
+                Assert.Single(tool.Requests());
+                tool.Script.StartRecording = false;
+                tool.Script.TakingScreenShots = false;
+                tool.Engine.RunFrame(0.01f);
+                break;
+        }
+        tool.Engine.RunFrames(3, 0.01f);
+
+        Assert.Equal(0.5f, tool.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(Key.F)]
+    [InlineData(Key.I)]
+    public void TheToolsKeysLeaveAPausedMissionHalted(Key key)
+    {
+        var play = new Gameplay();
+        play.Engine.Objects.FindComponent<ScreenShotScript>()!.folder = _folder;
+        play.Tap("Pause");
+        string clock = play.Clock.Timer!.Text;
+
+        play.Engine.Input.SetKey(key, true);
+        play.Frames(1);
+        play.Engine.Input.SetKey(key, false);
+        play.Seconds(2f);
+
+        Assert.True(play.Visible("PausePanel"));
+        Assert.Equal(0f, play.Engine.Clock.TimeScale);
+        Assert.Equal(clock, play.Clock.Timer!.Text);
+    }
+
+    [Fact]
+    public void PInAMissionIsTheMissionsPauseUnderItsPanelAndPAgainResumesIt()
+    {
+        var play = new Gameplay();
+        int videos = play.VideosAsked;
+
+        play.Engine.Input.SetKey(Key.P, true);
+        play.Frames(1);
+        play.Engine.Input.SetKey(Key.P, false);
+        play.Frames(2);
+
+        Assert.True(play.Controller.pause);
+        Assert.True(play.Visible("PausePanel"));
+        Assert.Equal(0f, play.Engine.Clock.TimeScale);
+        Assert.Equal(videos, play.VideosAsked); // the tool's pause is not the pause button: no video
+
+        play.Engine.Input.SetKey(Key.P, true);
+        play.Frames(1);
+        play.Engine.Input.SetKey(Key.P, false);
+        play.Frames(2);
+
+        Assert.False(play.Visible("PausePanel"));
+        Assert.True(GUI_Controller.resume);
+        Assert.Equal(1f, play.Engine.Clock.TimeScale);
+    }
+
+    [Fact]
+    public void PDoesNotLetAWonMissionRunAgain()
+    {
+        var play = new Gameplay(killsRequired: 1);
+        play.Win();
+
+        play.Engine.Input.SetKey(Key.P, true);
+        play.Frames(1);
+        play.Engine.Input.SetKey(Key.P, false);
+        play.Frames(2);
+
+        Assert.True(play.Visible("MissionCompletedPanel"));
+        Assert.Equal(0f, play.Engine.Clock.TimeScale);
+    }
 }

@@ -44,7 +44,7 @@ public class WeaponShopTests
         Assert.Equal("AK47", menu.Settings.GetString(SavedKeys.SelectedGun));
         Assert.Equal("AK47Model", ShownModel(menu, ShopScreen.PanelName));
         Assert.Equal(WeaponSelection.FreeText, menu.TextOf("GunPriceText"));
-        Assert.Equal("0", menu.TextOf("TotalCashText"));
+        Assert.Equal("$0", menu.TextOf("TotalCashText"));
         Assert.Equal(new[] { 167.6f, 189.6f, 126.7f, 126.7f }, BarWidths(menu));
         Assert.False(menu.IsShown(ShopScreen.NoCashPanelName));
     }
@@ -77,14 +77,14 @@ public class WeaponShopTests
         for (int i = 0; i < gun; i++) menu.Press(ShopScreen.NextButtonName);
         string key = gun == 1 ? SavedKeys.GunMP5Purchased : SavedKeys.GunM16Purchased;
         string overlay = gun == 1 ? "Locked1" : "Locked2";
-        string price = gun == 1 ? "25000" : "40000";
+        string price = gun == 1 ? "$25,000" : "$40,000";
         Assert.Equal(price, menu.TextOf("GunPriceText"));
         Assert.False(menu.IsShown(ShopScreen.SelectButtonName));
 
         menu.Press(ShopScreen.BuyButtonName);
 
         Assert.Equal(cashAfter, menu.Settings.GetInt(SavedKeys.TotalCashEarned));
-        Assert.Equal(cashAfter.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.TextOf("TotalCashText"));
+        Assert.Equal(CashText.Format(cashAfter), menu.TextOf("TotalCashText"));
         Assert.Equal(bought ? "Yes" : "", menu.Settings.GetString(key));
         Assert.Equal(!bought, menu.IsShown(ShopScreen.NoCashPanelName));
         Assert.Equal(!bought, menu.IsShown(overlay));
@@ -170,11 +170,21 @@ public class WeaponShopTests
     public void TheTopBarShowsTheCashAfterAPurchase()
     {
         var menu = ShopOpen(s => s.SetInt(SavedKeys.TotalCashEarned, 52500));
-        Assert.Equal("$ 52,500", menu.TextOf(TopBarBuilder.CashTextName));
+        Assert.Equal("$52,500", menu.TextOf(TopBarBuilder.CashTextName));
         menu.Press(ShopScreen.NextButtonName);
 
         menu.Press(ShopScreen.BuyButtonName);
 
-        Assert.Equal("$ 27,500", menu.TextOf(TopBarBuilder.CashTextName));
+        Assert.Equal("$27,500", menu.TextOf(TopBarBuilder.CashTextName));
     }
+
+    [Theory]
+    [InlineData(0, "$0")]
+    [InlineData(999, "$999")]
+    [InlineData(2500, "$2,500")]
+    [InlineData(25000, "$25,000")]
+    [InlineData(1234567, "$1,234,567")]
+    [InlineData(-500, "-$500")]
+    [InlineData(int.MinValue, "-$2,147,483,648")]
+    public void CashReadsOneWayEverywhere(int cash, string text) => Assert.Equal(text, CashText.Format(cash));
 }

@@ -22,16 +22,16 @@ public sealed class HintTests
     }
 
     [Fact]
-    public void The_six_texts_are_kept_exactly()
+    public void The_six_hints_are_spelled_right()
     {
         var play = new Gameplay();
         GUI_Controller c = play.Controller;
-        Assert.Equal("strafing can be used during gun- \nfights. Strafe to avoid heavy damage\nwhenever possible.", c.hint1);
-        Assert.Equal("Hiding behind walls will help you\navoid enemy fire. Use cover behined\nwalls when fightining.", c.hint2);
-        Assert.Equal("Rifles are powerfull than pistols. \nuse them as much as u can.", c.hint3);
-        Assert.Equal("Take out one enemy at a time. \ndon't over burden yourself.", c.hint4);
-        Assert.Equal("Flee contact if you are taking \ntoo much damage and re work \nyour attack strategy.", c.hint5);
-        Assert.Equal("Real soldiers never give up. if \nyou fail, try again until you \nsucceed.", c.hint6);
+        Assert.Equal("Strafing can be used during gunfights.\nStrafe to avoid heavy damage\nwhenever possible.", c.hint1);
+        Assert.Equal("Hiding behind walls will help you\navoid enemy fire. Use walls as cover\nwhen fighting.", c.hint2);
+        Assert.Equal("Rifles are more powerful than pistols.\nUse them as much as you can.", c.hint3);
+        Assert.Equal("Take out one enemy at a time.\nDon't overburden yourself.", c.hint4);
+        Assert.Equal("Flee contact if you are taking\ntoo much damage, and rework\nyour attack strategy.", c.hint5);
+        Assert.Equal("Real soldiers never give up. If\nyou fail, try again until you\nsucceed.", c.hint6);
     }
 
     [Theory]

@@ -1,7 +1,11 @@
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Mission;
+using Ridgeline.Game.Scenes.Menu;
 using Ridgeline.Game.Tests.Support;
+using System.Numerics;
 using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Input;
+using Ridgeline.Platform.Ui;
 using Ridgeline.Platform.Services;
 
 namespace Ridgeline.Game.Tests.Mission;
@@ -162,27 +166,29 @@ public sealed class MissionFlowTests
         Assert.Equal(1f, play.Engine.Clock.TimeScale);
     }
 
-    [Fact]
-    public void Main_menu_works_only_from_the_pause_panel()
+    [Theory]
+    [InlineData("pause", "MainMenu")]
+    [InlineData("won", "MainMenuCompleted")]
+    [InlineData("lost", "MainMenuFailed")]
+    public void Main_menu_loads_the_menu_from_each_panel(string state, string button)
     {
         var play = new Gameplay(killsRequired: 1);
-        GUI_Controller.KilledEnemies = 1;
-        play.Seconds(2.1f);
-        Assert.True(GUI_Controller.missionSuccess);
-        play.Controller.OnMainMenuBtnClick();
-        Assert.Equal("GamePlay1", play.Engine.Scenes.ActiveName);
+        switch (state)
+        {
+            case "pause": play.Tap("Pause"); break;
+            case "won": play.Win(); break;
+            default:
+                GUI_Controller.resume = false; // what the end of the death fade does
+                GUI_Controller.missionfailed = true;
+                play.Frames(1);
+                break;
+        }
 
-        GUI_Controller.missionSuccess = false;
-        GUI_Controller.missionfailed = true;
-        play.Frames(1);
-        play.Controller.OnMainMenuBtnClick();
-        Assert.Equal("GamePlay1", play.Engine.Scenes.ActiveName);
+        play.Tap(button);
 
-        var paused = new Gameplay();
-        paused.Tap("Pause");
-        paused.Tap("MainMenu");
-        Assert.Equal("MainMenu", paused.Engine.Scenes.ActiveName);
-        Assert.Equal(0, paused.Engine.Scenes.ActiveIndex);
+        Assert.Equal("MainMenu", play.Engine.Scenes.ActiveName);
+        Assert.Equal(0, play.Engine.Scenes.ActiveIndex);
+        Assert.Equal(0, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned)); // only Next pays
     }
 
     [Fact]
@@ -208,32 +214,87 @@ public sealed class MissionFlowTests
         Assert.True(GUI_Controller.resume);
     }
 
-    [Fact]
-    public void Next_on_level_20_pays_on_every_press_but_loads_nothing()
+    [Theory]
+    [InlineData("GamePlay1", 20, 0, 21, 1)] // the menu's grid opens level 1 of campaign 2
+    [InlineData("GamePlay2", 21, 20, 21, 21)]
+    public void Next_on_level_20_pays_once_and_goes_back_to_the_campaigns_where_the_next_one_is_open(
+        string scene, int c1, int c2, int c1After, int c2After)
     {
-        var play = new Gameplay(killsRequired: 1, settings: s => s.SetInt(SavedKeys.CurrentLevel, 20));
-        GUI_Controller.KilledEnemies = 1;
-        play.Seconds(2.1f);
-        int loads = play.Engine.Scenes.LoadCount;
+        var play = new Gameplay(scene: scene, killsRequired: 1, settings: s =>
+        {
+            s.SetInt(SavedKeys.CurrentLevel, 20);
+            s.SetInt(SavedKeys.Campaign1Completed, c1);
+            s.SetInt(SavedKeys.Campaign2Completed, c2);
+            s.SetInt(SavedKeys.FirstLogin, 1);
+        });
+        play.Win();
+        Assert.Equal("Campaigns", play.Engine.Ui.FindButton("Next")!.Label);
 
         play.Tap("Next");
-        play.Tap("Next");
-        play.Tap("Next");
+        play.Frames(2);
 
-        Assert.Equal(7500, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned));
+        Assert.Equal(2500, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned));
         Assert.Equal(20, play.Game.Settings.GetInt(SavedKeys.CurrentLevel));
-        Assert.Equal(loads, play.Engine.Scenes.LoadCount);
-        Assert.True(play.Visible("MissionCompletedPanel"));
-        Assert.False(GameServices.BusyIndicator.IsRunning);
+        Assert.Equal("MainMenu", play.Engine.Scenes.ActiveName);
+        Assert.Equal(c1After, play.Game.Settings.GetInt(SavedKeys.Campaign1Completed));
+        Assert.Equal(c2After, play.Game.Settings.GetInt(SavedKeys.Campaign2Completed));
+        // The campaign screen is up, and the next campaign's button no longer shows its lock.
+        Assert.True(play.Visible("BriefingPanel"));
+        Assert.NotNull(play.Engine.Ui.FindButton("Campaign1"));
+        string next = scene == "GamePlay1" ? "Campaign2" : "Campaign3";
+        Assert.Equal(MenuTheme.CampaignNormal.Fill, play.Engine.Objects.Find(next)!.GetComponent<UiButton>()!.Color);
+        Assert.Null(play.Engine.Ui.FindButton("Next")); // nothing left to press a second time
     }
 
     [Fact]
-    public void Next_while_running_pays_but_does_not_advance()
+    public void Two_presses_of_Next_in_one_frame_pay_once_and_advance_one_level()
+    {
+        var play = new Gameplay(killsRequired: 1, settings: s => s.SetInt(SavedKeys.CurrentLevel, 7));
+        play.Win();
+        int loads = play.Engine.Scenes.LoadCount;
+
+        // A finger on the button and Enter, released in the same frame.
+        UiButton next = play.Engine.Ui.FindButton("Next")!;
+        var centre = next.ScreenRect(play.Engine.Input.ScreenSize).Center;
+        play.Engine.Input.SetContact(0, new Vector2(centre.X, play.Engine.Input.ScreenSize.Y - centre.Y));
+        play.Engine.Input.SetKey(Key.Enter, true);
+        play.Frames(1);
+        play.Engine.Input.ReleaseContact(0);
+        play.Engine.Input.SetKey(Key.Enter, false);
+        play.Frames(1);
+
+        Assert.Equal(2500, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned));
+        Assert.Equal(8, play.Game.Settings.GetInt(SavedKeys.CurrentLevel));
+        Assert.Equal(loads + 1, play.Engine.Scenes.LoadCount);
+    }
+
+    [Theory]
+    [InlineData("RestartCompleted", "Next")]
+    [InlineData("MainMenuCompleted", "Next")]
+    [InlineData("Next", "RestartCompleted")]
+    public void A_press_after_a_scene_load_was_asked_for_does_nothing(string first, string second)
+    {
+        var play = new Gameplay(killsRequired: 1, settings: s => s.SetInt(SavedKeys.CurrentLevel, 4));
+        play.Win();
+        int loads = play.Engine.Scenes.LoadCount;
+
+        play.TapTogether(first, second);
+
+        bool paid = first == "Next";
+        Assert.Equal(paid ? 2500 : 0, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned));
+        Assert.Equal(paid ? 5 : 4, play.Game.Settings.GetInt(SavedKeys.CurrentLevel));
+        Assert.Equal(loads + 1, play.Engine.Scenes.LoadCount);
+        Assert.Equal(first == "MainMenuCompleted" ? "MainMenu" : "GamePlay1", play.Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void Next_while_running_does_nothing()
     {
         var play = new Gameplay(settings: s => s.SetInt(SavedKeys.CurrentLevel, 3));
         play.Controller.OnNextBtnClick();
-        Assert.Equal(2500, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned));
+        Assert.Equal(0, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned));
         Assert.Equal(3, play.Game.Settings.GetInt(SavedKeys.CurrentLevel));
+        Assert.Equal(0, GUI_Controller.TotalCash);
     }
 
     [Theory]
@@ -316,6 +377,7 @@ public sealed class MissionFlowTests
     [InlineData(nameof(GUI_Controller.OnMainMenuBtnClick))]
     [InlineData(nameof(GUI_Controller.OnRestartCompletedLevelBtnClick))]
     [InlineData(nameof(GUI_Controller.OnRestartFromFailedLevelBtnClick))]
+    [InlineData(nameof(GUI_Controller.OnNextBtnClick))]
     public void Panel_buttons_do_nothing_while_the_mission_runs(string handler)
     {
         var play = new Gameplay();

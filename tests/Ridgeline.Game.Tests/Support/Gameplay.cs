@@ -43,6 +43,29 @@ public sealed class Gameplay
         Frames(1);
     }
 
+    /// <summary>Taps several visible buttons with one finger each, all released in the same frame.</summary>
+    public void TapTogether(params string[] buttons)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            UiButton? b = Engine.Ui.FindButton(buttons[i]);
+            Assert.True(b != null, $"no visible button named {buttons[i]}");
+            var centre = b!.ScreenRect(Engine.Input.ScreenSize).Center;
+            Engine.Input.SetContact(i, new System.Numerics.Vector2(centre.X, Engine.Input.ScreenSize.Y - centre.Y));
+        }
+        Frames(1);
+        for (int i = 0; i < buttons.Length; i++) Engine.Input.ReleaseContact(i);
+        Frames(1);
+    }
+
+    /// <summary>Wins the mission: the kills are reached and the success delay runs out.</summary>
+    public void Win()
+    {
+        GUI_Controller.KilledEnemies = GameController.enemiesShouldDie;
+        Seconds(GUI_Controller.SuccessDelay + 0.1f);
+        Assert.True(Visible(MissionHud.CompletedPanelName));
+    }
+
     public bool Visible(string objectName) => Engine.Objects.FindIncludingInactive(objectName) is { ActiveInHierarchy: true };
 
 

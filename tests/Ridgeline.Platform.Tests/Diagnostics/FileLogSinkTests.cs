@@ -92,4 +92,43 @@ public sealed class FileLogSinkTests : IDisposable
         Assert.Equal(1000, lines.Length);
         Assert.All(lines, line => Assert.EndsWith("] INFO thread entry", line, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_full_file_is_rotated_and_only_the_newest_old_files_are_kept()
+    {
+        string path = Path.Combine(folder.FullName, "ridgeline.log");
+        using (var sink = new FileLogSink(path, TextWriter.Null, maxBytes: 400, keptFiles: 2))
+        {
+            var log = new Log();
+            log.AddSink(sink);
+            for (int i = 0; i < 40; i++) log.Info($"entry {i:00}");
+        }
+
+        Assert.True(File.Exists(path + ".1") && File.Exists(path + ".2"));
+        Assert.False(File.Exists(path + ".3"));
+        foreach (string file in new[] { path, path + ".1", path + ".2" })
+            Assert.InRange(new FileInfo(file).Length, 1, 400);
+        // The newest entries are in the file itself, the ones before them in .1, with nothing lost between.
+        string[] now = File.ReadAllLines(path), before = File.ReadAllLines(path + ".1");
+        Assert.EndsWith("INFO entry 39", now[^1], StringComparison.Ordinal);
+        int first = int.Parse(now[0][^2..]);
+        Assert.EndsWith($"INFO entry {first - 1:00}", before[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_new_run_rotates_a_file_left_at_the_cap()
+    {
+        string path = Path.Combine(folder.FullName, "ridgeline.log");
+        File.WriteAllText(path, new string('x', 399) + "\n");
+
+        using (var sink = new FileLogSink(path, TextWriter.Null, maxBytes: 400, keptFiles: 3))
+        {
+            var log = new Log();
+            log.AddSink(sink);
+            log.Info("next run");
+        }
+
+        Assert.Single(File.ReadAllLines(path));
+        Assert.Equal(400, new FileInfo(path + ".1").Length);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Input;
@@ -22,6 +23,10 @@ public sealed class MissionHud
     public const string NextButton = "Next";
     public const string RestartCompletedButton = "RestartCompleted";
     public const string RestartFailedButton = "RestartFailed";
+    public const string MainMenuCompletedButton = "MainMenuCompleted";
+    public const string MainMenuFailedButton = "MainMenuFailed";
+    public const string NextLabel = "Next";
+    public const string NextToCampaignsLabel = "Campaigns";
     public const string PausePanelName = "PausePanel";
     public const string CompletedPanelName = "MissionCompletedPanel";
     public const string FailedPanelName = "MissionFailedPanel";
@@ -83,14 +88,18 @@ public sealed class MissionHud
         SceneObject completed = Panel(root, CompletedPanelName, "MISSION COMPLETED", HudKit.KillColor, out UiText completedHint, out SceneObject completedCard);
         controller.MissionCompleted = completed;
         controller.CHintText = completedHint;
-        HudKit.Text(completedCard, "Reward", $"REWARD  +{GUI_Controller.NextReward} CASH", Anchor.Top, new Vector2(0, 300), new Vector2(600, 40), 28f, HudKit.KillColor, bold: true);
-        HudKit.Button(completedCard, NextButton, "Next", Anchor.Bottom, new Vector2(-140, -30), new Vector2(250, 92), HudKit.GoColor, controller.OnNextBtnClick);
-        HudKit.Button(completedCard, RestartCompletedButton, "Restart", Anchor.Bottom, new Vector2(140, -30), new Vector2(250, 92), HudKit.RetryColor, controller.OnRestartCompletedLevelBtnClick);
+        HudKit.Text(completedCard, "Reward", "REWARD  +" + CashText.Format(GUI_Controller.NextReward), Anchor.Top, new Vector2(0, 300), new Vector2(600, 40), 28f, HudKit.KillColor, bold: true);
+        // From a campaign's last level the way on is the campaign screen, where the next campaign opens.
+        string nextLabel = controller.NextLeadsToCampaigns ? NextToCampaignsLabel : NextLabel;
+        HudKit.Button(completedCard, NextButton, nextLabel, Anchor.Bottom, new Vector2(-220, -30), new Vector2(200, 92), HudKit.GoColor, controller.OnNextBtnClick);
+        HudKit.Button(completedCard, RestartCompletedButton, "Restart", Anchor.Bottom, new Vector2(0, -30), new Vector2(200, 92), HudKit.RetryColor, controller.OnRestartCompletedLevelBtnClick);
+        HudKit.Button(completedCard, MainMenuCompletedButton, "Main Menu", Anchor.Bottom, new Vector2(220, -30), new Vector2(200, 92), HudKit.MenuColor, controller.OnMainMenuBtnClick);
 
         SceneObject failed = Panel(root, FailedPanelName, "MISSION FAILED", HudKit.HealthColor, out UiText failedHint, out SceneObject failedCard);
         controller.MissionFailed = failed;
         controller.FHintText = failedHint;
-        HudKit.Button(failedCard, RestartFailedButton, "Restart", Anchor.Bottom, new Vector2(0, -30), new Vector2(300, 92), HudKit.RetryColor, controller.OnRestartFromFailedLevelBtnClick);
+        HudKit.Button(failedCard, RestartFailedButton, "Restart", Anchor.Bottom, new Vector2(-140, -30), new Vector2(250, 92), HudKit.RetryColor, controller.OnRestartFromFailedLevelBtnClick);
+        HudKit.Button(failedCard, MainMenuFailedButton, "Main Menu", Anchor.Bottom, new Vector2(140, -30), new Vector2(250, 92), HudKit.MenuColor, controller.OnMainMenuBtnClick);
 
         var toggle = root.AddComponent<HudPanelToggle>();
         toggle.controller = controller;

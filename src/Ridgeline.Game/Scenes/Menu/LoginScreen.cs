@@ -13,6 +13,7 @@ internal static class LoginScreen
     public const string LoginButtonName = "LoginButton";
     public const string NameFieldName = "NameField";
     public const string PassFieldName = "PassField";
+    public const string MessageName = "LoginMessage";
 
     public static void Build(MenuParts parts)
     {
@@ -31,6 +32,7 @@ internal static class LoginScreen
         UiTextField name = Field(engine, c, NameFieldName, "Type your name", Anchor.Top, new Vector2(0, 108), new Vector2(520, 64), masked: false, maxLength: 20);
         Text(engine, c, "PassLabel", "PASS", Anchor.Top, new Vector2(-6, 186), new Vector2(508, 22), 16, MenuTheme.Muted);
         UiTextField pass = Field(engine, c, PassFieldName, "Type a pass", Anchor.Top, new Vector2(0, 210), new Vector2(520, 64), masked: true, maxLength: 24);
+        UiText message = Text(engine, c, MessageName, "", Anchor.Top, new Vector2(0, 278), new Vector2(520, 24), 16, MenuTheme.Danger, TextAlign.Center, bold: true);
         UiButton login = Button(engine, c, LoginButtonName, "LOG IN", Anchor.Top, new Vector2(0, 304), new Vector2(520, 76), MenuTheme.Primary, 30);
         Text(engine, c, "Footnote", "Your call sign is kept on this device. The pass is only checked, never stored.",
             Anchor.Bottom, new Vector2(0, -14), new Vector2(560, 22), 15, MenuTheme.Muted, TextAlign.Center);
@@ -38,6 +40,7 @@ internal static class LoginScreen
         PlayerDataForLoginScreen gate = root.AddComponent<PlayerDataForLoginScreen>();
         gate.Name = name;
         gate.Pass = pass;
+        gate.Message = message;
         LoginKeys keys = root.AddComponent<LoginKeys>();
         keys.first = name;
         keys.second = pass;

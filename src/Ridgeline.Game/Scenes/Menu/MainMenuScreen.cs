@@ -157,7 +157,7 @@ internal static class MainMenuScreen
         menu.CharacterModeText = Text(engine, s, "CharacterModeText", "-", Anchor.TopLeft, new Vector2(20, 82), new Vector2(212, 26), 20, MenuTheme.Accent, bold: true);
         Panel(engine, s, "Rule1", Anchor.TopLeft, new Vector2(20, 124), new Vector2(212, 2), MenuTheme.PanelEdge, 0f);
         Text(engine, s, "CashLabel", "CASH", Anchor.TopLeft, new Vector2(20, 142), new Vector2(212, 18), 14, MenuTheme.Muted, bold: true);
-        UiText cash = Text(engine, s, "BriefingCash", "$ 0", Anchor.TopLeft, new Vector2(20, 164), new Vector2(212, 32), 28, MenuTheme.Accent, bold: true);
+        UiText cash = Text(engine, s, "BriefingCash", "$0", Anchor.TopLeft, new Vector2(20, 164), new Vector2(212, 32), 28, MenuTheme.Accent, bold: true);
         cash.SceneObject.AddComponent<CashDisplay>();
         Panel(engine, s, "Rule2", Anchor.TopLeft, new Vector2(20, 216), new Vector2(212, 2), MenuTheme.PanelEdge, 0f);
         Text(engine, s, "TipsLabel", "FIELD NOTES", Anchor.TopLeft, new Vector2(20, 234), new Vector2(212, 18), 14, MenuTheme.Muted, bold: true);
@@ -176,7 +176,8 @@ internal static class MainMenuScreen
     }
 
     // Scene wiring of the column: the layouts themselves are the main menu's; which screens show is the scene's.
-    private static void ShowLevels(MenuParts parts)
+    /// <summary>The level-selection layout with the campaigns shown.</summary>
+    public static void ShowLevels(MenuParts parts)
     {
         parts.MainMenu.OnCLickPlay();
         parts.LevelsContent.shown = 1f;

@@ -37,6 +37,13 @@ public static class MenuSceneBuilder
         ShopScreen.Build(parts);
         ScreenShotScript.AddTo(engine);
 
+        // A campaign's last level won hands the player to the campaigns, where the next one now opens.
+        if (MenuLanding.campaigns)
+        {
+            MenuLanding.campaigns = false;
+            MainMenuScreen.ShowLevels(parts);
+        }
+
         engine.Ui.BindKey(Key.Enter, LoginScreen.LoginButtonName);
         engine.Ui.BindKey(Key.Escape, MainMenuScreen.BackButtonName);
         engine.Ui.BindKey(Key.Escape, ShopScreen.CloseButtonName);

@@ -112,8 +112,7 @@ internal static class ShopScreen
         Text(engine, c, "PriceLabel", "PRICE", Anchor.TopLeft, new Vector2(24, 270), new Vector2(200, 20), 15, MenuTheme.Muted, bold: true);
         shop.GunPriceText = Text(engine, c, "GunPriceText", "", Anchor.TopLeft, new Vector2(24, 292), new Vector2(380, 46), 40, MenuTheme.Accent, bold: true);
         Text(engine, c, "CashLabel", "YOUR CASH", Anchor.TopLeft, new Vector2(24, 350), new Vector2(200, 20), 15, MenuTheme.Muted, bold: true);
-        Text(engine, c, "CashSign", "$", Anchor.TopLeft, new Vector2(24, 372), new Vector2(24, 36), 30, MenuTheme.Text, bold: true);
-        shop.TotalCashText = Text(engine, c, "TotalCashText", "0", Anchor.TopLeft, new Vector2(48, 372), new Vector2(340, 36), 30, MenuTheme.Text, bold: true);
+        shop.TotalCashText = Text(engine, c, "TotalCashText", "$0", Anchor.TopLeft, new Vector2(24, 372), new Vector2(380, 36), 30, MenuTheme.Text, bold: true);
     }
 
     private static SceneObject BuildNoCash(Engine engine, SceneObject root)

@@ -30,7 +30,7 @@ internal static class TopBarBuilder
         Text(engine, b, "Subtitle", "FRONTLINE OPERATIONS", Anchor.Left, new Vector2(80, 17), new Vector2(320, 18), 13, MenuTheme.Muted);
 
         UiImage cash = Panel(engine, b, "CashChip", Anchor.Right, new Vector2(-20, 0), new Vector2(220, 46), MenuTheme.Raised, 0.5f, 1.5f, MenuTheme.RaisedEdge);
-        UiText cashText = Text(engine, cash.SceneObject, CashTextName, "$ 0", Anchor.Center, Vector2.Zero, new Vector2(200, 40), 24, MenuTheme.Accent, TextAlign.Center, bold: true);
+        UiText cashText = Text(engine, cash.SceneObject, CashTextName, "$0", Anchor.Center, Vector2.Zero, new Vector2(200, 40), 24, MenuTheme.Accent, TextAlign.Center, bold: true);
         cashText.SceneObject.AddComponent<CashDisplay>();
 
         UiButton news = Button(engine, b, NewsButtonName, "NEWS", Anchor.Right, new Vector2(-256, 0), new Vector2(140, 46), MenuTheme.Quiet, 19, 0.5f);

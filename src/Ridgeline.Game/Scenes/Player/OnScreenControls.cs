@@ -98,8 +98,9 @@ public static class OnScreenControls
         ring.RaycastTarget = true;
         ring.Roundness = 1f;
         ring.Color = RingColor;
-        ring.Outline = 3f;
-        ring.OutlineColor = new Color(0.9f, 0.92f, 0.95f, 0.35f);
+        // A dark edge: the stick must still read against snow and a bright sky.
+        ring.Outline = 3.5f;
+        ring.OutlineColor = new Color(0.03f, 0.04f, 0.05f, 0.75f);
         ring.Order = 10;
 
         SceneObject knob = stick.CreateChild("Thumb");
@@ -107,6 +108,8 @@ public static class OnScreenControls
         thumb.Place(Anchor.Center, Vector2.Zero, new Vector2(96, 96));
         thumb.Roundness = 1f;
         thumb.Color = KnobColor;
+        thumb.Outline = 3f;
+        thumb.OutlineColor = new Color(0.03f, 0.04f, 0.05f, 0.7f);
         thumb.Order = 1;
 
         VirtualJoystick joystick = stick.AddComponent<VirtualJoystick>();

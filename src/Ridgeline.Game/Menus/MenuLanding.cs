@@ -1,0 +1,11 @@
+namespace Ridgeline.Game.Menus;
+
+/// <summary>
+/// Which screen the menu opens on when a mission hands the player over to it. Process-wide, like the rest
+/// of the shared mission state; the menu clears it once it has opened there.
+/// </summary>
+public static class MenuLanding
+{
+    /// <summary>Open on the campaign screen (the level selection) instead of the profile.</summary>
+    public static bool campaigns;
+}
