@@ -29,8 +29,9 @@ public static class GunClips
         FireClip(d),
         ReloadClip(d),
         GunClipBuilder.Model(Neutral, 0.25f, d, (0f, ViewPose.Rest), (0.25f, ViewPose.Rest)),
-        GunClipBuilder.Sprint(RifleSprinting, SprintSeconds, new Vector3(-0.07f, -0.05f, -0.03f), new Vector3(14f, -38f, 24f)),
-        GunClipBuilder.Sprint(PistolSprinting, SprintSeconds, new Vector3(-0.02f, -0.1f, -0.06f), new Vector3(52f, -12f, 10f)),
+        // Sprinting, a rifle is swung across the body, muzzle to the left and canted; a pistol is pointed down.
+        GunClipBuilder.Sprint(RifleSprinting, SprintSeconds, new Vector3(-0.04f, -0.01f, -0.05f), new Vector3(8f, -32f, 26f)),
+        GunClipBuilder.Sprint(PistolSprinting, SprintSeconds, new Vector3(-0.01f, -0.06f, -0.06f), new Vector3(48f, -10f, 10f)),
     ];
 
     private static AnimationClip ReadyClip(GunDesign d)
@@ -67,8 +68,9 @@ public static class GunClips
         Vector3 palm = hand.Primitives[0].Centre;
         Vector3 toMagazine = magazine.Pivot + new Vector3(-0.035f, -0.08f, 0.02f) - palm;
         Vector3 belowView = new(0f, -0.34f, -0.04f);
-        Vector3 tilt = d.IsPistol ? new Vector3(-14f, -18f, 28f) : new Vector3(-8f, -14f, 22f);
-        Vector3 tiltShift = d.IsPistol ? new Vector3(-0.03f, 0.04f, -0.03f) : new Vector3(-0.035f, 0.035f, -0.02f);
+        // Muzzle up and to the left, rolled so the magazine well turns toward the eye.
+        Vector3 tilt = d.IsPistol ? new Vector3(-18f, -10f, -34f) : new Vector3(-5f, -4f, -34f);
+        Vector3 tiltShift = d.IsPistol ? new Vector3(-0.04f, 0.05f, -0.04f) : new Vector3(-0.08f, 0.1f, 0.02f);
 
         var tilted = new ViewPose { Shift = tiltShift, Turn = tilt, LeftShift = toMagazine };
         var out1 = tilted with { MagazineShift = new Vector3(0f, -0.06f, 0f), LeftShift = toMagazine + new Vector3(0f, -0.06f, 0f) };

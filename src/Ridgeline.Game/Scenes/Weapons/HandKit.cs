@@ -47,10 +47,12 @@ internal static class HandKit
     {
         string group = side > 0f ? GunDesign.RightArm : GunDesign.LeftArm;
         Vector3 k = knucklesInView - d.Hip;
+        var turn = new Vector3(10f, -14f * side, -20f * side);
         d.Part(side > 0f ? "RightHand" : "LeftHand", group: group)
-            .Box(k, new Vector3(0.064f, 0.07f, 0.074f), Glove, new Vector3(8f, -12f * side, -10f * side))
-            .Box(k + new Vector3(-0.022f * side, 0.018f, 0.03f), new Vector3(0.03f, 0.024f, 0.03f), GloveDark, new Vector3(8f, -12f * side, 0f));
-        Forearm(d, side > 0f ? "RightForearm" : "LeftForearm", group, k + new Vector3(0.006f * side, -0.012f, -0.04f), elbowInView - d.Hip);
+            .Box(k + new Vector3(0f, -0.004f, -0.012f), new Vector3(0.05f, 0.052f, 0.06f), Glove, turn)
+            .Limb(k + new Vector3(-0.026f, 0.016f, 0.018f), k + new Vector3(0.026f, 0.016f, 0.012f), 0.026f, GloveDark)
+            .Limb(k + new Vector3(-0.024f * side, -0.004f, 0.016f), k + new Vector3(0.004f * side, -0.012f, 0.026f), 0.02f, Glove);
+        Forearm(d, side > 0f ? "RightForearm" : "LeftForearm", group, k + new Vector3(0.004f * side, -0.012f, -0.04f), elbowInView - d.Hip);
     }
 
     // A glove cuff at the wrist, then the sleeve back to the elbow.

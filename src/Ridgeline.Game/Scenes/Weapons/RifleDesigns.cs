@@ -21,7 +21,8 @@ internal static class RifleDesigns
             ShellPort = new Vector3(0.03f, 0.045f, 0.17f),
             SightHeight = 0.09f,
             RearSightZ = 0.31f,
-            Hip = new Vector3(0.125f, -0.118f, 0.2f),
+            EyeRelief = 0.2f,
+            Hip = new Vector3(0.14f, -0.14f, 0.42f),
             ReloadSeconds = 1.6f,
             KickBack = 0.04f,
             KickUp = 3.5f,
@@ -41,11 +42,12 @@ internal static class RifleDesigns
             .Box(new(0f, 0.036f, 0.635f), new(0.03f, 0.05f, 0.03f), Blued)
             .RodZ(0.012f, 0.78f, 0.845f, 0.032f, Black);
         d.Part("Sights")
-            .Box(new(0f, 0.079f, 0.31f), new(0.036f, 0.022f, 0.045f), Blued)
+            .Box(new(0f, 0.074f, 0.31f), new(0.036f, 0.014f, 0.045f), Blued)
+            .Notch(0.31f, 0.09f, 0.03f, 0.007f, Black)
             .Box(new(0f, 0.032f, 0.74f), new(0.03f, 0.022f, 0.03f), Blued)
-            .Box(new(0f, 0.062f, 0.74f), new(0.006f, 0.056f, 0.012f), Black)
-            .Box(new(0.013f, 0.058f, 0.74f), new(0.004f, 0.05f, 0.016f), Blued)
-            .Box(new(-0.013f, 0.058f, 0.74f), new(0.004f, 0.05f, 0.016f), Blued);
+            .Post(0.74f, 0.04f, 0.09f, 0.004f, Black)
+            .Box(new(0.013f, 0.06f, 0.74f), new(0.004f, 0.05f, 0.016f), Blued)
+            .Box(new(-0.013f, 0.06f, 0.74f), new(0.004f, 0.05f, 0.016f), Blued);
         d.Part("Grip").Box(new(0f, -0.072f, -0.012f), new(0.036f, 0.1f, 0.046f), WoodDark, 18f);
         d.Part("Stock")
             .Box(new(0f, -0.018f, -0.22f), new(0.046f, 0.086f, 0.36f), Wood, -6f)
@@ -69,7 +71,7 @@ internal static class RifleDesigns
             SightHeight = 0.094f,
             RearSightZ = -0.005f,
             EyeRelief = 0.16f,
-            Hip = new Vector3(0.115f, -0.118f, 0.24f),
+            Hip = new Vector3(0.13f, -0.136f, 0.42f),
             ReloadSeconds = 1.4f,
             KickBack = 0.026f,
             KickUp = 2f,
@@ -86,15 +88,17 @@ internal static class RifleDesigns
             .RodZ(0.03f, 0.4f, 0.5f, 0.022f, Steel)
             .RodZ(0.03f, 0.46f, 0.49f, 0.03f, Blued);
         d.Part("Sights")
-            .DrumX(new(0f, 0.076f, 0.0f), 0.042f, 0.034f, Blued)
+            .DrumX(new(0f, 0.07f, 0.0f), 0.042f, 0.03f, Blued)
+            .Aperture(0.0f, 0.094f, 0.026f, 0.008f, 0.008f, Black)
             .Box(new(0f, 0.068f, 0.4f), new(0.034f, 0.012f, 0.03f), Blued)
-            .Box(new(0.014f, 0.088f, 0.4f), new(0.005f, 0.036f, 0.018f), Blued)
-            .Box(new(-0.014f, 0.088f, 0.4f), new(0.005f, 0.036f, 0.018f), Blued)
-            .Box(new(0f, 0.084f, 0.4f), new(0.004f, 0.022f, 0.008f), Black);
+            .Box(new(0.014f, 0.09f, 0.4f), new(0.005f, 0.036f, 0.018f), Blued)
+            .Box(new(-0.014f, 0.09f, 0.4f), new(0.005f, 0.036f, 0.018f), Blued)
+            .Box(new(0f, 0.109f, 0.4f), new(0.033f, 0.005f, 0.018f), Blued)
+            .Post(0.4f, 0.074f, 0.094f, 0.004f, Black);
         d.Part("Grip").Box(new(0f, -0.074f, -0.03f), new(0.034f, 0.092f, 0.045f), Polymer, 15f);
         d.Part("Stock")
-            .RodZ(0.045f, -0.3f, -0.02f, 0.012f, Steel, x: 0.018f)
-            .RodZ(0.045f, -0.3f, -0.02f, 0.012f, Steel, x: -0.018f)
+            .RodZ(0.04f, -0.3f, -0.02f, 0.009f, Steel, x: 0.017f)
+            .RodZ(0.04f, -0.3f, -0.02f, 0.009f, Steel, x: -0.017f)
             .Box(new(0f, 0.0f, -0.305f), new(0.052f, 0.13f, 0.026f), Black);
         d.Part("Magazine", new Vector3(0f, -0.015f, 0.135f))
             .Box(new(0f, -0.065f, 0.135f), new(0.022f, 0.09f, 0.042f), SteelLight, -8f)
@@ -115,7 +119,7 @@ internal static class RifleDesigns
             SightHeight = 0.124f,
             RearSightZ = -0.035f,
             EyeRelief = 0.17f,
-            Hip = new Vector3(0.12f, -0.13f, 0.2f),
+            Hip = new Vector3(0.135f, -0.152f, 0.4f),
             ReloadSeconds = 1.6f,
             KickBack = 0.032f,
             KickUp = 2.5f,
@@ -127,9 +131,9 @@ internal static class RifleDesigns
             .Box(new(0.03f, 0.04f, 0.02f), new(0.016f, 0.016f, 0.03f), Black)
             .Box(new(0f, -0.04f, 0.03f), new(0.012f, 0.008f, 0.08f), Black);
         d.Part("CarryHandle")
-            .Box(new(0f, 0.1f, 0.06f), new(0.022f, 0.014f, 0.22f), Polymer)
-            .Box(new(0f, 0.076f, -0.035f), new(0.022f, 0.04f, 0.032f), Polymer)
-            .Box(new(0f, 0.076f, 0.155f), new(0.022f, 0.04f, 0.03f), Polymer);
+            .Box(new(0f, 0.1f, 0.06f), new(0.024f, 0.02f, 0.23f), Polymer)
+            .Box(new(0f, 0.078f, -0.035f), new(0.024f, 0.044f, 0.036f), Polymer)
+            .Box(new(0f, 0.078f, 0.155f), new(0.024f, 0.044f, 0.034f), Polymer);
         d.Part("Handguard")
             .RodZ(0.03f, 0.245f, 0.55f, 0.064f, Black)
             .RodZ(0.03f, 0.245f, 0.265f, 0.072f, Polymer);
@@ -137,10 +141,10 @@ internal static class RifleDesigns
             .RodZ(0.03f, 0.55f, 0.9f, 0.018f, Blued)
             .RodZ(0.03f, 0.885f, 0.945f, 0.025f, Black);
         d.Part("Sights")
-            .Box(new(0f, 0.117f, -0.035f), new(0.02f, 0.022f, 0.014f), Black)
+            .Aperture(-0.035f, 0.124f, 0.024f, 0.007f, 0.01f, Black)
             .Box(new(0f, 0.062f, 0.63f), new(0.02f, 0.07f, 0.034f), Black)
-            .Box(new(0f, 0.1f, 0.622f), new(0.014f, 0.02f, 0.02f), Black)
-            .Box(new(0f, 0.118f, 0.622f), new(0.004f, 0.018f, 0.005f), Black);
+            .Box(new(0f, 0.1f, 0.624f), new(0.014f, 0.02f, 0.02f), Black)
+            .Post(0.624f, 0.11f, 0.124f, 0.004f, Black);
         d.Part("Grip").Box(new(0f, -0.074f, -0.02f), new(0.034f, 0.092f, 0.046f), Black, 22f);
         d.Part("Stock")
             .Box(new(0f, 0.004f, -0.24f), new(0.046f, 0.092f, 0.4f), Black, -4f)

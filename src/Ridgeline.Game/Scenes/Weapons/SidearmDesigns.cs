@@ -15,7 +15,7 @@ internal static class SidearmDesigns
             SightHeight = 0.055f,
             RearSightZ = -0.02f,
             EyeRelief = 0.3f,
-            Hip = new Vector3(0.07f, -0.1f, 0.3f),
+            Hip = new Vector3(0.09f, -0.085f, 0.42f),
             IsPistol = true,
             ReloadSeconds = 1.2f,
             KickBack = 0.03f,
@@ -30,9 +30,8 @@ internal static class SidearmDesigns
             .Box(new(0.0f, 0.0475f, 0.085f), new(0.02f, 0.002f, 0.04f), SteelLight);
         d.Part("Barrel").RodZ(0.03f, 0.15f, 0.165f, 0.012f, Black);
         d.Part("Sights")
-            .Box(new(0.008f, 0.05f, -0.032f), new(0.007f, 0.008f, 0.012f), Black)
-            .Box(new(-0.008f, 0.05f, -0.032f), new(0.007f, 0.008f, 0.012f), Black)
-            .Box(new(0f, 0.05f, 0.145f), new(0.004f, 0.009f, 0.008f), SightDot);
+            .Notch(-0.032f, 0.055f, 0.024f, 0.006f, Black)
+            .Post(0.145f, 0.047f, 0.055f, 0.004f, SightDot);
         d.Part("Grip").Box(new(0f, -0.062f, -0.012f), new(0.03f, 0.11f, 0.046f), Polymer, 16f);
         d.Part("Magazine", new Vector3(0f, -0.02f, 0f))
             .Box(new(0f, -0.062f, -0.01f), new(0.02f, 0.1f, 0.034f), Black, 16f)
@@ -45,8 +44,8 @@ internal static class SidearmDesigns
     public static GunDesign Hands()
     {
         var d = new GunDesign(GunModel.Hands) { Hip = Vector3.Zero, KickBack = -0.12f, KickUp = 0f };
-        HandKit.Fist(d, 1f, new Vector3(0.14f, -0.15f, 0.3f), new Vector3(0.26f, -0.38f, 0.02f));
-        HandKit.Fist(d, -1f, new Vector3(-0.15f, -0.16f, 0.28f), new Vector3(-0.26f, -0.38f, 0.0f));
+        HandKit.Fist(d, 1f, new Vector3(0.15f, -0.11f, 0.44f), new Vector3(0.27f, -0.36f, 0.06f));
+        HandKit.Fist(d, -1f, new Vector3(-0.16f, -0.12f, 0.42f), new Vector3(-0.27f, -0.36f, 0.04f));
         return d;
     }
 }
