@@ -69,8 +69,8 @@ public static class GunClips
         Vector3 toMagazine = magazine.Pivot + new Vector3(-0.035f, -0.08f, 0.02f) - palm;
         Vector3 belowView = new(0f, -0.34f, -0.04f);
         // Muzzle up and to the left, rolled so the magazine well turns toward the eye.
-        Vector3 tilt = d.IsPistol ? new Vector3(-18f, -10f, -34f) : new Vector3(-5f, -4f, -34f);
-        Vector3 tiltShift = d.IsPistol ? new Vector3(-0.04f, 0.05f, -0.04f) : new Vector3(-0.08f, 0.1f, 0.02f);
+        Vector3 tilt = d.IsPistol ? new Vector3(-18f, -10f, -34f) : new Vector3(-4f, -6f, -22f);
+        Vector3 tiltShift = d.IsPistol ? new Vector3(-0.04f, 0.05f, -0.04f) : new Vector3(-0.05f, 0.06f, 0.03f);
 
         var tilted = new ViewPose { Shift = tiltShift, Turn = tilt, LeftShift = toMagazine };
         var out1 = tilted with { MagazineShift = new Vector3(0f, -0.06f, 0f), LeftShift = toMagazine + new Vector3(0f, -0.06f, 0f) };
