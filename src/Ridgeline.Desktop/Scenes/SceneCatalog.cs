@@ -14,6 +14,7 @@ public static class SceneCatalog
         engine.Scenes.Register(HostTestScene.Name, HostTestScene.Build);
         engine.Scenes.Register(BoxFieldScene.StaticName, BoxFieldScene.BuildStatic);
         engine.Scenes.Register(BoxFieldScene.DynamicName, BoxFieldScene.BuildDynamic);
+        engine.Scenes.Register(Ridgeline.Game.Scenes.Weapons.WeaponShowcase.SceneName, Ridgeline.Game.Scenes.Weapons.WeaponShowcase.Build);
     }
 
     /// <summary>The game's own scenes in build order: the menu at index 0, then "GamePlay1" and "GamePlay2".</summary>

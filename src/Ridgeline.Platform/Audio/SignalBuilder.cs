@@ -5,7 +5,7 @@ namespace Ridgeline.Platform.Audio;
 /// with an attack and an exponential decay. A wrapping buffer folds what runs past its end back to the start,
 /// so a loop joins without a seam.
 /// </summary>
-internal sealed class SignalBuilder
+public sealed class SignalBuilder
 {
     private const float ReleaseSeconds = 0.004f; // every layer fades out this fast at its end, so it never clicks
     private readonly float[] _buffer;

@@ -1,7 +1,7 @@
 namespace Ridgeline.Platform.Audio;
 
 /// <summary>Oscillator shapes of the synthesiser.</summary>
-internal enum Waveform
+public enum Waveform
 {
     Sine,
     Triangle,
