@@ -22,6 +22,8 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Friction of every contact unless a body asks for less.</summary>
     public const float DefaultFriction = 0.6f;
+    /// <summary>Touching pairs the world has room for before it must allocate more.</summary>
+    private const int PrewarmedContacts = 128;
 
     private readonly Engine _engine;
     private readonly CollisionMatrix _matrix = new();
@@ -134,7 +136,28 @@ public sealed partial class PhysicsWorld
         _world.DynamicTree.Filter = BodyFilter.KeepPair;
         _world.PreSubStep += _limitFriction;
         _queries.Attach(_world.DynamicTree);
+        PrewarmContacts(_world);
         return _world;
+    }
+
+    /// <summary>
+    /// The simulation makes a contact record for each new touching pair and keeps it for reuse once the pair
+    /// parts; a supply made now means a body first touching a wall during play allocates nothing.
+    /// </summary>
+    private void PrewarmContacts(World world)
+    {
+        RigidBody a = world.CreateRigidBody(), b = world.CreateRigidBody();
+        _arbiterScratch.Clear();
+        for (ulong i = 0; i < PrewarmedContacts; i++)
+        {
+            world.GetOrCreateArbiter(ulong.MaxValue - 2 * i, ulong.MaxValue - 2 * i - 1, a, b, out Arbiter arbiter);
+            _arbiterScratch.Add(arbiter);
+        }
+        for (int i = 0; i < _arbiterScratch.Count; i++) world.Remove(_arbiterScratch[i]);
+        _arbiterScratch.Clear();
+        world.Remove(a);
+        world.Remove(b);
+        _contacts.Prewarm(PrewarmedContacts, _events);
     }
 
     private static void RemoveByReference<T>(List<T> list, T item) where T : class

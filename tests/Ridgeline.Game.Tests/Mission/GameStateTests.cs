@@ -20,6 +20,7 @@ public sealed class GameStateTests
         "Ridgeline.Game.Menus.GunCatalog.SavedNames",
         "Ridgeline.Game.Menus.GunCatalog.StatWidths",
         "Ridgeline.Game.Mission.ClockText.Cache",
+        "Ridgeline.Game.Mission.NumberText.Texts",
         "Ridgeline.Game.Player.FPSPlayer.IgnoredLayerPairs",
         "Ridgeline.Game.Scenes.Maps.MapFile.TopFields",
         "Ridgeline.Game.Scenes.Menu.LevelSelectScreen.CampaignTitles",
