@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Templates;
-using Ridgeline.Platform.Tests.Core;
 
 namespace Ridgeline.Platform.Tests.Templates;
 

@@ -1,6 +1,5 @@
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
-using Ridgeline.Platform.Tests.Core;
 using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Platform.Tests.Ui;
