@@ -46,6 +46,9 @@ public static class GameLayers
     /// <summary>The mask bit of one layer.</summary>
     public static int Bit(int layer) => 1 << layer;
 
+    /// <summary>How many layers there are.</summary>
+    public const int LayerCount = 32;
+
     /// <summary>Every layer.</summary>
     public const int All = -1;
 
@@ -64,9 +67,10 @@ public static class GameLayers
         (Debris, IgnoreRaycast), (Debris, EnemyHit), (Debris, EnemyBody), (Debris, Player), (Debris, SightBlock), (Debris, Passive),
     };
 
-    /// <summary>Switches off the ignored pairs in <paramref name="physics"/>.</summary>
+    /// <summary>Switches off the ignored pairs in <paramref name="physics"/>; the lean collider collides with nothing.</summary>
     public static void ApplyTo(PhysicsWorld physics)
     {
         foreach ((int a, int b) in s_ignoredPairs) physics.IgnoreLayerCollision(a, b);
+        for (int layer = 0; layer < LayerCount; layer++) physics.IgnoreLayerCollision(PlayerLean, layer);
     }
 }

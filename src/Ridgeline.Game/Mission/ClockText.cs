@@ -11,16 +11,22 @@ public static class ClockText
         return (minutes, seconds);
     }
 
-    // The clock shows a new text every second; the texts of its usual range are made once, so a running
-    // mission allocates nothing for them.
+    // The clock shows a new text every second; the texts of its usual range are all made when the clock is
+    // first used, so a running mission allocates nothing for them.
     private const int CachedMinutes = 10;
-    private static readonly string?[] Cache = new string?[CachedMinutes * 60];
+    private static readonly string[] Cache = MakeAll();
 
     public static string Format(int minutes, int seconds)
     {
         if ((uint)minutes >= CachedMinutes || (uint)seconds >= 60) return Make(minutes, seconds);
-        int index = minutes * 60 + seconds;
-        return Cache[index] ??= Make(minutes, seconds);
+        return Cache[minutes * 60 + seconds];
+    }
+
+    private static string[] MakeAll()
+    {
+        var texts = new string[CachedMinutes * 60];
+        for (int i = 0; i < texts.Length; i++) texts[i] = Make(i / 60, i % 60);
+        return texts;
     }
 
     private static string Make(int minutes, int seconds) =>

@@ -204,7 +204,7 @@ public sealed class GUI_Controller : Component
         if (!health.Equals(_shownHealth))
         {
             _shownHealth = health;
-            healthbg?.Text = health.ToString(CultureInfo.InvariantCulture);
+            healthbg?.Text = NumberText.Of(health);
         }
         HealthBar?.Scale = new Vector2(health / 100f, 1f);
         int required = GameController.enemiesShouldDie;

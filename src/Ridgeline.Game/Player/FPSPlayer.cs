@@ -90,7 +90,7 @@ public sealed partial class FPSPlayer : Component
         if (painFadeObj != null)
         {
             painFadeColor = new Color(PainColor.R, PainColor.G, PainColor.B, VitalsMath.PainAlpha(damage));
-            SceneObject flash = Engine.Instantiate(painFadeObj);
+            SceneObject flash = TemplatePool.Of(Engine, painFadeObj).Take();
             flash.GetComponent<PainFade>()?.FadeIn(painFadeColor, painTexture, 0.75f);
         }
 

@@ -1,8 +1,6 @@
-using System.Collections;
 using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
-using Ridgeline.Platform.Routines;
 using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Game.Player;
@@ -13,53 +11,41 @@ namespace Ridgeline.Game.Player;
 /// </summary>
 public sealed class LevelLoadFade : Component
 {
+    /// <summary>Seconds the screen stays dark after the fade out before the mission is lost.</summary>
+    private const float DarkBeforeLoss = 1f;
+
     /// <summary>The overlay object the fade draws on.</summary>
     public SceneObject? LevelLoadFadeobj;
 
-    private readonly WaitSeconds _afterFade = new(1f);
-    private ScreenPicture? _picture;
+    private PictureFade? _fade;
+    private Action<PictureFade>? _fadedIn, _fadedOut;
 
     /// <summary>Starts a fade of <paramref name="fadeLength"/> seconds in from (or out to) <paramref name="color"/>; returns at once.</summary>
     public void FadeAndLoadLevel(Color color, float fadeLength, bool fadeIn)
     {
         SceneObject target = LevelLoadFadeobj ??= SceneObject;
-        _picture = Overlay.Cover(target, "");
+        ScreenPicture picture = Overlay.Cover(target, "");
         // A one-pixel picture of the colour, stretched over the screen; the picture's tint carries the opacity.
-        _picture.Image = PixelImage.Solid(color);
-        _picture.Color = Color.White;
-        StartRoutine(fadeIn ? DoFadeIn(fadeLength) : DoFadeOut(fadeLength));
-    }
-
-    private IEnumerator DoFadeIn(float fadeLength)
-    {
-        LevelLoadFadeobj!.KeepAcrossScenes();
-        ScreenPicture picture = _picture!;
-        Color color = picture.Color.WithAlpha(0f);
-        picture.Color = color;
-        float elapsed = 0f;
-        while (elapsed < fadeLength)
+        picture.Image = PixelImage.Solid(color);
+        picture.Color = Color.White;
+        _fade ??= target.GetComponent<PictureFade>() ?? target.AddComponent<PictureFade>();
+        _fade.Picture = picture;
+        if (fadeIn)
         {
-            elapsed += Time.DeltaTime;
-            picture.Color = color.WithAlpha(VitalsMath.FadeAlpha(elapsed, fadeLength, fadeIn: true));
-            yield return null;
+            target.KeepAcrossScenes();
+            _fade.Finished = _fadedIn ??= FadedIn;
+            _fade.Run(1f, 0f, fadeLength);
+            return;
         }
-        Engine.Destroy(LevelLoadFadeobj);
-    }
-
-    private IEnumerator DoFadeOut(float fadeLength)
-    {
         Log.Info("fadein");
-        ScreenPicture picture = _picture!;
-        Color color = picture.Color.WithAlpha(0f);
-        picture.Color = color;
-        float elapsed = 0f;
-        while (elapsed < fadeLength)
-        {
-            elapsed += Time.DeltaTime;
-            picture.Color = color.WithAlpha(VitalsMath.FadeAlpha(elapsed, fadeLength, fadeIn: false));
-            yield return null;
-        }
-        yield return _afterFade;
+        _fade.Finished = _fadedOut ??= FadedOut;
+        _fade.Run(0f, 1f, fadeLength, DarkBeforeLoss);
+    }
+
+    private void FadedIn(PictureFade fade) => Engine.Destroy(LevelLoadFadeobj);
+
+    private void FadedOut(PictureFade fade)
+    {
         GUI_Controller.resume = false;
         GUI_Controller.missionfailed = true;
         Engine.Destroy(LevelLoadFadeobj);

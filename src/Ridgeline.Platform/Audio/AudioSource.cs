@@ -78,8 +78,8 @@ public sealed class AudioSource : Component
 
     internal int ActiveIndex { get; set; } = -1;
 
-    /// <summary>Set on the temporary source of a sound played at a point: its object goes when the sound ends.</summary>
-    internal bool RemoveWhenDone { get; set; }
+    /// <summary>Set on the holder of a sound played at a point: it goes back to the holders when the sound ends.</summary>
+    internal bool ReturnWhenDone { get; set; }
 
     private AudioSystem System => _system ??= AudioSystem.Of(Engine);
 
@@ -186,7 +186,7 @@ public sealed class AudioSource : Component
         if (!_playing && _oneShotCount == 0)
         {
             system.Deactivate(this);
-            if (RemoveWhenDone) system.QueueRemoval(this);
+            if (ReturnWhenDone) system.QueueReturn(this);
             return;
         }
         SendChangedParameters();

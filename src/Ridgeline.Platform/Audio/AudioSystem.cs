@@ -6,13 +6,16 @@ namespace Ridgeline.Platform.Audio;
 
 /// <summary>
 /// The sound of one engine: the output voices go to, the listener, and the sources that play. At the end of
-/// every frame it moves playback on by the frame's real time, sends changed volumes and pans, removes the
-/// temporary objects of sounds played at a point once they end, and lets the output update.
+/// every frame it moves playback on by the frame's real time, sends changed volumes and pans, switches off
+/// the holders of sounds played at a point once they end (to be used again), and lets the output update.
 /// </summary>
 public sealed class AudioSystem
 {
-    /// <summary>Name of the temporary object <see cref="PlayClipAtPoint"/> makes.</summary>
+    /// <summary>Name of the holder object <see cref="PlayClipAtPoint"/> plays from.</summary>
     public const string OneShotObjectName = "One shot audio";
+
+    /// <summary>Sounds at a point sounding at once; a further one takes over the one started longest ago.</summary>
+    public const int MaxPointSounds = 32;
 
     private static readonly ConditionalWeakTable<Engine, AudioSystem> Systems = new();
 
@@ -20,12 +23,14 @@ public sealed class AudioSystem
     private readonly List<AudioSource> _active = new();
     private readonly List<AudioListener> _listeners = new();
     private readonly List<AudioSource> _finished = new();
+    private readonly PointSoundPool _pointSounds;
     private int _lastVoice;
     private float _volume = 1f;
 
     private AudioSystem(Engine engine)
     {
         _engine = engine;
+        _pointSounds = new PointSoundPool(engine);
         engine.FrameEnded += EndFrame;
     }
 
@@ -49,21 +54,15 @@ public sealed class AudioSystem
     public int ActiveSourceCount => _active.Count;
 
     /// <summary>
-    /// Plays <paramref name="clip"/> once from <paramref name="position"/> on a temporary object of its own,
-    /// which is removed when the sound ends.
+    /// Plays <paramref name="clip"/> once from <paramref name="position"/> on a holder object of its own, which
+    /// is switched off when the sound ends and used again for a later sound. The source returned is the
+    /// holder's: it is this sound's until the sound ends.
     /// </summary>
-    public AudioSource PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f)
-    {
-        SceneObject holder = _engine.CreateObject(OneShotObjectName);
-        holder.Placement.Position = position;
-        AudioSource source = holder.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Volume = volume;
-        source.SpatialBlend = 1f;
-        source.RemoveWhenDone = true;
-        source.Play();
-        return source;
-    }
+    public AudioSource PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f) =>
+        _pointSounds.Play(clip, position, volume);
+
+    /// <summary>Holders of sounds at a point waiting, switched off, for the next sound.</summary>
+    public int IdlePointSoundCount => _pointSounds.IdleCount;
 
     internal int NextVoice() => ++_lastVoice;
 
@@ -98,7 +97,7 @@ public sealed class AudioSystem
         source.ActiveIndex = -1;
     }
 
-    internal void QueueRemoval(AudioSource source) => _finished.Add(source);
+    internal void QueueReturn(AudioSource source) => _finished.Add(source);
 
     private void EndFrame()
     {
@@ -107,7 +106,7 @@ public sealed class AudioSystem
         // Backwards: a source that ends swaps the last one into its place, which has had its turn already.
         for (int i = _active.Count - 1; i >= 0; i--)
             if (i < _active.Count) _active[i].Advance(seconds, frame);
-        for (int i = 0; i < _finished.Count; i++) _engine.Destroy(_finished[i].SceneObject);
+        for (int i = 0; i < _finished.Count; i++) _pointSounds.Return(_finished[i]);
         _finished.Clear();
         Output.Update();
     }

@@ -9,7 +9,8 @@ public sealed class SilentAudioOutput : IAudioOutput
     public const int Capacity = 4096;
 
     private readonly List<AudioCall> _calls = new(Capacity);
-    private readonly HashSet<int> _sounding = new();
+    // Room for more voices than ever sound at once, so recording allocates nothing in play.
+    private readonly HashSet<int> _sounding = new(256);
 
     public IReadOnlyList<AudioCall> Calls => _calls;
 

@@ -16,6 +16,14 @@ internal sealed class ContactTracker
 
     public int Count => _pairs.Count;
 
+    /// <summary>Makes room for <paramref name="pairs"/> touching pairs, so new contacts in play allocate nothing.</summary>
+    public void Prewarm(int pairs, PhysicsEventQueue events)
+    {
+        _pairs.EnsureCapacity(pairs);
+        if (_ended.Capacity < pairs) _ended.Capacity = pairs;
+        events.Prewarm(pairs);
+    }
+
     public void Collect(List<PhysicsBody> bodies, PhysicsEventQueue events)
     {
         _stamp++;

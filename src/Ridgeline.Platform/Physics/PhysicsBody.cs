@@ -123,7 +123,11 @@ public sealed class PhysicsBody : Component
         }
     }
 
-    /// <summary>Sweeps the body between steps so fast small objects do not pass through thin ones.</summary>
+    /// <summary>
+    /// Predicts the body's contacts before each step so a fast body stops at a surface instead of sinking
+    /// into it and being pushed back out over the following steps (a falling walker lands on the floor, a
+    /// fast small object does not pass through a thin one). Costs a little per step; off by default.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => _continuous;

@@ -27,6 +27,14 @@ internal sealed class PhysicsEventQueue
         _events.Add(new PhysicsEvent(kind, pair.First, pair.Second, pair));
     }
 
+    /// <summary>Fills the pool of pairs up to <paramref name="pairs"/> and makes room for their events.</summary>
+    public void Prewarm(int pairs)
+    {
+        while (_pool.Count < pairs) _pool.Push(new ContactPair());
+        if (_events.Capacity < 2 * pairs) _events.Capacity = 2 * pairs;
+        if (_finished.Capacity < pairs) _finished.Capacity = pairs;
+    }
+
     public ContactPair RentPair() => _pool.Count > 0 ? _pool.Pop() : new ContactPair();
 
     public void Deliver()

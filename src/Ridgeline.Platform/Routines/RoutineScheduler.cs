@@ -14,8 +14,9 @@ public sealed class RoutineScheduler
     private readonly Engine _engine;
     private readonly List<Routine> _routines = new();
     private readonly List<DelayedCall> _delayed = new();
+    // Delayed calls that ran or were cancelled, kept to be filled in again by the next delay.
+    private readonly Stack<DelayedCall> _spareCalls = new();
     private readonly Predicate<Routine> _isFinished = r => r.IsFinished;
-    private readonly Predicate<DelayedCall> _isCancelled = d => d.Cancelled;
     private static readonly Dictionary<(Type, string), MethodInfo?> RoutineMethods = new();
     private static readonly Dictionary<(Type, string), Action<Component>?> CallMethods = new();
 
@@ -180,7 +181,9 @@ public sealed class RoutineScheduler
             _engine.Log.Error($"Method '{methodName}' not found on {owner.GetType().Name}.");
             return;
         }
-        _delayed.Add(new DelayedCall(owner, methodName, call, _engine.Clock.TimePrecise + Math.Max(0f, seconds), interval));
+        DelayedCall delayed = _spareCalls.Count > 0 ? _spareCalls.Pop() : new DelayedCall();
+        delayed.Set(owner, methodName, call, _engine.Clock.TimePrecise + Math.Max(0f, seconds), interval);
+        _delayed.Add(delayed);
     }
 
     internal void CancelDelay(Component owner, string? methodName)
@@ -208,7 +211,25 @@ public sealed class RoutineScheduler
             else d.Cancelled = true;
             d.Call(d.Owner);
         }
-        _delayed.RemoveAll(_isCancelled);
+        RecycleCancelled();
+    }
+
+    /// <summary>Drops cancelled calls from the list, keeping the order of the rest, and keeps them for reuse.</summary>
+    private void RecycleCancelled()
+    {
+        int kept = 0;
+        for (int i = 0; i < _delayed.Count; i++)
+        {
+            DelayedCall d = _delayed[i];
+            if (!d.Cancelled)
+            {
+                _delayed[kept++] = d;
+                continue;
+            }
+            d.Clear();
+            _spareCalls.Push(d);
+        }
+        _delayed.RemoveRange(kept, _delayed.Count - kept);
     }
 
     private static Action<Component>? FindCall(Type type, string methodName)
@@ -223,13 +244,31 @@ public sealed class RoutineScheduler
         }
     }
 
-    private sealed class DelayedCall(Component owner, string methodName, Action<Component> call, double dueTime, float interval)
+    private sealed class DelayedCall
     {
-        public Component Owner { get; } = owner;
-        public string MethodName { get; } = methodName;
-        public Action<Component> Call { get; } = call;
-        public double DueTime { get; set; } = dueTime;
-        public float Interval { get; } = interval;
+        public Component Owner { get; private set; } = null!;
+        public string MethodName { get; private set; } = "";
+        public Action<Component> Call { get; private set; } = null!;
+        public double DueTime { get; set; }
+        public float Interval { get; private set; }
         public bool Cancelled { get; set; }
+
+        public void Set(Component owner, string methodName, Action<Component> call, double dueTime, float interval)
+        {
+            Owner = owner;
+            MethodName = methodName;
+            Call = call;
+            DueTime = dueTime;
+            Interval = interval;
+            Cancelled = false;
+        }
+
+        /// <summary>Lets go of the owner while the call waits to be reused.</summary>
+        public void Clear()
+        {
+            Owner = null!;
+            Call = null!;
+            MethodName = "";
+        }
     }
 }

@@ -10,11 +10,14 @@ public static class Wait
     public static readonly object NextFrame = new WaitMarker("next frame");
     public static readonly object PhysicsStep = new WaitMarker("next physics step");
 
-    /// <summary>A wait of that many seconds of scaled game time. Keep and reuse it in loops to avoid allocation.</summary>
-    public static WaitSeconds Seconds(float seconds) => new(seconds);
+    /// <summary>
+    /// A wait of that many seconds of scaled game time. Waits of the same length are one shared instance
+    /// (the scheduler keeps each routine's deadline), so asking again allocates nothing.
+    /// </summary>
+    public static WaitSeconds Seconds(float seconds) => SharedWaits.Get(seconds, realTime: false);
 
-    /// <summary>A wait of that many seconds of real time, unaffected by the time scale.</summary>
-    public static WaitSeconds RealSeconds(float seconds) => new(seconds, realTime: true);
+    /// <summary>A wait of that many seconds of real time, unaffected by the time scale; shared as <see cref="Seconds"/>.</summary>
+    public static WaitSeconds RealSeconds(float seconds) => SharedWaits.Get(seconds, realTime: true);
 
     private sealed class WaitMarker(string name)
     {

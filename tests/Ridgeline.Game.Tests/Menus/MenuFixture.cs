@@ -82,17 +82,7 @@ internal sealed class MenuFixture
     }
 
     /// <summary>Taps the named button with a finger at its centre, as a player does.</summary>
-    public void Tap(string button)
-    {
-        UiButton target = Engine.Ui.FindButton(button) ?? throw new InvalidOperationException($"no button '{button}' on screen");
-        Vector2 screen = Engine.Input.ScreenSize;
-        Vector2 centre = target.ScreenRect(screen).Center;
-        var point = new Vector2(centre.X, screen.Y - centre.Y);
-        Engine.Input.SetContact(0, point);
-        Frames(1);
-        Engine.Input.ReleaseContact(0);
-        Frames(1);
-    }
+    public void Tap(string button) => Taps.Button(Engine, button, () => Frames(1));
 
     /// <summary>Taps a text field and types into it.</summary>
     public void TypeInto(string field, string text)

@@ -27,7 +27,7 @@ public class PlayerFrameOrderTests
             "Movement:FPSRigidBodyWalker", "Movement:FPSPlayer",
             "World:ClipAnimation",
             "Camera:VerticalBob", "Camera:SmoothMouseLook",
-            "Presentation:HelpText", "Presentation:HealthText", "Presentation:HealthText",
+            "Presentation:HelpText", "Presentation:PictureFade", "Presentation:HealthText", "Presentation:HealthText",
         }, Order(s, Handlers.Frame));
         Assert.Equal(new[] { "World:WorldRecenter", "Camera:CameraKick" }, Order(s, Handlers.AfterFrame));
         Assert.Empty(Order(s, Handlers.GuiPass));

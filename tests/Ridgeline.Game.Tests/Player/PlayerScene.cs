@@ -54,12 +54,7 @@ internal sealed class PlayerScene : IDisposable
     public void Frames(int count, float seconds = Step) => Engine.RunFrames(count, seconds);
 
     /// <summary>The centre of a UI element as a touch position (pixels from the bottom-left, y up).</summary>
-    public Vector2 TouchPointOf(UiElement element)
-    {
-        Vector2 screen = Engine.Input.ScreenSize;
-        UiRect r = element.ScreenRect(screen);
-        return new Vector2(r.X + r.Width / 2f, screen.Y - (r.Y + r.Height / 2f));
-    }
+    public Vector2 TouchPointOf(UiElement element) => Taps.PointOf(Engine, element);
 
     public void Dispose()
     {

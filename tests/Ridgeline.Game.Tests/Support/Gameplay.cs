@@ -31,17 +31,7 @@ public sealed class Gameplay
     public void Seconds(float s) => Game.Seconds(s);
 
     /// <summary>Taps the visible button of that name, as a finger would, and runs the frame that handles it.</summary>
-    public void Tap(string button)
-    {
-        UiButton? b = Engine.Ui.FindButton(button);
-        Assert.True(b != null, $"no visible button named {button}");
-        var centre = b!.ScreenRect(Engine.Input.ScreenSize).Center;
-        var point = new System.Numerics.Vector2(centre.X, Engine.Input.ScreenSize.Y - centre.Y);
-        Engine.Input.SetContact(0, point);
-        Frames(1);
-        Engine.Input.ReleaseContact(0);
-        Frames(1);
-    }
+    public void Tap(string button) => Taps.Button(Engine, button, () => Frames(1));
 
     /// <summary>Taps several visible buttons with one finger each, all released in the same frame.</summary>
     public void TapTogether(params string[] buttons)

@@ -125,7 +125,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void ASoundAtAPointIsRemovedWithItsObjectWhenItEnds()
+    public void ASoundAtAPointLeavesTheSceneWhenItEndsAndItsHolderServesTheNextOne()
     {
         var f = new AudioFixture();
         AudioSource source = f.Audio.PlayClipAtPoint(AudioFixture.Clip(0.5f, "blast"), new Vector3(3f, 0f, 4f), 0.75f);
@@ -138,8 +138,29 @@ public class AudioSourceTests
 
         f.Engine.RunFor(0.1f, Frame);
         Assert.Null(f.Engine.Objects.Find(AudioSystem.OneShotObjectName));
-        Assert.True(source == null);
+        Assert.False(source.IsPlaying);
         Assert.Equal(0, f.Audio.ActiveSourceCount);
+
+        AudioSource next = f.Audio.PlayClipAtPoint(AudioFixture.Clip(0.2f, "shot"), new Vector3(-1f, 0f, 0f));
+        Assert.Same(source, next);
+        Assert.True(next.IsPlaying);
+        Assert.Equal(new Vector3(-1f, 0f, 0f), next.Placement.Position);
+        Assert.Equal(1f, next.Volume);
+    }
+
+    [Fact]
+    public void SoundsAtPointsPastTheLimitTakeOverTheOneStartedLongestAgo()
+    {
+        var f = new AudioFixture();
+        AudioClip clip = AudioFixture.Clip(2f, "blast");
+        AudioSource first = f.Audio.PlayClipAtPoint(clip, Vector3.Zero);
+        for (int i = 1; i < AudioSystem.MaxPointSounds; i++) f.Audio.PlayClipAtPoint(clip, Vector3.Zero);
+
+        AudioSource extra = f.Audio.PlayClipAtPoint(AudioFixture.Clip(2f, "late"), Vector3.One);
+
+        Assert.Same(first, extra);
+        Assert.Equal(AudioSystem.MaxPointSounds, f.Audio.ActiveSourceCount);
+        Assert.Equal(AudioSystem.MaxPointSounds, f.Output.SoundingVoices);   // the first sound was stopped
     }
 
     [Fact]

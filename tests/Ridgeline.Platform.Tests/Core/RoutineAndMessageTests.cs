@@ -182,4 +182,18 @@ public class RoutineAndMessageTests
             }
         }
     }
+
+    [Fact]
+    public void WaitsOfTheSameLengthAreOneSharedWaitThatCannotBeChanged()
+    {
+        WaitSeconds wait = Wait.Seconds(0.25f);
+
+        Assert.Same(wait, Wait.Seconds(0.25f));
+        Assert.NotSame(wait, Wait.RealSeconds(0.25f));
+        Assert.True(Wait.RealSeconds(0.25f).RealTime);
+        Assert.Throws<InvalidOperationException>(() => wait.Seconds = 1f);
+        Assert.Equal(0.25f, Wait.Seconds(0.25f).Seconds);
+        var own = new WaitSeconds(0.25f) { Seconds = 0.5f };
+        Assert.Equal(0.5f, own.Seconds);
+    }
 }

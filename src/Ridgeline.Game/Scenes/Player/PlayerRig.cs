@@ -185,16 +185,21 @@ public sealed class PlayerRig
         Body.FreezeRotation = true;
         // The walker sets the body's velocity itself every step; floor friction would only eat into it.
         Body.Friction = 0f;
+        // Contacts found before the step, so a landing stops at the floor instead of sinking and climbing back.
+        Body.ContinuousCollision = true;
         CapsuleCollider capsule = Player.AddComponent<CapsuleCollider>();
         Walker.body = Body;
         Walker.capsule = capsule;
 
-        // The lean collider takes hits while the player leans out from cover; off until then.
+        // The lean collider takes hits while the player leans out from cover; off until then. It is solid, so
+        // shots find it, but sits on a kinematic body of its own on a layer that collides with nothing, so the
+        // player's body never feels it.
         SceneObject lean = Player.CreateChild("LeanCollider", new Vector3(0f, 0.5f, 0f));
         lean.Layer = GameLayers.PlayerLean;
+        lean.AddComponent<PhysicsBody>().IsKinematic = true;
+        lean.AddComponent<Ridgeline.Game.Weapons.LeanColliderDamage>();
         CapsuleCollider leanCol = lean.AddComponent<CapsuleCollider>();
         leanCol.Height = 1.5f;
-        leanCol.IsTrigger = true;
         leanCol.Enabled = false;
         Walker.leanObj = lean;
         Walker.leanCol = leanCol;

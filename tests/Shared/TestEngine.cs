@@ -2,9 +2,9 @@ using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Storage;
 
-namespace Ridgeline.Platform.Tests.Core;
+namespace Ridgeline.Tests.Shared;
 
-/// <summary>An engine with an in-memory log sink and settings store, seeded.</summary>
+/// <summary>A headless engine with an in-memory log sink and settings store, seeded.</summary>
 internal static class TestEngine
 {
     public static Engine Create(out MemoryLogSink logSink, int seed = 7)

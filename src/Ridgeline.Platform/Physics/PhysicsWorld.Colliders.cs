@@ -1,0 +1,159 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Ridgeline.Platform.Core;
+
+namespace Ridgeline.Platform.Physics;
+
+// Registration of colliders: static, mover, trigger or attached to a body above.
+public sealed partial class PhysicsWorld
+{
+    internal void Add(Collider collider)
+    {
+        if (collider.Mode != ColliderMode.None) return;
+        EnsureWorld();
+        if (collider.Id == 0) collider.Id = ++_nextId;
+        if (collider is CharacterMover)
+        {
+            AddOwnBody(collider, MotionType.Kinematic, ColliderMode.Mover, _movers);
+            return;
+        }
+        if (collider.IsTrigger && collider.SupportsTrigger)
+        {
+            collider.CreateShapes(collider.AbsScale, collider.Shapes);
+            collider.SyncedScale = collider.AbsScale;
+            collider.Body = FindBody(collider.SceneObject);
+            collider.Mode = ColliderMode.Trigger;
+            _triggers.Add(collider);
+            return;
+        }
+        PhysicsBody? body = collider.SupportsBody ? FindBody(collider.SceneObject) : null;
+        if (body == null)
+        {
+            AddOwnBody(collider, MotionType.Static, ColliderMode.Static, _statics);
+            return;
+        }
+        Attach(body, collider);
+        RebuildBody(body);
+    }
+
+    internal void Remove(Collider collider)
+    {
+        switch (collider.Mode)
+        {
+            case ColliderMode.None:
+                return;
+            case ColliderMode.Static:
+                RemoveOwnBody(collider, _statics);
+                break;
+            case ColliderMode.Mover:
+                RemoveOwnBody(collider, _movers);
+                break;
+            case ColliderMode.Attached:
+                PhysicsBody body = collider.Body!;
+                RemoveByReference(body.AttachedColliders, collider);
+                collider.Mode = ColliderMode.None;
+                RebuildBody(body);
+                break;
+            case ColliderMode.Trigger:
+                _triggers.Remove(collider, _events);
+                break;
+        }
+        if (collider.Mode != ColliderMode.Trigger) _triggers.Forget(collider, _events);
+        _contacts.Forget(collider, _events);
+        collider.Mode = ColliderMode.None;
+        collider.Body = null;
+        collider.OwnBody = null;
+        collider.Shapes.Clear();
+    }
+
+    /// <summary>Trigger or solid, the collider changed kind: it leaves the world and comes back.</summary>
+    internal void Reregister(Collider collider)
+    {
+        Remove(collider);
+        if (collider.IsActiveAndEnabled) Add(collider);
+    }
+
+    /// <summary>The collider's size or centre changed: its shapes are made again.</summary>
+    internal void Rebuild(Collider collider)
+    {
+        switch (collider.Mode)
+        {
+            case ColliderMode.Attached:
+                RebuildBody(collider.Body!);
+                break;
+            case ColliderMode.Trigger:
+                collider.Shapes.Clear();
+                collider.CreateShapes(collider.AbsScale, collider.Shapes);
+                collider.SyncedScale = collider.AbsScale;
+                break;
+            case ColliderMode.Static:
+            case ColliderMode.Mover:
+                RigidBody body = collider.OwnBody!;
+                body.ClearShapes(MassInertiaUpdateMode.Preserve);
+                collider.Shapes.Clear();
+                AddShapes(body, collider);
+                body.Position = collider.WorldCenter;
+                if (collider.Mode == ColliderMode.Static) body.Orientation = collider.Placement.Rotation;
+                collider.SyncedPose = collider.Placement.LocalToWorld;
+                break;
+        }
+    }
+
+    private void AddOwnBody(Collider collider, MotionType motion, ColliderMode mode, List<Collider> list)
+    {
+        RigidBody body = _world!.CreateRigidBody();
+        body.Tag = collider;
+        body.MotionType = motion;
+        body.Friction = DefaultFriction;
+        AddShapes(body, collider);
+        body.Position = collider.WorldCenter;
+        // A mover's capsule stands upright whatever its object's turn.
+        if (mode == ColliderMode.Static) body.Orientation = collider.Placement.Rotation;
+        collider.OwnBody = body;
+        collider.Mode = mode;
+        collider.SyncedPose = collider.Placement.LocalToWorld;
+        collider.StillSteps = 0;
+        collider.Driving = false;
+        collider.ListIndex = list.Count;
+        list.Add(collider);
+    }
+
+    private void AddShapes(RigidBody body, Collider collider)
+    {
+        Vector3 scale = collider.AbsScale;
+        collider.CreateShapes(scale, collider.Shapes);
+        for (int i = 0; i < collider.Shapes.Count; i++) body.AddShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
+        collider.SyncedScale = scale;
+    }
+
+    private void RemoveOwnBody(Collider collider, List<Collider> list)
+    {
+        _world!.Remove(collider.OwnBody!);
+        int index = collider.ListIndex, last = list.Count - 1;
+        list[index] = list[last];
+        list[index].ListIndex = index;
+        list.RemoveAt(last);
+        collider.ListIndex = -1;
+        for (int i = _driven.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_driven[i], collider)) _driven.RemoveAt(i);
+    }
+
+    private static void Attach(PhysicsBody body, Collider collider)
+    {
+        collider.Mode = ColliderMode.Attached;
+        collider.Body = body;
+        body.AttachedColliders.Add(collider);
+    }
+
+    /// <summary>The nearest enabled physics body on the object or above it.</summary>
+    private static PhysicsBody? FindBody(SceneObject start)
+    {
+        for (SceneObject? o = start; o is not null; o = o.Parent)
+        {
+            IReadOnlyList<Component> components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is PhysicsBody { JBody: not null } body) return body;
+        }
+        return null;
+    }
+}

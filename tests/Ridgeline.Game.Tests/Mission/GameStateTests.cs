@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using System.Runtime.Loader;
+using Ridgeline.Game.Mission;
+
+namespace Ridgeline.Game.Tests.Mission;
+
+public sealed class GameStateTests
+{
+    /// <summary>
+    /// Read-only tables that are filled once and never written: fixed lists of names, prices, layer pairs,
+    /// the clock's texts made once, and the guns' pictures and sounds made once per process. Everything else that can change must be reset.
+    /// </summary>
+    private static readonly HashSet<string> FixedTables = new(StringComparer.Ordinal)
+    {
+        "Ridgeline.Game.Feel.HelpText.DesktopGeneral",
+        "Ridgeline.Game.Feel.HelpText.DesktopRows",
+        "Ridgeline.Game.Feel.HelpText.TouchGeneral",
+        "Ridgeline.Game.Feel.HelpText.TouchRows",
+        "Ridgeline.Game.GameLayers.s_ignoredPairs",
+        "Ridgeline.Game.Menus.GunCatalog.Prices",
+        "Ridgeline.Game.Menus.GunCatalog.SavedNames",
+        "Ridgeline.Game.Menus.GunCatalog.StatWidths",
+        "Ridgeline.Game.Mission.ClockText.Cache",
+        "Ridgeline.Game.Mission.NumberText.Texts",
+        "Ridgeline.Game.Player.DesktopControls.HiddenControlNames",
+        "Ridgeline.Game.Scenes.Maps.MapFile.TopFields",
+        "Ridgeline.Game.Scenes.Maps.MapReader.SurfaceNames",
+        "Ridgeline.Game.Scenes.Menu.LevelSelectScreen.CampaignTitles",
+        "Ridgeline.Game.Scenes.Menu.ShopScreen.StatNames",
+        "Ridgeline.Game.Scenes.Menu.Showcase.Classes",
+        "Ridgeline.Game.Scenes.Weapons.GunDesigns.Designs",
+        "Ridgeline.Game.Scenes.Weapons.GunPictures.Guns",
+        "Ridgeline.Game.Scenes.Weapons.GunPictures.Painted",
+        "Ridgeline.Game.Scenes.Weapons.GunSounds.Made",
+    };
+
+    private static Assembly Game => typeof(GameState).Assembly;
+
+    private static string NameOf(FieldInfo f) => $"{f.DeclaringType!.FullName}.{f.Name}";
+
+    /// <summary>Every static field of the game's own code (not the compiler's caches of lambdas and constants).</summary>
+    private static IEnumerable<FieldInfo> StaticFields(Assembly assembly)
+    {
+        foreach (Type type in assembly.GetTypes())
+        {
+            if (IsCompilerMade(type)) continue;
+            foreach (FieldInfo f in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.IsLiteral) yield return f;
+        }
+    }
+
+    private static bool IsCompilerMade(Type type)
+    {
+        for (Type? t = type; t != null; t = t.DeclaringType)
+            if (t.IsDefined(typeof(CompilerGeneratedAttribute), false)) return true;
+        return false;
+    }
+
+    private static bool IsTable(Type type) => type.IsArray || (typeof(IEnumerable).IsAssignableFrom(type) && type != typeof(string));
+
+    [Fact]
+    public void Every_shared_static_goes_back_to_its_program_start_value()
+    {
+        // The program-start values: the game's code loaded afresh, its static initialisers run and nothing else.
+        var fresh = new AssemblyLoadContext("program start", isCollectible: true);
+        try
+        {
+            Assembly start = fresh.LoadFromAssemblyPath(Game.Location);
+            var startValues = new Dictionary<string, object?>();
+            foreach (FieldInfo f in StaticFields(start))
+            {
+                RuntimeHelpers.RunClassConstructor(f.DeclaringType!.TypeHandle);
+                startValues[NameOf(f)] = f.GetValue(null);
+            }
+
+            var notReset = new List<string>();
+            var checkedFields = 0;
+            foreach (FieldInfo f in StaticFields(Game))
+            {
+                string name = NameOf(f);
+                if (f.IsInitOnly)
+                {
+                    // A read-only field holding a table could still be written into.
+                    if (IsTable(f.FieldType) && !FixedTables.Contains(name)) notReset.Add($"{name} (a table nobody resets)");
+                    continue;
+                }
+                object? changed = Changed(f.FieldType, f.GetValue(null));
+                f.SetValue(null, changed);
+                GameState.ResetStatics();
+                object? after = f.GetValue(null);
+                checkedFields++;
+                if (!SameAsStart(f.FieldType, startValues[name], after, changed)) notReset.Add($"{name} = {after ?? "null"}, at start {startValues[name] ?? "null"}");
+            }
+
+            Assert.True(notReset.Count == 0, "Not reset by GameState.ResetStatics: " + string.Join("; ", notReset));
+            Assert.True(checkedFields >= 20, $"only {checkedFields} writable statics found");
+        }
+        finally
+        {
+            GameState.ResetStatics();
+            fresh.Unload();
+        }
+    }
+
+    [Fact]
+    public void The_fixed_tables_are_still_read_only_fields_of_the_game()
+    {
+        var present = new HashSet<string>(StringComparer.Ordinal);
+        foreach (FieldInfo f in StaticFields(Game))
+            if (f.IsInitOnly) present.Add(NameOf(f));
+        foreach (string table in FixedTables) Assert.Contains(table, present);
+    }
+
+    /// <summary>A value other than <paramref name="current"/>, of the field's type.</summary>
+    private static object? Changed(Type type, object? current)
+    {
+        if (type == typeof(bool)) return !(bool)current!;
+        if (type == typeof(int)) return (int)current! + 7;
+        if (type == typeof(float)) return (float)current! + 1.5f;
+        if (type == typeof(double)) return (double)current! + 1.5;
+        if (type == typeof(string)) return (string?)current + "changed";
+        if (type.IsEnum)
+        {
+            Array values = Enum.GetValues(type);
+            foreach (object v in values)
+                if (!v.Equals(current)) return v;
+            return current;
+        }
+        if (type.IsValueType) throw new InvalidOperationException($"No changed value for a static of {type}; teach the test one.");
+        // A reference: another object of that kind than the one there (or none where there is one).
+        return current == null ? RuntimeHelpers.GetUninitializedObject(type) : RuntimeHelpers.GetUninitializedObject(current.GetType());
+    }
+
+    private static bool SameAsStart(Type type, object? start, object? after, object? changed)
+    {
+        if (type.IsValueType || type == typeof(string)) return Equals(ValueText(start), ValueText(after));
+        if (start == null) return after == null;
+        // A fresh object of the start's kind, not the one the test put there.
+        return after != null && !ReferenceEquals(after, changed) && after.GetType().FullName == start.GetType().FullName;
+    }
+
+    // Values from the two loads of the game are compared by their text (enums of the two loads are different types).
+    private static string? ValueText(object? value) => value is IFormattable f ? f.ToString(null, System.Globalization.CultureInfo.InvariantCulture) : value?.ToString();
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Player;
+using Ridgeline.Game.Scenes;
+using Ridgeline.Game.Tests.Support;
+using Ridgeline.Platform.Joystick;
+
+namespace Ridgeline.Game.Tests.Scenes;
+
+/// <summary>A running mission frame allocates nothing, so play never stutters for the collector.</summary>
+public sealed class MissionAllocationTests
+{
+    private const int LookFinger = 5;
+    // More than one loop of the walk below (about 1,200 frames): every place the window passes has been
+    // passed once, so the lazily built tables of first touches and first messages are filled.
+    private const int WarmUpFrames = 1500;
+    private const int WindowFrames = 3000;
+
+    [Fact]
+    public void A_steady_mission_frame_with_the_player_walking_looking_and_being_hit_allocates_nothing()
+    {
+        // No enemies come: a kill count never reached keeps the mission running.
+        var mission = new Gameplay(SceneNames.GamePlay1, killsRequired: int.MaxValue);
+        VirtualJoystick stick = mission.Engine.Objects.Find(JoystickEvent.MovementStickName)!.GetComponent<VirtualJoystick>()!;
+        FPSPlayer vitals = mission.Engine.Objects.Find("Player")!.GetComponent<FPSPlayer>()!;
+        TimerClock clock = mission.Clock;
+        int frame = 0;
+        void Play()
+        {
+            float t = frame * TestGame.FrameSeconds;
+            // Walking and turning: a loop over ground the warm-up has walked.
+            stick.Push(new Vector2(0.5f, 0.9f));
+            mission.Engine.Input.SetContact(LookFinger, new Vector2(640f + MathF.Sin(t * 1.3f) * 300f, 420f + MathF.Sin(t * 0.9f) * 120f));
+            // A hit a second, healed back, so the player lives through the window.
+            if (frame % 60 == 0) vitals.ApplyDamage(2f);
+            if (frame % 60 == 30) vitals.HealPlayer(2f);
+            mission.Engine.RunFrame(TestGame.FrameSeconds);
+            frame++;
+        }
+        for (int i = 0; i < WarmUpFrames; i++) Play();
+        float clockBefore = clock._Timer;
+
+        // One window, not the least of several: an allocation once a second shows up in it.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < WindowFrames; i++) Play();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(clockBefore - clock._Timer > 45f, "the clock ran");
+        Assert.True(vitals.hitPoints >= 1f, "the player lived");
+        Assert.True(mission.Engine.Clock.TimeScale > 0f, "play ran");
+    }
+}
