@@ -61,10 +61,14 @@ public sealed partial class FPSRigidBodyWalker
         if (leanCol != null) leanCol.Radius = radius;
     }
 
-    // Reshaping rebuilds the collision shape, so only real changes are passed on.
+    // Reshaping rebuilds the collision shape, so only real changes are passed on. On the ground the feet stay
+    // where they are: the capsule grows up from the floor rather than about its middle into it.
     private void SetCapsuleHeight(float height)
     {
-        if (capsule != null && capsule.Height != height) capsule.Height = height;
+        if (capsule == null || capsule.Height == height) return;
+        float change = height - capsule.Height;
+        capsule.Height = height;
+        if (grounded) Placement.Position += new Vector3(0f, change / 2f, 0f);
     }
 
     private void SetLeanCollider(bool enabled, float height)

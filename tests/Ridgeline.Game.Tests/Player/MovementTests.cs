@@ -149,6 +149,25 @@ public class MovementTests
     }
 
     [Theory]
+    [InlineData(4f)]
+    [InlineData(5.5f)]
+    [InlineData(8f)]
+    public void ALandingStopsAtTheFloorInsteadOfSinkingIntoIt(float height)
+    {
+        using var s = new PlayerScene(feet: new Vector3(0f, height, 0f));
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 125; i++)
+        {
+            s.Frame();
+            lowest = MathF.Min(lowest, s.Feet.Y);
+        }
+
+        Assert.True(s.Rig.Walker.grounded);
+        Assert.InRange(lowest, -0.02f, 0.02f);
+        Assert.InRange(s.Feet.Y, -0.02f, 0.02f);
+    }
+
+    [Theory]
     [InlineData(false, 4f)]
     [InlineData(true, 2f)]       // aiming with a zoom factor of 0.5 halves the stick's walk
     public void TheZoomFactorActsOnTheSticksWalk(bool aiming, float speed)
@@ -238,7 +257,7 @@ public class MovementTests
         // The physics goes on in the shifted place: the crate rests on the shifted floor, the player walks on.
         s.Seconds(1f);
         s.Rig.Joystick.ReleasePush();
-        Assert.Equal(crateBefore.Y + shift.Y, crate.Placement.Position.Y, 2);
+        Assert.InRange(crate.Placement.Position.Y - (crateBefore.Y + shift.Y), -0.01f, 0.01f);   // resting contacts give a few mm
         Assert.True(s.Rig.Walker.grounded);
         Assert.InRange(s.Rig.Player.Placement.Position.Y - shift.Y, 1f, 1.15f);
         Assert.InRange(s.Rig.Player.Placement.Position.Z, 3f, 4f);
