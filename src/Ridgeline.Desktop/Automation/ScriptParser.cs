@@ -15,6 +15,8 @@ namespace Ridgeline.Desktop.Automation;
 /// at 3 key Escape            (or: key W for 0.5)
 /// at 3 type "player one"
 /// at 3 screenshot shots/a.png
+/// at 3.5 resize 900 700        (window size in pixels)
+/// at 3.5 fullscreen            (toggles, as F11 does)
 /// at 4 quit
 /// </code>
 /// A mistake throws <see cref="UsageException"/> naming the file and line: "script.txt:3: unknown command 'jump'".
@@ -85,6 +87,12 @@ public static class ScriptParser
             case "screenshot":
                 Expect(rest, 1, "screenshot PATH");
                 return command with { Action = ScriptAction.Screenshot, Argument = rest[0] };
+            case "resize":
+                Expect(rest, 2, "resize WIDTH HEIGHT");
+                return command with { Action = ScriptAction.Resize, To = new Vector2(Pixels(rest[0], 160), Pixels(rest[1], 120)) };
+            case "fullscreen":
+                Expect(rest, 0, "fullscreen");
+                return command with { Action = ScriptAction.Fullscreen };
             case "quit":
                 Expect(rest, 0, "quit");
                 return command with { Action = ScriptAction.Quit };
@@ -109,6 +117,13 @@ public static class ScriptParser
             string[] xy = word.Split(',');
             if (xy.Length == 2 && Number(xy[0]) is { } x && Number(xy[1]) is { } y) return new Vector2(x, y);
             throw Error($"'{word}' is not a point X,Y in 1280x720 reference pixels");
+        }
+
+        // The same bounds as --windowed-size.
+        int Pixels(string word, int least)
+        {
+            if (int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= least && n <= 16384) return n;
+            throw Error($"'{word}' is not a window size in pixels from {least} to 16384");
         }
 
         Key KeyNamed(string word)

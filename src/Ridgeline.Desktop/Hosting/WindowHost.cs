@@ -30,6 +30,7 @@ internal sealed class WindowHost
     private readonly ScriptRunner? _script;
     private readonly Log _log;
     private readonly WindowInput _input = new();
+    private readonly WindowMode _window = new();
     private readonly FrameOverlay _overlay = new();
     private readonly FrameTimes _times = new(BenchWarmUpFrames);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -42,7 +43,7 @@ internal sealed class WindowHost
         _engine = engine;
         _options = options;
         _log = engine.Log;
-        _script = script == null ? null : new ScriptRunner(script, engine);
+        _script = script == null ? null : new ScriptRunner(script, engine, _window);
         _overlay.Visible = options.Overlay;
     }
 

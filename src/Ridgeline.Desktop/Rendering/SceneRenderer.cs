@@ -56,7 +56,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_cameras.Count > 0)
         {
             Matrix4x4 projection2D = Rlgl.GetMatrixProjection(), view2D = Rlgl.GetMatrixModelview();
-            int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
+            // The window's size now: rlgl's own framebuffer size stays at the size the window opened with.
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             foreach (Camera camera in _cameras) DrawCamera(camera, engine.Environment, width, height);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
