@@ -18,6 +18,8 @@ public sealed record HostOptions
     public string? ScriptPath { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+    /// <summary>True when --windowed-size set the size: it then wins over the size and fullscreen remembered from the last run.</summary>
+    public bool WindowedSizeGiven { get; init; }
     /// <summary>Log file instead of the default one in the state folder.</summary>
     public string? LogPath { get; init; }
     /// <summary>Prints frame-time figures when the run ends.</summary>

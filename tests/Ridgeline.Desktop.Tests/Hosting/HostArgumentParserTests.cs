@@ -26,7 +26,7 @@ public sealed class HostArgumentParserTests
         var expected = new HostOptions
         {
             Scene = "HostTest", Frames = 30, ScreenshotPath = "a/b.png", Seed = -4, FixedStep = true, ScriptPath = "s.txt",
-            WindowWidth = 800, WindowHeight = 600, LogPath = "x.log", Bench = true, Overlay = true, SetKills = 6,
+            WindowWidth = 800, WindowHeight = 600, WindowedSizeGiven = true, LogPath = "x.log", Bench = true, Overlay = true, SetKills = 6,
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);
