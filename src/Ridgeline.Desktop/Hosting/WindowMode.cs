@@ -68,6 +68,8 @@ internal sealed class WindowMode : IWindowControl
 
     public void ToggleFullscreen()
     {
+        // The windowed size just set must not wait past the switch, when the window has the desktop's size.
+        if (_sinceResize >= 0f) SaveSize();
         Raylib.ToggleBorderlessWindowed();
         bool now = IsFullscreen;
         _settings.SetInt(FullscreenKey, now ? 1 : 0);
