@@ -18,6 +18,7 @@ public static class HostArgumentParser
           --bench                 print frame-time figures at the end
           --overlay               start with the frame-time overlay shown (F3 toggles it)
           --set-kills N           testing aid: count N kills once the first mission has started
+          --recenter-beyond N     testing aid: the world recenters beyond N units from the origin (not 700)
           --help                  show this text
         """;
 
@@ -52,6 +53,7 @@ public static class HostArgumentParser
                 case "--bench": options = options with { Bench = Flag(name, inline) }; break;
                 case "--overlay": options = options with { Overlay = Flag(name, inline) }; break;
                 case "--set-kills": options = options with { SetKills = NotNegative(name, Value(name, inline, args, ref i)) }; break;
+                case "--recenter-beyond": options = options with { RecenterBeyond = Positive(name, Value(name, inline, args, ref i)) }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')

@@ -28,5 +28,7 @@ public sealed record HostOptions
     public bool Overlay { get; init; }
     /// <summary>Testing aid: kills counted once the first mission has started; null leaves the kills alone.</summary>
     public int? SetKills { get; init; }
+    /// <summary>Testing aid: the world recenters when the player is farther than this from the origin; null keeps 700 units.</summary>
+    public int? RecenterBeyond { get; init; }
     public bool Help { get; init; }
 }

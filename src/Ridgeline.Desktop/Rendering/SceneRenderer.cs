@@ -133,14 +133,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawStatic(int mask, bool transparent)
     {
-        Matrix4x4 model = Matrix4x4.Transpose(CameraMatrices.Mirror);
         IReadOnlyList<StaticBatches.Chunk> chunks = _batches.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {
             StaticBatches.Chunk chunk = chunks[i];
             BatchKey key = chunk.Key;
             if (key.Transparent != transparent || (mask & (1 << key.Layer)) == 0) continue;
-            if (!_frustum.IntersectsBox(chunk.BoundsMin, chunk.BoundsMax)) continue;
+            // Merged where its members stood at the merge; drawn where they stand now (the world recenters).
+            Vector3 offset = _batches.OffsetOf(chunk);
+            if (!_frustum.IntersectsBox(chunk.BoundsMin + offset, chunk.BoundsMax + offset)) continue;
+            Matrix4x4 model = Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.CreateTranslation(offset)));
             SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
             _shader.Current.SetSurface(Vector3.One, key.TextureScale, key.Unlit);
             Raylib.DrawMesh(chunk.Mesh.Mesh, _material, model);
