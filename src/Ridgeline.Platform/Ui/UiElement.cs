@@ -72,7 +72,10 @@ public abstract class UiElement : Component
     /// <summary>This element's rectangle on a screen of that size (top-left origin), before <see cref="Scale"/>.</summary>
     public UiRect LayoutRect(Vector2 screen)
     {
-        Layout(screen, ScaleFactor(screen), out _, out UiRect real);
+        float k = ScaleFactor(screen);
+        // A minimised window has no room: nothing is laid out rather than everything at infinity.
+        if (!(k > 0f)) return default;
+        Layout(screen, k, out _, out UiRect real);
         return real;
     }
 

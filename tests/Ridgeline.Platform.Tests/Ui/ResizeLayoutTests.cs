@@ -107,6 +107,15 @@ public sealed class ResizeLayoutTests
         Assert.True(centre.X > 2560f - 100f * 1.5f, $"the button's centre is at {centre.X}");
     }
 
+    [Fact]
+    public void A_window_with_no_room_lays_nothing_out()
+    {
+        UiImage box = Box("Box", Anchor.Center, Vector2.Zero, new Vector2(100, 50));
+
+        Assert.Equal(default, box.LayoutRect(new Vector2(0, 0)));
+        Assert.Equal(default, box.LayoutRect(new Vector2(1280, 0)));
+    }
+
     private UiImage Box(string name, Anchor anchor, Vector2 offset, Vector2 size)
     {
         UiImage image = _engine.CreateObject(name).AddComponent<UiImage>();
