@@ -42,6 +42,7 @@ public static class Program
         var engine = new Engine(new EngineOptions { Log = log, Settings = new SettingsStore(SettingsStore.DefaultPath(), log), Seed = seed });
         SceneCatalog.RegisterAll(engine);
         if (options.SetKills is { } kills) Ridgeline.Game.Mission.KillCountAid.Install(engine, kills);
+        if (options.RecenterBeyond is { } beyond) RecenterAid.Install(engine, beyond);
 
         int startScene;
         try

@@ -18,5 +18,9 @@ public enum ScriptAction
     /// <summary>Types text, as typed characters.</summary>
     Type,
     Screenshot,
+    /// <summary>Resizes the window to a size in pixels (<see cref="ScriptCommand.To"/> holds width and height).</summary>
+    Resize,
+    /// <summary>Switches fullscreen on or off, as F11 does.</summary>
+    Fullscreen,
     Quit,
 }

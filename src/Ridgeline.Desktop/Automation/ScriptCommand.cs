@@ -13,6 +13,7 @@ public sealed record ScriptCommand(int Line, float Time, ScriptAction Action)
     public string Argument { get; init; } = "";
     public Key Key { get; init; }
     public Vector2 From { get; init; }
+    /// <summary>End point of a drag; width and height in pixels of a resize.</summary>
     public Vector2 To { get; init; }
     /// <summary>Seconds a hold, key or drag lasts; 0 for a single frame.</summary>
     public float Duration { get; init; }

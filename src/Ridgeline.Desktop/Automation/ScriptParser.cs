@@ -16,6 +16,8 @@ namespace Ridgeline.Desktop.Automation;
 /// at 3 mouse 200,-50 over 0.5 (or: mouse 200,0 in one frame)
 /// at 3 type "player one"
 /// at 3 screenshot shots/a.png
+/// at 3.5 resize 900 700        (window size in pixels)
+/// at 3.5 fullscreen            (toggles, as F11 does)
 /// at 4 quit
 /// </code>
 /// A mistake throws <see cref="UsageException"/> naming the file and line: "script.txt:3: unknown command 'jump'".
@@ -91,6 +93,12 @@ public static class ScriptParser
             case "screenshot":
                 Expect(rest, 1, "screenshot PATH");
                 return command with { Action = ScriptAction.Screenshot, Argument = rest[0] };
+            case "resize":
+                Expect(rest, 2, "resize WIDTH HEIGHT");
+                return command with { Action = ScriptAction.Resize, To = new Vector2(Pixels(rest[0], 160), Pixels(rest[1], 120)) };
+            case "fullscreen":
+                Expect(rest, 0, "fullscreen");
+                return command with { Action = ScriptAction.Fullscreen };
             case "quit":
                 Expect(rest, 0, "quit");
                 return command with { Action = ScriptAction.Quit };
@@ -122,6 +130,13 @@ public static class ScriptParser
             string[] xy = word.Split(',');
             if (xy.Length == 2 && Number(xy[0]) is { } x && Number(xy[1]) is { } y) return new Vector2(x, y);
             throw Error($"'{word}' is not a mouse motion DX,DY in window pixels");
+        }
+
+        // The same bounds as --windowed-size.
+        int Pixels(string word, int least)
+        {
+            if (int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= least && n <= 16384) return n;
+            throw Error($"'{word}' is not a window size in pixels from {least} to 16384");
         }
 
         Key KeyNamed(string word)

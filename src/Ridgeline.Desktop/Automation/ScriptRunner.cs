@@ -18,13 +18,16 @@ public sealed class ScriptRunner
 
     private readonly AutomationScript _script;
     private readonly Engine _engine;
+    private readonly IWindowControl? _window;
     private readonly List<Gesture> _gestures = new();
     private int _next;
 
-    public ScriptRunner(AutomationScript script, Engine engine)
+    /// <param name="window">The window that <c>resize</c> and <c>fullscreen</c> act on; null when there is none.</param>
+    public ScriptRunner(AutomationScript script, Engine engine, IWindowControl? window = null)
     {
         _script = script;
         _engine = engine;
+        _window = window;
     }
 
     /// <summary>True once a <c>quit</c> command has run: the host ends after this frame.</summary>
@@ -87,6 +90,14 @@ public sealed class ScriptRunner
             case ScriptAction.Screenshot:
                 ScreenshotService.For(_engine).RequestScreenshot(command.Argument);
                 break;
+            case ScriptAction.Resize:
+                if (_window == null) { Fail(command, "there is no window to resize"); break; }
+                _window.Resize((int)command.To.X, (int)command.To.Y);
+                break;
+            case ScriptAction.Fullscreen:
+                if (_window == null) { Fail(command, "there is no window to switch to fullscreen"); break; }
+                _window.ToggleFullscreen();
+                break;
             case ScriptAction.Quit:
                 QuitRequested = true;
                 break;
@@ -111,6 +122,8 @@ public sealed class ScriptRunner
         ScriptAction.Key => $"key {c.Key}",
         ScriptAction.MouseMove => $"mouse {c.To.X},{c.To.Y} over {c.Duration} s",
         ScriptAction.Type => $"type \"{c.Argument}\"",
+        ScriptAction.Resize => $"resize {c.To.X} {c.To.Y}",
+        ScriptAction.Fullscreen => "fullscreen",
         _ => "quit",
     };
 

@@ -13,11 +13,12 @@ public static class HostArgumentParser
           --seed N                seed of the game's random numbers
           --fixed-step            advance the game exactly 1/60 s per frame
           --script FILE           run an automation script (see README)
-          --windowed-size WxH     window size in pixels (default 1280x720)
+          --windowed-size WxH     window size in pixels (default: the last run's, else 1280x720)
           --log FILE              write the log to FILE instead of the state folder
           --bench                 print frame-time figures at the end
           --overlay               start with the frame-time overlay shown (F3 toggles it)
           --set-kills N           testing aid: count N kills once the first mission has started
+          --recenter-beyond N     testing aid: the world recenters beyond N units from the origin (not 700)
           --help                  show this text
         """;
 
@@ -46,12 +47,13 @@ public static class HostArgumentParser
                 case "--log": options = options with { LogPath = Text(name, Value(name, inline, args, ref i)) }; break;
                 case "--windowed-size":
                     (int w, int h) = Size(name, Value(name, inline, args, ref i));
-                    options = options with { WindowWidth = w, WindowHeight = h };
+                    options = options with { WindowWidth = w, WindowHeight = h, WindowedSizeGiven = true };
                     break;
                 case "--fixed-step": options = options with { FixedStep = Flag(name, inline) }; break;
                 case "--bench": options = options with { Bench = Flag(name, inline) }; break;
                 case "--overlay": options = options with { Overlay = Flag(name, inline) }; break;
                 case "--set-kills": options = options with { SetKills = NotNegative(name, Value(name, inline, args, ref i)) }; break;
+                case "--recenter-beyond": options = options with { RecenterBeyond = Positive(name, Value(name, inline, args, ref i)) }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')

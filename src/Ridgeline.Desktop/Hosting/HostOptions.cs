@@ -18,6 +18,8 @@ public sealed record HostOptions
     public string? ScriptPath { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
+    /// <summary>True when --windowed-size set the size: it then wins over the size and fullscreen remembered from the last run.</summary>
+    public bool WindowedSizeGiven { get; init; }
     /// <summary>Log file instead of the default one in the state folder.</summary>
     public string? LogPath { get; init; }
     /// <summary>Prints frame-time figures when the run ends.</summary>
@@ -26,5 +28,7 @@ public sealed record HostOptions
     public bool Overlay { get; init; }
     /// <summary>Testing aid: kills counted once the first mission has started; null leaves the kills alone.</summary>
     public int? SetKills { get; init; }
+    /// <summary>Testing aid: the world recenters when the player is farther than this from the origin; null keeps 700 units.</summary>
+    public int? RecenterBeyond { get; init; }
     public bool Help { get; init; }
 }

@@ -30,6 +30,7 @@ internal sealed class WindowHost
     private readonly ScriptRunner? _script;
     private readonly Log _log;
     private readonly WindowInput _input = new();
+    private readonly WindowMode _window;
     private readonly FrameOverlay _overlay = new();
     private readonly FrameTimes _times = new(BenchWarmUpFrames);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -42,7 +43,8 @@ internal sealed class WindowHost
         _engine = engine;
         _options = options;
         _log = engine.Log;
-        _script = script == null ? null : new ScriptRunner(script, engine);
+        _window = new WindowMode(engine.Settings, engine.Log);
+        _script = script == null ? null : new ScriptRunner(script, engine, _window);
         _overlay.Visible = options.Overlay;
     }
 
@@ -51,7 +53,8 @@ internal sealed class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint | ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(_options.WindowWidth, _options.WindowHeight, "Ridgeline");
+        (int width, int height, bool fullscreen) = WindowMode.StartSize(_options, _engine.Settings);
+        Raylib.InitWindow(width, height, "Ridgeline");
         if (!Raylib.IsWindowReady())
         {
             _log.Error("The window could not be opened; is there a display (DISPLAY) with OpenGL 3.3?");
@@ -61,7 +64,7 @@ internal sealed class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
-            Raylib.SetWindowMinSize(320, 200);
+            _window.Opened(fullscreen);
             audio = new WindowAudio(_log);
             // The model moves playback on at each frame's end and updates the device through this.
             AudioSystem.Of(_engine).Output = new DeviceAudioOutput(audio);
@@ -80,6 +83,7 @@ internal sealed class WindowHost
         }
         finally
         {
+            _window.Closing();
             _engine.Draw = null;
             AudioSystem.Of(_engine).Output = new SilentAudioOutput();
             _ui?.Dispose();
@@ -113,6 +117,7 @@ internal sealed class WindowHost
             while (screenshots.TryTakeRequest(out string path, out int size)) screenshots.ReportResult(path, ScreenshotWriter.Write(path, _log, size));
             if (last && _options.ScreenshotPath is { } final) wroteFinal = ScreenshotWriter.Write(final, _log);
             Raylib.EndDrawing();
+            _window.AfterFrame(_engine.Input, real);
 
             frame++;
             _times.Add(Milliseconds(_clock.ElapsedTicks - start), runMs - _drawMs, _drawMs, _renderer.Stats.DrawCalls,

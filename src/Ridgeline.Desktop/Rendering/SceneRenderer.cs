@@ -56,7 +56,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_cameras.Count > 0)
         {
             Matrix4x4 projection2D = Rlgl.GetMatrixProjection(), view2D = Rlgl.GetMatrixModelview();
-            int width = Rlgl.GetFramebufferWidth(), height = Rlgl.GetFramebufferHeight();
+            // The window's size now: rlgl's own framebuffer size stays at the size the window opened with.
+            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
             foreach (Camera camera in _cameras) DrawCamera(camera, engine.Environment, width, height);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
@@ -132,14 +133,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawStatic(int mask, bool transparent)
     {
-        Matrix4x4 model = Matrix4x4.Transpose(CameraMatrices.Mirror);
         IReadOnlyList<StaticBatches.Chunk> chunks = _batches.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {
             StaticBatches.Chunk chunk = chunks[i];
             BatchKey key = chunk.Key;
             if (key.Transparent != transparent || (mask & (1 << key.Layer)) == 0) continue;
-            if (!_frustum.IntersectsBox(chunk.BoundsMin, chunk.BoundsMax)) continue;
+            // Merged where its members stood at the merge; drawn where they stand now (the world recenters).
+            Vector3 offset = _batches.OffsetOf(chunk);
+            if (!_frustum.IntersectsBox(chunk.BoundsMin + offset, chunk.BoundsMax + offset)) continue;
+            Matrix4x4 model = Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.CreateTranslation(offset)));
             SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
             _shader.Current.SetSurface(Vector3.One, key.TextureScale, key.Unlit);
             Raylib.DrawMesh(chunk.Mesh.Mesh, _material, model);

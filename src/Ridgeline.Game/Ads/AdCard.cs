@@ -48,6 +48,8 @@ public sealed class AdCard : Component
             root.KeepAcrossScenes();
             var button = root.AddComponent<UiButton>();
             button.Place(Anchor.TopLeft, Vector2.Zero, CardSize);
+            // The spot is worked out for the laid-out screen, so the card keeps its offset from the top-left.
+            button.ResizeAnchor = Anchor.TopLeft;
             button.Order = CardOrder;
             button.Color = new Color(0.1f, 0.12f, 0.18f);
             button.HoverColor = new Color(0.13f, 0.15f, 0.22f);

@@ -135,9 +135,11 @@ public sealed class UiSystem
 
     private void DispatchKeys(InputState input)
     {
+        // A key pressed with Alt is the window's (Alt+Enter switches fullscreen), not a button's.
+        bool alt = input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
         foreach ((Key key, string name) in _keyBindings)
         {
-            if (input.GetKeyDown(key))
+            if (input.GetKeyDown(key) && !alt)
             {
                 UiButton? button = FindButton(name);
                 if (button != null && button.Interactable) button.Press();

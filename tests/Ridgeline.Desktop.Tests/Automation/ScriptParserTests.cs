@@ -22,6 +22,8 @@ public sealed class ScriptParserTests
             at 3 key w for 0.5
             at 3.25 type "Ana #1"
             at 3.5 screenshot shots/a.png
+            at 3.75 resize 900 700
+            at 3.8 fullscreen
             at 4 quit
             """);
 
@@ -36,7 +38,9 @@ public sealed class ScriptParserTests
             new(9, 3f, ScriptAction.Key) { Key = Key.W, Duration = 0.5f },
             new(10, 3.25f, ScriptAction.Type) { Argument = "Ana #1" },
             new(11, 3.5f, ScriptAction.Screenshot) { Argument = "shots/a.png" },
-            new(12, 4f, ScriptAction.Quit),
+            new(12, 3.75f, ScriptAction.Resize) { To = new Vector2(900, 700) },
+            new(13, 3.8f, ScriptAction.Fullscreen),
+            new(14, 4f, ScriptAction.Quit),
         ];
         Assert.Equal(expected, script.Commands);
         Assert.Equal("s.txt", script.Source);
@@ -81,6 +85,10 @@ public sealed class ScriptParserTests
     [InlineData("at 1 quit now", "s.txt:1: 'quit' is written 'quit'")]
     [InlineData("at 1 mouse 5", "s.txt:1: '5' is not a mouse motion DX,DY in window pixels")]
     [InlineData("at 1 mouse 1,2 during 3", "s.txt:1: 'mouse' is written 'mouse DX,DY [over SECONDS]'")]
+    [InlineData("at 1 resize 900", "s.txt:1: 'resize' is written 'resize WIDTH HEIGHT'")]
+    [InlineData("at 1 resize 900x700 1", "s.txt:1: '900x700' is not a window size in pixels from 160 to 16384")]
+    [InlineData("at 1 resize 900 100", "s.txt:1: '100' is not a window size in pixels from 120 to 16384")]
+    [InlineData("at 1 fullscreen on", "s.txt:1: 'fullscreen' is written 'fullscreen'")]
     public void A_mistake_names_the_file_and_line(string line, string message)
     {
         var error = Assert.Throws<UsageException>(() => ScriptParser.Parse("s.txt", line));

@@ -164,6 +164,36 @@ public sealed class ScriptRunnerTests
         Assert.True(_log.Contains(LogLevel.Warning, "Screenshot shots/a.png was not taken: there is no window to capture."));
     }
 
+    [Fact]
+    public void Resize_and_fullscreen_reach_the_window_when_they_are_due()
+    {
+        var window = new RecordingWindow();
+        var runner = new ScriptRunner(ScriptParser.Parse("s.txt", "at 0.1 resize 900 700\nat 0.2 fullscreen\nat 0.3 resize 2560 1080"), _engine, window);
+        for (int frame = 1; frame <= 8; frame++) Step(runner, frame);
+        Assert.Equal(["resize 900x700"], window.Calls);
+
+        for (int frame = 9; frame <= 30; frame++) Step(runner, frame);
+
+        Assert.Equal(["resize 900x700", "fullscreen", "resize 2560x1080"], window.Calls);
+        Assert.Equal(0, runner.Failures);
+    }
+
+    [Fact]
+    public void Resize_without_a_window_is_a_failure_named_in_the_log()
+    {
+        ScriptRunner runner = Run("at 0.05 resize 900 700", frames: 5);
+
+        Assert.Equal(1, runner.Failures);
+        Assert.Contains("Script s.txt:1: there is no window to resize", _log.Entries.Select(e => e.Message));
+    }
+
+    private sealed class RecordingWindow : IWindowControl
+    {
+        public List<string> Calls { get; } = new();
+        public void Resize(int width, int height) => Calls.Add($"resize {width}x{height}");
+        public void ToggleFullscreen() => Calls.Add("fullscreen");
+    }
+
     private ScriptRunner Runner(string text) => new(ScriptParser.Parse("s.txt", text), _engine);
 
     private ScriptRunner Run(string text, int frames)

@@ -26,7 +26,7 @@ public sealed class HostArgumentParserTests
         var expected = new HostOptions
         {
             Scene = "HostTest", Frames = 30, ScreenshotPath = "a/b.png", Seed = -4, FixedStep = true, ScriptPath = "s.txt",
-            WindowWidth = 800, WindowHeight = 600, LogPath = "x.log", Bench = true, Overlay = true, SetKills = 6,
+            WindowWidth = 800, WindowHeight = 600, WindowedSizeGiven = true, LogPath = "x.log", Bench = true, Overlay = true, SetKills = 6,
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);
@@ -39,6 +39,7 @@ public sealed class HostArgumentParserTests
     [InlineData("--frames", "--frames needs a value")]
     [InlineData("--seed|x", "--seed needs a whole number, got 'x'")]
     [InlineData("--set-kills|-1", "--set-kills needs a whole number of 0 or more, got '-1'")]
+    [InlineData("--recenter-beyond|0", "--recenter-beyond needs a whole number above 0, got '0'")]
     [InlineData("--windowed-size|800", "--windowed-size needs WIDTHxHEIGHT")]
     [InlineData("--windowed-size|20x20", "got '20x20'")]
     [InlineData("--fixed-step=yes", "--fixed-step takes no value, got 'yes'")]
@@ -50,6 +51,13 @@ public sealed class HostArgumentParserTests
         var error = Assert.Throws<UsageException>(() => HostArgumentParser.Parse(arguments.Split('|')));
 
         Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void The_recentering_testing_aid_takes_a_distance_in_units()
+    {
+        Assert.Equal(3, HostArgumentParser.Parse(["--recenter-beyond", "3"]).RecenterBeyond);
+        Assert.Null(HostArgumentParser.Parse([]).RecenterBeyond);
     }
 
     [Fact]

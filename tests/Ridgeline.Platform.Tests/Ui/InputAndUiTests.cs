@@ -128,6 +128,28 @@ public class InputAndUiTests
         Assert.Equal((1, 0), (pause.ClickCount, resume.ClickCount));
     }
 
+    [Fact]
+    public void EnterWithAltHeldIsTheWindowsShortcutAndPressesNoButton()
+    {
+        Engine engine = TestEngine.Create();
+        UiButton next = AddButton(engine, "Next", Anchor.Center, Vector2.Zero);
+        engine.Ui.BindKey(Key.Enter, "Next");
+
+        engine.Input.SetKey(Key.LeftAlt, true);
+        engine.Input.SetKey(Key.Enter, true);
+        engine.RunFrame(0.02f);
+        engine.Input.SetKey(Key.Enter, false);
+        engine.Input.SetKey(Key.LeftAlt, false);
+        engine.RunFrame(0.02f);
+        Assert.Equal(0, next.ClickCount);
+
+        engine.Input.SetKey(Key.Enter, true);
+        engine.RunFrame(0.02f);
+        engine.Input.SetKey(Key.Enter, false);
+        engine.RunFrame(0.02f);
+        Assert.Equal(1, next.ClickCount);
+    }
+
     [Theory]
     [InlineData(1280f, 720f, 1060f, 600f, 200f)]
     [InlineData(800f, 480f, 662.5f, 405f, 125f)]   // scale 0.625 by width

@@ -36,6 +36,7 @@ internal static class ModeScreen
     private static UiButton Card(Engine engine, SceneObject parent, string name, Vector2 offset, string letter, string title, string line)
     {
         UiButton card = Button(engine, parent, name, "", Anchor.Center, offset, new Vector2(440, 380), MenuTheme.Secondary, 26, 0.08f);
+        card.ResizeAnchor = Anchor.Center;
         SceneObject c = card.SceneObject;
         Panel(engine, c, "Badge", Anchor.Top, new Vector2(0, 40), new Vector2(150, 150), MenuTheme.Olive, 0.5f, 3f, MenuTheme.Accent);
         Text(engine, c, "Letter", letter, Anchor.Top, new Vector2(0, 62), new Vector2(150, 110), 96, MenuTheme.Accent, TextAlign.Center, bold: true);

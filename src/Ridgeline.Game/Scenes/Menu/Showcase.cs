@@ -32,8 +32,8 @@ internal static class Showcase
         for (int gun = 0; gun < GunCatalog.Count; gun++)
         {
             SceneObject model = GunModels.Build(panel, gun, stage, layer, scale);
-            Text(engine, model, "NameLabel", GunCatalog.SavedName(gun), Anchor.TopLeft, labelAt, new Vector2(420, 40), 36, MenuTheme.Text, bold: true);
-            Text(engine, model, "ClassLabel", Classes[gun], Anchor.TopLeft, labelAt + new Vector2(2, 40), new Vector2(420, 22), 15, MenuTheme.Accent, bold: true);
+            Text(engine, model, "NameLabel", GunCatalog.SavedName(gun), Anchor.TopLeft, labelAt, new Vector2(420, 40), 36, MenuTheme.Text, bold: true).ResizeWith = window;
+            Text(engine, model, "ClassLabel", Classes[gun], Anchor.TopLeft, labelAt + new Vector2(2, 40), new Vector2(420, 22), 15, MenuTheme.Accent, bold: true).ResizeWith = window;
             model.SetActive(gun == GunCatalog.AK47);
             if (gun < models.Length) models[gun] = model;
         }

@@ -123,6 +123,7 @@ public static class OnScreenControls
     {
         UiButton button = root.CreateChild(name).AddComponent<UiButton>();
         button.Place(Anchor.BottomRight, offset, new Vector2(size, size));
+        button.ResizeAnchor = Anchor.BottomRight; // the arc keeps together round FIRE on a tall screen
         button.Label = label;
         button.FontSize = size > 150f ? 30f : 20f;
         button.Roundness = 1f;
