@@ -80,8 +80,8 @@ public class MovementTests
         Vector3 at = s.Rig.Player.Placement.Position;
         s.Seconds(1f);
 
-        // It runs on for about walking speed ÷ the input's rate (4 ÷ 3 units), then stands still.
-        Assert.InRange(at.Z - released.Z, 1f, 1.5f);
+        // It runs on for about walking speed ÷ the input's rate (4 ÷ 8 units), then stands still.
+        Assert.InRange(at.Z - released.Z, 0.3f, 0.7f);
         Assert.True(Vector3.Distance(at, s.Rig.Player.Placement.Position) < 0.02f);
     }
 

@@ -37,6 +37,9 @@ public sealed class PlayerRig
     /// <summary>Turn rate of the movement stick at a full sideways push, degrees per second.</summary>
     public const float StickTurnSpeed = 110f;
 
+    /// <summary>Rate per second at which the walker's smoothed inputs follow the stick and keys.</summary>
+    public const float WalkerInputRate = 8f;
+
     /// <summary>Height of the capsule's centre above the feet, units.</summary>
     public const float CentreHeight = 1f;
 
@@ -147,6 +150,8 @@ public sealed class PlayerRig
         Walker.weaponObj = WeaponRoot;
         Walker.CameraObj = Look;
         Walker.clipMask = ClipMask;
+        // Quicker than the component's default of 3: the walk starts and stops within about a third of a second.
+        Walker.InputLerpSpeed = WalkerInputRate;
 
         Vitals.mainCamTransform = MainCamera.Placement;
         Vitals.FPSWalkerComponent = Walker;
