@@ -31,6 +31,7 @@ public static class StaticState
         TextureController.texturestate = 1;
         WeaponSelection.counter = 0;
         WeaponSelection.TotalCash = 0;
+        Ridgeline.Game.Weapons.SelectedGunHighLighter.counter = 0;
         ApplicationExit.Reset();
     }
 }

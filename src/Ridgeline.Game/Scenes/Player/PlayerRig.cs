@@ -128,7 +128,7 @@ public sealed partial class PlayerRig
     {
         WeaponRoot = MainCamera.CreateChild(WeaponRootName);
         Weapons = WeaponRoot.AddComponent<PlayerWeapons>();
-        Unarmed = WeaponRoot.CreateChild("Unarmed").AddComponent<WeaponBehavior>();
+        Unarmed = WeaponRig.Build(this);
         Weapons.CurrentWeaponBehaviorComponent = Unarmed;
     }
 
