@@ -42,6 +42,7 @@ public static class GameplaySceneBuilder
     public static GameplayScene Build(Engine engine, MapData map)
     {
         MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
+        Ridgeline.Game.Feel.ShootingProps.Build(engine, map.Props);
 
         engine.CreateObject(LevelControllerName).AddComponent<GameController>();
         engine.CreateObject(InterstitialAdWrapper.ObjectName).AddComponent<InterstitialAdWrapper>();
