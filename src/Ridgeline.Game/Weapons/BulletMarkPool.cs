@@ -74,7 +74,8 @@ public sealed class BulletMarkPool : Component
 
         SceneObject markObject = mark.SceneObject;
         SceneObject holder = markObject.Parent!;
-        holder.SetActive(false);
+        // A mark still showing moves over as it is; switching it off and on would re-register its handlers.
+        bool showing = holder.ActiveSelf;
         Placement target = hit.SceneObject.Placement;
         Placement holderPlace = holder.Placement;
         holderPlace.SetParent(target, keepWorld: false);
@@ -92,7 +93,7 @@ public sealed class BulletMarkPool : Component
         mark.markRenderer!.Color = color.WithAlpha(1f);
         mark.hitMesh = breakableMesh;
         mark.startTime = Time.Time;
-        holder.SetActive(true);
+        if (!showing) holder.SetActive(true);
         return mark;
     }
 
