@@ -13,7 +13,7 @@ namespace Ridgeline.Game.Feel;
 /// </summary>
 public static class ShootingProps
 {
-    public const float CrateSize = 0.8f;
+    public const float CrateSize = 1f;
     public const float CrateHitPoints = 60f;
     public const float BottleHitPoints = 5f;
     public const float PlankHitPoints = 25f;
