@@ -225,7 +225,7 @@ public sealed class GUI_Controller : Component
         {
             _shownMagazine = magzenebullets;
             _shownReserve = totalbullets;
-            ammobg?.Text = string.Create(CultureInfo.InvariantCulture, $"{magzenebullets} / {totalbullets}");
+            ammobg?.Text = Ridgeline.Game.Weapons.AmmoLabel.Format(magzenebullets, totalbullets);
         }
     }
 

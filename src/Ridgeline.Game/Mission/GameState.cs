@@ -35,6 +35,8 @@ public static class GameState
         JoystickEvent.joystickended = true;
         TouchLogic.currTouch = 0;
         MenuLanding.campaigns = false;
+        Ridgeline.Game.Weapons.SelectedGunHighLighter.counter = 0;
+        Ridgeline.Game.Weapons.WeaponCatalog.Forget();
         InterstitialAdWrapper.Instance = null;
         ApplicationExit.Reset();
         GameServices.BusyIndicator = new();

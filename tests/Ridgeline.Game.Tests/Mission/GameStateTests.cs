@@ -10,7 +10,7 @@ public sealed class GameStateTests
 {
     /// <summary>
     /// Read-only tables that are filled once and never written: fixed lists of names, prices, layer pairs,
-    /// the clock's texts made once, and the guns' pictures and sounds made once per process. Everything else that can change must be reset.
+    /// the clock's texts made once, the guns' pictures, sounds and data file read once per process. Everything else that can change must be reset.
     /// </summary>
     private static readonly HashSet<string> FixedTables = new(StringComparer.Ordinal)
     {
@@ -34,6 +34,9 @@ public sealed class GameStateTests
         "Ridgeline.Game.Scenes.Weapons.GunPictures.Guns",
         "Ridgeline.Game.Scenes.Weapons.GunPictures.Painted",
         "Ridgeline.Game.Scenes.Weapons.GunSounds.Made",
+        "Ridgeline.Game.Weapons.AmmoLabel.Made",
+        "Ridgeline.Game.Weapons.WeaponCatalog.GunFields",
+        "Ridgeline.Game.Weapons.WeaponCatalog.ShopRifles",
     };
 
     private static Assembly Game => typeof(GameState).Assembly;
@@ -130,6 +133,11 @@ public sealed class GameStateTests
         }
         if (type.IsValueType) throw new InvalidOperationException($"No changed value for a static of {type}; teach the test one.");
         // A reference: another object of that kind than the one there (or none where there is one).
+        if (current == null && type.IsInterface && type.IsGenericType && type.GetGenericArguments().Length == 1)
+        {
+            Array empty = Array.CreateInstance(type.GetGenericArguments()[0], 0);   // a list interface: an array serves
+            if (type.IsInstanceOfType(empty)) return empty;
+        }
         return current == null ? RuntimeHelpers.GetUninitializedObject(type) : RuntimeHelpers.GetUninitializedObject(current.GetType());
     }
 

@@ -16,6 +16,8 @@ public sealed class HudTests
         string healthText, float healthScale, string killedText, string requiredText, float killScale, string ammoText)
     {
         var play = new Gameplay(killsRequired: required);
+        // The weapon in hand publishes its rounds on its first frames; after that only changes are published.
+        play.Frames(2);
         GUI_Controller.health = health;
         GUI_Controller.KilledEnemies = killed;
         GUI_Controller.magzenebullets = magazine;
@@ -36,10 +38,12 @@ public sealed class HudTests
     public void Texts_follow_each_change()
     {
         var play = new Gameplay();
+        play.Frames(2);
         GUI_Controller.health = 100f;
         play.Frames(1);
         GUI_Controller.health = 64f;
         GUI_Controller.magzenebullets = 29;
+        GUI_Controller.totalbullets = 0;
         GUI_Controller.KilledEnemies = 2;
         play.Frames(1);
         Assert.Equal("64", play.Controller.healthbg!.Text);

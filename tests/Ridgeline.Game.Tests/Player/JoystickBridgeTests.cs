@@ -47,7 +47,10 @@ public class JoystickBridgeTests
         seen.Add(State(s));
         Assert.False(s.Rig.Walker.sprintActive);
 
-        Assert.Equal(new[] { Walking, Sprinting, Sprinting, Walking.Replace("ended=True", "ended=False") }, seen);
+        // Between the thresholds the bridge writes nothing; the weapon in hand raises itself out of the sprint
+        // pose once the movement stops sprinting, but may fire only after the stick has been let go.
+        string raised = Sprinting.Replace("sprintState=False", "sprintState=True");
+        Assert.Equal(new[] { Walking, Sprinting, raised, Walking.Replace("ended=True", "ended=False") }, seen);
     }
 
     [Fact]

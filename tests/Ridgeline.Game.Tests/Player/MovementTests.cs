@@ -167,18 +167,23 @@ public class MovementTests
         Assert.InRange(s.Feet.Y, -0.02f, 0.02f);
     }
 
-    [Theory]
-    [InlineData(false, 4f)]
-    [InlineData(true, 2f)]       // aiming with a zoom factor of 0.5 halves the stick's walk
-    public void TheZoomFactorActsOnTheSticksWalk(bool aiming, float speed)
+    [Fact]
+    public void AimingWithAZoomFactorOfOneHalfHalvesTheSticksWalk()
     {
-        using PlayerScene s = Standing();
-        s.Rig.Walker.zoomSpeedPercentage = 0.5f;
-        s.Rig.Walker.zoomSpeed = aiming;
-        Vector3 moved = Travel(s, new Vector2(0f, 1f), 2f);
+        float Walked(bool aiming)
+        {
+            using PlayerScene s = Standing();
+            s.Seconds(2f);                                          // the weapon is up and may aim
+            s.Rig.Walker.zoomSpeedPercentage = 0.5f;
+            s.Rig.Input.zoomHold = aiming;                          // through the sights, as the AIM button does
+            float walked = Travel(s, new Vector2(0f, 0.6f), 2f).Z;  // a walking push: a far one would sprint out of the aim
+            Assert.Equal(aiming ? 0.5f : 1f, s.Rig.Walker.zoomSpeedAmt, 2);
+            return walked;
+        }
 
-        Assert.InRange(moved.Z / 2f, speed - FrictionLoss, speed + 0.02f);
-        Assert.Equal(aiming ? 0.5f : 1f, s.Rig.Walker.zoomSpeedAmt);
+        float free = Walked(false), aimed = Walked(true);
+        Assert.True(free > 3f, $"walked {free}");
+        Assert.InRange(aimed / free, 0.48f, 0.52f);
     }
 
     [Theory]

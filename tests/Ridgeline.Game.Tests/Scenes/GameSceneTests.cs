@@ -56,6 +56,8 @@ public sealed class GameSceneTests
         var renderers = new List<MeshRenderer>();
         engine.Objects.FindComponents(renderers);
         Assert.True(renderers.Count > 50);
+        // The map is static; the weapon in hand moves with the view, and the things to shoot break or fall.
+        renderers.RemoveAll(r => r.SceneObject.Layer is GameLayers.ViewModel or GameLayers.Breakable or GameLayers.Passive);
         Assert.All(renderers, r => Assert.True(r.Static));
         var lights = new List<Light>();
         engine.Objects.FindComponents(lights);

@@ -20,6 +20,8 @@ public sealed class MapData
     public IReadOnlyList<MapRamp> Ramps { get; init; } = [];
     public IReadOnlyList<MapStairs> Stairs { get; init; } = [];
     public IReadOnlyList<MapStartPoint> StartPoints { get; init; } = [];
+    /// <summary>Things to shoot: breakable crates, bottles and planks, hanging apples.</summary>
+    public IReadOnlyList<MapProp> Props { get; init; } = [];
     /// <summary>Problems that do not stop the map from loading.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 }
@@ -64,3 +66,17 @@ public sealed record MapRamp(string Name, Vector3 Position, Vector3 Size, float 
 public sealed record MapStairs(string Name, Vector3 Position, float Yaw, float Width, int Steps, float Rise, float Run, MapSurface Surface);
 
 public sealed record MapStartPoint(Vector3 Position, float Yaw);
+
+public enum MapPropKind
+{
+    Crate,
+    Bottle,
+    Plank,
+    Apple,
+}
+
+/// <summary>
+/// A thing to shoot. <see cref="Position"/> is the centre of its base (an apple's: where it hangs from);
+/// <see cref="Stand"/> puts a post under it down to the ground; <see cref="HitPoints"/> 0 keeps the kind's own.
+/// </summary>
+public sealed record MapProp(MapPropKind Kind, Vector3 Position, float Yaw, bool Stand, float HitPoints);

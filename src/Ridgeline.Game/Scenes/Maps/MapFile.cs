@@ -19,7 +19,7 @@ public static class MapFile
     public const float DefaultClockSeconds = 300f;
 
     private static readonly string[] TopFields =
-        ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints"];
+        ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints", "props"];
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = false };
 
@@ -91,6 +91,7 @@ public static class MapFile
                 Ramps = ReadRamps(r, root),
                 Stairs = ReadStairs(r, root),
                 StartPoints = starts,
+                Props = ReadProps(r, root),
                 Warnings = warnings,
             };
         }
@@ -217,5 +218,33 @@ public static class MapFile
             starts.Add(new MapStartPoint(r.Position(e, path, "position"), r.Yaw(e, path)));
         }
         return starts;
+    }
+
+    private static List<MapProp> ReadProps(MapReader r, JsonElement root)
+    {
+        var props = new List<MapProp>();
+        foreach ((JsonElement e, string path) in r.Entries(root, "props"))
+        {
+            r.OnlyFields(e, path, "kind", "position", "yaw", "stand", "hitPoints");
+            string kind = r.Text(e, path, "kind", "");
+            MapPropKind k = kind switch
+            {
+                "crate" => MapPropKind.Crate,
+                "bottle" => MapPropKind.Bottle,
+                "plank" => MapPropKind.Plank,
+                "apple" => MapPropKind.Apple,
+                "" => throw r.Error(MapReader.Join(path, "kind"), "missing"),
+                _ => throw r.Error(MapReader.Join(path, "kind"), $"expected crate, bottle, plank or apple; found \"{kind}\""),
+            };
+            bool stand = false;
+            if (r.TryGet(e, "stand", out JsonElement s))
+            {
+                if (s.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw r.Error(MapReader.Join(path, "stand"), "expected true or false");
+                stand = s.GetBoolean();
+            }
+            props.Add(new MapProp(k, r.Position(e, path, "position"), r.Yaw(e, path), stand,
+                r.Number(e, path, "hitPoints", 0f, 0f, MapLimits.PropHitPointsMax)));
+        }
+        return props;
     }
 }

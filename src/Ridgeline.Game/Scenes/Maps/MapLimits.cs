@@ -66,6 +66,9 @@ public static class MapLimits
     /// <summary>Longest mission clock, seconds (the shortest is anything above 0).</summary>
     public const float ClockMax = 3600f;
 
+    /// <summary>Hit points a prop may be given (0 keeps its kind's own).</summary>
+    public const float PropHitPointsMax = 10000f;
+
     /// <summary>Most entries in the list of that name.</summary>
     public static int MaxEntries(string list) => list switch
     {

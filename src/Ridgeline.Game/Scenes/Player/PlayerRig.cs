@@ -140,7 +140,7 @@ public sealed class PlayerRig
     {
         WeaponRoot = MainCamera.CreateChild(WeaponRootName);
         Weapons = WeaponRoot.AddComponent<PlayerWeapons>();
-        Unarmed = WeaponRoot.CreateChild("Unarmed").AddComponent<WeaponBehavior>();
+        Unarmed = WeaponRig.Build(this);
         Weapons.CurrentWeaponBehaviorComponent = Unarmed;
     }
 

@@ -11,6 +11,8 @@ namespace Ridgeline.Game.Scenes.Weapons;
 /// </summary>
 public sealed class MuzzleFlash : Component
 {
+    public override Stage Stage => Stage.Presentation;
+
     public const string FlashName = "Flash";
     public const string LightName = "FlashLight";
 

@@ -11,6 +11,8 @@ namespace Ridgeline.Game.Scenes.Weapons;
 /// </summary>
 public sealed class ShellEjection : Component
 {
+    public override Stage Stage => Stage.Presentation;
+
     /// <summary>Most shells alive at once; the oldest is reused past this.</summary>
     public int maxShells = 24;
     /// <summary>Speed of a shell leaving the port, metres per second.</summary>

@@ -1,0 +1,157 @@
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Player;
+using Ridgeline.Game.Weapons;
+
+namespace Ridgeline.Game.Tests.Weapons;
+
+/// <summary>Reloading, its cancel by sprinting, the empty click and the rounds on the HUD.</summary>
+public sealed class ReloadTests
+{
+    private static void PressReload(WeaponScene w)
+    {
+        w.Input.reloadPress = true;
+        w.Frame();
+        w.Input.reloadPress = false;
+        w.Frame();
+    }
+
+    [Fact]
+    public void A_magazine_reload_moves_the_rounds_after_the_reload_time_and_the_hud_shows_them()
+    {
+        using var w = new WeaponScene();
+        w.Settle();
+        WeaponBehavior ak = w.InHand;
+        ak.bulletsLeft = 5;
+        ak.ammo = 10;
+        w.Seconds(0.1f);
+        Assert.Equal((5, 10), (GUI_Controller.magzenebullets, GUI_Controller.totalbullets));
+
+        PressReload(w);
+        Assert.True(ak.reloading);
+        w.Seconds(ak.reloadTime - 0.2f);
+        Assert.Equal(5, ak.bulletsLeft);
+        w.Seconds(0.3f);
+
+        Assert.False(ak.reloading);
+        Assert.Equal((15, 0), (ak.bulletsLeft, ak.ammo));
+        Assert.Equal((15, 0), (GUI_Controller.magzenebullets, GUI_Controller.totalbullets));
+    }
+
+    public enum Refusal { FullMagazine, NoReserve, HoldingFire, JustFired, FirstSeconds }
+
+    [Theory]
+    [InlineData(Refusal.FullMagazine)]
+    [InlineData(Refusal.NoReserve)]
+    [InlineData(Refusal.HoldingFire)]
+    [InlineData(Refusal.JustFired)]
+    [InlineData(Refusal.FirstSeconds)]
+    public void Reload_is_ignored_when_there_is_nothing_to_do_or_no_time_for_it(Refusal why)
+    {
+        using var w = new WeaponScene();
+        if (why != Refusal.FirstSeconds) w.Settle();
+        else w.Seconds(0.7f);
+        WeaponBehavior ak = w.InHand;
+        ak.bulletsLeft = why == Refusal.FullMagazine ? ak.bulletsPerClip : 10;
+        if (why == Refusal.NoReserve) ak.ammo = 0;
+        if (why == Refusal.JustFired)
+        {
+            ak.fireRate = 0.5f;
+            w.HoldFire(0.02f);
+        }
+        if (why == Refusal.HoldingFire)
+        {
+            // A semi-automatic that has already fired in this press holds the trigger without firing.
+            ak.semiAuto = true;
+            ak.semiState = true;
+            w.Input.fireHold = true;
+        }
+        int left = ak.bulletsLeft, reserve = ak.ammo;
+
+        w.Input.reloadPress = true;
+        w.Frame();
+        Assert.False(ak.reloading);
+        w.Input.reloadPress = false;
+        w.Input.fireHold = false;
+        w.Seconds(0.1f);
+        Assert.Equal((left, reserve), (ak.bulletsLeft, ak.ammo));
+    }
+
+    [Fact]
+    public void An_empty_magazine_with_reserve_reloads_by_itself()
+    {
+        using var w = new WeaponScene();
+        w.Settle();
+        WeaponBehavior ak = w.InHand;
+        ak.bulletsLeft = 1;
+        w.HoldFire(0.02f);
+        Assert.Equal(0, ak.bulletsLeft);
+        w.Seconds(0.2f);
+        Assert.True(ak.reloading);
+        w.Seconds(ak.reloadTime);
+        Assert.Equal(ak.bulletsPerClip, ak.bulletsLeft);
+    }
+
+    [Theory]
+    [InlineData(1.0f, true)]
+    [InlineData(0.5f, false)]
+    public void Sprinting_cancels_a_reload_filling_the_magazine_only_past_half_its_time(float after, bool filled)
+    {
+        using var w = new WeaponScene();
+        w.Settle();
+        WeaponBehavior ak = w.InHand;
+        ak.reloadTime = 1.75f;
+        ak.bulletsLeft = 10;
+        ak.ammo = 100;
+        PressReload(w);
+        w.Seconds(after - 0.04f);
+
+        // The player breaks into a sprint: forward input with the sprint held.
+        FPSRigidBodyWalker walker = w.Scene.Rig.Walker;
+        w.Input.moveY = 1f;
+        w.Input.sprintHold = true;
+        walker.inputY = 1f;
+        for (int i = 0; i < 10 && ak.reloading; i++) w.Frame();
+
+        Assert.True(walker.sprintActive);
+        Assert.False(ak.reloading);
+        Assert.Equal(filled ? (30, 80) : (10, 100), (ak.bulletsLeft, ak.ammo));
+        w.Input.moveY = 0f;
+        w.Input.sprintHold = false;
+        w.Seconds(2f);
+        Assert.Equal(filled ? (30, 80) : (10, 100), (ak.bulletsLeft, ak.ammo));
+    }
+
+    [Fact]
+    public void An_empty_weapon_clicks_once_per_press()
+    {
+        using var w = new WeaponScene();
+        w.Settle();
+        WeaponBehavior ak = w.InHand;
+        ak.bulletsLeft = 0;
+        ak.ammo = 0;
+        string click = ak.noammoSnd!.Name;
+
+        w.HoldFire(0.5f);
+        Assert.Equal(1, w.Audio.PlayCount(click));
+        w.HoldFire(0.1f);
+        Assert.Equal(2, w.Audio.PlayCount(click));
+        Assert.Equal(0, w.Shots(ak));
+    }
+
+    [Fact]
+    public void With_sound_effects_off_reload_and_click_are_silent()
+    {
+        using var w = new WeaponScene(soundEffects: false);
+        w.Settle();
+        WeaponBehavior ak = w.InHand;
+        ak.bulletsLeft = 3;
+        PressReload(w);
+        w.Seconds(ak.reloadTime + 0.1f);
+        Assert.Equal(30, ak.bulletsLeft);
+        ak.bulletsLeft = 0;
+        ak.ammo = 0;
+        w.HoldFire(0.2f);
+        Assert.Equal(0, w.Audio.PlayCount(ak.reloadSnd!.Name));
+        Assert.Equal(0, w.Audio.PlayCount(ak.noammoSnd!.Name));
+    }
+}
