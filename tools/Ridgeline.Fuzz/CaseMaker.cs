@@ -8,6 +8,7 @@ public static class CaseMaker
         "settings" => new SettingsTarget(),
         "maps" => new MapTarget(),
         "scripts" => new ScriptTarget(),
+        "probe" => new ProbeTarget(),
         _ => throw new ArgumentException($"unknown target '{name}' (known: settings, maps, scripts)"),
     };
 
@@ -15,7 +16,7 @@ public static class CaseMaker
     {
         var random = new Random(caseSeed);
         byte[] valid = target.ValidFiles[random.Next(target.ValidFiles.Count)];
-        Mutation mutation = CaseSeeds.MutationOf(caseSeed);
+        Mutation mutation = target.Mutates ? CaseSeeds.MutationOf(caseSeed) : Mutation.None;
         byte[] content = new Mutator(random.Next()).Apply(mutation, valid, target.IsJson);
         return new FuzzCase(target.Name, caseSeed, mutation, content);
     }

@@ -17,7 +17,7 @@ public sealed record FuzzOptions
     public int MemoryMegabytes { get; init; } = 1024;
 
     public const string Usage = """
-        Usage: Ridgeline.Fuzz [--cases N] [--seed S] [--targets settings,maps,scripts] [--case-timeout SECONDS] [--memory-mb MB]
+        Usage: Ridgeline.Fuzz [--cases N] [--seed S] [--targets settings,maps,scripts|probe] [--case-timeout SECONDS] [--memory-mb MB]
                Ridgeline.Fuzz --replay TARGET SEED [--save FILE]
         """;
 

@@ -11,6 +11,9 @@ public interface IFuzzTarget
 
     IReadOnlyList<byte[]> ValidFiles { get; }
 
+    /// <summary>False when cases are the valid files as they are (the driver's self-check).</summary>
+    bool Mutates => true;
+
     /// <summary>Hands <paramref name="content"/> to the game's own reader as a file in <paramref name="folder"/>.</summary>
     CaseResult Run(byte[] content, string folder);
 }
