@@ -150,5 +150,5 @@ public sealed class SoakRun
     /// <summary>Managed memory still reachable, after a full collection.</summary>
     private static long LiveBytes() => GC.GetTotalMemory(forceFullCollection: true);
 
-    private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture);
+    private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.00", CultureInfo.InvariantCulture);
 }
