@@ -44,6 +44,19 @@ public sealed class Supervisor
     /// <summary>Runs a worker from case <paramref name="first"/> until it is done or stopped; returns the next case to run.</summary>
     private int RunWorker(string target, int first, Tally tally)
     {
+        string folder = Directory.CreateTempSubdirectory("ridgeline-fuzz-").FullName;
+        try
+        {
+            return RunWorkerIn(folder, target, first, tally);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private int RunWorkerIn(string folder, string target, int first, Tally tally)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -58,6 +71,7 @@ public sealed class Supervisor
         }
 
         // The managed heap may not grow past the cap; the supervisor also watches the whole process.
+        start.Environment[Worker.FolderVariable] = folder;
         start.Environment["DOTNET_GCHeapHardLimit"] = "0x" + (options.MemoryMegabytes * 1024L * 1024L).ToString("X", CultureInfo.InvariantCulture);
         using Process worker = Process.Start(start) ?? throw new InvalidOperationException("the worker did not start");
         var lines = new BlockingCollection<string?>();

@@ -10,10 +10,14 @@ public static class Worker
 {
     private const int DetailLength = 400;
 
+    /// <summary>Environment variable naming the folder the supervisor made for a worker's files (it removes it, also after a kill).</summary>
+    public const string FolderVariable = "RIDGELINE_FUZZ_FOLDER";
+
     public static int Run(string targetName, int runSeed, int first, int count, TextWriter output)
     {
         IFuzzTarget target = CaseMaker.TargetNamed(targetName);
-        string folder = Directory.CreateTempSubdirectory("ridgeline-fuzz-").FullName;
+        string? given = Environment.GetEnvironmentVariable(FolderVariable);
+        string folder = string.IsNullOrEmpty(given) ? Directory.CreateTempSubdirectory("ridgeline-fuzz-").FullName : given;
         try
         {
             for (int index = first; index < first + count; index++)
@@ -30,7 +34,10 @@ public static class Worker
         }
         finally
         {
-            Directory.Delete(folder, recursive: true);
+            if (string.IsNullOrEmpty(given))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
 
         return 0;
