@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Ridgeline.Desktop.Hosting;
 using Ridgeline.Platform.Input;
+using Ridgeline.Platform.Storage;
 
 namespace Ridgeline.Desktop.Automation;
 
@@ -21,9 +23,13 @@ namespace Ridgeline.Desktop.Automation;
 /// at 4 quit
 /// </code>
 /// A mistake throws <see cref="UsageException"/> naming the file and line: "script.txt:3: unknown command 'jump'".
+/// Only a regular file of at most <see cref="MaxFileBytes"/> is read (UTF-8, a byte-order mark skipped).
 /// </summary>
 public static class ScriptParser
 {
+    /// <summary>Largest script file read, in bytes: far more than any hand-written script.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
     public static AutomationScript Parse(string source, string text)
     {
         var commands = new List<ScriptCommand>();
@@ -42,7 +48,13 @@ public static class ScriptParser
     public static AutomationScript Load(string path)
     {
         string text;
-        try { text = File.ReadAllText(path); }
+        try
+        {
+            // A named pipe or a device (/dev/zero) would hang the start or fill the memory: refused.
+            byte[] bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
+            using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+            text = reader.ReadToEnd();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             throw new UsageException($"cannot read script '{path}': {e.Message}");
@@ -157,7 +169,10 @@ public static class ScriptParser
     private static List<string> Words(string source, int line, string text)
     {
         var words = new List<string>();
-        bool lastQuoted = false;
+        // The last unquoted word, still open to the pieces of a point ("900," then "400"); built in one buffer
+        // so a line of many commas stays linear.
+        var open = new StringBuilder();
+        bool hasOpen = false;
         int i = 0;
         while (i < text.Length)
         {
@@ -166,22 +181,31 @@ public static class ScriptParser
             {
                 int end = text.IndexOf('"', i + 1);
                 if (end < 0) throw Failure(source, line, "a quoted text has no closing '\"'");
+                Close();
                 words.Add(text[(i + 1)..end]);
-                lastQuoted = true;
                 i = end + 1;
                 continue;
             }
             int start = i;
             while (i < text.Length && !char.IsWhiteSpace(text[i])) i++;
-            string word = text[start..i];
             // "900, 400" and "900 ,400" are still one point.
-            if (words.Count > 0 && !lastQuoted && (word.StartsWith(',') || words[^1].EndsWith(',')))
-                words[^1] += word;
-            else
-                words.Add(word);
-            lastQuoted = false;
+            if (!hasOpen || (text[start] != ',' && open[^1] != ','))
+            {
+                Close();
+                hasOpen = true;
+            }
+            open.Append(text, start, i - start);
         }
+        Close();
         return words;
+
+        void Close()
+        {
+            if (!hasOpen) return;
+            words.Add(open.ToString());
+            open.Clear();
+            hasOpen = false;
+        }
     }
 
     private static string StripComment(string line)

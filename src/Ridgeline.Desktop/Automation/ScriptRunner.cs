@@ -9,7 +9,8 @@ namespace Ridgeline.Desktop.Automation;
 /// <summary>
 /// Plays an automation script into an engine through the host's input paths: before each frame the host
 /// calls <see cref="BeforeFrame"/> with the unscaled time that frame reaches; due commands start, and the
-/// touch and keys of running gestures move on. Headless tests drive it the same way.
+/// touch and keys of running gestures move on. Headless tests drive it the same way. Each command is
+/// logged as it starts; text typed into a masked field is logged as its length only.
 /// </summary>
 public sealed class ScriptRunner
 {
@@ -21,6 +22,8 @@ public sealed class ScriptRunner
     private readonly IWindowControl? _window;
     private readonly List<Gesture> _gestures = new();
     private int _next;
+    // Where a scripted touch went down in this frame (screen pixels, y up): it moves the focus before typed text lands.
+    private Vector2? _touchDownThisFrame;
 
     /// <param name="window">The window that <c>resize</c> and <c>fullscreen</c> act on; null when there is none.</param>
     public ScriptRunner(AutomationScript script, Engine engine, IWindowControl? window = null)
@@ -42,6 +45,7 @@ public sealed class ScriptRunner
     public void BeforeFrame(float unscaledTime)
     {
         InputState input = _engine.Input;
+        _touchDownThisFrame = null;
         // Running gestures first, so a touch lifted now and one starting now are both seen.
         for (int i = _gestures.Count - 1; i >= 0; i--)
         {
@@ -55,9 +59,10 @@ public sealed class ScriptRunner
 
     private void Start(ScriptCommand command, float now)
     {
-        _engine.Log.Info($"Script {_script.Source}:{command.Line}: {Describe(command)}");
         InputState input = _engine.Input;
         Vector2 screen = input.ScreenSize;
+        bool masked = command.Action == ScriptAction.Type && TypingTarget(screen) is { Masked: true };
+        _engine.Log.Info($"Script {_script.Source}:{command.Line}: {Describe(command, masked)}");
         switch (command.Action)
         {
             case ScriptAction.Press:
@@ -69,11 +74,13 @@ public sealed class ScriptRunner
                 Vector2 centre = button.ScreenRect(screen).Center;
                 var point = new Vector2(centre.X, screen.Y - centre.Y);
                 input.SetContact(ScriptFinger, point);
+                _touchDownThisFrame = point;
                 _gestures.Add(Gesture.Touch(point, point, now, command.Duration, screenSpace: true));
                 break;
             case ScriptAction.Tap:
             case ScriptAction.Drag:
                 input.SetContact(ScriptFinger, ReferenceScreen.ToScreen(command.From, screen));
+                _touchDownThisFrame = ReferenceScreen.ToScreen(command.From, screen);
                 _gestures.Add(Gesture.Touch(command.From, command.To, now, command.Duration, screenSpace: false));
                 break;
             case ScriptAction.Key:
@@ -113,7 +120,15 @@ public sealed class ScriptRunner
         _engine.Log.Error($"Script {_script.Source}:{command.Line}: {message}");
     }
 
-    private static string Describe(ScriptCommand c) => c.Action switch
+    /// <summary>The field text typed now goes into: one a scripted touch lands on in this frame, else the focused one.</summary>
+    private UiTextField? TypingTarget(Vector2 screen)
+    {
+        if (_touchDownThisFrame is { } point && _engine.Ui.HitTest(point, screen)?.GetComponent<UiTextField>() is { } touched)
+            return touched;
+        return _engine.Ui.FocusedField;
+    }
+
+    private static string Describe(ScriptCommand c, bool masked) => c.Action switch
     {
         ScriptAction.Press or ScriptAction.Screenshot => $"{c.Action.ToString().ToLowerInvariant()} {c.Argument}",
         ScriptAction.Hold => $"hold {c.Argument} for {c.Duration} s",
@@ -121,6 +136,7 @@ public sealed class ScriptRunner
         ScriptAction.Drag => $"drag {c.From.X},{c.From.Y} -> {c.To.X},{c.To.Y} over {c.Duration} s",
         ScriptAction.Key => $"key {c.Key}",
         ScriptAction.MouseMove => $"mouse {c.To.X},{c.To.Y} over {c.Duration} s",
+        ScriptAction.Type when masked => $"type {c.Argument.Length} characters into a masked field",
         ScriptAction.Type => $"type \"{c.Argument}\"",
         ScriptAction.Resize => $"resize {c.To.X} {c.To.Y}",
         ScriptAction.Fullscreen => "fullscreen",

@@ -14,10 +14,13 @@ public sealed class WebRequest
     /// <summary>The <see cref="Error"/> of a response whose body is longer than the cap.</summary>
     public const string TooLargeError = "response too large";
 
+    /// <summary>Most redirects followed for one request; one more is an error.</summary>
+    public const int MaxRedirects = 5;
+
+    // Redirects are followed here, not by the handler, so every hop passes the address rule.
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 5,
+        AllowAutoRedirect = false,
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
     })
     {
@@ -41,7 +44,8 @@ public sealed class WebRequest
 
     /// <summary>
     /// Why the request failed, null until done and on success: an address that is not absolute http or https
-    /// (no request is made), the timeout, an HTTP status other than 2xx, a body longer than the cap
+    /// (no request is made), a redirect to such an address or from https to http (not followed), more than
+    /// <see cref="MaxRedirects"/> redirects, the timeout, an HTTP status other than 2xx, a body longer than the cap
     /// (<see cref="TooLargeError"/>), or the network's own message.
     /// </summary>
     public string? Error => error;
@@ -78,10 +82,12 @@ public sealed class WebRequest
         using var expiry = new CancellationTokenSource(timeout);
         try
         {
-            using var message = new HttpRequestMessage(HttpMethod.Get, address);
-            using HttpResponseMessage response = await Client
-                .SendAsync(message, HttpCompletionOption.ResponseHeadersRead, expiry.Token)
-                .ConfigureAwait(false);
+            using HttpResponseMessage? response = await SendFollowingRedirectsAsync(address, expiry.Token).ConfigureAwait(false);
+            if (response is null)
+            {
+                return; // Finished with the redirect's error.
+            }
+
             if (!response.IsSuccessStatusCode)
             {
                 Finish(null, string.Create(CultureInfo.InvariantCulture, $"HTTP {(int)response.StatusCode} {response.ReasonPhrase}"));
@@ -114,6 +120,53 @@ public sealed class WebRequest
             Finish(null, e.Message);
         }
     }
+
+    /// <summary>
+    /// The first response that is not a redirect, following at most <see cref="MaxRedirects"/> redirects, each
+    /// to an address that passes <see cref="WebAddress"/> and does not go from https to http; null (the request
+    /// finished with an error) when a redirect breaks that rule.
+    /// </summary>
+    private async Task<HttpResponseMessage?> SendFollowingRedirectsAsync(Uri address, CancellationToken cancel)
+    {
+        for (int hop = 0; ; hop++)
+        {
+            HttpResponseMessage response;
+            using (var message = new HttpRequestMessage(HttpMethod.Get, address))
+            {
+                response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            }
+
+            if (!IsRedirect(response.StatusCode) || response.Headers.Location is not { } location)
+            {
+                return response;
+            }
+
+            response.Dispose();
+            if (hop == MaxRedirects)
+            {
+                Finish(null, string.Create(CultureInfo.InvariantCulture, $"too many redirects (more than {MaxRedirects})"));
+                return null;
+            }
+
+            Uri next = location.IsAbsoluteUri ? location : new Uri(address, location);
+            if (!WebAddress.TryParse(next.AbsoluteUri, out Uri? allowed))
+            {
+                Finish(null, $"redirected to an address that is not http or https: {next.AbsoluteUri}");
+                return null;
+            }
+
+            if (address.Scheme == Uri.UriSchemeHttps && allowed.Scheme == Uri.UriSchemeHttp)
+            {
+                Finish(null, $"redirected from https to http: {allowed.AbsoluteUri}");
+                return null;
+            }
+
+            address = allowed;
+        }
+    }
+
+    private static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+        or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect or HttpStatusCode.MultipleChoices;
 
     /// <summary>The whole body, or null as soon as it is longer than <paramref name="maxBytes"/>.</summary>
     private static async Task<byte[]?> ReadCappedAsync(HttpContent content, int maxBytes, CancellationToken cancel)

@@ -5,7 +5,8 @@ using System.Text.Json;
 namespace Ridgeline.Platform.Storage;
 
 /// <summary>
-/// The settings file: one JSON object (UTF-8, no byte-order mark) with two members,
+/// The settings file: one JSON object (UTF-8, written without a byte-order mark; one is skipped when
+/// reading) with two members,
 /// <c>"ints"</c>, an object of 32-bit integers, and <c>"strings"</c>, an object of strings, each keyed by
 /// the setting's key, in ordinal key order:
 /// <code>
@@ -13,12 +14,15 @@ namespace Ridgeline.Platform.Storage;
 /// </code>
 /// Reading accepts either member being absent and ignores other top-level members. Anything else is
 /// malformed: a top level that is not an object, a member of the wrong kind, an integer with a fraction or
-/// outside 32 bits, or a key that appears twice (also once in each member).
+/// outside 32 bits, a key that appears twice (also once in each member), or a key or text that is not
+/// Unicode (bytes that are not UTF-8, an escaped lone surrogate half such as <c>"\ud800"</c>).
 /// </summary>
 internal static class SettingsFileFormat
 {
     private const string IntsMember = "ints";
     private const string StringsMember = "strings";
+
+    private static readonly byte[] ByteOrderMark = [0xEF, 0xBB, 0xBF];
 
     private static readonly JsonWriterOptions WriterOptions = new()
     {
@@ -66,8 +70,21 @@ internal static class SettingsFileFormat
     /// <summary>Adds the file's entries to <paramref name="into"/>; throws <see cref="FormatException"/> or <see cref="JsonException"/> when malformed.</summary>
     public static void Read(byte[] bytes, Dictionary<string, SettingValue> into)
     {
-        using JsonDocument document = JsonDocument.Parse(bytes);
-        JsonElement root = document.RootElement;
+        ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(ByteOrderMark) ? bytes.AsMemory(ByteOrderMark.Length) : bytes;
+        using JsonDocument document = JsonDocument.Parse(json);
+        try
+        {
+            ReadRoot(document.RootElement, into);
+        }
+        catch (InvalidOperationException)
+        {
+            // The reader checks Unicode only when a text is decoded.
+            throw new FormatException("a key or text is not valid Unicode (bytes that are not UTF-8, or an escaped lone surrogate half)");
+        }
+    }
+
+    private static void ReadRoot(JsonElement root, Dictionary<string, SettingValue> into)
+    {
         if (root.ValueKind != JsonValueKind.Object)
         {
             throw new FormatException($"the top level is {Describe(root.ValueKind)}, not an object");

@@ -17,10 +17,16 @@ namespace Ridgeline.Platform.Storage;
 /// <item>Every write that changes something rewrites the whole file (format: see <see cref="SettingsFileFormat"/>)
 /// durably: the new content goes to "&lt;file&gt;.tmp" in the same folder, is flushed to disk, and then
 /// replaces the file by an atomic rename, so the file always holds either the old or the new content.
-/// A write that changes nothing touches no file.</item>
-/// <item>A file that cannot be read or parsed is renamed aside to "&lt;file&gt;.corrupt-yyyyMMdd-HHmmss"
+/// A write that changes nothing touches no file. A "&lt;file&gt;.tmp" left by a killed write is removed at
+/// the next start.</item>
+/// <item>The path is only ever used as a regular file. A symbolic link is followed: its final target is
+/// read and written (the temporary file goes beside the target), and the link stays. A folder, named pipe,
+/// device or socket at the path is never opened: one warning says so, it is left alone, and the values are
+/// kept in memory for the run. A read-only file is read, reported once, and never replaced.</item>
+/// <item>A file that cannot be read or parsed, for any reason (bad JSON, bad Unicode, larger than
+/// <see cref="MaxFileBytes"/>, a read error), is renamed aside to "&lt;file&gt;.corrupt-yyyyMMdd-HHmmss"
 /// (local time, "-1", "-2", ... appended when that name is taken), the store starts empty and a warning
-/// naming both files is logged.</item>
+/// naming both files is logged. A byte-order mark before the JSON is accepted.</item>
 /// <item>When the folder cannot be created or written, one warning is logged (again only after a write has
 /// succeeded in between) and the values are kept in memory for the rest of the run.</item>
 /// </list>
@@ -31,6 +37,9 @@ public sealed class SettingsStore
     /// <summary>Environment variable naming the settings file; tests and players may set it.</summary>
     public const string PathVariable = "RIDGELINE_SETTINGS";
 
+    /// <summary>Largest settings file read, in bytes; a larger one is set aside as unreadable.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
+
     private readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
     private readonly Log log;
     private readonly Func<DateTime> clock;
@@ -38,6 +47,12 @@ public sealed class SettingsStore
     // True while the file (or its absence) holds exactly what memory holds, so a write of an unchanged value can be skipped.
     private bool fileMatchesMemory;
     private bool saveProblemReported;
+
+    // Where writes go: the file itself, or the final target when the path is a symbolic link.
+    private string? writeTarget;
+
+    // Set when the path is not a regular file or is read-only: it is left as it is for the whole run.
+    private bool savingRefused;
 
     /// <summary>Opens the store kept in <paramref name="filePath"/>, loading it when it exists.</summary>
     public SettingsStore(string filePath, Log log)
@@ -131,16 +146,39 @@ public sealed class SettingsStore
 
     private void Load(string path)
     {
-        if (!File.Exists(path))
+        string target = FinalTarget(path);
+        writeTarget = target;
+        TryDelete(target + ".tmp"); // Left by a write that was killed before its rename.
+        if (target != path)
+        {
+            TryDelete(path + ".tmp");
+        }
+
+        FileKind kind = FileProbe.KindOf(path);
+        if (kind == FileKind.Missing)
         {
             fileMatchesMemory = true;
             return;
         }
 
+        if (kind != FileKind.Regular)
+        {
+            savingRefused = true;
+            fileMatchesMemory = true;
+            log.Warning($"Settings file {path} is {FileProbe.Describe(kind)}, not a regular file; it is left alone, the game starts with default settings and changes are kept in memory for this run.");
+            return;
+        }
+
+        if (IsReadOnly(target))
+        {
+            savingRefused = true;
+            log.Warning($"Settings file {path} is read-only; it is not replaced and changes are kept in memory for this run.");
+        }
+
         string problem;
         try
         {
-            SettingsFileFormat.Read(File.ReadAllBytes(path), values);
+            SettingsFileFormat.Read(BoundedFile.ReadAllBytes(path, MaxFileBytes), values);
             fileMatchesMemory = true;
             return;
         }
@@ -149,13 +187,46 @@ public sealed class SettingsStore
             fileMatchesMemory = true; // Removed since the check: nothing to load.
             return;
         }
-        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
+#pragma warning disable CA1031 // Whatever is wrong with the file, the game starts on defaults rather than stopping.
+        catch (Exception e) when (e is not OutOfMemoryException)
+#pragma warning restore CA1031
         {
             problem = e.Message;
         }
 
         values.Clear();
-        SetAside(path, problem);
+        if (savingRefused)
+        {
+            log.Warning($"Settings file {path} could not be read ({problem}); it is read-only and left as it is, and the game starts with default settings.");
+            return;
+        }
+
+        SetAside(target, problem);
+    }
+
+    /// <summary>The file a symbolic link finally points to, or <paramref name="path"/> itself.</summary>
+    private static string FinalTarget(string path)
+    {
+        try
+        {
+            return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return path; // A loop of links or a folder that cannot be read: the path is used as it is.
+        }
+    }
+
+    private static bool IsReadOnly(string file)
+    {
+        try
+        {
+            return (File.GetAttributes(file) & FileAttributes.ReadOnly) != 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private void SetAside(string path, string problem)
@@ -181,24 +252,32 @@ public sealed class SettingsStore
 
     private void Save(string path)
     {
-        string temporary = path + ".tmp";
+        if (savingRefused)
+        {
+            return; // Reported once at the start.
+        }
+
+        string target = writeTarget ?? path;
+        string temporary = target + ".tmp";
         try
         {
-            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(target));
             if (!string.IsNullOrEmpty(folder))
             {
                 Directory.CreateDirectory(folder);
             }
 
             byte[] content = SettingsFileFormat.Write(values);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            TryDelete(temporary);
+            // CreateNew never follows a link or reuses what another program put at the temporary name.
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(content);
                 stream.Flush(flushToDisk: true);
             }
 
             BeforeRename?.Invoke(temporary);
-            File.Move(temporary, path, overwrite: true);
+            File.Move(temporary, target, overwrite: true);
             fileMatchesMemory = true;
             saveProblemReported = false;
         }

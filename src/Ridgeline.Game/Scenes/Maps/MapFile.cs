@@ -51,6 +51,15 @@ public static class MapFile
     /// <summary>Reads a map from its text; <paramref name="fileName"/> names it in errors.</summary>
     public static MapData Parse(string fileName, string json)
     {
+        try { return ParseText(fileName, json); }
+        catch (InvalidOperationException e) // the JSON reader checks a text's Unicode only when it is read
+        {
+            throw new MapFormatException($"{fileName}: a text is not valid Unicode (an escaped lone surrogate half)", e);
+        }
+    }
+
+    private static MapData ParseText(string fileName, string json)
+    {
         JsonDocument document;
         try
         {

@@ -1,0 +1,154 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Ridgeline.Game.Menus;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Player;
+using Ridgeline.Game.Scenes;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Storage;
+
+namespace Ridgeline.Soak;
+
+/// <summary>
+/// Plays one gameplay scene headless at a fixed frame step for a span of game time, restarting the level
+/// whenever the mission ends, and samples the live managed memory. Fails on any error or exception in the
+/// log, an exception out of a frame, or live memory more than <see cref="AllowedGrowth"/> above what it
+/// was after the first minute.
+/// </summary>
+public sealed class SoakRun
+{
+    /// <summary>Seconds of game time per frame.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>Live memory may end at most this fraction above the first minute's.</summary>
+    public const double AllowedGrowth = 0.10;
+
+    /// <summary>Game seconds after the first minute's sample before the growth check applies.</summary>
+    private const float BaselineSeconds = 60f;
+
+    /// <summary>Seconds the ended mission's panel stays up before the level restarts, as a player would wait.</summary>
+    private const float EndedPanelSeconds = 3f;
+
+    /// <summary>Game seconds after which the player restarts the level anyway, so scene loads are soaked too.</summary>
+    private const float RestartSeconds = 600f;
+
+    private readonly string scene;
+    private readonly float seconds;
+    private readonly float sampleSeconds;
+
+    public SoakRun(string scene, float seconds, float sampleSeconds)
+    {
+        this.scene = scene;
+        this.seconds = seconds;
+        this.sampleSeconds = sampleSeconds;
+    }
+
+    /// <summary>What one scene's soak saw.</summary>
+    public sealed record Result(string Scene, bool Passed, string Summary, IReadOnlyList<string> Problems);
+
+    public Result Run(TextWriter progress)
+    {
+        var problems = new List<string>();
+        var log = new Log();
+        var sink = new ProblemSink();
+        log.AddSink(sink);
+        SettingsStore settings = SettingsStore.InMemory(log);
+        settings.SetString(MenuSettings.CountryUrlKey, "http://127.0.0.1:1/country"); // never online
+        settings.SetInt(SavedKeys.CurrentLevel, 2);
+        var engine = new Engine(new EngineOptions { Log = log, Settings = settings, Seed = 12345 });
+        GameScenes.RegisterAll(engine);
+        engine.Scenes.Load(scene);
+
+        var player = new SoakPlayer(engine);
+        int frames = (int)Math.Round(seconds / FrameSeconds);
+        int sampleEvery = Math.Max(1, (int)Math.Round(sampleSeconds / FrameSeconds));
+        int baselineFrame = (int)Math.Round(BaselineSeconds / FrameSeconds);
+        long baseline = 0, start = LiveBytes(), peak = 0, last = 0;
+        int restarts = 0, levelFrame = 0, endedFrame = -1, framesRun = 0;
+        float walked = 0f, lowest = float.PositiveInfinity;
+        Vector3? lastPosition = null;
+        var wall = Stopwatch.StartNew();
+        for (int frame = 1; frame <= frames; frame++)
+        {
+            player.BeforeFrame(levelFrame * FrameSeconds);
+            try
+            {
+                engine.RunFrame(FrameSeconds);
+            }
+#pragma warning disable CA1031 // An exception out of a frame is the soak's finding: it stops this scene's run.
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                problems.Add(string.Create(CultureInfo.InvariantCulture, $"exception at {frame * FrameSeconds:0.0} s of game time: {e}"));
+                break;
+            }
+
+            levelFrame++;
+            framesRun++;
+            if (frame % 60 == 0 && engine.Objects.FindComponent<FPSRigidBodyWalker>() is { } walker)
+            {
+                Vector3 at = walker.Placement.Position;
+                walked += lastPosition is { } before ? Vector2.Distance(new Vector2(before.X, before.Z), new Vector2(at.X, at.Z)) : 0f;
+                lowest = MathF.Min(lowest, at.Y);
+                lastPosition = at;
+            }
+
+            bool ended = GUI_Controller.missionfailed || GUI_Controller.missionSuccess;
+            if (ended && endedFrame < 0)
+            {
+                endedFrame = frame;
+            }
+
+            if ((ended && (frame - endedFrame) * FrameSeconds >= EndedPanelSeconds) || levelFrame * FrameSeconds >= RestartSeconds)
+            {
+                engine.Scenes.Load(scene); // The level again, rebuilt from scratch.
+                restarts++;
+                levelFrame = 0;
+                endedFrame = -1;
+                lastPosition = null;
+            }
+
+            if (frame % sampleEvery == 0 || frame == baselineFrame)
+            {
+                last = LiveBytes();
+                if (frame == baselineFrame)
+                {
+                    baseline = last;
+                }
+                else if (frame > baselineFrame)
+                {
+                    peak = Math.Max(peak, last);
+                }
+            }
+
+            if (frame % (sampleEvery * 30) == 0)
+            {
+                progress.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {scene}: {frame * FrameSeconds / 60f:0.0} min of game time, live memory {Mb(last)} MB, {restarts} restarts"));
+            }
+        }
+
+        double gameSeconds = framesRun * (double)FrameSeconds;
+        if (sink.Count > 0)
+        {
+            problems.Add($"{sink.Count} errors or exceptions in the log, first: {string.Join(" | ", sink.First)}");
+        }
+
+        if (baseline > 0 && peak > baseline * (1 + AllowedGrowth))
+        {
+            problems.Add(string.Create(CultureInfo.InvariantCulture,
+                $"live memory grew from {Mb(baseline)} MB after the first minute to {Mb(peak)} MB (more than {AllowedGrowth:P0})"));
+        }
+
+        string summary = string.Create(CultureInfo.InvariantCulture,
+            $"{scene}: {gameSeconds / 60:0.0} min of game time in {wall.Elapsed.TotalSeconds:0.0} s ({gameSeconds / wall.Elapsed.TotalSeconds:0} x real time), {restarts} restarts, {walked:0} m walked, lowest height {lowest:0.0} m, live memory {Mb(start)} MB at start, {Mb(baseline)} MB after 1 min, {Mb(last)} MB at the end, peak after 1 min {Mb(peak)} MB, process {Environment.WorkingSet / (1024 * 1024)} MB, log errors {sink.Count}");
+        return new Result(scene, problems.Count == 0, summary, problems);
+    }
+
+    /// <summary>Managed memory still reachable, after a full collection.</summary>
+    private static long LiveBytes() => GC.GetTotalMemory(forceFullCollection: true);
+
+    private static string Mb(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("0.00", CultureInfo.InvariantCulture);
+}
