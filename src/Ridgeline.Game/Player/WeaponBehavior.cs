@@ -16,4 +16,10 @@ public sealed class WeaponBehavior : Component
 
     /// <summary>The weapon can aim down the sights; the sprint is then cancelled by the zoom button.</summary>
     public bool canZoom;
+
+    /// <summary>True for a short while after each shot; enemies within hearing notice it.</summary>
+    public bool shooting;
+
+    /// <summary>A weapon enemies never hear.</summary>
+    public bool silentShots;
 }
