@@ -103,6 +103,9 @@ public sealed class AI : Component
     /// <summary>The routine running at the top (standing guard or patrolling).</summary>
     public string State { get; private set; } = "";
 
+    /// <summary>True while the attack runs (chasing, fighting or searching).</summary>
+    public bool IsAttacking { get; private set; }
+
     protected override void OnEnabled()
     {
         if (firstWayPoint != null) waypointgroup = firstWayPoint.SceneObject.Parent;
@@ -341,11 +344,13 @@ public sealed class AI : Component
     /// </summary>
     public IEnumerator AttackPlayer()
     {
+        IsAttacking = true;
         while (true)
         {
             if (target == null || !target.Owner)
             {
                 speedAmt = walkSpeed;
+                IsAttacking = false;
                 yield break;
             }
             if (CanSeeTarget())
@@ -377,6 +382,7 @@ public sealed class AI : Component
             else if (!CanSeeTarget())
             {
                 speedAmt = walkSpeed;
+                IsAttacking = false;
                 yield break;
             }
             yield return null;
