@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Core;
 using System.Numerics;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Mission;
@@ -55,12 +56,20 @@ public sealed class GameSceneTests
 
         var renderers = new List<MeshRenderer>();
         engine.Objects.FindComponents(renderers);
+        // The map's pieces are static; the soldiers' figures move.
+        renderers.RemoveAll(r => RootOf(r.SceneObject).Name != MapBuilder.RootName);
         Assert.True(renderers.Count > 50);
         Assert.All(renderers, r => Assert.True(r.Static));
         var lights = new List<Light>();
         engine.Objects.FindComponents(lights);
         Assert.Contains(lights, l => l.Kind == LightKind.Directional);
         Assert.True(engine.Environment.Fog);
+    }
+
+    private static SceneObject RootOf(SceneObject o)
+    {
+        while (o.Parent is { } parent) o = parent;
+        return o;
     }
 
     [Fact]
