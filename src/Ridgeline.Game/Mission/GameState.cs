@@ -37,6 +37,8 @@ public static class GameState
         MenuLanding.campaigns = false;
         Ridgeline.Game.Weapons.SelectedGunHighLighter.counter = 0;
         Ridgeline.Game.Weapons.WeaponCatalog.Forget();
+        Ridgeline.Game.Enemies.AutoWayPoint.ResetStatics();
+        Ridgeline.Game.Enemies.CharacterDamage.counter = 0;
         InterstitialAdWrapper.Instance = null;
         ApplicationExit.Reset();
         GameServices.BusyIndicator = new();

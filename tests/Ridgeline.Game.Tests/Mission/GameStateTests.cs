@@ -35,6 +35,10 @@ public sealed class GameStateTests
         "Ridgeline.Game.Scenes.Weapons.GunPictures.Painted",
         "Ridgeline.Game.Scenes.Weapons.GunSounds.Made",
         "Ridgeline.Game.Weapons.AmmoLabel.Made",
+        "Ridgeline.Game.Scenes.Enemies.EnemyTemplates.s_dead",
+        // Working lists, emptied by the reset.
+        "Ridgeline.Game.Enemies.AutoWayPoint.s_found",
+        "Ridgeline.Game.Enemies.AutoWayPoint.s_awaitingCreation",
         "Ridgeline.Game.Weapons.WeaponCatalog.GunFields",
         "Ridgeline.Game.Weapons.WeaponCatalog.ShopRifles",
     };
@@ -133,6 +137,7 @@ public sealed class GameStateTests
         }
         if (type.IsValueType) throw new InvalidOperationException($"No changed value for a static of {type}; teach the test one.");
         // A reference: another object of that kind than the one there (or none where there is one).
+        if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, current is Array a ? a.Length + 1 : 1);
         if (current == null && type.IsInterface && type.IsGenericType && type.GetGenericArguments().Length == 1)
         {
             Array empty = Array.CreateInstance(type.GetGenericArguments()[0], 0);   // a list interface: an array serves

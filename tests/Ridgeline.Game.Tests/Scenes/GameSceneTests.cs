@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Core;
 using System.Numerics;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Mission;
@@ -55,6 +56,8 @@ public sealed class GameSceneTests
 
         var renderers = new List<MeshRenderer>();
         engine.Objects.FindComponents(renderers);
+        // The map's pieces are static; the soldiers' figures move.
+        renderers.RemoveAll(r => RootOf(r.SceneObject).Name != MapBuilder.RootName);
         Assert.True(renderers.Count > 50);
         // The map is static; the weapon in hand moves with the view, and the things to shoot break or fall.
         renderers.RemoveAll(r => r.SceneObject.Layer is GameLayers.ViewModel or GameLayers.Breakable or GameLayers.Passive);
@@ -63,6 +66,12 @@ public sealed class GameSceneTests
         engine.Objects.FindComponents(lights);
         Assert.Contains(lights, l => l.Kind == LightKind.Directional);
         Assert.True(engine.Environment.Fog);
+    }
+
+    private static SceneObject RootOf(SceneObject o)
+    {
+        while (o.Parent is { } parent) o = parent;
+        return o;
     }
 
     [Fact]

@@ -16,4 +16,7 @@ public sealed class GameplayScene
     public required IReadOnlyList<SceneObject> StartPoints { get; init; }
     public Camera? PlayerCamera { get; set; }
     public Player.PlayerRig? Player { get; set; }
+    /// <summary>The enemy templates for odd and even levels, for the level controller to spawn.</summary>
+    public Platform.Templates.Template[] EnemyPackOdd { get; set; } = [];
+    public Platform.Templates.Template[] EnemyPackEven { get; set; } = [];
 }

@@ -2,6 +2,7 @@ using Ridgeline.Game.Ads;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
+using Ridgeline.Game.Scenes.Enemies;
 using Ridgeline.Game.Scenes.Maps;
 using Ridgeline.Game.Scenes.Player;
 using Ridgeline.Platform.Core;
@@ -68,7 +69,18 @@ public static class GameplaySceneBuilder
         };
         BuildPlayer(engine, scene);
         SetLandingSounds(scene.Player!.Player.GetComponent<Footsteps>()!, map);
+        HitDirectionIndicator.Build(hud.Root, scene.PlayerCamera!.Placement);
+        BuildEnemies(engine, scene, map);
         return scene;
+    }
+
+    // The map's two packs; until the level controller spawns by level, the scene spawns the odd pack itself.
+    private static void BuildEnemies(Engine engine, GameplayScene scene, MapData map)
+    {
+        EnemyTemplates.Packs packs = EnemyTemplates.Build(map);
+        scene.EnemyPackOdd = packs.Odd;
+        scene.EnemyPackEven = packs.Even;
+        EnemyTemplates.Spawn(engine, packs.Odd);
     }
 
     /// <summary>

@@ -185,6 +185,8 @@ public static class MapBuilder
         Quaternion rotation = Mathx.Euler(b.Rotation);
         Vector3 centre = b.Position + Vector3.Transform(new Vector3(0, b.Size.Y / 2f, 0), rotation);
         SceneObject o = parent.CreateChild(b.Name, centre);
+        // Solid pieces stand between enemies and the player: they block an enemy's sight.
+        o.Layer = GameLayers.SightBlock;
         o.Placement.LocalRotation = rotation;
         o.Placement.LocalScale = b.Size;
         AddRenderer(o, b.Shape, b.Surface);

@@ -22,6 +22,10 @@ public sealed class MapData
     public IReadOnlyList<MapStartPoint> StartPoints { get; init; } = [];
     /// <summary>Things to shoot: breakable crates, bottles and planks, hanging apples.</summary>
     public IReadOnlyList<MapProp> Props { get; init; } = [];
+    /// <summary>Patrol routes the enemies of the packs walk.</summary>
+    public IReadOnlyList<MapRoute> Routes { get; init; } = [];
+    /// <summary>The enemy packs for odd and even levels.</summary>
+    public MapEnemyPacks EnemyPacks { get; init; } = MapEnemyPacks.None;
     /// <summary>Problems that do not stop the map from loading.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 }

@@ -19,7 +19,7 @@ public static class MapFile
     public const float DefaultClockSeconds = 300f;
 
     private static readonly string[] TopFields =
-        ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints", "props"];
+        ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints", "props", "routes", "enemyPacks"];
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = false };
 
@@ -87,6 +87,9 @@ public static class MapFile
             if (starts.Count < ExpectedStartPoints)
                 warnings.Add($"{fileName}: startPoints: {starts.Count} entries; levels expect {ExpectedStartPoints}");
 
+            List<MapRoute> routes = EnemyMapReader.ReadRoutes(r, root, blocks);
+            MapEnemyPacks packs = EnemyMapReader.ReadPacks(r, root, routes, blocks, warnings);
+
             return new MapData
             {
                 FileName = fileName,
@@ -101,6 +104,8 @@ public static class MapFile
                 Stairs = ReadStairs(r, root),
                 StartPoints = starts,
                 Props = ReadProps(r, root),
+                Routes = routes,
+                EnemyPacks = packs,
                 Warnings = warnings,
             };
         }

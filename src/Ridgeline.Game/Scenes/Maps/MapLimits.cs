@@ -75,6 +75,7 @@ public static class MapLimits
         "lights" => 64,
         "startPoints" => 64,
         "ramps" or "stairs" => 500,
+        "routes" or "enemies" => 200,
         _ => 2000, // buildings, walls, cover, rocks
     };
 }

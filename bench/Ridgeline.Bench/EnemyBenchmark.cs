@@ -1,0 +1,84 @@
+using System.Numerics;
+using Ridgeline.Game.Enemies;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Player;
+using Ridgeline.Game.Scenes;
+using Ridgeline.Game.Scenes.Enemies;
+using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Joystick;
+using Ridgeline.Platform.Templates;
+
+namespace Ridgeline.Bench;
+
+/// <summary>
+/// 27 enemies active in "GamePlay1" with the player fighting: both packs and one more, the player walking
+/// in circles with the stick and firing (heard by every enemy near), everybody kept alive so the fight never ends.
+/// Prints simulation time and managed allocation per frame, with the player's pain flash on (a new flash
+/// object per hit, the vitals' own rule) and off (the enemies' share alone).
+/// </summary>
+public sealed class EnemyBenchmark : IBenchmark
+{
+    private const float Step = 1f / 60f;
+
+    public string Name => "enemies";
+
+    public void Run(TextWriter output)
+    {
+        (Engine engine, Action frame, int count) = Load(painFlash: true);
+        CoreMeasure.Figures withFlash = CoreMeasure.Each(frame, warmUp: 600, runs: 3000);
+        int attacking = Attacking(engine);
+        (Engine quiet, Action quietFrame, _) = Load(painFlash: false);
+        CoreMeasure.Figures enemiesOnly = CoreMeasure.Each(quietFrame, warmUp: 600, runs: 3000);
+        if (engine.Clock.TimeScale <= 0f || quiet.Clock.TimeScale <= 0f) output.WriteLine("warning: play halted during the run");
+        output.WriteLine($"GamePlay1 frame, {count} enemies, {attacking} attacking, player fighting: {Describe(withFlash)}");
+        output.WriteLine($"the same without the player's pain flash (enemies' share): {Describe(enemiesOnly)}");
+    }
+
+    private static int Attacking(Engine engine)
+    {
+        var all = new List<AI>();
+        engine.Objects.FindComponents(all);
+        return all.Count(a => a.IsAttacking);
+    }
+
+    private static string Describe(CoreMeasure.Figures f) =>
+        $"mean {f.MeanMicroseconds:0.0} us, median {f.MedianMicroseconds:0.0} us, p99 {f.P99Microseconds:0.0} us, {f.BytesPerRun:0.##} bytes/frame";
+
+    private static (Engine, Action, int) Load(bool painFlash)
+    {
+        var engine = new Engine(new EngineOptions { Log = new Log(), Seed = 9 });
+        GameScenes.RegisterAll(engine);
+        engine.Settings.SetInt(SavedKeys.CurrentLevel, 1);
+        engine.Settings.SetInt(SavedKeys.SoundFx, 1);
+        GameController.enemiesShouldDie = int.MaxValue;
+        engine.Scenes.Load(SceneNames.GamePlay1);
+        EnemyTemplates.Packs packs = EnemyTemplates.Build(MapFile.Load(SceneNames.GamePlay1));
+        EnemyTemplates.Spawn(engine, packs.Even);
+        EnemyTemplates.Spawn(engine, new Template[] { packs.Odd[1] });
+        engine.RunFrame(Step);
+        // The level's kill count is set before its first frame; here the mission must run on.
+        GameController.enemiesShouldDie = int.MaxValue;
+        var all = new List<AI>();
+        engine.Objects.FindComponents(all);
+        // Shots between enemies still land and are routed, but nobody dies: the fight stays steady.
+        foreach (AI ai in all) ai.GetComponent<CharacterDamage>()!.hitPoints = 1e9f;
+
+        FPSPlayer vitals = engine.Objects.Find("Player")!.GetComponent<FPSPlayer>()!;
+        if (!painFlash) vitals.painFadeObj = null;
+        WeaponBehavior weapon = engine.Objects.Find("Player")!.GetComponent<FPSPlayer>()!.PlayerWeaponsComponent!.CurrentWeaponBehaviorComponent!;
+        VirtualJoystick stick = engine.Objects.Find(JoystickEvent.MovementStickName)!.GetComponent<VirtualJoystick>()!;
+        int frame = 0;
+        void Frame()
+        {
+            float t = frame * Step;
+            stick.Push(new Vector2(0.6f, 0.9f * MathF.Sin(t * 0.3f)));
+            weapon.shooting = frame % 40 < 24;
+            vitals.hitPoints = 100000f;
+            engine.RunFrame(Step);
+            frame++;
+        }
+        return (engine, Frame, all.Count);
+    }
+}

@@ -1,0 +1,458 @@
+using System.Collections;
+using System.Numerics;
+using Ridgeline.Game.Player;
+using Ridgeline.Game.Weapons;
+using Ridgeline.Platform.Animation;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Physics;
+using Ridgeline.Platform.Routines;
+
+namespace Ridgeline.Game.Enemies;
+
+/// <summary>
+/// An enemy soldier's own behaviour: stands guard or walks its waypoint route, looks for the player at
+/// intervals, notices the player by sight and by unsilenced shots, chases, keeps its distance, turns and
+/// fires ("Fire" to its gun) when the player is near and straight ahead, runs to where it last saw the player
+/// and stays there watching, and pushes loose bodies out of its way. It never does damage itself.
+/// </summary>
+public sealed class AI : Component
+{
+    /// <summary>The route object: the parent of <see cref="firstWayPoint"/>'s object.</summary>
+    public SceneObject? waypointgroup;
+    public SceneObject? playerObj;
+    /// <summary>Source of the player's stance and lean.</summary>
+    public FPSRigidBodyWalker? FPSWalker;
+    public PlayerWeapons? PlayerWeaponsComponent;
+    /// <summary>The player's weapon in hand, refreshed at each hearing check.</summary>
+    public WeaponBehavior? WeaponBehaviorComponent;
+    public CharacterMover? controller;
+    /// <summary>The object whose clip player has "idle", "walk", "run" and "shoot"; the enemy's own when none.</summary>
+    public Placement? objectWithAnims;
+    /// <summary>Probability, 0 to 1, that the enemy stays in the scene when it is enabled.</summary>
+    public float randomSpawnChance = 1f;
+    /// <summary>Speed attacking or searching, and on patrol without <see cref="walkOnPatrol"/>, units per second.</summary>
+    public float runSpeed = 6f;
+    /// <summary>Speed on patrol with <see cref="walkOnPatrol"/>, units per second; above it the "run" clip plays.</summary>
+    public float walkSpeed = 1f;
+    public float walkAnimSpeed = 1f;
+    public float runAnimSpeed = 1f;
+    /// <summary>Wanted speed now, units per second.</summary>
+    public float speedAmt = 1f;
+    /// <summary>Speed given to a loose body the enemy walks into, units per second.</summary>
+    public float pushPower = 5f;
+    /// <summary>Turning rate factor (fraction of the way per second).</summary>
+    public float rotationSpeed = 5f;
+    public bool targetPlayer = true;
+    /// <summary>The enemy fires only at a target nearer than this, units.</summary>
+    public float shootRange = 15f;
+    /// <summary>Base sight range, units: times 6 once the player is heard, times 3 per hit taken.</summary>
+    public float attackRange = 30f;
+    /// <summary>Unsilenced shots within this distance are heard, units.</summary>
+    public float listenRange = 30f;
+    /// <summary>Base of the random pause after a shot, seconds.</summary>
+    public float shotDuration;
+    public float shootAnimSpeed = 1f;
+    /// <summary>Sight range after the stance of the player, units; recomputed by every sight check.</summary>
+    public float attackRangeAmt = 30f;
+    /// <summary>Sight range factor while the player crouches (and, times 0.75, lies prone).</summary>
+    public float sneakRangeMod = 0.4f;
+    /// <summary>Half-angle of the cone ahead inside which the enemy fires, degrees.</summary>
+    public float shootAngle = 3f;
+    /// <summary>At or within this distance of the target the enemy only turns, units.</summary>
+    public float dontComeCloserRange = 5f;
+    /// <summary>Seconds from the start of the "shoot" clip to the shot.</summary>
+    public float delayShootTime = 0.35f;
+    /// <summary>The eye is this plus 1 unit above the enemy's origin.</summary>
+    public float eyeHeight = 0.4f;
+    /// <summary>Distance from the current waypoint at which the next is chosen, units.</summary>
+    public float pickNextWaypointDistance = 2f;
+    /// <summary>What the enemy looks for and attacks; the player when <see cref="targetPlayer"/>.</summary>
+    public Placement? target;
+    public float lastSearchTime;
+    public float targetDistance;
+    /// <summary>True when the last sight check saw the player's lean point rather than the player.</summary>
+    public bool pursueTarget;
+    /// <summary>Where the enemy last saw the player, lowered by 0.25: the aim of its gun.</summary>
+    public Vector3 lastVisiblePlayerPosition;
+    /// <summary>Search time left, seconds.</summary>
+    public float timeout = 3f;
+    /// <summary>Set for good once the enemy has heard the player shoot.</summary>
+    public bool heardPlayer;
+    public Placement? myTransform;
+    public bool doPatrol = true;
+    /// <summary>Walk the route once to its last point, then stand guard there.</summary>
+    public bool patrolOnce;
+    public bool walkOnPatrol = true;
+    public AutoWayPoint? curWayPoint;
+    public AutoWayPoint? firstWayPoint;
+    /// <summary>Layers that block the enemy's sight: always 10 and 19.</summary>
+    public int searchMask;
+    /// <summary>Direction along the route: false toward higher numbers.</summary>
+    public bool countBackwards;
+
+    /// <summary>Seconds between two sight checks while guarding or patrolling.</summary>
+    public const float SearchInterval = 0.75f;
+
+    /// <summary>The layers that block sight.</summary>
+    public static readonly int SightMask = GameLayers.Bit(GameLayers.SightBlock) | GameLayers.Bit(GameLayers.Breakable);
+
+    private ClipAnimation? _anims;
+    private readonly WaitSeconds _shotWait = new(0f);
+
+    /// <summary>The routine running at the top (standing guard or patrolling).</summary>
+    public string State { get; private set; } = "";
+
+    /// <summary>True while the attack runs (chasing, fighting or searching).</summary>
+    public bool IsAttacking { get; private set; }
+
+    protected override void OnEnabled()
+    {
+        if (firstWayPoint != null) waypointgroup = firstWayPoint.SceneObject.Parent;
+        myTransform = Placement;
+        timeout = 3f;
+        if (Random.Value > randomSpawnChance)
+        {
+            Engine.Destroy(SceneObject);
+            return;
+        }
+        searchMask = SightMask;
+        SetUpClips();
+        FindPlayer();
+        controller = GetComponent<CharacterMover>();
+        attackRangeAmt = attackRange;
+        _anims?.CrossFade("idle", 0.3f);
+        if (target == null && playerObj != null && targetPlayer) target = playerObj.Placement;
+        if (doPatrol)
+        {
+            curWayPoint = firstWayPoint;
+            StartRoutine(Patrol());
+        }
+        else StartRoutine(StandWatch());
+        if (!targetPlayer) MoveToPassiveLayer();
+    }
+
+    private void SetUpClips()
+    {
+        Placement owner = objectWithAnims ?? Placement;
+        _anims = owner.Owner.GetComponent<ClipAnimation>();
+        if (_anims == null) return;
+        foreach (AnimationState state in _anims.States)
+        {
+            state.WrapMode = state.Name == "shoot" ? WrapMode.Once : WrapMode.Loop;
+            if (state.Name is "idle" or "walk" or "run") state.Layer = -1;
+            if (state.Name == "walk") state.Speed = walkAnimSpeed;
+            else if (state.Name == "run") state.Speed = runAnimSpeed;
+            else if (state.Name == "shoot") state.Speed = shootAnimSpeed;
+        }
+        _anims.Stop();
+    }
+
+    private void FindPlayer()
+    {
+        CameraKick? kick = Engine.MainCamera?.SceneObject.GetComponent<CameraKick>();
+        if (kick == null) return;
+        playerObj = kick.playerObj;
+        PlayerWeaponsComponent = kick.weaponObj?.GetComponentInChildren<PlayerWeapons>(includeInactive: true);
+        FPSWalker = playerObj?.GetComponent<FPSRigidBodyWalker>();
+    }
+
+    // The enemy and its hit colliders leave the hit layer, so no shot or blast reaches its hit points.
+    private void MoveToPassiveLayer()
+    {
+        SceneObject.Layer = GameLayers.Passive;
+        MovePassive(Placement);
+    }
+
+    private static void MovePassive(Placement p)
+    {
+        for (int i = 0; i < p.ChildCount; i++)
+        {
+            Placement child = p.GetChild(i);
+            if (child.Owner.Layer == GameLayers.EnemyHit) child.Owner.Layer = GameLayers.Passive;
+            MovePassive(child);
+        }
+    }
+
+    // ---- Senses --------------------------------------------------------------------------------------
+
+    /// <summary>
+    /// The sight and hearing check: the range by the player's stance, the hearing of a shot within
+    /// <see cref="listenRange"/> (which multiplies the base range by 6, once), then a clear line to the lean
+    /// point (when the player leans) or to the target. There is no view cone.
+    /// </summary>
+    public bool CanSeeTarget()
+    {
+        if (target == null) return false;
+        bool crouched = FPSWalker != null && FPSWalker.crouched;
+        bool prone = FPSWalker != null && FPSWalker.prone;
+        attackRangeAmt = AIMath.SightRange(attackRange, sneakRangeMod, crouched, prone);
+        Vector3 position = Placement.Position;
+        Vector3 targetPosition = target.Position;
+        targetDistance = Vector3.Distance(position, targetPosition);
+        if (!heardPlayer && targetDistance < listenRange)
+        {
+            WeaponBehaviorComponent = PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent;
+            if (WeaponBehaviorComponent != null && WeaponBehaviorComponent.shooting && !WeaponBehaviorComponent.silentShots)
+            {
+                heardPlayer = true;
+                attackRange *= 6f;
+            }
+        }
+        if (targetDistance > attackRangeAmt) return false;
+        Vector3 eye = EyePoint;
+        SceneObject? lean = FPSWalker?.leanObj;
+        if (FPSWalker != null && MathF.Abs(FPSWalker.leanAmt) > 0.1f && lean != null
+            && !Engine.Physics.Linecast(eye, lean.Placement.Position, searchMask))
+        {
+            pursueTarget = true;
+            return true;
+        }
+        if (Engine.Physics.Linecast(eye, targetPosition, searchMask)) return false;
+        pursueTarget = false;
+        return true;
+    }
+
+    /// <summary>The enemy's eye: <see cref="eyeHeight"/> + 1 units above its origin along its up direction.</summary>
+    public Vector3 EyePoint => Placement.Position + Vector3.Transform(Mathx.Up, Placement.Rotation) * (eyeHeight + 1f);
+
+    // ---- Movement ------------------------------------------------------------------------------------
+
+    /// <summary>One step toward <paramref name="position"/> on the ground plane; true when within 0.5 units already.</summary>
+    public bool MoveTowards(Vector3 position)
+    {
+        Vector3 direction = position - Placement.Position;
+        direction.Y = 0f;
+        if (direction.Length() < 0.5f)
+        {
+            SetSpeed(0f);
+            return true;
+        }
+        TurnTowards(direction, rotationSpeed * Time.DeltaTime);
+        Vector3 forward = Forward;
+        float speedFactor = Mathx.Clamp01(Vector3.Dot(forward, Vector3.Normalize(direction)));
+        controller?.SimpleMove(forward * speedAmt * speedFactor);
+        SetSpeed(speedFactor * speedAmt);
+        return false;
+    }
+
+    /// <summary>One turning step toward <paramref name="position"/> without moving.</summary>
+    public void RotateTowards(Vector3 position)
+    {
+        SetSpeed(0f);
+        Vector3 direction = position - Placement.Position;
+        direction.Y = 0f;
+        if (direction.Length() < 0.1f) return;
+        TurnTowards(direction, rotationSpeed * Time.DeltaTime * 10f);
+    }
+
+    // Turns a fraction of the way to face along a level direction, keeping only the heading.
+    private void TurnTowards(Vector3 direction, float fraction)
+    {
+        Quaternion turned = Mathx.Slerp(Placement.Rotation, Mathx.LookRotation(direction), fraction);
+        Placement.Rotation = Mathx.Euler(0f, Mathx.ToEuler(turned).Y, 0f);
+    }
+
+    private Vector3 Forward => Vector3.Transform(Mathx.Forward, Placement.Rotation);
+
+    /// <summary>Cross-fades to the looping clip of <paramref name="speed"/>: "run" above the walk speed, "walk" above 0, else "idle".</summary>
+    public void SetSpeed(float speed)
+    {
+        if (_anims == null) return;
+        if (speed > walkSpeed) _anims.CrossFade("run", 0.3f);
+        else if (speed > 0f) _anims.CrossFade("walk", 0.3f);
+        else _anims.CrossFade("idle", 0.3f);
+    }
+
+    private void Fall() => controller?.SimpleMove(-Vector3.Transform(Mathx.Up, Placement.Rotation));
+
+    private bool Grounded => controller != null && controller.IsGrounded;
+
+    // ---- Routines ------------------------------------------------------------------------------------
+
+    /// <summary>Stands guard for ever, checking for the target every 0.75 s.</summary>
+    public IEnumerator StandWatch()
+    {
+        State = nameof(StandWatch);
+        while (true)
+        {
+            _anims?.CrossFade("idle", 0.3f);
+            if (Grounded)
+            {
+                if (PeriodicCheck())
+                {
+                    IEnumerator attack = AttackPlayer();
+                    while (attack.MoveNext()) yield return attack.Current;
+                }
+            }
+            else Fall();
+            yield return Wait.PhysicsStep;
+        }
+    }
+
+    /// <summary>Walks the route from <see cref="curWayPoint"/> for ever (or once), checking for the target every 0.75 s.</summary>
+    public IEnumerator Patrol()
+    {
+        State = nameof(Patrol);
+        if (curWayPoint == null)
+        {
+            StartRoutine(StandWatch());
+            yield break;
+        }
+        while (true)
+        {
+            if (curWayPoint == null)
+            {
+                StartRoutine(StandWatch());
+                yield break;
+            }
+            Vector3 goal = curWayPoint.Position;
+            float distance = Vector3.Distance(goal, Placement.Position);
+            if (patrolOnce && curWayPoint.waypointNumber == curWayPoint.connected.Count)
+            {
+                if (distance < pickNextWaypointDistance)
+                {
+                    StartRoutine(StandWatch());
+                    yield break;
+                }
+            }
+            else if (distance < pickNextWaypointDistance) curWayPoint = PickNextWaypoint(curWayPoint);
+
+            if (!Grounded) Fall();
+            else if (PeriodicCheck())
+            {
+                IEnumerator attack = AttackPlayer();
+                while (attack.MoveNext()) yield return attack.Current;
+            }
+            speedAmt = walkOnPatrol ? walkSpeed : runSpeed;
+            MoveTowards(goal);
+            yield return Wait.PhysicsStep;
+        }
+    }
+
+    // The sight check of guarding and patrolling, at most once every 0.75 s.
+    private bool PeriodicCheck()
+    {
+        if (target == null || Time.Time <= lastSearchTime + SearchInterval) return false;
+        lastSearchTime = Time.Time;
+        return CanSeeTarget();
+    }
+
+    /// <summary>
+    /// Chases and fights once a frame until the target is gone, or until the search time ran out before the
+    /// enemy reached the last seen point and a last check fails; then the routine that started it goes on.
+    /// </summary>
+    public IEnumerator AttackPlayer()
+    {
+        IsAttacking = true;
+        while (true)
+        {
+            if (target == null || !target.Owner)
+            {
+                speedAmt = walkSpeed;
+                IsAttacking = false;
+                yield break;
+            }
+            if (CanSeeTarget())
+            {
+                Vector3 aim = pursueTarget && FPSWalker?.leanObj != null ? FPSWalker.leanObj.Placement.Position : target.Position;
+                lastVisiblePlayerPosition = aim - new Vector3(0f, 0.25f, 0f);
+                float distance = Vector3.Distance(Placement.Position, target.Position);
+                timeout = 3f;
+                speedAmt = runSpeed;
+                if (distance > dontComeCloserRange) MoveTowards(lastVisiblePlayerPosition);
+                else RotateTowards(lastVisiblePlayerPosition);
+                float angle = AIMath.HeadingError(Forward, lastVisiblePlayerPosition - Placement.Position);
+                if (AIMath.InFireCone(distance, angle, shootRange, shootAngle))
+                {
+                    // The shot, written out here rather than as a nested routine so a shot costs no allocation.
+                    BeginShot();
+                    _shotWait.Seconds = delayShootTime;
+                    yield return _shotWait;
+                    FireShot();
+                    _shotWait.Seconds = ShotPause();
+                    yield return _shotWait;
+                }
+            }
+            else if (timeout > 0f)
+            {
+                speedAmt = runSpeed;
+                SearchPlayer(lastVisiblePlayerPosition);
+            }
+            else if (!CanSeeTarget())
+            {
+                speedAmt = walkSpeed;
+                IsAttacking = false;
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>One shot: the "shoot" clip, "Fire" after <see cref="delayShootTime"/>, then the rest of the clip and a random pause.</summary>
+    public IEnumerator Shoot()
+    {
+        BeginShot();
+        yield return Wait.Seconds(delayShootTime);
+        FireShot();
+        yield return Wait.Seconds(ShotPause());
+    }
+
+    private void BeginShot()
+    {
+        if (_anims != null)
+        {
+            if (!_anims.IsPlaying("shoot")) _anims.Rewind("shoot");
+            _anims.CrossFade("shoot", 0.3f);
+        }
+        speedAmt = 0f;
+        SetSpeed(0f);
+    }
+
+    private void FireShot() => SceneObject.BroadcastMessage(DamageMessages.Fire);
+
+    private float ShotPause()
+    {
+        float clip = _anims != null && _anims.TryGetState("shoot", out AnimationState? shoot) ? shoot.Length : 0f;
+        return AIMath.ShotPause(clip, delayShootTime, shotDuration, Random.Value);
+    }
+
+    /// <summary>One search step: while time is left and the target unseen, runs toward <paramref name="position"/>; the clock runs down only on the way.</summary>
+    public void SearchPlayer(Vector3 position)
+    {
+        if (timeout > 0f && !CanSeeTarget() && !MoveTowards(position)) timeout -= Time.DeltaTime;
+    }
+
+    /// <summary>The next waypoint along the route from <paramref name="current"/>, turning round at the ends; itself when none fits.</summary>
+    public AutoWayPoint PickNextWaypoint(AutoWayPoint current)
+    {
+        int n = current.waypointNumber;
+        List<AutoWayPoint> list = current.connected;
+        bool backwards = countBackwards;
+        int wanted = AIMath.NextWaypointNumber(n, list.Count, ref backwards);
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            AutoWayPoint c = list[i];
+            if (c.IsDestroyed || c.waypointNumber != wanted) continue;
+            countBackwards = backwards;
+            return c;
+        }
+        return current;
+    }
+
+    /// <summary>Removes the enemy's route object with its waypoints (when the enemy dies).</summary>
+    public void DestroyWaypoint()
+    {
+        if (firstWayPoint is not null) Engine.Destroy(waypointgroup);
+    }
+
+    // ---- Pushing -------------------------------------------------------------------------------------
+
+    protected override void OnMoverHit(MoverHit hit)
+    {
+        PhysicsBody? body = hit.Body;
+        if (body == null || body.IsKinematic || body.SceneObject.Layer == GameLayers.Player) return;
+        if (hit.MoveDirection.Y < -0.3f) return;
+        body.Velocity = new Vector3(hit.MoveDirection.X, 0f, hit.MoveDirection.Z) * pushPower;
+    }
+}

@@ -1,0 +1,76 @@
+using Ridgeline.Game.Enemies;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Scenes.Enemies;
+using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Tests.Support;
+using Ridgeline.Platform.Core;
+
+namespace Ridgeline.Game.Tests.Enemies;
+
+/// <summary>The packs and routes in the map files, and what a bad entry does to the load.</summary>
+public sealed class EnemyPackTests
+{
+    [Theory]
+    [InlineData(SceneNames.GamePlay1, Uniform.Desert)]
+    [InlineData(SceneNames.GamePlay2, Uniform.Snow)]
+    public void Each_map_has_two_packs_of_13_with_routes_and_guard_posts_and_no_warnings(string scene, Uniform uniform)
+    {
+        MapData map = MapFile.Load(scene);
+        Assert.Empty(map.Warnings);
+        Assert.Equal(uniform, map.EnemyPacks.Uniform);
+        foreach (IReadOnlyList<MapEnemy> pack in new[] { map.EnemyPacks.Odd, map.EnemyPacks.Even })
+        {
+            Assert.Equal(13, pack.Count);
+            Assert.Contains(pack, e => e.Route == null);
+            Assert.True(pack.Count(e => e.Route != null) >= 6);
+            // Each patrolling enemy walks a route of its own.
+            var routes = pack.Where(e => e.Route != null).Select(e => e.Route).ToList();
+            Assert.Equal(routes.Count, routes.Distinct().Count());
+        }
+    }
+
+    [Theory]
+    [InlineData(SceneNames.GamePlay1)]
+    [InlineData(SceneNames.GamePlay2)]
+    public void A_gameplay_scene_spawns_the_odd_pack_and_keeps_both_for_the_level(string scene)
+    {
+        var play = new Gameplay(scene);
+        var enemies = new List<AI>();
+        play.Engine.Objects.FindComponents(enemies);
+        Assert.Equal(13, enemies.Count);
+        Assert.All(enemies, e => Assert.Equal(EnemyTemplates.EnemyTag, e.Tag));
+        Assert.Contains(enemies, e => e.State == nameof(AI.Patrol));
+        Assert.Contains(enemies, e => e.State == nameof(AI.StandWatch));
+        Assert.All(enemies, e => Assert.NotNull(e.target));
+    }
+
+    private const string Minimal = """
+        { "sky": "#000000", "ambient": "#000000",
+          "ground": { "size": [100, 100], "color": "#808080", "surface": "sand" },
+          "walls": [ { "name": "Block", "position": [10, 0, 10], "size": [4, 3, 4], "color": "#808080", "surface": "concrete" } ],
+          "startPoints": [ { "position": [0, 0, 0] } ],
+          ROUTES }
+        """;
+
+    [Theory]
+    [InlineData("\"routes\": [ { \"name\": \"A\", \"points\": [[0, 0, 0], [10, 0, 10]] } ]", "x.json: routes[0].points[1]: inside \"Block\"")]
+    [InlineData("\"routes\": [ { \"name\": \"A\", \"points\": [] } ]", "x.json: routes[0].points: expected a list of at least 1 point")]
+    [InlineData("\"routes\": [ { \"name\": \"A\", \"points\": [[0, 0]] } ]", "x.json: routes[0].points[0]: expected 3 numbers")]
+    [InlineData("\"routes\": [ { \"name\": \"A\", \"points\": [[0, 0, 0]] }, { \"name\": \"A\", \"points\": [[1, 0, 0]] } ]", "x.json: routes[1].name: a route named \"A\" comes earlier")]
+    [InlineData("\"enemyPacks\": { \"odd\": [ { \"position\": [0, 0, 0], \"route\": \"Nowhere\" } ] }", "x.json: enemyPacks.odd[0].route: no route named \"Nowhere\" in routes")]
+    [InlineData("\"enemyPacks\": { \"even\": [ { \"position\": [11, 0, 11] } ] }", "x.json: enemyPacks.even[0].position: inside \"Block\"")]
+    [InlineData("\"enemyPacks\": { \"uniform\": \"jungle\" }", "x.json: enemyPacks.uniform: expected desert or snow; found \"jungle\"")]
+    [InlineData("\"enemyPacks\": { \"odd\": [ { \"position\": [0, 0, 0], \"patrolOnce\": 1 } ] }", "x.json: enemyPacks.odd[0].patrolOnce: expected true or false")]
+    public void A_bad_route_or_pack_entry_is_a_load_error_naming_file_entry_and_field(string block, string message)
+    {
+        var e = Assert.Throws<MapFormatException>(() => MapFile.Parse("x.json", Minimal.Replace("ROUTES", block)));
+        Assert.Equal(message, e.Message);
+    }
+
+    [Fact]
+    public void A_pack_of_another_size_loads_with_a_warning()
+    {
+        MapData map = MapFile.Parse("x.json", Minimal.Replace("ROUTES", "\"enemyPacks\": { \"odd\": [ { \"position\": [0, 0, 0] } ] }"));
+        Assert.Contains("x.json: enemyPacks.odd: 1 enemies; levels expect 13", map.Warnings);
+    }
+}
