@@ -25,8 +25,9 @@ public class PlayerFrameOrderTests
             "Input:DesktopControls",
             "Controls:Camera_Rotation", "Controls:VirtualJoystick",
             "Movement:FPSRigidBodyWalker", "Movement:FPSPlayer",
+            "Weapons:BobSettings",
             "World:ClipAnimation",
-            "Camera:VerticalBob", "Camera:SmoothMouseLook",
+            "Camera:VerticalBob", "Camera:HorizontalBob", "Camera:SmoothMouseLook",
             "Presentation:HelpText", "Presentation:PictureFade", "Presentation:HealthText", "Presentation:HealthText",
         }, Order(s, Handlers.Frame));
         Assert.Equal(new[] { "World:WorldRecenter", "Camera:CameraKick" }, Order(s, Handlers.AfterFrame));

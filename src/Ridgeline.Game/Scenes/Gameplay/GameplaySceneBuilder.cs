@@ -71,19 +71,19 @@ public static class GameplaySceneBuilder
     }
 
     /// <summary>
-    /// Gives each ground tag the landing of the surface the map makes of it: the pieces' surfaces, the ground's
+    /// Gives each ground tag the steps and landing of the surface the map makes of it: the pieces' surfaces, the ground's
     /// last so that it wins its tag (the desert's "Dirt" lands as sand, the ridge's as snow).
     /// </summary>
     private static void SetLandingSounds(Footsteps footsteps, MapData map)
     {
-        for (int i = map.Stairs.Count - 1; i >= 0; i--) footsteps.SetLanding(map.Stairs[i].Surface.Kind);
-        for (int i = map.Ramps.Count - 1; i >= 0; i--) footsteps.SetLanding(map.Ramps[i].Surface.Kind);
+        for (int i = map.Stairs.Count - 1; i >= 0; i--) footsteps.SetSurface(map.Stairs[i].Surface.Kind);
+        for (int i = map.Ramps.Count - 1; i >= 0; i--) footsteps.SetSurface(map.Ramps[i].Surface.Kind);
         for (int i = map.Blocks.Count - 1; i >= 0; i--)
         {
-            footsteps.SetLanding(map.Blocks[i].RoofSurface);
-            footsteps.SetLanding(map.Blocks[i].Surface.Kind);
+            footsteps.SetSurface(map.Blocks[i].RoofSurface);
+            footsteps.SetSurface(map.Blocks[i].Surface.Kind);
         }
-        footsteps.SetLanding(map.Ground.Surface.Kind);
+        footsteps.SetSurface(map.Ground.Surface.Kind);
     }
 
     /// <summary>The player rig at start point 0, facing the start point's way, its controls under the HUD's.</summary>
