@@ -12,7 +12,8 @@ namespace Ridgeline.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Builds a gameplay scene from its map file: the layer pairs that never collide, the map, the level
-/// controller, the advertising objects, the mission controller with its HUD and clock, and the player. A map
+/// controller, the advertising objects, the mission controller with its HUD and clock, the player, the radar
+/// with its minimap and the graphics quality. A map
 /// that fails to load gives a fallback scene that says so.
 /// </summary>
 public static class GameplaySceneBuilder
@@ -21,6 +22,7 @@ public static class GameplaySceneBuilder
     public const string MissionClockName = "MissionClock";
     public const string LevelControllerName = "GameController";
     public const string AdManagerName = "AdManager";
+    public const string GraphicsQualityName = "GraphicsQuality";
 
     public static void Build(Engine engine, string sceneName)
     {
@@ -67,6 +69,8 @@ public static class GameplaySceneBuilder
         };
         BuildPlayer(engine, scene);
         SetLandingSounds(scene.Player!.Player.GetComponent<Footsteps>()!, map);
+        scene.Radar = RadarBuilder.AddTo(engine, scene.Player.Player, scene.PlayerCamera!);
+        engine.CreateObject(GraphicsQualityName).AddComponent<GraphicsQuality>();
         return scene;
     }
 
