@@ -34,6 +34,8 @@ public static class RadarBuilder
     public static readonly Color MarkerColor = new(0.95f, 0.18f, 0.12f);
     public static readonly Color GroundColor = new(0.1f, 0.12f, 0.15f);
     public static readonly Color RingColor = new(0.04f, 0.05f, 0.07f, 0.85f);
+    /// <summary>Laid over the map inside the ring: bright ground (sand, snow) darkened so the markers stand out.</summary>
+    public static readonly Color ShadeColor = new(0f, 0f, 0f, 0.3f);
 
     /// <summary>What a radar and its minimap built into a scene are.</summary>
     public sealed class Parts
@@ -81,7 +83,7 @@ public static class RadarBuilder
         UiImage frame = minimap.CreateChild(FrameName).AddComponent<UiImage>();
         frame.Place(Anchor.TopRight, FrameOffset, FrameSize);
         frame.Roundness = 1f;
-        frame.Color = Color.Clear;
+        frame.Color = ShadeColor;
         frame.Outline = 5f;
         frame.OutlineColor = RingColor;
         PlayerDot(frame.SceneObject);
