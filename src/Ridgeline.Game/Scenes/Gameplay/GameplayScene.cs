@@ -16,4 +16,6 @@ public sealed class GameplayScene
     public required IReadOnlyList<SceneObject> StartPoints { get; init; }
     public Camera? PlayerCamera { get; set; }
     public Player.PlayerRig? Player { get; set; }
+    /// <summary>The radar on the player and the minimap (the level controller's radar and minimap objects).</summary>
+    public RadarBuilder.Parts? Radar { get; set; }
 }
