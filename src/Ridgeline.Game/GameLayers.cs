@@ -35,6 +35,9 @@ public static class GameLayers
     /// <summary>The player's second (lean) collider: enemy shots treat it as the player.</summary>
     public const int PlayerLean = 20;
 
+    /// <summary>Radar markers, drawn only by the minimap camera.</summary>
+    public const int RadarMarker = 29;
+
     /// <summary>The first-person weapon and hands, drawn only by the weapon camera over the world.</summary>
     public const int ViewModel = 30;
 

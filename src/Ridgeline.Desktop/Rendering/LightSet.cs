@@ -7,7 +7,8 @@ namespace Ridgeline.Desktop.Rendering;
 
 /// <summary>
 /// The lights one camera draws with, in the mirrored (right-handed) frame: the first four directional
-/// lights and the eight point lights nearest the camera, colours already multiplied by intensity.
+/// lights and the eight point lights nearest the camera (fewer when the quality allows fewer), colours already
+/// multiplied by intensity.
 /// </summary>
 internal sealed class LightSet
 {
@@ -17,6 +18,7 @@ internal sealed class LightSet
     public readonly Vector3[] PointColor = new Vector3[LitShader.MaxPoint];
     public readonly float[] PointRange = new float[LitShader.MaxPoint];
     private readonly float[] _pointDistance = new float[LitShader.MaxPoint];
+    private int _maxDirectional = LitShader.MaxDirectional, _maxPoint = LitShader.MaxPoint;
 
     public int DirectionalCount;
     public int PointCount;
@@ -25,8 +27,11 @@ internal sealed class LightSet
     public Vector3 FogColor;
     public float FogStart, FogEnd;
 
-    public void Gather(List<Light> lights, RenderEnvironment environment, Vector3 cameraPosition)
+    public void Gather(List<Light> lights, RenderEnvironment environment, Vector3 cameraPosition,
+        int maxDirectional = LitShader.MaxDirectional, int maxPoint = LitShader.MaxPoint)
     {
+        _maxDirectional = Math.Clamp(maxDirectional, 0, LitShader.MaxDirectional);
+        _maxPoint = Math.Clamp(maxPoint, 0, LitShader.MaxPoint);
         DirectionalCount = 0;
         PointCount = 0;
         // Shader variants round the counts up; the slots past the count must add no light.
@@ -45,7 +50,7 @@ internal sealed class LightSet
             Placement p = light.Placement;
             if (light.Kind == LightKind.Directional)
             {
-                if (DirectionalCount == LitShader.MaxDirectional) continue;
+                if (DirectionalCount == _maxDirectional) continue;
                 DirectionalDirection[DirectionalCount] = Mirror(Vector3.Normalize(p.Forward));
                 DirectionalColor[DirectionalCount++] = colour;
                 continue;
@@ -56,8 +61,9 @@ internal sealed class LightSet
 
     private void AddPoint(Vector3 position, Vector3 colour, float range, float distance)
     {
+        if (_maxPoint == 0) return;
         int slot = PointCount;
-        if (PointCount == LitShader.MaxPoint)
+        if (PointCount == _maxPoint)
         {
             // Full: replace the furthest one if this one is nearer.
             slot = 0;

@@ -10,6 +10,8 @@ namespace Ridgeline.Desktop.Rendering;
 /// <summary>
 /// The 3D pass: clears to the sky, then draws every enabled camera from lowest depth to highest into its
 /// viewport — merged static meshes, then the other renderers (opaque before see-through), then particles.
+/// At a <see cref="RenderQuality"/> below full resolution the cameras draw into a smaller target that is
+/// then scaled up to the window; round cameras draw into their own target, shown as a disc over the rest.
 /// It only reads the scene.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -27,7 +29,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Camera> _cameras = new();
     private readonly Dictionary<MeshData, Model> _models = new();
     private readonly List<MeshData> _unused = new();
+    private readonly OffscreenView _view = new();
+    private readonly List<OffscreenView> _discs = new();
     private Material _material;
+    private QualityLevel _quality = RenderQuality.High;
     private long _frame;
 
     public SceneRenderer(Log log)
@@ -55,10 +60,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SortedCameras(engine.Cameras);
         if (_cameras.Count > 0)
         {
+            _quality = RenderQuality.For(engine).Level;
             Matrix4x4 projection2D = Rlgl.GetMatrixProjection(), view2D = Rlgl.GetMatrixModelview();
             // The window's size now: rlgl's own framebuffer size stays at the size the window opened with.
             int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-            foreach (Camera camera in _cameras) DrawCamera(camera, engine.Environment, width, height);
+            float scale = Math.Clamp(_quality.ResolutionScale, 0.25f, 1f);
+            bool scaled = scale < 0.999f;
+            int viewWidth = scaled ? Math.Max(1, (int)(width * scale)) : width, viewHeight = scaled ? Math.Max(1, (int)(height * scale)) : height;
+            if (scaled)
+            {
+                _view.Begin(viewWidth, viewHeight);
+                Raylib.ClearBackground(WindowColor.From(engine.Environment.SkyColor));
+            }
+            foreach (Camera camera in _cameras)
+                if (!camera.Round && PixelRect(camera.Viewport, viewWidth, viewHeight, out int x, out int y, out int w, out int h))
+                    DrawCamera(camera, engine.Environment, x, y, w, h);
+            if (scaled) _view.End();
+            int discs = DrawRoundCameras(engine.Environment, width, height, scale);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             Rlgl.DisableScissorTest();
@@ -66,18 +84,52 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, width, height);
             Rlgl.SetMatrixProjection(projection2D);
             Rlgl.SetMatrixModelView(view2D);
+            if (scaled) _view.DrawRect(0, 0, width, height);
+            if (discs > 0) ShowRoundCameras(width, height);
         }
         if (_frame % PruneEveryFrames == 0) PruneModels();
     }
 
-    private void DrawCamera(Camera camera, RenderEnvironment environment, int screenWidth, int screenHeight)
+    // Each round camera into its own target, at the quality's share of its size; returns how many drew.
+    private int DrawRoundCameras(RenderEnvironment environment, int width, int height, float scale)
     {
-        Vector4 v = camera.Viewport;
-        int x = Math.Clamp((int)MathF.Round(v.X * screenWidth), 0, screenWidth);
-        int y = Math.Clamp((int)MathF.Round(v.Y * screenHeight), 0, screenHeight);
-        int w = Math.Min((int)MathF.Round(v.Z * screenWidth), screenWidth - x);
-        int h = Math.Min((int)MathF.Round(v.W * screenHeight), screenHeight - y);
-        if (w <= 0 || h <= 0) return;
+        int n = 0;
+        foreach (Camera camera in _cameras)
+        {
+            if (!camera.Round || !PixelRect(camera.Viewport, width, height, out _, out _, out int w, out int h)) continue;
+            if (n == _discs.Count) _discs.Add(new OffscreenView());
+            int tw = Math.Max(1, (int)(w * scale)), th = Math.Max(1, (int)(h * scale));
+            _discs[n].Begin(tw, th);
+            DrawCamera(camera, environment, 0, 0, tw, th);
+            _discs[n].End();
+            n++;
+        }
+        return n;
+    }
+
+    private void ShowRoundCameras(int width, int height)
+    {
+        int n = 0;
+        foreach (Camera camera in _cameras)
+        {
+            if (!camera.Round || !PixelRect(camera.Viewport, width, height, out int x, out int y, out int w, out int h)) continue;
+            // Viewports count from the bottom-left; the window's 2D frame from the top-left.
+            _discs[n++].DrawDisc(x, height - y - h, w, h);
+        }
+    }
+
+    // The viewport in pixels of a target of that size (from the bottom-left); false when nothing of it shows.
+    private static bool PixelRect(Vector4 v, int targetWidth, int targetHeight, out int x, out int y, out int w, out int h)
+    {
+        x = Math.Clamp((int)MathF.Round(v.X * targetWidth), 0, targetWidth);
+        y = Math.Clamp((int)MathF.Round(v.Y * targetHeight), 0, targetHeight);
+        w = Math.Min((int)MathF.Round(v.Z * targetWidth), targetWidth - x);
+        h = Math.Min((int)MathF.Round(v.W * targetHeight), targetHeight - y);
+        return w > 0 && h > 0;
+    }
+
+    private void DrawCamera(Camera camera, RenderEnvironment environment, int x, int y, int w, int h)
+    {
         Stats.Cameras++;
 
         Rlgl.DrawRenderBatchActive();
@@ -109,7 +161,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         _frustum.Set(CameraMatrices.Mirror * view * projection);
 
-        _lights.Gather(_scan.Lights, environment, placement.Position);
+        _lights.Gather(_scan.Lights, environment, placement.Position, _quality.DirectionalLights, _quality.PointLights);
         Vector3 eye = placement.Position;
         _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;
 
@@ -229,6 +281,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batches.Dispose();
+        _view.Dispose();
+        foreach (OffscreenView disc in _discs) disc.Dispose();
+        _discs.Clear();
         foreach (Model model in _models.Values)
             foreach (GpuMesh part in model.Parts) part.Dispose();
         _models.Clear();

@@ -26,6 +26,8 @@ public sealed class Camera : Component
     public Color? ClearColor { get; set; }
     /// <summary>Orthographic cameras (a minimap) show this many units from centre to top edge; 0 for perspective.</summary>
     public float OrthographicSize { get; set; }
+    /// <summary>Shown as the disc inscribed in its viewport, drawn over every square camera (a round minimap).</summary>
+    public bool Round { get; set; }
 
     protected internal override void OnEnabled() => Engine.Cameras.Add(this);
     protected internal override void OnDisabled() => Engine.Cameras.Remove(this);

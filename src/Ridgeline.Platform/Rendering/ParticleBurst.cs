@@ -44,9 +44,10 @@ public sealed class ParticleBurst : Component
         _ => 0f,
     };
 
-    /// <summary>Throws <paramref name="count"/> particles from the object's position now.</summary>
+    /// <summary>Throws <paramref name="count"/> particles from the object's position now (fewer at a low <see cref="RenderQuality"/>).</summary>
     public void Emit(int count)
     {
+        count = RenderQuality.For(Engine).Particles(count);
         if (count <= 0) return;
         if (_particles.Length != Capacity) Resize(Math.Max(1, Capacity));
         _random ??= new RandomSource(StableSeed(Name));

@@ -30,9 +30,9 @@ public class PlayerFrameOrderTests
             "Input:DesktopControls",
             "Controls:Camera_Rotation", "Controls:VirtualJoystick",
             "Movement:FPSRigidBodyWalker", "Movement:FPSPlayer",
-            "Weapons:Ironsights", "Weapons:PlayerWeapons", "Weapons:WeaponBehavior",
+            "Weapons:Ironsights", "Weapons:BobSettings", "Weapons:PlayerWeapons", "Weapons:WeaponBehavior",
             "World:ClipAnimation", "World:ShellPool",
-            "Camera:VerticalBob", "Camera:SmoothMouseLook",
+            "Camera:VerticalBob", "Camera:HorizontalBob", "Camera:SmoothMouseLook",
             "Presentation:MuzzleFlash", "Presentation:HitMarker", "Presentation:SelectedGunHighLighter", "Presentation:HelpText",
             "Presentation:FadeOutDecals", "Presentation:PictureFade", "Presentation:HealthText", "Presentation:AmmoText",
         }, Order(s, Handlers.Frame));

@@ -50,6 +50,8 @@ public class WorldRecenterTests
         Assert.True(kept.Rig.Recenter.worldRecenterTime > 0f);
         Assert.Same(kept.Rig.Root, kept.Rig.Player.Parent);
         Assert.True(kept.Rig.Player.Placement.Position.Z < 3f, $"player at {kept.Rig.Player.Placement.Position}");
-        Assert.Equal(kept.Rig.Player.Placement.Position.X, kept.Engine.MainCamera!.Placement.Position.X, 2);
+        // Facing +Z, the camera's sideways sway is along +X.
+        float sway = kept.Rig.Kick.dampOriginX;
+        Assert.Equal(kept.Rig.Player.Placement.Position.X + sway, kept.Engine.MainCamera!.Placement.Position.X, 2);
     }
 }

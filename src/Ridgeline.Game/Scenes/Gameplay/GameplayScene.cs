@@ -19,4 +19,6 @@ public sealed class GameplayScene
     /// <summary>The enemy templates for odd and even levels, for the level controller to spawn.</summary>
     public Platform.Templates.Template[] EnemyPackOdd { get; set; } = [];
     public Platform.Templates.Template[] EnemyPackEven { get; set; } = [];
+    /// <summary>The radar on the player and the minimap (the level controller's radar and minimap objects).</summary>
+    public RadarBuilder.Parts? Radar { get; set; }
 }

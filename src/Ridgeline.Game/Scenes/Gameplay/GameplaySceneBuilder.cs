@@ -13,7 +13,8 @@ namespace Ridgeline.Game.Scenes.Gameplay;
 
 /// <summary>
 /// Builds a gameplay scene from its map file: the layer pairs that never collide, the map, the level
-/// controller, the advertising objects, the mission controller with its HUD and clock, and the player. A map
+/// controller, the advertising objects, the mission controller with its HUD and clock, the player, the radar
+/// with its minimap and the graphics quality. A map
 /// that fails to load gives a fallback scene that says so.
 /// </summary>
 public static class GameplaySceneBuilder
@@ -22,6 +23,7 @@ public static class GameplaySceneBuilder
     public const string MissionClockName = "MissionClock";
     public const string LevelControllerName = "GameController";
     public const string AdManagerName = "AdManager";
+    public const string GraphicsQualityName = "GraphicsQuality";
 
     public static void Build(Engine engine, string sceneName)
     {
@@ -69,6 +71,8 @@ public static class GameplaySceneBuilder
         };
         BuildPlayer(engine, scene);
         SetLandingSounds(scene.Player!.Player.GetComponent<Footsteps>()!, map);
+        scene.Radar = RadarBuilder.AddTo(engine, scene.Player.Player, scene.PlayerCamera!);
+        engine.CreateObject(GraphicsQualityName).AddComponent<GraphicsQuality>();
         HitDirectionIndicator.Build(hud.Root, scene.PlayerCamera!.Placement);
         BuildEnemies(engine, scene, map);
         return scene;
@@ -84,19 +88,19 @@ public static class GameplaySceneBuilder
     }
 
     /// <summary>
-    /// Gives each ground tag the landing of the surface the map makes of it: the pieces' surfaces, the ground's
+    /// Gives each ground tag the steps and landing of the surface the map makes of it: the pieces' surfaces, the ground's
     /// last so that it wins its tag (the desert's "Dirt" lands as sand, the ridge's as snow).
     /// </summary>
     private static void SetLandingSounds(Footsteps footsteps, MapData map)
     {
-        for (int i = map.Stairs.Count - 1; i >= 0; i--) footsteps.SetLanding(map.Stairs[i].Surface.Kind);
-        for (int i = map.Ramps.Count - 1; i >= 0; i--) footsteps.SetLanding(map.Ramps[i].Surface.Kind);
+        for (int i = map.Stairs.Count - 1; i >= 0; i--) footsteps.SetSurface(map.Stairs[i].Surface.Kind);
+        for (int i = map.Ramps.Count - 1; i >= 0; i--) footsteps.SetSurface(map.Ramps[i].Surface.Kind);
         for (int i = map.Blocks.Count - 1; i >= 0; i--)
         {
-            footsteps.SetLanding(map.Blocks[i].RoofSurface);
-            footsteps.SetLanding(map.Blocks[i].Surface.Kind);
+            footsteps.SetSurface(map.Blocks[i].RoofSurface);
+            footsteps.SetSurface(map.Blocks[i].Surface.Kind);
         }
-        footsteps.SetLanding(map.Ground.Surface.Kind);
+        footsteps.SetSurface(map.Ground.Surface.Kind);
     }
 
     /// <summary>The player rig at start point 0, facing the start point's way, its controls under the HUD's.</summary>

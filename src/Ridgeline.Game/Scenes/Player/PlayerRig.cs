@@ -106,6 +106,8 @@ public sealed class PlayerRig
         Recenter = Player.AddComponent<WorldRecenter>();
         Player.AddComponent<Ironsights>();
         Player.AddComponent<VerticalBob>().playerObj = Player;
+        Player.AddComponent<HorizontalBob>().playerObj = Player;
+        Player.AddComponent<BobSettings>();
         Footsteps footsteps = Player.AddComponent<Footsteps>();
         footsteps.dirtLand = footsteps.metalLand = footsteps.woodLand = footsteps.stoneLand = Synth.Landing();
         footsteps.waterLand = Synth.Footstep(Ridgeline.Platform.Physics.SurfaceKind.Water);
