@@ -32,9 +32,9 @@ public sealed class EnemyPackTests
     [Theory]
     [InlineData(SceneNames.GamePlay1)]
     [InlineData(SceneNames.GamePlay2)]
-    public void A_gameplay_scene_spawns_the_odd_pack_and_keeps_both_for_the_level(string scene)
+    public void An_odd_level_past_13_kills_spawns_the_whole_odd_pack(string scene)
     {
-        var play = new Gameplay(scene);
+        var play = new Gameplay(scene, settings: s => s.SetInt(SavedKeys.CurrentLevel, 13));
         var enemies = new List<AI>();
         play.Engine.Objects.FindComponents(enemies);
         Assert.Equal(13, enemies.Count);

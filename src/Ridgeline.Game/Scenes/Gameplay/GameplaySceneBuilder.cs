@@ -5,6 +5,7 @@ using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes.Enemies;
 using Ridgeline.Game.Scenes.Maps;
 using Ridgeline.Game.Scenes.Player;
+using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Rendering;
@@ -24,6 +25,9 @@ public static class GameplaySceneBuilder
     public const string LevelControllerName = "GameController";
     public const string AdManagerName = "AdManager";
     public const string GraphicsQualityName = "GraphicsQuality";
+    public const string LevelMusicName = "LevelMusic";
+    /// <summary>Loudness of the level's music, 0 to 1: under the gunfire.</summary>
+    public const float LevelMusicVolume = 0.3f;
 
     public static void Build(Engine engine, string sceneName)
     {
@@ -49,7 +53,6 @@ public static class GameplaySceneBuilder
         MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
         Ridgeline.Game.Feel.ShootingProps.Build(engine, map.Props);
 
-        engine.CreateObject(LevelControllerName).AddComponent<GameController>();
         engine.CreateObject(InterstitialAdWrapper.ObjectName).AddComponent<InterstitialAdWrapper>();
         AdManager ads = engine.CreateObject(AdManagerName).AddComponent<AdManager>();
 
@@ -78,13 +81,37 @@ public static class GameplaySceneBuilder
         return scene;
     }
 
-    // The map's two packs; until the level controller spawns by level, the scene spawns the odd pack itself.
+    // The map's two packs go to the level controller, which spawns by level; it is made once its scene
+    // references are set, so its creation (music, minimap) sees them.
     private static void BuildEnemies(Engine engine, GameplayScene scene, MapData map)
     {
         EnemyTemplates.Packs packs = EnemyTemplates.Build(map);
         scene.EnemyPackOdd = packs.Odd;
         scene.EnemyPackEven = packs.Even;
-        EnemyTemplates.Spawn(engine, packs.Odd);
+        engine.Build(() =>
+        {
+            GameController level = engine.CreateObject(LevelControllerName).AddComponent<GameController>();
+            level.player = scene.Player!.Root;
+            level.playerRadarScript = scene.Radar!.Radar.SceneObject;
+            level.playerPosition = [.. scene.StartPoints];
+            level.enemyPackToInstantiate01 = packs.Odd;
+            level.enemyPackToInstantiate02 = packs.Even;
+            level.minimap = scene.Radar.Minimap;
+            level.bgmusic = LevelMusic(engine);
+        });
+    }
+
+    /// <summary>The level's music player, silent until the level controller switches it on.</summary>
+    private static SceneObject LevelMusic(Engine engine)
+    {
+        SceneObject music = engine.CreateObject(LevelMusicName);
+        AudioSource player = music.AddComponent<AudioSource>();
+        player.Clip = Synth.MenuMusic();
+        player.Loop = true;
+        player.Volume = LevelMusicVolume;
+        player.PlayOnStart = true;
+        music.SetActive(false);
+        return music;
     }
 
     /// <summary>
