@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Rendering;
 using Ridgeline.Platform.Services;
@@ -35,8 +36,10 @@ public sealed class GameController : Component
     public int enemiesGenerated;
     /// <summary>Enemies spawned by the spawn call in progress.</summary>
     public int generatedInThisWave;
-    /// <summary>The player's root (its feet), moved to the level's start point.</summary>
+    /// <summary>The player, moved to stand on the level's start point; its rotation is kept.</summary>
     public SceneObject? player;
+    /// <summary>Height of <see cref="player"/>'s position above its feet, units: where it goes above the marker.</summary>
+    public float playerStandHeight;
     /// <summary>Carries the radar rebuilt for every wave.</summary>
     public SceneObject? playerRadarScript;
     /// <summary>The start-point markers; the level picks one by index.</summary>
@@ -89,7 +92,7 @@ public sealed class GameController : Component
         // where the scene put it, and the markers with it.
         int start = LevelRules.StartPointIndex(level);
         if (player == null || start < 0 || start >= playerPosition.Length || !playerPosition[start]) return;
-        player.Placement.Position = playerPosition[start].Placement.Position;
+        player.Placement.Position = playerPosition[start].Placement.Position + new Vector3(0f, playerStandHeight, 0f);
         Delay(nameof(destroyPositionsAfterAllocation), MarkerLifetime);
     }
 

@@ -91,7 +91,9 @@ public static class GameplaySceneBuilder
         engine.Build(() =>
         {
             GameController level = engine.CreateObject(LevelControllerName).AddComponent<GameController>();
-            level.player = scene.Player!.Root;
+            // The player object itself: the rig's root is gone once the player starts.
+            level.player = scene.Player!.Player;
+            level.playerStandHeight = PlayerRig.CentreHeight;
             level.playerRadarScript = scene.Radar!.Radar.SceneObject;
             level.playerPosition = [.. scene.StartPoints];
             level.enemyPackToInstantiate01 = packs.Odd;
