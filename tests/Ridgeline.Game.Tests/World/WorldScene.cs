@@ -20,7 +20,8 @@ internal sealed class WorldScene
 
     public WorldScene()
     {
-        Engine = TestEngine.Create();
+        Engine = TestEngine.Create(out Ridgeline.Platform.Diagnostics.MemoryLogSink sink);
+        LogSink = sink;
         GameLayers.ApplyTo(Engine.Physics);
         SceneObject floor = Engine.CreateObject("Floor");
         floor.Placement.Position = new Vector3(0f, -0.5f, 0f);
@@ -29,6 +30,7 @@ internal sealed class WorldScene
     }
 
     public Engine Engine { get; }
+    public Ridgeline.Platform.Diagnostics.MemoryLogSink LogSink { get; }
     public readonly List<string> Calls = new();
 
     public void Frames(int n) => Engine.RunFrames(n, Frame);

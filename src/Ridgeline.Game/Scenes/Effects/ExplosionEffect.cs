@@ -64,8 +64,8 @@ public sealed class ExplosionEffect : Component
         _flashing = false;
     }
 
-    /// <summary>Builds the pool of <paramref name="template"/> ahead of the first blast.</summary>
-    public static void Prepare(Engine engine, Template template) => TemplatePool.Of(engine, template, PoolSize).Prewarm(2);
+    /// <summary>Builds the whole pool of <paramref name="template"/> ahead of the first blast.</summary>
+    public static void Prepare(Engine engine, Template template) => TemplatePool.Of(engine, template, PoolSize).Prewarm(PoolSize);
 
     /// <summary>
     /// Shows a blast at <paramref name="centre"/>: the effect <paramref name="height"/> above it with its
