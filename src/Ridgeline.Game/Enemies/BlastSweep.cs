@@ -9,15 +9,13 @@ namespace Ridgeline.Game.Enemies;
 /// One blast's search, shared by explosive objects and mines: every collider on the blast's layers within
 /// the sphere, in the order found, is hurt through the damage routing by its object's layer and pushed when
 /// its object has a physics body; a collider from which the line to the explosive first meets something
-/// other than the explosive's own collider is behind cover and gets neither. The search buffer is kept, so
-/// a blast allocates nothing.
+/// other than the explosive's own collider is behind cover and gets neither. Each explosive keeps its own
+/// search buffer, so a blast allocates nothing.
 /// </summary>
 internal static class BlastSweep
 {
     /// <summary>Most colliders one blast reaches; a crowded sphere beyond this loses the furthest found.</summary>
     public const int MaxColliders = 128;
-
-    private static readonly Collider[] Found = new Collider[MaxColliders];
 
     /// <summary>What one blast does.</summary>
     public struct Blast
@@ -41,16 +39,16 @@ internal static class BlastSweep
     }
 
     /// <summary>
-    /// Runs <paramref name="blast"/>; returns how many colliders were found (the explosive's own among them).
+    /// Runs <paramref name="blast"/> with the search buffer <paramref name="found"/>; returns how many colliders were found (the explosive's own among them).
     /// <paramref name="lastAmount"/> is the damage worked out for the last collider processed, <paramref name="lastHit"/> its line cast.
     /// </summary>
-    public static int Run(PhysicsWorld physics, in Blast blast, ref float lastAmount, ref RaycastHit lastHit)
+    public static int Run(PhysicsWorld physics, in Blast blast, Collider[] found, ref float lastAmount, ref RaycastHit lastHit)
     {
-        int count = physics.OverlapSphere(blast.Centre, blast.SearchRadius, Found, blast.Mask);
+        int count = physics.OverlapSphere(blast.Centre, blast.SearchRadius, found, blast.Mask);
         for (int i = 0; i < count; i++)
         {
-            Collider c = Found[i];
-            Found[i] = null!;
+            Collider c = found[i];
+            found[i] = null!;
             SceneObject target = c.SceneObject;
             if (target == blast.Self) continue;
             PhysicsBody? body = target.GetComponent<PhysicsBody>();

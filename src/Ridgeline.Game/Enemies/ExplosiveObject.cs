@@ -48,6 +48,7 @@ public sealed class ExplosiveObject : Component, IExplosiveReceiver
     /// <summary>The last line cast's hit.</summary>
     public RaycastHit hit;
 
+    private readonly Collider[] _found = new Collider[BlastSweep.MaxColliders];
     private Collider? _collider;
     private AudioSource? _audio;
     private MeshRenderer[] _renderers = [];
@@ -121,7 +122,7 @@ public sealed class ExplosiveObject : Component, IExplosiveReceiver
             PushRadius = radius,
             Mask = blastMask,
         };
-        BlastSweep.Run(Engine.Physics, in blast, ref explosionDamageAmt, ref hit);
+        BlastSweep.Run(Engine.Physics, in blast, _found, ref explosionDamageAmt, ref hit);
     }
 
     /// <summary>Across the scorch mark, units: a third of the blast's reach.</summary>

@@ -65,6 +65,7 @@ public sealed class MineExplosion : Component, IMineReceiver
     /// <summary>The player's world-recentering component: entries just after a world shift are ignored.</summary>
     public WorldRecenter? WorldRecenterComponent;
 
+    private readonly Collider[] _found = new Collider[BlastSweep.MaxColliders];
     private Collider? _collider;
     private AudioSource? _audio;
     private MeshRenderer[] _renderers = [];
@@ -201,7 +202,7 @@ public sealed class MineExplosion : Component, IMineReceiver
             Mask = blastMask,
         };
         float amount = 0f;
-        BlastSweep.Run(Engine.Physics, in blast, ref amount, ref hit);
+        BlastSweep.Run(Engine.Physics, in blast, _found, ref amount, ref hit);
     }
 
     // The mine's own solid collider (its trigger is a child's sphere).

@@ -56,7 +56,8 @@ public sealed class GameSceneTests
         var renderers = new List<MeshRenderer>();
         engine.Objects.FindComponents(renderers);
         Assert.True(renderers.Count > 50);
-        Assert.All(renderers, r => Assert.True(r.Static));
+        // The map's pieces are merged into static batches; what blows up or moves is drawn on its own.
+        Assert.All(renderers, r => Assert.True(r.Static != (r.Placement.Root.Owner.Name == WorldBuilder.RootName), r.SceneObject.Name));
         var lights = new List<Light>();
         engine.Objects.FindComponents(lights);
         Assert.Contains(lights, l => l.Kind == LightKind.Directional);

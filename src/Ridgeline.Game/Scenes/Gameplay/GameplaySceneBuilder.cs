@@ -44,6 +44,7 @@ public static class GameplaySceneBuilder
     {
         GameLayers.ApplyTo(engine.Physics);
         MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
+        WorldBuilder.Build(engine, map.World);
 
         engine.CreateObject(LevelControllerName).AddComponent<GameController>();
         engine.CreateObject(InterstitialAdWrapper.ObjectName).AddComponent<InterstitialAdWrapper>();

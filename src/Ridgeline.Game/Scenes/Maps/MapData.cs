@@ -20,6 +20,8 @@ public sealed class MapData
     public IReadOnlyList<MapRamp> Ramps { get; init; } = [];
     public IReadOnlyList<MapStairs> Stairs { get; init; } = [];
     public IReadOnlyList<MapStartPoint> StartPoints { get; init; } = [];
+    /// <summary>Explosives, mines, elevators, platforms and damage zones.</summary>
+    public MapWorld World { get; init; } = MapWorld.Empty;
     /// <summary>Problems that do not stop the map from loading.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 }

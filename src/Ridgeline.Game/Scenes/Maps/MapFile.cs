@@ -19,7 +19,8 @@ public static class MapFile
     public const float DefaultClockSeconds = 300f;
 
     private static readonly string[] TopFields =
-        ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints"];
+        ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints",
+         "explosives", "mines", "elevators", "platforms", "damageZones"];
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = false };
 
@@ -91,6 +92,7 @@ public static class MapFile
                 Ramps = ReadRamps(r, root),
                 Stairs = ReadStairs(r, root),
                 StartPoints = starts,
+                World = MapWorldFile.Read(r, root),
                 Warnings = warnings,
             };
         }
