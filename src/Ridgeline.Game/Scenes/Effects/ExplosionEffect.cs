@@ -19,11 +19,13 @@ public sealed class ExplosionEffect : Component
     public const int PoolSize = 8;
 
     /// <summary>Seconds the flash takes to fade out.</summary>
-    public float flashDuration = 0.3f;
+    public float flashDuration = 0.25f;
     /// <summary>Brightness of the flash at the start.</summary>
     public float lightIntensity = ExplosionParts.FlashIntensity;
 
     private ParticleBurst[] _bursts = [];
+    private float[] _delays = [];
+    private bool[] _thrown = [];
     private Light? _flash;
     private float _startedAt;
     private bool _flashing;
@@ -32,6 +34,13 @@ public sealed class ExplosionEffect : Component
     {
         _bursts = SceneObject.GetComponentsInChildren<ParticleBurst>(includeInactive: true).ToArray();
         _flash = SceneObject.GetComponentInChildren<Light>(includeInactive: true);
+        _delays = new float[_bursts.Length];
+        _thrown = new bool[_bursts.Length];
+        for (int i = 0; i < _bursts.Length; i++)
+        {
+            _delays[i] = ExplosionParts.DelayOf(_bursts[i].Name);
+            _thrown[i] = true;                      // nothing waits to be thrown before the first blast
+        }
         // Sizes every particle buffer now, so the first blast allocates nothing.
         for (int i = 0; i < _bursts.Length; i++)
         {
@@ -40,21 +49,35 @@ public sealed class ExplosionEffect : Component
         }
     }
 
-    /// <summary>Throws every part's particles and lights the flash now.</summary>
+    /// <summary>Throws the parts' particles (the smoke a moment later) and lights the flash now.</summary>
     public void Play()
     {
-        for (int i = 0; i < _bursts.Length; i++) _bursts[i].Emit(_bursts[i].Capacity);
+        _startedAt = Time.Time;
+        for (int i = 0; i < _thrown.Length; i++) _thrown[i] = false;
+        Throw(0f);
         if (_flash != null) _flash.Intensity = lightIntensity;
         _flashing = true;
-        _startedAt = Time.Time;
     }
 
     protected override void OnFrame()
     {
+        float age = Time.Time - _startedAt;
+        Throw(age);
         if (!_flashing || _flash == null) return;
-        float t = (Time.Time - _startedAt) / flashDuration;
+        float t = age / flashDuration;
         _flashing = t < 1f;
         _flash.Intensity = _flashing ? lightIntensity * (1f - t) * (1f - t) : 0f;
+    }
+
+    // Throws every part whose delay has come and that has not been thrown since the blast.
+    private void Throw(float age)
+    {
+        for (int i = 0; i < _bursts.Length; i++)
+        {
+            if (_thrown[i] || age < _delays[i]) continue;
+            _thrown[i] = true;
+            _bursts[i].Emit(_bursts[i].Capacity);
+        }
     }
 
     protected override void OnDisabled()
