@@ -47,6 +47,7 @@ public static class GameplaySceneBuilder
         GameLayers.ApplyTo(engine.Physics);
         MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
         Ridgeline.Game.Feel.ShootingProps.Build(engine, map.Props);
+        WorldBuilder.Build(engine, map.World);
 
         engine.CreateObject(LevelControllerName).AddComponent<GameController>();
         engine.CreateObject(InterstitialAdWrapper.ObjectName).AddComponent<InterstitialAdWrapper>();

@@ -22,6 +22,8 @@ public sealed class MapData
     public IReadOnlyList<MapStartPoint> StartPoints { get; init; } = [];
     /// <summary>Things to shoot: breakable crates, bottles and planks, hanging apples.</summary>
     public IReadOnlyList<MapProp> Props { get; init; } = [];
+    /// <summary>Explosives, mines, elevators, platforms and damage zones.</summary>
+    public MapWorld World { get; init; } = MapWorld.Empty;
     /// <summary>Problems that do not stop the map from loading.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 }

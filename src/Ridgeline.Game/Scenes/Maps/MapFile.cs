@@ -19,7 +19,8 @@ public static class MapFile
     public const float DefaultClockSeconds = 300f;
 
     private static readonly string[] TopFields =
-        ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints", "props"];
+        ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints", "props",
+         "explosives", "mines", "elevators", "platforms", "damageZones"];
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = false };
 
@@ -101,6 +102,7 @@ public static class MapFile
                 Stairs = ReadStairs(r, root),
                 StartPoints = starts,
                 Props = ReadProps(r, root),
+                World = MapWorldFile.Read(r, root),
                 Warnings = warnings,
             };
         }
