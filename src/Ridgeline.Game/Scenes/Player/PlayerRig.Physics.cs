@@ -25,12 +25,16 @@ public sealed partial class PlayerRig
         Walker.body = Body;
         Walker.capsule = capsule;
 
-        // The lean collider takes hits while the player leans out from cover; off until then.
+        // The lean collider takes hits while the player leans out from cover; off until then. It is solid, so
+        // shots find it, but sits on a kinematic body of its own on a layer that collides with nothing, so the
+        // player's body never feels it.
         SceneObject lean = Player.CreateChild("LeanCollider", new Vector3(0f, 0.5f, 0f));
-        lean.Layer = PlayerLayer;
+        lean.Layer = GameLayers.PlayerLean;
+        lean.AddComponent<PhysicsBody>().IsKinematic = true;
+        for (int layer = 0; layer < 32; layer++) engine.Physics.IgnoreLayerCollision(GameLayers.PlayerLean, layer);
+        lean.AddComponent<Ridgeline.Game.Weapons.LeanColliderDamage>();
         CapsuleCollider leanCol = lean.AddComponent<CapsuleCollider>();
         leanCol.Height = 1.5f;
-        leanCol.IsTrigger = true;
         leanCol.Enabled = false;
         Walker.leanObj = lean;
         Walker.leanCol = leanCol;
