@@ -117,7 +117,7 @@ public sealed class LookSoldierTests
         LookFixture.Pose(view, SoldierClips.Shoot, 0f);
         float lowMuzzle = view.Muzzle.Placement.Position.Y;
         float lowAngle = Mathx.Angle(Vector3.UnitZ, view.Muzzle.Placement.Forward);
-        LookFixture.Pose(view, SoldierClips.Shoot, SoldierClips.ShotMoment - 0.05f);
+        LookFixture.Pose(view, SoldierClips.Shoot, SoldierClips.ShotMoment - 0.1f);
         float raisedMuzzle = view.Muzzle.Placement.Position.Y;
         float raisedAngle = Mathx.Angle(Vector3.UnitZ, view.Muzzle.Placement.Forward);
 

@@ -39,7 +39,7 @@ public static class SoldierClips
 
     /// <summary>Where the grip is, and how the rifle is turned, when aiming (figure's space).</summary>
     public static readonly Vector3 AimGrip = new(0.1f, 1.43f, 0.34f);
-    private static readonly Vector3 LowReadyGrip = new(0.13f, 1.0f, 0.24f);
+    private static readonly Vector3 LowReadyGrip = new(0.16f, 1.0f, 0.3f);
     private static readonly Quaternion LowReady = SoldierPose.RifleAlong(new Vector3(-0.35f, -0.55f, 0.76f), new Vector3(0.2f, 1f, 0.3f));
 
     private static AnimationClip[] MakeAll() => [MakeIdle(), MakeWalk(), MakeRun(), MakeAim(), MakeShoot()];
