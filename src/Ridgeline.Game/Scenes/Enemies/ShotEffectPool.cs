@@ -148,8 +148,8 @@ public sealed class ShotEffectPool : Component
     private static MeshData ComposeFlash()
     {
         var c = new MeshComposer();
-        var blade = new Vector3(0.2f, 1f, 0.42f);
-        var centre = new Vector3(0f, 0f, 0.2f);
+        var blade = new Vector3(0.16f, 1f, 0.34f);
+        var centre = new Vector3(0f, 0f, 0.16f);
         for (int side = 0; side < 2; side++)
         {
             float flip = side * 180f;

@@ -33,18 +33,18 @@ public static class SoldierLook
         new(SoldierSkeleton.Head, "Goggles", MeshShape.Box, new(0f, 0.085f, 0.1f), new(0.15f, 0.04f, 0.04f), default, Cloth.Goggles),
         new(SoldierSkeleton.Head, "Helmet", MeshShape.Sphere, new(0f, 0.125f, -0.005f), new(0.26f, 0.2f, 0.28f), default, Cloth.Helmet),
         new(SoldierSkeleton.Head, "Brim", MeshShape.Cylinder, new(0f, 0.095f, 0f), new(0.28f, 0.012f, 0.3f), default, Cloth.Helmet),
-        Limb(SoldierSkeleton.UpperArmL, "Sleeve", 0.11f, 0.3f, Cloth.Shirt),
-        Limb(SoldierSkeleton.LowerArmL, "Forearm", 0.095f, 0.27f, Cloth.Shirt),
+        Limb(SoldierSkeleton.UpperArmL, "Sleeve", 0.125f, 0.3f, Cloth.Shirt),
+        Limb(SoldierSkeleton.LowerArmL, "Forearm", 0.105f, 0.27f, Cloth.Shirt),
         new(SoldierSkeleton.HandL, "Glove", MeshShape.Box, new(0f, -0.05f, 0f), new(0.075f, 0.1f, 0.09f), default, Cloth.Gloves),
-        Limb(SoldierSkeleton.UpperArmR, "Sleeve", 0.11f, 0.3f, Cloth.Shirt),
-        Limb(SoldierSkeleton.LowerArmR, "Forearm", 0.095f, 0.27f, Cloth.Shirt),
+        Limb(SoldierSkeleton.UpperArmR, "Sleeve", 0.125f, 0.3f, Cloth.Shirt),
+        Limb(SoldierSkeleton.LowerArmR, "Forearm", 0.105f, 0.27f, Cloth.Shirt),
         new(SoldierSkeleton.HandR, "Glove", MeshShape.Box, new(0f, -0.05f, 0f), new(0.075f, 0.1f, 0.09f), default, Cloth.Gloves),
-        Limb(SoldierSkeleton.UpperLegL, "Thigh", 0.15f, 0.46f, Cloth.Trousers),
-        Limb(SoldierSkeleton.LowerLegL, "Shin", 0.125f, 0.42f, Cloth.Trousers),
+        Limb(SoldierSkeleton.UpperLegL, "Thigh", 0.17f, 0.46f, Cloth.Trousers),
+        Limb(SoldierSkeleton.LowerLegL, "Shin", 0.14f, 0.42f, Cloth.Trousers),
         new(SoldierSkeleton.FootL, "Boot", MeshShape.Box, new(0f, -0.015f, 0.05f), new(0.11f, 0.09f, 0.25f), default, Cloth.Boots),
         new(SoldierSkeleton.FootL, "BootTop", MeshShape.Cylinder, new(0f, 0.05f, 0f), new(0.13f, 0.05f, 0.13f), default, Cloth.Boots),
-        Limb(SoldierSkeleton.UpperLegR, "Thigh", 0.15f, 0.46f, Cloth.Trousers),
-        Limb(SoldierSkeleton.LowerLegR, "Shin", 0.125f, 0.42f, Cloth.Trousers),
+        Limb(SoldierSkeleton.UpperLegR, "Thigh", 0.17f, 0.46f, Cloth.Trousers),
+        Limb(SoldierSkeleton.LowerLegR, "Shin", 0.14f, 0.42f, Cloth.Trousers),
         new(SoldierSkeleton.FootR, "Boot", MeshShape.Box, new(0f, -0.015f, 0.05f), new(0.11f, 0.09f, 0.25f), default, Cloth.Boots),
         new(SoldierSkeleton.FootR, "BootTop", MeshShape.Cylinder, new(0f, 0.05f, 0f), new(0.13f, 0.05f, 0.13f), default, Cloth.Boots),
     ];
@@ -59,7 +59,12 @@ public static class SoldierLook
             o.Placement.LocalScale = piece.Size;
             if (piece.Euler != default) o.Placement.LocalEulerAngles = piece.Euler;
             MeshRenderer r = o.AddComponent<MeshRenderer>();
-            r.Shape = piece.Shape;
+            if (SoldierMeshes.For(piece.Shape) is { } low)
+            {
+                r.Shape = MeshShape.Custom;
+                r.Mesh = low;
+            }
+            else r.Shape = piece.Shape;
             r.Color = ColorOf(piece.Cloth, palette);
         }
     }

@@ -5,12 +5,12 @@ namespace Ridgeline.Game.Scenes.Enemies;
 /// <summary>The colours of one uniform, by the part of the figure they dress.</summary>
 public sealed record UniformPalette(Color Shirt, Color Trousers, Color Vest, Color Pack, Color Helmet, Color Boots, Color Gloves, Color Skin, Color Goggles)
 {
-    private static readonly Color SkinTone = new(0.74f, 0.56f, 0.43f);
+    private static readonly Color SkinTone = new(0.88f, 0.67f, 0.55f);
 
     /// <summary>Tan shirt and trousers, olive vest, pack and helmet.</summary>
     public static readonly UniformPalette Desert = new(
-        Shirt: new Color(0.78f, 0.67f, 0.47f),
-        Trousers: new Color(0.66f, 0.56f, 0.38f),
+        Shirt: new Color(0.68f, 0.62f, 0.43f),
+        Trousers: new Color(0.57f, 0.51f, 0.35f),
         Vest: new Color(0.38f, 0.41f, 0.24f),
         Pack: new Color(0.31f, 0.33f, 0.2f),
         Helmet: new Color(0.45f, 0.46f, 0.29f),
