@@ -124,6 +124,7 @@ internal sealed unsafe class LitShader : IDisposable
     private LightSet? _lights;
     private Vector3 _viewPosition;
     private int _slot;
+    private bool _instancedReady;
 
     /// <summary>The variant picked for the camera being drawn.</summary>
     public Variant Current { get; private set; } = null!;
@@ -142,8 +143,6 @@ internal sealed unsafe class LitShader : IDisposable
         _instancedReady = false;
         return variant;
     }
-
-    private bool _instancedReady;
 
     /// <summary>The instanced twin of <see cref="Current"/>, with the same scene values (compiled on first use).</summary>
     public Variant CurrentInstanced()

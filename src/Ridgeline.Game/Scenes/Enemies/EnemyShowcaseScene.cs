@@ -54,10 +54,10 @@ public static class EnemyShowcaseScene
         Standing(engine, Uniform.Snow, new Vector3(5f, 0f, 4f), 175f, SoldierClips.Idle);
         Faller(engine, Uniform.Desert, new Vector3(-2f, 0f, 8f), 160f, 1.5f);
         Faller(engine, Uniform.Snow, new Vector3(2f, 0f, 8f), 200f, 3.5f);
-        Patrol(engine, Uniform.Desert, new Vector3(-7f, 0f, 11f), new Vector3(7f, 0f, 11f), 1.35f);
-        Patrol(engine, Uniform.Snow, new Vector3(7f, 0f, 13f), new Vector3(-7f, 0f, 13f), 1.35f);
-        Patrol(engine, Uniform.Desert, new Vector3(8f, 0f, 16f), new Vector3(-8f, 0f, 16f), 4.4f);
-        Patrol(engine, Uniform.Snow, new Vector3(-8f, 0f, 18f), new Vector3(8f, 0f, 18f), 4.4f);
+        Patrol(engine, Uniform.Desert, new Vector3(-7f, 0f, 11f), new Vector3(7f, 0f, 11f), SoldierClips.WalkGroundSpeed);
+        Patrol(engine, Uniform.Snow, new Vector3(7f, 0f, 13f), new Vector3(-7f, 0f, 13f), SoldierClips.WalkGroundSpeed);
+        Patrol(engine, Uniform.Desert, new Vector3(8f, 0f, 16f), new Vector3(-8f, 0f, 16f), SoldierClips.RunGroundSpeed);
+        Patrol(engine, Uniform.Snow, new Vector3(-8f, 0f, 18f), new Vector3(8f, 0f, 18f), SoldierClips.RunGroundSpeed);
 
         SceneObject cameraObject = engine.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -104,9 +104,9 @@ public static class EnemyShowcaseScene
             float heading = start.EulerAngles.Y + 180f + side * 3f;
             switch (i % 4)
             {
-                case 0: Patrol(engine, uniform, at - right * 3f, at + right * 3f, 1.35f); break;
+                case 0: Patrol(engine, uniform, at - right * 3f, at + right * 3f, SoldierClips.WalkGroundSpeed); break;
                 case 1: Shooter(engine, uniform, at, heading, 0.2f * i); break;
-                case 2: Patrol(engine, uniform, at + right * 4f, at - right * 4f, 4.4f); break;
+                case 2: Patrol(engine, uniform, at + right * 4f, at - right * 4f, SoldierClips.RunGroundSpeed); break;
                 default: Standing(engine, uniform, at, heading, SoldierClips.Idle); break;
             }
         }

@@ -5,9 +5,9 @@ using Ridgeline.Platform.Physics;
 namespace Ridgeline.Game.Scenes.Enemies;
 
 /// <summary>
-/// Showcase aid: a soldier that stands and is shot every
-/// <see cref="Interval"/> seconds and falls: a dead body takes its pose by bone names, is pushed at the
-/// "Chest" away from the shot, and lies until the soldier stands again.
+/// Showcase aid: a standing soldier is shot every <see cref="Interval"/> seconds and falls: a dead body
+/// takes its pose by bone names, is pushed at the "Chest" away from the shot, and lies until the soldier
+/// stands again.
 /// </summary>
 public sealed class ShowcaseFall : Component
 {

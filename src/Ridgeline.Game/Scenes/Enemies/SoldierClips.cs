@@ -32,6 +32,12 @@ public static class SoldierClips
     /// <summary>Seconds one running stride takes.</summary>
     public const float RunCycle = 0.56f;
 
+    /// <summary>Ground speed in units per second at which "walk" at speed 1 keeps the feet from sliding.</summary>
+    public const float WalkGroundSpeed = 1.35f;
+
+    /// <summary>Ground speed in units per second at which "run" at speed 1 keeps the feet from sliding.</summary>
+    public const float RunGroundSpeed = 4.4f;
+
     private static readonly Lazy<AnimationClip[]> Shared = new(MakeAll);
 
     /// <summary>The five clips, in the order of <see cref="Names"/>.</summary>
