@@ -37,6 +37,7 @@ public static class GameState
         MenuLanding.campaigns = false;
         Ridgeline.Game.Weapons.SelectedGunHighLighter.counter = 0;
         Ridgeline.Game.Weapons.WeaponCatalog.Forget();
+        Ridgeline.Game.Scenes.Enemies.EnemyShotEffects.ResetStatics();
         InterstitialAdWrapper.Instance = null;
         ApplicationExit.Reset();
         GameServices.BusyIndicator = new();

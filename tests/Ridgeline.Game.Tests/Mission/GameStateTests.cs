@@ -35,6 +35,11 @@ public sealed class GameStateTests
         "Ridgeline.Game.Scenes.Weapons.GunPictures.Painted",
         "Ridgeline.Game.Scenes.Weapons.GunSounds.Made",
         "Ridgeline.Game.Weapons.AmmoLabel.Made",
+        "Ridgeline.Game.Scenes.Enemies.DeadSoldier.Parts",
+        "Ridgeline.Game.Scenes.Enemies.SoldierClips.Names",
+        "Ridgeline.Game.Scenes.Enemies.SoldierLook.Pieces",
+        "Ridgeline.Game.Scenes.Enemies.SoldierModel.Zones",
+        "Ridgeline.Game.Scenes.Enemies.SoldierSkeleton.Bones",
         "Ridgeline.Game.Weapons.WeaponCatalog.GunFields",
         "Ridgeline.Game.Weapons.WeaponCatalog.ShopRifles",
     };
