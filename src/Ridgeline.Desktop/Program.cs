@@ -43,6 +43,8 @@ public static class Program
         SceneCatalog.RegisterAll(engine);
         if (options.SetKills is { } kills) Ridgeline.Game.Mission.KillCountAid.Install(engine, kills);
         if (options.RecenterBeyond is { } beyond) RecenterAid.Install(engine, beyond);
+        if (options.PlacePlayer is { } place) Ridgeline.Game.Enemies.PlacePlayerAid.Install(engine, place.Feet, place.Yaw, place.Pitch);
+        if (options.DetonateNearest is { } after) Ridgeline.Game.Enemies.DetonateAid.Install(engine, after);
 
         int startScene;
         try

@@ -19,6 +19,8 @@ public static class HostArgumentParser
           --overlay               start with the frame-time overlay shown (F3 toggles it)
           --set-kills N           testing aid: count N kills once the first mission has started
           --recenter-beyond N     testing aid: the world recenters beyond N units from the origin (not 700)
+          --place-player X,Y,Z[,YAW[,PITCH]]  testing aid: each mission starts with the player's feet at X,Y,Z
+          --detonate-nearest S    testing aid: S seconds into a mission, the explosive nearest the player goes off
           --help                  show this text
         """;
 
@@ -54,6 +56,8 @@ public static class HostArgumentParser
                 case "--overlay": options = options with { Overlay = Flag(name, inline) }; break;
                 case "--set-kills": options = options with { SetKills = NotNegative(name, Value(name, inline, args, ref i)) }; break;
                 case "--recenter-beyond": options = options with { RecenterBeyond = Positive(name, Value(name, inline, args, ref i)) }; break;
+                case "--place-player": options = options with { PlacePlayer = Point(name, Value(name, inline, args, ref i)) }; break;
+                case "--detonate-nearest": options = options with { DetonateNearest = Seconds(name, Value(name, inline, args, ref i)) }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
@@ -92,6 +96,26 @@ public static class HostArgumentParser
         int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
             ? n
             : throw new UsageException($"{name} needs a whole number, got '{value}'");
+
+    private static (System.Numerics.Vector3 Feet, float? Yaw, float? Pitch) Point(string name, string value)
+    {
+        string[] parts = value.Split(',');
+        var n = new float[5];
+        if (parts.Length is >= 3 and <= 5)
+        {
+            int ok = 0;
+            for (int i = 0; i < parts.Length; i++)
+                if (float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out n[i]) && MathF.Abs(n[i]) <= 1000f) ok++;
+            if (ok == parts.Length)
+                return (new System.Numerics.Vector3(n[0], n[1], n[2]), parts.Length > 3 ? n[3] : null, parts.Length > 4 ? n[4] : null);
+        }
+        throw new UsageException($"{name} needs X,Y,Z[,YAW[,PITCH]], each from -1000 to 1000, like 0,0,17,90; got '{value}'");
+    }
+
+    private static float Seconds(string name, string value) =>
+        float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= 0f && s <= 3600f
+            ? s
+            : throw new UsageException($"{name} needs seconds from 0 to 3600, got '{value}'");
 
     private static (int Width, int Height) Size(string name, string value)
     {

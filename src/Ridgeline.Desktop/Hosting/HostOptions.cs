@@ -30,5 +30,9 @@ public sealed record HostOptions
     public int? SetKills { get; init; }
     /// <summary>Testing aid: the world recenters when the player is farther than this from the origin; null keeps 700 units.</summary>
     public int? RecenterBeyond { get; init; }
+    /// <summary>Testing aid: where each mission puts the player's feet, and its yaw and pitch if given; null keeps the level's start point.</summary>
+    public (System.Numerics.Vector3 Feet, float? Yaw, float? Pitch)? PlacePlayer { get; init; }
+    /// <summary>Testing aid: seconds into a mission when the explosive nearest the player goes off; null sets none off.</summary>
+    public float? DetonateNearest { get; init; }
     public bool Help { get; init; }
 }

@@ -7,6 +7,8 @@ internal sealed class DrawStats
     public int DrawCalls;
     public int StaticMeshes;
     public int DynamicMeshes;
+    /// <summary>Instanced calls, each drawing every copy of one mesh and material.</summary>
+    public int InstancedGroups;
     public int Triangles;
     public int Particles;
     public int Cameras;
@@ -15,6 +17,6 @@ internal sealed class DrawStats
 
     public void Reset()
     {
-        DrawCalls = StaticMeshes = DynamicMeshes = Triangles = Particles = Cameras = UiItems = 0;
+        DrawCalls = StaticMeshes = DynamicMeshes = InstancedGroups = Triangles = Particles = Cameras = UiItems = 0;
     }
 }

@@ -9,7 +9,8 @@ namespace Ridgeline.Desktop.Rendering;
 /// linear distance fog, and a procedural texture mapped along the dominant axis of the surface (in world
 /// units, so it repeats per unit whatever the object's scale). One variant is compiled per light-count
 /// step and fog setting, so the light loops have fixed lengths: under software OpenGL that halves the
-/// cost of a lit pixel. Unused light slots are black.
+/// cost of a lit pixel. Unused light slots are black. Each variant has an instanced twin that takes the
+/// model matrix per copy, for drawing many copies of one mesh and material in one call.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -17,22 +18,36 @@ internal sealed unsafe class LitShader : IDisposable
     public const int MaxPoint = 8;
 
     private const string VertexSource = """
-        #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
-        uniform mat4 mvp;
+        #if INSTANCED
+        in mat4 instanceTransform;
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec3 objectScale;
+        #endif
+        uniform mat4 mvp;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
         void main()
         {
+        #if INSTANCED
+            // Each copy brings its own model matrix; mvp holds only the view and projection.
+            mat4 model = instanceTransform;
+            vec3 objectScale = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
+            fragPosition = vec3(model * vec4(vertexPosition, 1.0));
+            // The copy's turn-and-scale is R·S (no shear), whose inverse transpose is R·S⁻¹ = M·S⁻².
+            fragNormal = mat3(model) * (vertexNormal / (objectScale * objectScale));
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        #else
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        #endif
             fragColor = vertexColor;
             // Planar mapping on the face's main axis, in units along the scaled surface.
             vec3 p = vertexPosition * objectScale;
@@ -40,7 +55,6 @@ internal sealed unsafe class LitShader : IDisposable
             if (n.x >= n.y && n.x >= n.z) fragTexCoord = p.zy;
             else if (n.y >= n.z) fragTexCoord = p.xz;
             else fragTexCoord = p.xy;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -106,6 +120,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly Variant?[] _variants = new Variant?[DirectionalSteps.Length * PointSteps.Length * 2];
 
+    private readonly Variant?[] _instanced = new Variant?[DirectionalSteps.Length * PointSteps.Length * 2];
+    private LightSet? _lights;
+    private Vector3 _viewPosition;
+    private int _slot;
+    private bool _instancedReady;
+
     /// <summary>The variant picked for the camera being drawn.</summary>
     public Variant Current { get; private set; } = null!;
 
@@ -114,19 +134,37 @@ internal sealed unsafe class LitShader : IDisposable
     {
         int d = StepIndex(DirectionalSteps, lights.DirectionalCount), p = StepIndex(PointSteps, lights.PointCount);
         int slot = (d * PointSteps.Length + p) * 2 + (lights.Fog ? 1 : 0);
-        Variant variant = _variants[slot] ??= new Variant(DirectionalSteps[d], PointSteps[p], lights.Fog);
+        Variant variant = _variants[slot] ??= new Variant(DirectionalSteps[d], PointSteps[p], lights.Fog, instanced: false);
         variant.SetScene(lights, viewPosition);
         Current = variant;
+        _lights = lights;
+        _viewPosition = viewPosition;
+        _slot = slot;
+        _instancedReady = false;
         return variant;
     }
 
+    /// <summary>The instanced twin of <see cref="Current"/>, with the same scene values (compiled on first use).</summary>
+    public Variant CurrentInstanced()
+    {
+        Variant twin = _instanced[_slot] ??= new Variant(Current.Directional, Current.Points, Current.Fog, instanced: true);
+        if (!_instancedReady)
+        {
+            twin.SetScene(_lights!, _viewPosition);
+            _instancedReady = true;
+        }
+        return twin;
+    }
+
     /// <summary>Compiles the simplest variant, so a broken driver shows at start-up.</summary>
-    public void Prepare() => _variants[0] ??= new Variant(0, 0, fog: false);
+    public void Prepare() => _variants[0] ??= new Variant(0, 0, fog: false, instanced: false);
 
     public void Dispose()
     {
         foreach (Variant? v in _variants) v?.Dispose();
+        foreach (Variant? v in _instanced) v?.Dispose();
         Array.Clear(_variants);
+        Array.Clear(_instanced);
     }
 
     private static int StepIndex(int[] steps, int count)
@@ -143,14 +181,17 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _objectScale, _textureScale, _unlit, _ambient, _directionalDirection, _directionalColor,
             _pointPosition, _pointColor, _pointRange, _viewPosition, _fogColor, _fogStart, _fogEnd;
 
-        public Variant(int directional, int points, bool fog)
+        public Variant(int directional, int points, bool fog, bool instanced)
         {
             _directional = directional;
             _points = points;
+            Fog = fog;
             string defines = string.Create(CultureInfo.InvariantCulture,
-                $"#version 330\n#define DIRECTIONAL {directional}\n#define POINTS {points}\n#define FOG {(fog ? 1 : 0)}\n");
-            Shader = Raylib.LoadShaderFromMemory(VertexSource, defines + FragmentSource);
+                $"#version 330\n#define DIRECTIONAL {directional}\n#define POINTS {points}\n#define FOG {(fog ? 1 : 0)}\n#define INSTANCED {(instanced ? 1 : 0)}\n");
+            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
             if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the messages above.");
+            // The window's instanced draw feeds the per-copy matrices to the attribute in the model slot.
+            if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
             _objectScale = Location("objectScale");
             _textureScale = Location("textureScale");
             _unlit = Location("unlit");
@@ -179,6 +220,9 @@ internal sealed unsafe class LitShader : IDisposable
         }
 
         public Shader Shader { get; }
+        public int Directional => _directional;
+        public int Points => _points;
+        public bool Fog { get; }
 
         public void SetSurface(Vector3 objectScale, float textureScale, bool unlit)
         {

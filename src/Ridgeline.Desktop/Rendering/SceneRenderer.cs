@@ -12,7 +12,9 @@ namespace Ridgeline.Desktop.Rendering;
 /// viewport — merged static meshes, then the other renderers (opaque before see-through), then particles.
 /// At a <see cref="RenderQuality"/> below full resolution the cameras draw into a smaller target that is
 /// then scaled up to the window; round cameras draw into their own target, shown as a disc over the rest.
-/// It only reads the scene.
+/// Moving renderers that share a mesh and a material (soldiers' bones, guns, shells) are drawn together
+/// in one instanced call, so draw calls grow with the kinds of part, not with the number of copies. It
+/// only reads the scene.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -28,6 +30,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Frustum _frustum = new();
     private readonly List<Camera> _cameras = new();
     private readonly Dictionary<MeshData, Model> _models = new();
+    private readonly Dictionary<MeshData, Model> _instancedModels = new();
+    private readonly InstanceBatcher _batcher = new();
+    private Matrix4x4[] _instanceTransforms = new Matrix4x4[64];
     private readonly List<MeshData> _unused = new();
     private readonly OffscreenView _view = new();
     private readonly List<OffscreenView> _discs = new();
@@ -206,6 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawDynamic(int mask, bool transparent)
     {
+        _batcher.Clear();
         foreach (MeshRenderer r in _scan.Dynamic)
         {
             if ((r.Color.A < 0.999f) != transparent || (mask & (1 << r.SceneObject.Layer)) == 0) continue;
@@ -213,25 +219,66 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (mesh == null) continue;
             Model model = ModelFor(mesh);
             Matrix4x4 world = r.Placement.LocalToWorld;
-            Vector3 scale = new(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33));
-            float radius = model.Radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z));
+            float radius = model.Radius * MaxScale(world);
             if (!_frustum.IntersectsSphere(Vector3.Transform(model.Centre, world), radius)) continue;
-
-            SetMaterial(_textures[r.Texture], WindowColor.From(r.Color));
-            _shader.Current.SetSurface(scale, r.TextureScale, r.Unlit);
-            bool mirrored = world.GetDeterminant() < 0f;
-            if (mirrored) Rlgl.SetCullFace(CullBack);
-            Matrix4x4 transform = Matrix4x4.Transpose(CameraMatrices.Model(world));
-            foreach (GpuMesh part in model.Parts)
-            {
-                Raylib.DrawMesh(part.Mesh, _material, transform);
-                Stats.DrawCalls++;
-                Stats.Triangles += part.Triangles;
-            }
-            if (mirrored) Rlgl.SetCullFace(CullFront);
-            Stats.DynamicMeshes++;
+            // Mirrored copies need the other face culled, so they are drawn on their own; so are see-through
+            // ones, whose fading colours would make a new kind each frame.
+            if (transparent || world.GetDeterminant() < 0f) DrawOne(model, world, InstanceKey.Of(r, mesh));
+            else _batcher.Add(InstanceKey.Of(r, mesh), world);
+        }
+        IReadOnlyList<InstanceGroup> groups = _batcher.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            InstanceGroup group = groups[i];
+            if (group.Count == 1) DrawOne(ModelFor(group.Key.Mesh), group.Worlds[0], group.Key);
+            else DrawMany(group);
         }
     }
+
+    private void DrawOne(Model model, Matrix4x4 world, InstanceKey key)
+    {
+        Vector3 scale = new(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33));
+        SetMaterial(_textures[key.Texture], WindowColor.From(key.Color));
+        _shader.Current.SetSurface(scale, key.TextureScale, key.Unlit);
+        bool mirrored = world.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.SetCullFace(CullBack);
+        Matrix4x4 transform = Matrix4x4.Transpose(CameraMatrices.Model(world));
+        foreach (GpuMesh part in model.Parts)
+        {
+            Raylib.DrawMesh(part.Mesh, _material, transform);
+            Stats.DrawCalls++;
+            Stats.Triangles += part.Triangles;
+        }
+        if (mirrored) Rlgl.SetCullFace(CullFront);
+        Stats.DynamicMeshes++;
+    }
+
+    /// <summary>Every copy of one mesh and material in one call per mesh part, through the instanced shader.</summary>
+    private void DrawMany(InstanceGroup group)
+    {
+        int count = group.Count;
+        if (_instanceTransforms.Length < count) _instanceTransforms = new Matrix4x4[Math.Max(count, _instanceTransforms.Length * 2)];
+        Matrix4x4[] worlds = group.Worlds;
+        for (int i = 0; i < count; i++) _instanceTransforms[i] = Matrix4x4.Transpose(CameraMatrices.Model(worlds[i]));
+
+        InstanceKey key = group.Key;
+        LitShader.Variant variant = _shader.CurrentInstanced();
+        _material.Shader = variant.Shader;
+        SetMaterial(_textures[key.Texture], WindowColor.From(key.Color));
+        variant.SetSurface(Vector3.One, key.TextureScale, key.Unlit);
+        foreach (GpuMesh part in InstancedModelFor(key.Mesh).Parts)
+        {
+            Raylib.DrawMeshInstanced(part.Mesh, _material, _instanceTransforms, count);
+            Stats.DrawCalls++;
+            Stats.Triangles += part.Triangles * count;
+        }
+        _material.Shader = _shader.Current.Shader;
+        Stats.DynamicMeshes += count;
+        Stats.InstancedGroups++;
+    }
+
+    private static float MaxScale(Matrix4x4 world) =>
+        MathF.Max(Row(world.M11, world.M12, world.M13), MathF.Max(Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33)));
 
     private void SetMaterial(Texture2D texture, Raylib_cs.Color color)
     {
@@ -240,12 +287,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         albedo->Color = color;
     }
 
-    private Model ModelFor(MeshData mesh)
+    private Model ModelFor(MeshData mesh) => ModelFor(_models, mesh);
+
+    /// <summary>
+    /// A second upload of the mesh for instanced drawing: the instanced call ties its per-copy matrices to
+    /// the mesh's vertex array, which the plain shader must not see.
+    /// </summary>
+    private Model InstancedModelFor(MeshData mesh) => ModelFor(_instancedModels, mesh);
+
+    private Model ModelFor(Dictionary<MeshData, Model> models, MeshData mesh)
     {
-        if (!_models.TryGetValue(mesh, out Model? model))
+        if (!models.TryGetValue(mesh, out Model? model))
         {
             model = new Model(GpuMesh.UploadAll(mesh), mesh);
-            _models[mesh] = model;
+            models[mesh] = model;
         }
         model.LastUsed = _frame;
         return model;
@@ -253,13 +308,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void PruneModels()
     {
+        Prune(_models);
+        Prune(_instancedModels);
+        if (_instancedModels.Count == 0) _batcher.Forget();
+    }
+
+    private void Prune(Dictionary<MeshData, Model> models)
+    {
         _unused.Clear();
-        foreach ((MeshData mesh, Model model) in _models)
+        foreach ((MeshData mesh, Model model) in models)
             if (!model.Pinned && _frame - model.LastUsed >= PruneEveryFrames) _unused.Add(mesh);
         foreach (MeshData mesh in _unused)
         {
-            foreach (GpuMesh part in _models[mesh].Parts) part.Dispose();
-            _models.Remove(mesh);
+            foreach (GpuMesh part in models[mesh].Parts) part.Dispose();
+            models.Remove(mesh);
         }
     }
 
@@ -286,7 +348,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _discs.Clear();
         foreach (Model model in _models.Values)
             foreach (GpuMesh part in model.Parts) part.Dispose();
+        foreach (Model model in _instancedModels.Values)
+            foreach (GpuMesh part in model.Parts) part.Dispose();
         _models.Clear();
+        _instancedModels.Clear();
         _particles.Dispose();
         _textures.Dispose();
         _material.Shader = default;

@@ -1,3 +1,4 @@
+using Ridgeline.Game.Scenes.Enemies;
 using Ridgeline.Platform.Core;
 
 namespace Ridgeline.Desktop.Scenes;
@@ -15,6 +16,9 @@ public static class SceneCatalog
         engine.Scenes.Register(BoxFieldScene.StaticName, BoxFieldScene.BuildStatic);
         engine.Scenes.Register(BoxFieldScene.DynamicName, BoxFieldScene.BuildDynamic);
         engine.Scenes.Register(Ridgeline.Game.Scenes.Weapons.WeaponShowcase.SceneName, Ridgeline.Game.Scenes.Weapons.WeaponShowcase.Build);
+        engine.Scenes.Register(EnemyShowcaseScene.Name, EnemyShowcaseScene.Build);
+        engine.Scenes.Register(EnemyShowcaseScene.BenchName, EnemyShowcaseScene.BuildBench);
+        engine.Scenes.Register(EnemyShowcaseScene.BenchEmptyName, EnemyShowcaseScene.BuildBenchEmpty);
     }
 
     /// <summary>The game's own scenes in build order: the menu at index 0, then "GamePlay1" and "GamePlay2".</summary>

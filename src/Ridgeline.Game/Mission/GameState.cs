@@ -39,6 +39,7 @@ public static class GameState
         Ridgeline.Game.Weapons.WeaponCatalog.Forget();
         Ridgeline.Game.Enemies.AutoWayPoint.ResetStatics();
         Ridgeline.Game.Enemies.CharacterDamage.counter = 0;
+        Ridgeline.Game.Scenes.Enemies.EnemyShotEffects.ResetStatics();
         InterstitialAdWrapper.Instance = null;
         ApplicationExit.Reset();
         GameServices.BusyIndicator = new();

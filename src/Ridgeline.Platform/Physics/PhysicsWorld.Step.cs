@@ -19,8 +19,10 @@ public sealed partial class PhysicsWorld
     internal void Step(float seconds)
     {
         if (_world == null) return;
-        if (_jointsPending) TakeHoldOfJoints();
+        // Poses first: a joint takes hold of its bodies where code last put them (a body posed after it
+        // was made), not where the simulation still had them.
         PushPoses(seconds);
+        if (_jointsPending) TakeHoldOfJoints();
         _world.Step(seconds, multiThread: false);
         PullPoses();
         _contacts.Collect(_bodies, _events);

@@ -56,7 +56,7 @@ public sealed class DeathTests
         (EnemyScene scene, _, CharacterDamage damage) = Guard();
         using (scene)
         {
-            Assert.Equal(DamageOutcome.Killed, DamageRouting.Route(damage.GetComponentInChildren<EnemyHitCollider>()!.SceneObject, DamageSender.PlayerShot, 250f, Vector3.UnitZ, Vector3.Zero));
+            Assert.Equal(DamageOutcome.Killed, DamageRouting.Route(damage.GetComponentInChildren<Ridgeline.Game.Scenes.Enemies.HitZone>()!.SceneObject, DamageSender.PlayerShot, 250f, Vector3.UnitZ, Vector3.Zero));
             Assert.Equal(0f, damage.hitPoints);
             Assert.Equal(1, GUI_Controller.KilledEnemies);
         }

@@ -63,10 +63,10 @@ public sealed class GunTests
         (EnemyScene scene, _, NPCAttack gun) = Shooter(new Vector3(0f, 0f, 10f));
         using (scene)
         {
-            AI between = scene.AddEnemy(new Vector3(0f, 0f, 4f), 180f, setUp: a => a.doPatrol = false);
+            AI between = scene.AddEnemy(new Vector3(0f, 0f, 4f), 180f, setUp: a => { a.doPatrol = false; a.runSpeed = 0f; });   // it stays in the line of fire
             scene.Frames(1);
             var damage = between.GetComponent<CharacterDamage>()!;
-            for (int i = 0; i < 30 && damage.hitPoints > 0f; i++) FireAndMeasure(scene, gun);
+            for (int i = 0; i < 60 && damage.hitPoints > 0f; i++) FireAndMeasure(scene, gun);
             Assert.Equal(0f, damage.hitPoints);
             Assert.Equal(1, GUI_Controller.KilledEnemies);
         }

@@ -65,7 +65,7 @@ internal sealed class MapScene
         return new MapData
         {
             FileName = m.FileName, Sky = m.Sky, Ambient = m.Ambient, Fog = m.Fog, ClockSeconds = m.ClockSeconds, Ground = m.Ground,
-            Lights = m.Lights, Blocks = m.Blocks, Ramps = m.Ramps, Stairs = m.Stairs, StartPoints = starts,
+            Lights = m.Lights, Blocks = m.Blocks, Ramps = m.Ramps, Stairs = m.Stairs, StartPoints = starts, World = m.World,
         };
     }
 }

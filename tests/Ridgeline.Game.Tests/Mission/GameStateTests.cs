@@ -39,6 +39,11 @@ public sealed class GameStateTests
         // Working lists, emptied by the reset.
         "Ridgeline.Game.Enemies.AutoWayPoint.s_found",
         "Ridgeline.Game.Enemies.AutoWayPoint.s_awaitingCreation",
+        "Ridgeline.Game.Scenes.Enemies.DeadSoldier.Parts",
+        "Ridgeline.Game.Scenes.Enemies.SoldierClips.Names",
+        "Ridgeline.Game.Scenes.Enemies.SoldierLook.Pieces",
+        "Ridgeline.Game.Scenes.Enemies.SoldierModel.Zones",
+        "Ridgeline.Game.Scenes.Enemies.SoldierSkeleton.Bones",
         "Ridgeline.Game.Weapons.WeaponCatalog.GunFields",
         "Ridgeline.Game.Weapons.WeaponCatalog.ShopRifles",
     };

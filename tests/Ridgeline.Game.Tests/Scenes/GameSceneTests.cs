@@ -59,9 +59,11 @@ public sealed class GameSceneTests
         // The map's pieces are static; the soldiers' figures move.
         renderers.RemoveAll(r => RootOf(r.SceneObject).Name != MapBuilder.RootName);
         Assert.True(renderers.Count > 50);
-        // The map is static; the weapon in hand moves with the view, and the things to shoot break or fall.
-        renderers.RemoveAll(r => r.SceneObject.Layer is GameLayers.ViewModel or GameLayers.Breakable or GameLayers.Passive);
-        Assert.All(renderers, r => Assert.True(r.Static));
+        // The map's pieces are merged into static batches; the weapon in hand moves with the view, the things to
+        // shoot break or fall, and what blows up or moves is drawn on its own.
+        renderers.RemoveAll(r => r.SceneObject.Layer is GameLayers.ViewModel or GameLayers.Breakable or GameLayers.Passive
+            && r.Placement.Root.Owner.Name != WorldBuilder.RootName);
+        Assert.All(renderers, r => Assert.True(r.Static != (r.Placement.Root.Owner.Name == WorldBuilder.RootName), r.SceneObject.Name));
         var lights = new List<Light>();
         engine.Objects.FindComponents(lights);
         Assert.Contains(lights, l => l.Kind == LightKind.Directional);

@@ -19,6 +19,15 @@ public sealed class MissionAllocationTests
     [Fact]
     public void A_steady_mission_frame_with_the_player_walking_looking_and_being_hit_allocates_nothing()
     {
+        // The physics library keeps scratch buffers per thread that grow the first time the process meets a
+        // new kind of touch, so a first mission plays the same walk; the second is the one measured.
+        Measure(window: false);
+        Measure(window: true);
+    }
+
+    private static void Measure(bool window)
+    {
+        StaticState.ResetToProgramStart();
         // No enemies come: a kill count never reached keeps the mission running.
         var mission = new Gameplay(SceneNames.GamePlay1, killsRequired: int.MaxValue);
         VirtualJoystick stick = mission.Engine.Objects.Find(JoystickEvent.MovementStickName)!.GetComponent<VirtualJoystick>()!;
@@ -38,6 +47,11 @@ public sealed class MissionAllocationTests
             frame++;
         }
         for (int i = 0; i < WarmUpFrames; i++) Play();
+        if (!window)
+        {
+            for (int i = 0; i < WindowFrames; i++) Play();
+            return;
+        }
         float clockBefore = clock._Timer;
 
         // One window, not the least of several: an allocation once a second shows up in it.

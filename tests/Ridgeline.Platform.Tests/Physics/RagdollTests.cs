@@ -119,6 +119,26 @@ public sealed class RagdollTests
     }
 
     [Fact]
+    public void A_figure_posed_by_code_after_its_bodies_were_made_is_held_in_that_pose()
+    {
+        var scene = new PhysicsScene();
+        var figure = new Figure(scene, new Vector3(0f, 1.6f, 0f), Quaternion.Identity);
+        // Moved and bent before the first step, as a dead body copies the living pose.
+        figure.Hips.Placement.Position = new Vector3(5f, 3f, 2f);
+        figure.Chest.Placement.LocalRotation = Mathx.Euler(25f, 0f, 0f);
+        figure.LeftLeg.Placement.LocalRotation = Mathx.Euler(-40f, 0f, 0f);
+        foreach (SceneObject bone in figure.Bones) bone.GetComponent<PhysicsBody>()!.UseGravity = false;
+
+        scene.Seconds(0.5f);
+
+        foreach (Joint joint in figure.Joints)
+            Assert.True(Vector3.Distance(joint.WorldAnchor, joint.ConnectedWorldAnchor) < 0.01f, $"{joint.SceneObject.Name} pulled apart");
+        foreach (SceneObject bone in figure.Bones)
+            Assert.True(bone.GetComponent<PhysicsBody>()!.Velocity.Length() < 0.05f, $"{bone.Name} set moving");
+        Assert.Equal(25f, Mathx.DeltaAngle(0f, figure.Chest.Placement.LocalEulerAngles.X), 1f);
+    }
+
+    [Fact]
     public void A_cone_limit_keeps_a_hanging_bone_within_its_swing()
     {
         var scene = new PhysicsScene();

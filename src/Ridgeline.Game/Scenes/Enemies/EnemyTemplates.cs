@@ -118,8 +118,7 @@ public static class EnemyTemplates
         damage.removeBody = true;
         damage.dieSound = Synth.PainGrunt(3);
         damage.poseSource = view.Root.Placement;
-        foreach (Collider hit in view.HitColliders)
-            hit.SceneObject.AddComponent<EnemyHitCollider>().CharacterDamageComponent = damage;
+        // The look's hit zones hand every hit on its colliders to this damage component.
 
         NPCAttack gun = soldier.AddComponent<NPCAttack>();
         gun.firesnd = Synth.RifleShot();

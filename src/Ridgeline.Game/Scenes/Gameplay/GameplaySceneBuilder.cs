@@ -52,6 +52,7 @@ public static class GameplaySceneBuilder
         GameLayers.ApplyTo(engine.Physics);
         MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
         Ridgeline.Game.Feel.ShootingProps.Build(engine, map.Props);
+        WorldBuilder.Build(engine, map.World);
 
         engine.CreateObject(InterstitialAdWrapper.ObjectName).AddComponent<InterstitialAdWrapper>();
         AdManager ads = engine.CreateObject(AdManagerName).AddComponent<AdManager>();

@@ -26,6 +26,8 @@ public sealed class MapData
     public IReadOnlyList<MapRoute> Routes { get; init; } = [];
     /// <summary>The enemy packs for odd and even levels.</summary>
     public MapEnemyPacks EnemyPacks { get; init; } = MapEnemyPacks.None;
+    /// <summary>Explosives, mines, elevators, platforms and damage zones.</summary>
+    public MapWorld World { get; init; } = MapWorld.Empty;
     /// <summary>Problems that do not stop the map from loading.</summary>
     public IReadOnlyList<string> Warnings { get; init; } = [];
 }

@@ -19,7 +19,8 @@ public static class MapFile
     public const float DefaultClockSeconds = 300f;
 
     private static readonly string[] TopFields =
-        ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints", "props", "routes", "enemyPacks"];
+        ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints", "props",
+         "routes", "enemyPacks", "explosives", "mines", "elevators", "platforms", "damageZones"];
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = false };
 
@@ -106,6 +107,7 @@ public static class MapFile
                 Props = ReadProps(r, root),
                 Routes = routes,
                 EnemyPacks = packs,
+                World = MapWorldFile.Read(r, root),
                 Warnings = warnings,
             };
         }

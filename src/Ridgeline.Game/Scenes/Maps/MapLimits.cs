@@ -69,6 +69,27 @@ public static class MapLimits
     /// <summary>Hit points a prop may be given (0 keeps its kind's own).</summary>
     public const float PropHitPointsMax = 10000f;
 
+    /// <summary>Explosives: most hit points, and the blast's radius (units).</summary>
+    public const float HitPointsMax = 10000f, BlastRadiusMin = 0.5f, BlastRadiusMax = 50f;
+
+    /// <summary>Most damage of a blast.</summary>
+    public const float DamageMax = 10000f;
+
+    /// <summary>Radius of a mine's trigger, units.</summary>
+    public const float TriggerRadiusMin = 0.2f, TriggerRadiusMax = 10f;
+
+    /// <summary>Elevator and platform decks: width, thickness, depth (units).</summary>
+    public static readonly Vector3 DeckMin = new(0.5f, 0.05f, 0.5f), DeckMax = new(50f, 2f, 50f);
+
+    /// <summary>Distance an elevator or platform travels, units.</summary>
+    public const float TravelMin = 0.5f, TravelMax = 500f;
+
+    /// <summary>Fastest elevator or platform, units per frame at 60 frames per second (the slowest is anything above 0).</summary>
+    public const float SpeedMax = 1f;
+
+    /// <summary>Damage zones: smallest side (units), most damage per tick, seconds between ticks.</summary>
+    public const float ZoneMin = 0.1f, ZoneDamageMax = 1000f, ZoneDelayMin = 0.02f, ZoneDelayMax = 60f;
+
     /// <summary>Most entries in the list of that name.</summary>
     public static int MaxEntries(string list) => list switch
     {
@@ -76,6 +97,7 @@ public static class MapLimits
         "startPoints" => 64,
         "ramps" or "stairs" => 500,
         "routes" or "enemies" => 200,
+        "explosives" or "mines" or "elevators" or "platforms" or "damageZones" => MapWorldFile.MaxEntries,
         _ => 2000, // buildings, walls, cover, rocks
     };
 }

@@ -12,8 +12,11 @@ public static class WeaponCamera
 {
     public const string ObjectName = "WeaponCamera";
 
-    /// <summary>The weapon camera's field of view is the main camera's less this, degrees.</summary>
-    public const float FovDifference = 20f;
+    /// <summary>
+    /// The weapon camera's field of view is the main camera's less this, degrees. None: a narrower weapon view
+    /// blows the gun up to fill the lower right and the rear sight to fill the aimed view.
+    /// </summary>
+    public const float FovDifference = 0f;
 
     /// <summary>Near clip of the weapon camera, metres: close enough for the sights at the eye.</summary>
     public const float NearClip = 0.01f;
