@@ -12,7 +12,8 @@ namespace Ridgeline.Desktop.Tests.EndToEnd;
 public sealed partial class WeaponsEndToEndTests : IDisposable
 {
     private const string Script = """
-        # The level fades in over its first 2 s.
+        # The level fades in over its first 2 s; a short drag down brings the sights onto the crate.
+        at 2.1 drag 900,400 -> 900,440 over 0.1
         at 2.3 screenshot shots/start.png
         at 2.5 hold Shoot 1.2
         at 4.0 screenshot shots/fired.png
