@@ -15,12 +15,15 @@ namespace Ridgeline.Bench;
 /// <summary>
 /// 27 enemies active in "GamePlay1" with the player fighting: both packs and one more, the player walking
 /// in circles with the stick and firing (heard by every enemy near), everybody kept alive so the fight never ends.
-/// Prints simulation time and managed allocation per frame, with the player's pain flash on (a new flash
-/// object per hit, the vitals' own rule) and off (the enemies' share alone).
+/// Prints simulation time and managed allocation per frame, with the player's pain flash on (pooled) and
+/// off (the enemies' share alone). The player's health is put back to a whole number every frame; each enemy
+/// hit still changes the HUD's health text (a fractional value), one new text per hit.
 /// </summary>
 public sealed class EnemyBenchmark : IBenchmark
 {
     private const float Step = 1f / 60f;
+    // Enough that no frame's hits can kill the player, and a whole number the HUD has a ready text for.
+    private const float PlayerHealth = 900f;
 
     public string Name => "enemies";
 
@@ -75,7 +78,7 @@ public sealed class EnemyBenchmark : IBenchmark
             float t = frame * Step;
             stick.Push(new Vector2(0.6f, 0.9f * MathF.Sin(t * 0.3f)));
             weapon.shooting = frame % 40 < 24;
-            vitals.hitPoints = 100000f;
+            vitals.hitPoints = PlayerHealth;
             engine.RunFrame(Step);
             frame++;
         }

@@ -99,6 +99,8 @@ public sealed class AI : Component
 
     private ClipAnimation? _anims;
     private readonly WaitSeconds _shotWait = new(0f);
+    // Where the attack stands between two of its steps.
+    private AttackPhase _attackPhase;
 
     /// <summary>The routine running at the top (standing guard or patrolling).</summary>
     public string State { get; private set; } = "";
@@ -146,6 +148,7 @@ public sealed class AI : Component
             else if (state.Name == "shoot") state.Speed = shootAnimSpeed;
         }
         _anims.Stop();
+        _anims.BindAll();
     }
 
     private void FindPlayer()
@@ -281,8 +284,8 @@ public sealed class AI : Component
             {
                 if (PeriodicCheck())
                 {
-                    IEnumerator attack = AttackPlayer();
-                    while (attack.MoveNext()) yield return attack.Current;
+                    BeginAttack();
+                    for (object? wait = AttackStep(); !ReferenceEquals(wait, AttackOver); wait = AttackStep()) yield return wait;
                 }
             }
             else Fall();
@@ -321,8 +324,8 @@ public sealed class AI : Component
             if (!Grounded) Fall();
             else if (PeriodicCheck())
             {
-                IEnumerator attack = AttackPlayer();
-                while (attack.MoveNext()) yield return attack.Current;
+                BeginAttack();
+                for (object? wait = AttackStep(); !ReferenceEquals(wait, AttackOver); wait = AttackStep()) yield return wait;
             }
             speedAmt = walkOnPatrol ? walkSpeed : runSpeed;
             MoveTowards(goal);
@@ -344,49 +347,80 @@ public sealed class AI : Component
     /// </summary>
     public IEnumerator AttackPlayer()
     {
-        IsAttacking = true;
+        BeginAttack();
         while (true)
         {
-            if (target == null || !target.Owner)
-            {
-                speedAmt = walkSpeed;
-                IsAttacking = false;
-                yield break;
-            }
-            if (CanSeeTarget())
-            {
-                Vector3 aim = pursueTarget && FPSWalker?.leanObj != null ? FPSWalker.leanObj.Placement.Position : target.Position;
-                lastVisiblePlayerPosition = aim - new Vector3(0f, 0.25f, 0f);
-                float distance = Vector3.Distance(Placement.Position, target.Position);
-                timeout = 3f;
-                speedAmt = runSpeed;
-                if (distance > dontComeCloserRange) MoveTowards(lastVisiblePlayerPosition);
-                else RotateTowards(lastVisiblePlayerPosition);
-                float angle = AIMath.HeadingError(Forward, lastVisiblePlayerPosition - Placement.Position);
-                if (AIMath.InFireCone(distance, angle, shootRange, shootAngle))
-                {
-                    // The shot, written out here rather than as a nested routine so a shot costs no allocation.
-                    BeginShot();
-                    _shotWait.Seconds = delayShootTime;
-                    yield return _shotWait;
-                    FireShot();
-                    _shotWait.Seconds = ShotPause();
-                    yield return _shotWait;
-                }
-            }
-            else if (timeout > 0f)
-            {
-                speedAmt = runSpeed;
-                SearchPlayer(lastVisiblePlayerPosition);
-            }
-            else if (!CanSeeTarget())
-            {
-                speedAmt = walkSpeed;
-                IsAttacking = false;
-                yield break;
-            }
-            yield return null;
+            object? wait = AttackStep();
+            if (ReferenceEquals(wait, AttackOver)) yield break;
+            yield return wait;
         }
+    }
+
+    // Marks the end of the attack among the waits that AttackStep hands back.
+    private static readonly object AttackOver = new();
+
+    private enum AttackPhase { Chasing, Aiming, Firing }
+
+    private void BeginAttack()
+    {
+        IsAttacking = true;
+        _attackPhase = AttackPhase.Chasing;
+    }
+
+    /// <summary>
+    /// One step of the attack, stepped by the routine that noticed the player (no routine object is made per
+    /// attack): returns what to wait for before the next step, or <see cref="AttackOver"/> when it ended.
+    /// </summary>
+    private object? AttackStep()
+    {
+        switch (_attackPhase)
+        {
+            case AttackPhase.Aiming:
+                // The shot of the "shoot" clip, after its delay; then the rest of the clip and a pause.
+                FireShot();
+                _attackPhase = AttackPhase.Firing;
+                _shotWait.Seconds = ShotPause();
+                return _shotWait;
+            case AttackPhase.Firing:
+                _attackPhase = AttackPhase.Chasing;
+                return null;
+        }
+        if (target == null || !target.Owner)
+        {
+            speedAmt = walkSpeed;
+            IsAttacking = false;
+            return AttackOver;
+        }
+        if (CanSeeTarget())
+        {
+            Vector3 aim = pursueTarget && FPSWalker?.leanObj != null ? FPSWalker.leanObj.Placement.Position : target.Position;
+            lastVisiblePlayerPosition = aim - new Vector3(0f, 0.25f, 0f);
+            float distance = Vector3.Distance(Placement.Position, target.Position);
+            timeout = 3f;
+            speedAmt = runSpeed;
+            if (distance > dontComeCloserRange) MoveTowards(lastVisiblePlayerPosition);
+            else RotateTowards(lastVisiblePlayerPosition);
+            float angle = AIMath.HeadingError(Forward, lastVisiblePlayerPosition - Placement.Position);
+            if (AIMath.InFireCone(distance, angle, shootRange, shootAngle))
+            {
+                BeginShot();
+                _attackPhase = AttackPhase.Aiming;
+                _shotWait.Seconds = delayShootTime;
+                return _shotWait;
+            }
+        }
+        else if (timeout > 0f)
+        {
+            speedAmt = runSpeed;
+            SearchPlayer(lastVisiblePlayerPosition);
+        }
+        else if (!CanSeeTarget())
+        {
+            speedAmt = walkSpeed;
+            IsAttacking = false;
+            return AttackOver;
+        }
+        return null;
     }
 
     /// <summary>One shot: the "shoot" clip, "Fire" after <see cref="delayShootTime"/>, then the rest of the clip and a random pause.</summary>

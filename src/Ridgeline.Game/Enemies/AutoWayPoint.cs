@@ -42,15 +42,25 @@ public sealed class AutoWayPoint : Component
     // only the last waypoint to be created rebuilds, which leaves the very lists a rebuild per waypoint would.
     private static readonly List<AutoWayPoint> s_awaitingCreation = new();
 
-    public AutoWayPoint() => s_awaitingCreation.Add(this);
+    // Engines on other threads (tests, tools) build scenes at the same time: the shared lists are touched
+    // under this lock, and a rebuild walks its own copy, never another engine's waypoints.
+    private static readonly object s_gate = new();
+
+    public AutoWayPoint()
+    {
+        lock (s_gate) s_awaitingCreation.Add(this);
+    }
 
     /// <summary>Puts the shared waypoint state back to its program-start value.</summary>
     internal static void ResetStatics()
     {
-        waypointsObj = null;
-        kLineOfSightCapsuleRadius = 0.25f;
-        s_found.Clear();
-        s_awaitingCreation.Clear();
+        lock (s_gate)
+        {
+            waypointsObj = null;
+            kLineOfSightCapsuleRadius = 0.25f;
+            s_found.Clear();
+            s_awaitingCreation.Clear();
+        }
     }
 
     /// <summary>The waypoint's world position.</summary>
@@ -58,15 +68,21 @@ public sealed class AutoWayPoint : Component
 
     protected override void OnCreated()
     {
-        s_awaitingCreation.Remove(this);
-        for (int i = s_awaitingCreation.Count - 1; i >= 0; i--)
+        bool last;
+        lock (s_gate)
         {
-            AutoWayPoint other = s_awaitingCreation[i];
-            // One that will never be created (its object went, or it belongs to another engine) holds nothing up.
-            if (other.SceneObject == null || other.SceneObject.DestroyRequested || other.IsDestroyed || other.Engine != Engine)
-                s_awaitingCreation.RemoveAt(i);
+            s_awaitingCreation.Remove(this);
+            last = true;
+            for (int i = s_awaitingCreation.Count - 1; i >= 0; i--)
+            {
+                AutoWayPoint other = s_awaitingCreation[i];
+                // One that will never be created (its object went) holds nothing up; another engine's waypoints
+                // wait for their own engine's sweep.
+                if (other.SceneObject == null || other.SceneObject.DestroyRequested || other.IsDestroyed) s_awaitingCreation.RemoveAt(i);
+                else if (other.Engine == Engine) last = false;
+            }
         }
-        if (s_awaitingCreation.Count == 0) RebuildWaypointList();
+        if (last) RebuildWaypointList();
     }
 
     /// <summary>Collects every waypoint of the active scene into <see cref="waypointsObj"/> and refills every list, last first.</summary>
@@ -78,24 +94,30 @@ public sealed class AutoWayPoint : Component
     /// <summary>Rebuilds the graph of every waypoint active in <paramref name="engine"/>'s scene.</summary>
     public static void RebuildAll(Engine engine)
     {
-        s_found.Clear();
-        IReadOnlyList<SceneObject> all = engine.Objects.All;
-        for (int i = 0; i < all.Count; i++)
+        AutoWayPoint[] found;
+        lock (s_gate)
         {
-            SceneObject o = all[i];
-            if (!o.ActiveInHierarchy || o.DestroyRequested) continue;
-            o.GetComponents(s_found);
+            s_found.Clear();
+            IReadOnlyList<SceneObject> all = engine.Objects.All;
+            for (int i = 0; i < all.Count; i++)
+            {
+                SceneObject o = all[i];
+                if (!o.ActiveInHierarchy || o.DestroyRequested) continue;
+                o.GetComponents(s_found);
+            }
+            found = s_found.ToArray();
+            s_found.Clear();
+            waypointsObj = found;
         }
-        waypointsObj = s_found.ToArray();
-        s_found.Clear();
-        for (int i = waypointsObj.Length - 1; i >= 0; i--) waypointsObj[i].RecalculateConnectedWaypoints();
+        for (int i = found.Length - 1; i >= 0; i--) found[i].RecalculateConnectedWaypoints(found);
     }
 
     /// <summary>Refills <see cref="connected"/> from <see cref="waypointsObj"/>, walking it from the last entry.</summary>
-    public void RecalculateConnectedWaypoints()
+    public void RecalculateConnectedWaypoints() => RecalculateConnectedWaypoints(waypointsObj);
+
+    private void RecalculateConnectedWaypoints(AutoWayPoint[]? all)
     {
         connected.Clear();
-        AutoWayPoint[]? all = waypointsObj;
         if (all == null) return;
         Vector3 from = Position;
         for (int i = all.Length - 1; i >= 0; i--)

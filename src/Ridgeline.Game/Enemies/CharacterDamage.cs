@@ -52,6 +52,8 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
     public Placement? poseSource;
 
     private readonly List<PhysicsBody> _bodies = new();
+    // The pool holding this enemy's body ahead of its death.
+    private DeadBodyPool? _reservedIn;
 
     public bool IsDead => hitPoints <= 0f;
 
@@ -63,6 +65,17 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
         Log.Info(counter.ToString(CultureInfo.InvariantCulture));
         myTransform = Placement;
         AIComponent = GetComponent<AI>();
+        if (deadReplacement != null && !IsDead)
+        {
+            _reservedIn = DeadBodyPool.Of(Engine);
+            _reservedIn.Reserve(deadReplacement);
+        }
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_reservedIn != null && deadReplacement != null && !_reservedIn.IsDestroyed) _reservedIn.Unreserve(deadReplacement);
+        _reservedIn = null;
     }
 
     /// <summary>Takes <paramref name="damage"/>; each hit triples the sight range; at 0 the enemy dies, once.</summary>
@@ -81,12 +94,14 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
     {
         counter++;
         Settings.SetInt(SavedKeys.TotalDieEnemies, counter);
-        Log.Info(Settings.GetInt(SavedKeys.TotalDieEnemies).ToString(CultureInfo.InvariantCulture));
+        Log.Info(NumberText.Of(Settings.GetInt(SavedKeys.TotalDieEnemies)));
         if (dieSound != null && Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On)
             AudioSystem.Of(Engine).PlayClipAtPoint(dieSound, Placement.Position, 1f);
         if (deadReplacement == null) return;
 
-        SceneObject dead = DeadBodyPool.Of(Engine).Take(deadReplacement, Placement.Position, Placement.Rotation);
+        DeadBodyPool pool = _reservedIn != null && !_reservedIn.IsDestroyed ? _reservedIn : DeadBodyPool.Of(Engine);
+        _reservedIn = null;
+        SceneObject dead = pool.Take(deadReplacement, Placement.Position, Placement.Rotation);
         RemoveBodyComponent = dead.GetComponent<RemoveBody>();
         CopyTransformsRecurse(poseSource ?? Placement, dead.Placement);
         PushBody(dead);

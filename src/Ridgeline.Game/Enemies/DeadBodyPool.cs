@@ -8,14 +8,18 @@ namespace Ridgeline.Game.Enemies;
 /// <summary>
 /// Keeps removed dead bodies for the next death of the same kind, so a long fight builds no new bodies. A
 /// body taken from the pool gets its bones' template pose back and loses the motion it had, then is placed
-/// like a fresh copy. The pool lives in the scene and goes with it.
+/// like a fresh copy. Each living enemy reserves a body when it starts, built then and kept inactive, so a
+/// death in the fight builds nothing. Bodies are handed out oldest-waiting first: the ones built ahead
+/// still carry their gun pickup. The pool lives in the scene and goes with it.
 /// </summary>
 public sealed class DeadBodyPool : Component
 {
     /// <summary>Name of the pool's object.</summary>
     public const string ObjectName = "DeadBodyPool";
 
-    private readonly Dictionary<Template, Stack<SceneObject>> _free = new();
+    private readonly Dictionary<Template, Queue<SceneObject>> _free = new();
+    // Living enemies per kind of body that have a body waiting for them.
+    private readonly Dictionary<Template, int> _reserved = new();
     private readonly Dictionary<SceneObject, Pooled> _made = new();
     private readonly List<PhysicsBody> _bodies = new();
 
@@ -28,7 +32,7 @@ public sealed class DeadBodyPool : Component
         get
         {
             int n = 0;
-            foreach (Stack<SceneObject> stack in _free.Values) n += stack.Count;
+            foreach (Queue<SceneObject> queue in _free.Values) n += queue.Count;
             return n;
         }
     }
@@ -41,22 +45,69 @@ public sealed class DeadBodyPool : Component
         return engine.CreateObject(ObjectName).AddComponent<DeadBodyPool>();
     }
 
+    /// <summary>
+    /// Makes sure a body of <paramref name="template"/> waits for one more living enemy, building it now
+    /// (inactive) when the waiting ones are all spoken for.
+    /// </summary>
+    public void Reserve(Template template)
+    {
+        int reserved = _reserved.GetValueOrDefault(template) + 1;
+        _reserved[template] = reserved;
+        Queue<SceneObject> queue = Queue(template);
+        Forget(queue);
+        while (queue.Count < reserved)
+        {
+            SceneObject made = Build(template, Vector3.Zero, Quaternion.Identity);
+            made.SetActive(false);
+            made.Placement.SetParent(Placement, keepWorld: true);
+            queue.Enqueue(made);
+        }
+    }
+
+    /// <summary>Gives back the reservation of an enemy that went without dying.</summary>
+    public void Unreserve(Template template)
+    {
+        if (_reserved.TryGetValue(template, out int reserved) && reserved > 0) _reserved[template] = reserved - 1;
+    }
+
     /// <summary>A dead body of <paramref name="template"/> at that place: a waiting one when there is one, else a new copy.</summary>
     public SceneObject Take(Template template, Vector3 position, Quaternion rotation)
     {
-        if (_free.TryGetValue(template, out Stack<SceneObject>? stack))
+        Unreserve(template);
+        if (_free.TryGetValue(template, out Queue<SceneObject>? queue))
         {
-            while (stack.Count > 0)
+            while (queue.Count > 0)
             {
-                SceneObject body = stack.Pop();
+                SceneObject body = queue.Dequeue();
                 if (!body) continue;
                 Reset(body, position, rotation);
                 return body;
             }
         }
+        return Build(template, position, rotation);
+    }
+
+    private SceneObject Build(Template template, Vector3 position, Quaternion rotation)
+    {
         SceneObject made = Engine.Instantiate(template, position, rotation);
         _made[made] = new Pooled(template, RestPose(made));
         return made;
+    }
+
+    private Queue<SceneObject> Queue(Template template)
+    {
+        if (!_free.TryGetValue(template, out Queue<SceneObject>? queue)) _free[template] = queue = new Queue<SceneObject>();
+        return queue;
+    }
+
+    // Drops bodies destroyed by other means, keeping the order of the rest.
+    private static void Forget(Queue<SceneObject> queue)
+    {
+        for (int i = queue.Count; i > 0; i--)
+        {
+            SceneObject body = queue.Dequeue();
+            if (body) queue.Enqueue(body);
+        }
     }
 
     /// <summary>Puts <paramref name="body"/> away: a pooled body waits for reuse, any other is destroyed.</summary>
@@ -69,8 +120,7 @@ public sealed class DeadBodyPool : Component
         }
         body.SetActive(false);
         body.Placement.SetParent(Placement, keepWorld: true);
-        if (!_free.TryGetValue(pooled.Template, out Stack<SceneObject>? stack)) _free[pooled.Template] = stack = new Stack<SceneObject>();
-        stack.Push(body);
+        Queue(pooled.Template).Enqueue(body);
     }
 
     private void Reset(SceneObject body, Vector3 position, Quaternion rotation)

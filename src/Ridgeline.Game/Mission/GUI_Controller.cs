@@ -211,7 +211,7 @@ public sealed class GUI_Controller : Component
         if (KilledEnemies != _shownKilled)
         {
             _shownKilled = KilledEnemies;
-            EnemyCounter?.Text = KilledEnemies.ToString(CultureInfo.InvariantCulture);
+            EnemyCounter?.Text = NumberText.Of(KilledEnemies);
         }
         if (required != _shownRequired)
         {

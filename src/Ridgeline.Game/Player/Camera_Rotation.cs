@@ -18,7 +18,7 @@ public sealed class Camera_Rotation : TouchLogic
     public int invertPitch = 1;
     /// <summary>The placement turned.</summary>
     public Placement? player;
-    /// <summary>Current pitch in degrees, kept within −80..80 after each move (negative looks up).</summary>
+    /// <summary>Current pitch in degrees (negative looks up), kept so that with the shots' climb the view stays within ±80 of level.</summary>
     public float pitch;
     /// <summary>Current yaw in degrees, unbounded.</summary>
     public float yaw;
@@ -41,6 +41,9 @@ public sealed class Camera_Rotation : TouchLogic
         oRotation = euler;
     }
 
+    // How far the shots' climb lifts the view above this look's own pitch, degrees.
+    private float ClimbUp => _carrier is { Enabled: true } carrier ? carrier.rotationY + carrier.recoilY : 0f;
+
     public void OnTouchBegan() => touch2Watch = Input.GetTouch(currTouch).FingerId;
 
     /// <summary>Turns by the followed finger's movement this frame; other fingers' moves change nothing.</summary>
@@ -48,7 +51,7 @@ public sealed class Camera_Rotation : TouchLogic
     {
         if (touch2Watch == NoTouch || Input.GetTouch(currTouch).FingerId != touch2Watch) return;
         Vector2 delta = Input.GetTouch(currTouch).DeltaPosition;
-        (pitch, yaw) = TouchLookMath.Turn(pitch, yaw, delta, TouchLookMath.DegreesPerPixel(rotateSpeed, lookSensitivity), invertPitch);
+        (pitch, yaw) = TouchLookMath.Turn(pitch, yaw, delta, TouchLookMath.DegreesPerPixel(rotateSpeed, lookSensitivity), invertPitch, ClimbUp);
         Apply();
     }
 
@@ -57,13 +60,13 @@ public sealed class Camera_Rotation : TouchLogic
 
     /// <summary>
     /// Turns the view as a drag does: <paramref name="yawDegrees"/> to the right and <paramref name="pitchDegrees"/>
-    /// down (negative looks up), the pitch kept within ±80. For other controls (the stick's sideways push, the
+    /// down (negative looks up), the view kept within ±80 of level, the shots' climb counted. For other controls (the stick's sideways push, the
     /// desktop scheme's mouse and arrow keys); the sensitivity is the caller's to apply.
     /// </summary>
     public void TurnBy(float yawDegrees, float pitchDegrees)
     {
         yaw += yawDegrees;
-        pitch = Math.Clamp(pitch + pitchDegrees, -TouchLookMath.PitchLimit, TouchLookMath.PitchLimit);
+        pitch = TouchLookMath.ClampPitch(pitch + pitchDegrees, ClimbUp);
         Apply();
     }
 

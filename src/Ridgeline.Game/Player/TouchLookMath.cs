@@ -21,13 +21,19 @@ public static class TouchLookMath
     /// <summary>
     /// Turns by a finger movement of <paramref name="delta"/> pixels (x right, y up) at
     /// <paramref name="degreesPerPixel"/>: dragging up lowers the pitch (looks up), dragging right raises the yaw
-    /// (turns right); the pitch is then limited to ±80 and the yaw is unbounded. <paramref name="invertPitch"/>
-    /// (1 or −1) scales both.
+    /// (turns right); the pitch is then limited to ±80 beyond the shots' climb and the yaw is unbounded.
+    /// <paramref name="invertPitch"/> (1 or −1) scales both.
     /// </summary>
-    public static (float Pitch, float Yaw) Turn(float pitch, float yaw, Vector2 delta, float degreesPerPixel, int invertPitch)
+    public static (float Pitch, float Yaw) Turn(float pitch, float yaw, Vector2 delta, float degreesPerPixel, int invertPitch, float climbUp = 0f)
     {
         pitch -= delta.Y * degreesPerPixel * invertPitch;
         yaw += delta.X * degreesPerPixel * invertPitch;
-        return (Math.Clamp(pitch, -PitchLimit, PitchLimit), yaw);
+        return (ClampPitch(pitch, climbUp), yaw);
     }
+
+    /// <summary>
+    /// Limits the pitch so that the view, lifted <paramref name="climbUp"/> degrees by the shots' climb, can look
+    /// from 80° up to 80° down: a finger can always pull a climbing view back down.
+    /// </summary>
+    public static float ClampPitch(float pitch, float climbUp) => Math.Clamp(pitch, climbUp - PitchLimit, climbUp + PitchLimit);
 }

@@ -135,6 +135,16 @@ public sealed class ClipAnimation : Component
     /// <summary>Writes the pose of the playing clips at their current positions, without advancing them.</summary>
     public void Sample() => Advance(0f);
 
+    /// <summary>
+    /// Resolves every clip's targets now rather than when it first plays, so a clip played for the first
+    /// time in the middle of play (a soldier's first shot) costs no allocation.
+    /// </summary>
+    public void BindAll()
+    {
+        PoseMixer mixer = _mixer ??= new PoseMixer(SceneObject);
+        foreach (AnimationState state in _states) state.Binding ??= mixer.Bind(state.Clip);
+    }
+
     /// <summary>Resolves the clips' targets again (after the hierarchy below changed).</summary>
     public void Rebind()
     {

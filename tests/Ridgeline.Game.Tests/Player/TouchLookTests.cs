@@ -215,4 +215,22 @@ public class TouchLookTests
         Assert.Equal(12.8f, ViewUp(s), 2);
         Assert.Equal(12.8f, look.inputY, 3);
     }
+
+    [Fact]
+    public void AFingerCanPullAViewLiftedFarByTheShotsBackDown()
+    {
+        using var s = new PlayerScene();
+        s.Seconds(0.5f);
+        s.Rig.MouseLook.recoilY = 70f;                                      // a long burst's climb
+        s.Seconds(1f);
+        Assert.True(ViewUp(s) > 60f, $"the climb shows: {ViewUp(s)}");
+
+        s.Rig.TouchLook.TurnBy(0f, 400f);                                   // pulled far down
+        s.Seconds(1f);
+
+        Assert.Equal(-80f, ViewUp(s), 1);                                   // all the way down, climb and all
+        s.Rig.TouchLook.TurnBy(0f, -80f);
+        s.Seconds(1f);
+        Assert.Equal(0f, ViewUp(s), 1);                                     // and level again
+    }
 }

@@ -12,8 +12,11 @@ public sealed class MissionAllocationTests
 {
     private const int LookFinger = 5;
     // More than one loop of the walk below (about 1,200 frames): every place the window passes has been
-    // passed once, so the lazily built tables of first touches and first messages are filled.
-    private const int WarmUpFrames = 1500;
+    // passed once, so the lazily built tables of first touches and first messages are filled. It also
+    // covers the pack's opening fight: the soldiers who fall to their comrades' fire in it (the last near
+    // frame 3,100) put their ragdolls into the physics world, the health text changes with every enemy hit,
+    // and the bodies leave 15 s after each death; the window starts once the pack stands guard.
+    private const int WarmUpFrames = 4500;
     private const int WindowFrames = 3000;
 
     [Fact]
@@ -28,7 +31,7 @@ public sealed class MissionAllocationTests
     private static void Measure(bool window)
     {
         StaticState.ResetToProgramStart();
-        // No enemies come: a kill count never reached keeps the mission running.
+        // A kill count never reached keeps the mission running.
         var mission = new Gameplay(SceneNames.GamePlay1, killsRequired: int.MaxValue);
         VirtualJoystick stick = mission.Engine.Objects.Find(JoystickEvent.MovementStickName)!.GetComponent<VirtualJoystick>()!;
         FPSPlayer vitals = mission.Engine.Objects.Find("Player")!.GetComponent<FPSPlayer>()!;
