@@ -12,11 +12,8 @@ public sealed class MissionAllocationTests
 {
     private const int LookFinger = 5;
     // More than one loop of the walk below (about 1,200 frames): every place the window passes has been
-    // passed once, so the lazily built tables of first touches and first messages are filled. It also
-    // covers the pack's opening fight: the soldiers who fall to their comrades' fire in it (the last near
-    // frame 3,100) put their ragdolls into the physics world, the health text changes with every enemy hit,
-    // and the bodies leave 15 s after each death; the window starts once the pack stands guard.
-    private const int WarmUpFrames = 4500;
+    // passed once, so the lazily built tables of first touches and first messages are filled.
+    private const int WarmUpFrames = 1500;
     private const int WindowFrames = 3000;
 
     [Fact]
@@ -31,8 +28,13 @@ public sealed class MissionAllocationTests
     private static void Measure(bool window)
     {
         StaticState.ResetToProgramStart();
-        // A kill count never reached keeps the mission running.
+        // A kill count never reached keeps the mission running. The pack goes: a soldier's death builds its
+        // body's physics, which is no steady frame; the enemies' own steady fight is measured on its own
+        // (EnemyAllocationTests, the enemy benchmark).
         var mission = new Gameplay(SceneNames.GamePlay1, killsRequired: int.MaxValue);
+        var enemies = new List<Ridgeline.Game.Enemies.AI>();
+        mission.Engine.Objects.FindComponents(enemies);
+        foreach (Ridgeline.Game.Enemies.AI enemy in enemies) mission.Engine.Destroy(enemy.SceneObject);
         VirtualJoystick stick = mission.Engine.Objects.Find(JoystickEvent.MovementStickName)!.GetComponent<VirtualJoystick>()!;
         FPSPlayer vitals = mission.Engine.Objects.Find("Player")!.GetComponent<FPSPlayer>()!;
         TimerClock clock = mission.Clock;
