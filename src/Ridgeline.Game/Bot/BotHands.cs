@@ -23,7 +23,7 @@ public sealed class BotHands
 
     private readonly Engine _engine;
     private Vector2 _lookAt;
-    private bool _lookDown, _lookLifting, _fireDown, _tapDown, _stickDown;
+    private bool _lookDown, _lookLifting, _liftNext, _fireDown, _tapDown, _stickDown;
     private string? _tapQueued;
 
     public BotHands(Engine engine) => _engine = engine;
@@ -44,6 +44,12 @@ public sealed class BotHands
     {
         if (stick == null || push == Vector2.Zero || !stick.IsActiveAndEnabled)
         {
+            Lift(StickFinger, ref _stickDown);
+            return;
+        }
+        if (_stickDown && stick.FingerId != StickFinger)
+        {
+            // The thumb went down off the stick (it was not laid out yet): up, and down again next frame.
             Lift(StickFinger, ref _stickDown);
             return;
         }
@@ -71,15 +77,18 @@ public sealed class BotHands
             _lookDown = true;
             return;
         }
-        Vector2 next = Vector2.Clamp(_lookAt + pixels, low, high);
-        if (Vector2.DistanceSquared(next, _lookAt) < 0.25f && pixels.LengthSquared() > 1f)
+        if (_liftNext)
         {
-            // At the edge of the patch the thumb comes up.
+            // The thumb reached the edge of its patch last frame; it comes up now.
+            _liftNext = false;
             Input.ReleaseContact(LookFinger);
             _lookDown = false;
             _lookLifting = true;
             return;
         }
+        Vector2 wanted = _lookAt + pixels;
+        Vector2 next = Vector2.Clamp(wanted, low, high);
+        _liftNext = Vector2.DistanceSquared(next, wanted) > 1f;
         _lookAt = next;
         Input.SetContact(LookFinger, _lookAt);
     }
@@ -129,6 +138,7 @@ public sealed class BotHands
         Lift(TapFinger, ref _tapDown);
         Lift(LookFinger, ref _lookDown);
         _lookLifting = false;
+        _liftNext = false;
         _tapQueued = null;
     }
 

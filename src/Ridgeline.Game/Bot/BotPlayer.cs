@@ -28,7 +28,7 @@ public sealed class BotPlayer
     public const float SurveyHalfExtent = 95f;
 
     /// <summary>
-    /// Seconds of fire in one burst (three rounds of a rifle), and of the pause after it: longer than the 0.75 s
+    /// Seconds of fire in one burst (three rounds of the rifle), and of the pause after it: longer than the 0.75 s
     /// after which sustained fire stops growing the spread and the view's climb, which nothing brings back.
     /// </summary>
     public const float BurstSeconds = 0.28f, BurstPauseSeconds = 0.8f;
@@ -37,7 +37,7 @@ public sealed class BotPlayer
     private const float AimGain = 0.55f, AimMaxPixels = 300f, SteerGain = 0.3f, SteerMaxPixels = 160f;
 
     private const float StuckCheckSeconds = 1.5f, StuckDistance = 0.6f, ReplanSeconds = 1.25f;
-    private const float ArriveDistance = 0.9f, LookAheadCells = 3f, CoverSearchRadius = 18f;
+    private const float ArriveDistance = 0.9f, LookAheadCells = 3f, CoverSearchRadius = 18f, CoverThreatRange = 45f;
 
     private readonly Engine _engine;
     private readonly BotHands _hands;
@@ -134,7 +134,7 @@ public sealed class BotPlayer
 
         _sight.Refresh();
         Vector3 eye = camera.Placement.Position;
-        _target = _sight.NearestVisible(eye, weapon.bulletMask);
+        _target = _sight.MostDangerousVisible(eye, weapon.bulletMask);
 
         if (ShouldTakeCover(now)) TakeCover(now, camera, weapon);
         else if (_target != null) Fight(now, camera, weapon, _target);
@@ -276,7 +276,7 @@ public sealed class BotPlayer
         FollowPath(now, camera, 1f);
     }
 
-    /// <summary>The nearest open cell, by the walk there, where no fighting enemy can see a standing head.</summary>
+    /// <summary>The nearest open cell, by the walk there, where no enemy near can see a standing head, and no nearer to them than the bot is.</summary>
     private int FindCover()
     {
         OpenGround ground = _ground!;
@@ -287,12 +287,13 @@ public sealed class BotPlayer
         _frontier.Enqueue(start);
         _seen.Add(start);
         Vector3 origin = Feet;
+        float keepAway = _sight.NearestEnemyDistance(origin) - 0.5f;
         while (_frontier.Count > 0)
         {
             int cell = _frontier.Dequeue();
             Vector3 head = ground.CentreOf(cell, origin.Y + 1.6f);
             if (Vector2.Distance(new Vector2(head.X, head.Z), new Vector2(origin.X, origin.Z)) > CoverSearchRadius) continue;
-            if (cell != start && !_sight.ExposedAt(head, 60f)) return cell;
+            if (cell != start && _sight.NearestEnemyDistance(head) >= keepAway && !_sight.ExposedAt(head, CoverThreatRange)) return cell;
             int side = ground.Side;
             int x = cell % side, z = cell / side;
             TryQueue(ground, x + 1, z);

@@ -57,29 +57,44 @@ public sealed class BotSight
         return part != null && part.CharacterDamageComponent != null && ReferenceEquals(part.CharacterDamageComponent.SceneObject, enemy.SceneObject);
     }
 
-    /// <summary>The nearest living enemy <paramref name="eye"/> can see, or null.</summary>
-    public AI? NearestVisible(Vector3 eye, int shotMask)
+    /// <summary>
+    /// The enemy in view to fight first, or null: the nearest, where one that is already fighting counts as
+    /// half as far (it shoots back; one on patrol may not have noticed yet).
+    /// </summary>
+    public AI? MostDangerousVisible(Vector3 eye, int shotMask)
     {
         AI? best = null;
-        float bestDistance = float.MaxValue;
+        float bestScore = float.MaxValue;
         for (int i = 0; i < _living.Count; i++)
         {
             AI ai = _living[i];
-            float d = Vector3.DistanceSquared(ai.Placement.Position, eye);
-            if (d >= bestDistance || !CanSee(eye, ai, shotMask)) continue;
+            float score = Vector3.Distance(ai.Placement.Position, eye) * (ai.IsAttacking ? 0.5f : 1f);
+            if (score >= bestScore || !CanSee(eye, ai, shotMask)) continue;
             best = ai;
-            bestDistance = d;
+            bestScore = score;
         }
         return best;
     }
 
-    /// <summary>True when some living enemy that is fighting the bot has a clear line to <paramref name="point"/> (a head at that spot).</summary>
+    /// <summary>Distance on the ground from <paramref name="point"/> to the nearest living enemy, units; infinite when none is left.</summary>
+    public float NearestEnemyDistance(Vector3 point)
+    {
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < _living.Count; i++)
+        {
+            Vector3 at = _living[i].Placement.Position;
+            best = MathF.Min(best, Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(point.X, point.Z)));
+        }
+        return best;
+    }
+
+    /// <summary>True when some living enemy within <paramref name="range"/> units has a clear line to <paramref name="point"/> (a head at that spot).</summary>
     public bool ExposedAt(Vector3 point, float range)
     {
         for (int i = 0; i < _living.Count; i++)
         {
             AI ai = _living[i];
-            if (!ai.IsAttacking || Vector3.Distance(ai.Placement.Position, point) > range) continue;
+            if (Vector3.Distance(ai.Placement.Position, point) > range) continue;
             if (!_engine.Physics.Linecast(ai.EyePoint, point, AI.SightMask)) return true;
         }
         return false;

@@ -34,9 +34,10 @@ public sealed class BotWinsLevelOneTests(ITestOutputHelper output)
             frames++;
             completed = game.Engine.Objects.FindIncludingInactive(MissionHud.CompletedPanelName) is { ActiveInHierarchy: true };
             if (completed || GUI_Controller.missionfailed) break;
-            if (frames % 15 == 0) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames / 60f:0.00} s: {bot.Mode}, kills {GUI_Controller.KilledEnemies}, hp {game.Engine.Objects.FindComponent<Ridgeline.Game.Player.FPSPlayer>()!.hitPoints:0} at {game.Engine.Objects.FindComponent<Ridgeline.Game.Player.FPSRigidBodyWalker>()!.Placement.Position} fwd {game.Engine.MainCamera!.Placement.Forward} target {bot.Target?.Placement.Position} bullets {game.Engine.Objects.FindComponent<Ridgeline.Game.Player.PlayerWeapons>()!.CurrentWeaponBehaviorComponent?.bulletsLeft} fire {bot.FiringAtEnemy}"));
+            if (frames % 600 == 0) output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{frames / 60} s: {bot.Mode}, {GUI_Controller.KilledEnemies} kills"));
         }
         wall.Stop();
+        bot.Act(); // the bot sees the mission's end
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{scene} level 1: {(completed ? "won" : "not won")} with {GUI_Controller.KilledEnemies} kills after {frames * TestGame.FrameSeconds:0.0} s of game time, {wall.Elapsed.TotalSeconds:0.0} s of wall time"));
 
