@@ -43,6 +43,7 @@ public static class Program
         SceneCatalog.RegisterAll(engine);
         if (options.SetKills is { } kills) Ridgeline.Game.Mission.KillCountAid.Install(engine, kills);
         if (options.RecenterBeyond is { } beyond) RecenterAid.Install(engine, beyond);
+        if (options.Bot) BotAid.Install(engine, options.BotScreenshots);
 
         int startScene;
         try

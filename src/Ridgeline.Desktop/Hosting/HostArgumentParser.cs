@@ -19,6 +19,8 @@ public static class HostArgumentParser
           --overlay               start with the frame-time overlay shown (F3 toggles it)
           --set-kills N           testing aid: count N kills once the first mission has started
           --recenter-beyond N     testing aid: the world recenters beyond N units from the origin (not 700)
+          --bot                   testing aid: a bot plays through the touch controls; the run ends after the mission
+          --bot-screenshots PREFIX  with --bot: PREFIX-1.png, -2.png of the fight and PREFIX-end.png of the ended mission
           --help                  show this text
         """;
 
@@ -54,6 +56,8 @@ public static class HostArgumentParser
                 case "--overlay": options = options with { Overlay = Flag(name, inline) }; break;
                 case "--set-kills": options = options with { SetKills = NotNegative(name, Value(name, inline, args, ref i)) }; break;
                 case "--recenter-beyond": options = options with { RecenterBeyond = Positive(name, Value(name, inline, args, ref i)) }; break;
+                case "--bot": options = options with { Bot = Flag(name, inline) }; break;
+                case "--bot-screenshots": options = options with { BotScreenshots = Text(name, Value(name, inline, args, ref i)) }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
@@ -61,6 +65,7 @@ public static class HostArgumentParser
                         : $"unexpected argument '{arg}'; options start with -- (see --help)");
             }
         }
+        if (options.BotScreenshots != null && !options.Bot) throw new UsageException("--bot-screenshots needs --bot");
         return options;
     }
 

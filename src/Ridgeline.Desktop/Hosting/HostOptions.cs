@@ -30,5 +30,9 @@ public sealed record HostOptions
     public int? SetKills { get; init; }
     /// <summary>Testing aid: the world recenters when the player is farther than this from the origin; null keeps 700 units.</summary>
     public int? RecenterBeyond { get; init; }
+    /// <summary>Testing aid: the bot plays the missions through the touch controls; the run ends after the first one.</summary>
+    public bool Bot { get; init; }
+    /// <summary>With <see cref="Bot"/>: the prefix of the fight's and the end's screenshots; null writes none.</summary>
+    public string? BotScreenshots { get; init; }
     public bool Help { get; init; }
 }

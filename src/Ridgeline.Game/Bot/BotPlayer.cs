@@ -97,6 +97,12 @@ public sealed class BotPlayer
     /// <summary>The enemy in view the bot fights, or null.</summary>
     public AI? Target => _target;
 
+    /// <summary>Distance from the view to <see cref="Target"/>'s chest at the bot's last turn, units.</summary>
+    public float TargetDistance { get; private set; }
+
+    /// <summary>Seconds of game time since the mission started.</summary>
+    public float SecondsPlayed => _engine.Clock.Time - _missionStart;
+
     /// <summary>The open ground of the current scene, once surveyed.</summary>
     public OpenGround? Ground => _ground;
 
@@ -205,7 +211,8 @@ public sealed class BotPlayer
         (float yawError, float pitchError) = BotAim.Error(camera.Placement.Forward, to);
         _hands.Look(BotAim.Drag(yawError, pitchError, DegreesPerPixel, _look!.invertPitch, AimGain, AimMaxPixels));
 
-        float tolerance = BotAim.FireTolerance(to.Length());
+        TargetDistance = to.Length();
+        float tolerance = BotAim.FireTolerance(TargetDistance);
         bool onTarget = MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance;
         if (weapon.bulletsLeft <= 0)
         {
