@@ -36,6 +36,7 @@ public sealed class BotPlayer
     /// <summary>Share of the aiming error the look closes per frame, and the longest drag of a frame in pixels.</summary>
     private const float AimGain = 0.55f, AimMaxPixels = 300f, SteerGain = 0.3f, SteerMaxPixels = 160f;
 
+    private const float SwitchWaitSeconds = 2f;
     private const float StuckCheckSeconds = 1.5f, StuckDistance = 0.6f, ReplanSeconds = 1.25f;
     private const float ArriveDistance = 0.9f, LookAheadCells = 3f, CoverSearchRadius = 18f, CoverThreatRange = 45f;
 
@@ -234,6 +235,14 @@ public sealed class BotPlayer
 
     private void AskReload(float now, WeaponBehavior weapon)
     {
+        if (weapon.ammo <= 0 && weapon.bulletsLeft <= 0)
+        {
+            // Nothing left to load: the other gun (the pistol every player carries).
+            if (_hands.Tapping || now < _reloadAskedAt + SwitchWaitSeconds) return;
+            _reloadAskedAt = now;
+            _hands.Tap(OnScreenControlNames.SwitchGun);
+            return;
+        }
         if (weapon.reloading || weapon.ammo <= 0 || _hands.Tapping || now < _reloadAskedAt + 1f) return;
         _reloadAskedAt = now;
         _hands.Tap(OnScreenControlNames.Reload);
@@ -346,25 +355,35 @@ public sealed class BotPlayer
         FollowPath(now, camera, 1f);
     }
 
-    /// <summary>The nearest living enemy standing on the ground the bot walks.</summary>
+    /// <summary>
+    /// The nearest living enemy standing on the ground the bot walks; when every one stands higher (a ridge, a
+    /// roof), the nearest of those, so the walk ends below it where it may come into view.
+    /// </summary>
     private AI? NearestReachable()
     {
-        AI? best = null;
-        float bestDistance = float.MaxValue;
+        AI? best = null, bestHigh = null;
+        float bestDistance = float.MaxValue, bestHighDistance = float.MaxValue;
         Vector3 feet = Feet;
         IReadOnlyList<AI> living = _sight.Living;
         for (int i = 0; i < living.Count; i++)
         {
             Vector3 at = living[i].Placement.Position;
-            if (MathF.Abs(at.Y - feet.Y) > 2f) continue;
             float d = Vector3.DistanceSquared(at, feet);
-            if (d < bestDistance)
+            if (MathF.Abs(at.Y - feet.Y) > 2f)
+            {
+                if (d < bestHighDistance)
+                {
+                    bestHigh = living[i];
+                    bestHighDistance = d;
+                }
+            }
+            else if (d < bestDistance)
             {
                 best = living[i];
                 bestDistance = d;
             }
         }
-        return best;
+        return best ?? bestHigh;
     }
 
     private void PlanTo(int goal, float now)
