@@ -45,6 +45,7 @@ public static class Program
         if (options.RecenterBeyond is { } beyond) RecenterAid.Install(engine, beyond);
         if (options.PlacePlayer is { } place) Ridgeline.Game.Enemies.PlacePlayerAid.Install(engine, place.Feet, place.Yaw, place.Pitch);
         if (options.DetonateNearest is { } after) Ridgeline.Game.Enemies.DetonateAid.Install(engine, after);
+        if (options.Bot) BotAid.Install(engine, options.BotScreenshots);
 
         int startScene;
         try

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Game.Bot;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
@@ -34,15 +35,24 @@ public sealed class SoakRun
     /// <summary>Game seconds after which the player restarts the level anyway, so scene loads are soaked too.</summary>
     private const float RestartSeconds = 600f;
 
+    /// <summary>The level played unless another is asked for.</summary>
+    public const int DefaultLevel = 2;
+
     private readonly string scene;
     private readonly float seconds;
     private readonly float sampleSeconds;
+    private readonly int level;
+    private readonly bool bot;
 
-    public SoakRun(string scene, float seconds, float sampleSeconds)
+    /// <param name="level">The level played ("currentLevel").</param>
+    /// <param name="bot">True: the bot plays through the touch controls; false: the fixed rota of <see cref="SoakPlayer"/>.</param>
+    public SoakRun(string scene, float seconds, float sampleSeconds, int level = DefaultLevel, bool bot = false)
     {
         this.scene = scene;
         this.seconds = seconds;
         this.sampleSeconds = sampleSeconds;
+        this.level = level;
+        this.bot = bot;
     }
 
     /// <summary>What one scene's soak saw.</summary>
@@ -56,12 +66,14 @@ public sealed class SoakRun
         log.AddSink(sink);
         SettingsStore settings = SettingsStore.InMemory(log);
         settings.SetString(MenuSettings.CountryUrlKey, "http://127.0.0.1:1/country"); // never online
-        settings.SetInt(SavedKeys.CurrentLevel, 2);
+        settings.SetInt(SavedKeys.CurrentLevel, level);
         var engine = new Engine(new EngineOptions { Log = log, Settings = settings, Seed = 12345 });
         GameScenes.RegisterAll(engine);
         engine.Scenes.Load(scene);
 
-        var player = new SoakPlayer(engine);
+        SoakPlayer? player = bot ? null : new SoakPlayer(engine);
+        BotPlayer? botPlayer = bot ? new BotPlayer(engine) : null;
+        int won = 0, lost = 0;
         int frames = (int)Math.Round(seconds / FrameSeconds);
         int sampleEvery = Math.Max(1, (int)Math.Round(sampleSeconds / FrameSeconds));
         int baselineFrame = (int)Math.Round(BaselineSeconds / FrameSeconds);
@@ -72,7 +84,8 @@ public sealed class SoakRun
         var wall = Stopwatch.StartNew();
         for (int frame = 1; frame <= frames; frame++)
         {
-            player.BeforeFrame(levelFrame * FrameSeconds);
+            player?.BeforeFrame(levelFrame * FrameSeconds);
+            botPlayer?.Act();
             try
             {
                 engine.RunFrame(FrameSeconds);
@@ -99,6 +112,8 @@ public sealed class SoakRun
             if (ended && endedFrame < 0)
             {
                 endedFrame = frame;
+                if (GUI_Controller.missionSuccess) won++;
+                else lost++;
             }
 
             if ((ended && (frame - endedFrame) * FrameSeconds >= EndedPanelSeconds) || levelFrame * FrameSeconds >= RestartSeconds)
@@ -143,7 +158,7 @@ public sealed class SoakRun
         }
 
         string summary = string.Create(CultureInfo.InvariantCulture,
-            $"{scene}: {gameSeconds / 60:0.0} min of game time in {wall.Elapsed.TotalSeconds:0.0} s ({gameSeconds / wall.Elapsed.TotalSeconds:0} x real time), {restarts} restarts, {walked:0} m walked, lowest height {lowest:0.0} m, live memory {Mb(start)} MB at start, {Mb(baseline)} MB after 1 min, {Mb(last)} MB at the end, peak after 1 min {Mb(peak)} MB, process {Environment.WorkingSet / (1024 * 1024)} MB, log errors {sink.Count}");
+            $"{scene}: {gameSeconds / 60:0.0} min of game time in {wall.Elapsed.TotalSeconds:0.0} s ({gameSeconds / wall.Elapsed.TotalSeconds:0} x real time), {restarts} restarts, missions won {won} and lost {lost}, {walked:0} m walked, lowest height {lowest:0.0} m, live memory {Mb(start)} MB at start, {Mb(baseline)} MB after 1 min, {Mb(last)} MB at the end, peak after 1 min {Mb(peak)} MB, process {Environment.WorkingSet / (1024 * 1024)} MB, log errors {sink.Count}");
         return new Result(scene, problems.Count == 0, summary, problems);
     }
 

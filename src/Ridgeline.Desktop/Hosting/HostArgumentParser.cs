@@ -21,6 +21,8 @@ public static class HostArgumentParser
           --recenter-beyond N     testing aid: the world recenters beyond N units from the origin (not 700)
           --place-player X,Y,Z[,YAW[,PITCH]]  testing aid: each mission starts with the player's feet at X,Y,Z
           --detonate-nearest S    testing aid: S seconds into a mission, the explosive nearest the player goes off
+          --bot                   testing aid: a bot plays through the touch controls; the run ends after the mission
+          --bot-screenshots PREFIX  with --bot: PREFIX-1.png, -2.png of the fight and PREFIX-end.png of the ended mission
           --help                  show this text
         """;
 
@@ -58,6 +60,8 @@ public static class HostArgumentParser
                 case "--recenter-beyond": options = options with { RecenterBeyond = Positive(name, Value(name, inline, args, ref i)) }; break;
                 case "--place-player": options = options with { PlacePlayer = Point(name, Value(name, inline, args, ref i)) }; break;
                 case "--detonate-nearest": options = options with { DetonateNearest = Seconds(name, Value(name, inline, args, ref i)) }; break;
+                case "--bot": options = options with { Bot = Flag(name, inline) }; break;
+                case "--bot-screenshots": options = options with { BotScreenshots = Text(name, Value(name, inline, args, ref i)) }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')
@@ -65,6 +69,7 @@ public static class HostArgumentParser
                         : $"unexpected argument '{arg}'; options start with -- (see --help)");
             }
         }
+        if (options.BotScreenshots != null && !options.Bot) throw new UsageException("--bot-screenshots needs --bot");
         return options;
     }
 

@@ -34,5 +34,9 @@ public sealed record HostOptions
     public (System.Numerics.Vector3 Feet, float? Yaw, float? Pitch)? PlacePlayer { get; init; }
     /// <summary>Testing aid: seconds into a mission when the explosive nearest the player goes off; null sets none off.</summary>
     public float? DetonateNearest { get; init; }
+    /// <summary>Testing aid: the bot plays the missions through the touch controls; the run ends after the first one.</summary>
+    public bool Bot { get; init; }
+    /// <summary>With <see cref="Bot"/>: the prefix of the fight's and the end's screenshots; null writes none.</summary>
+    public string? BotScreenshots { get; init; }
     public bool Help { get; init; }
 }

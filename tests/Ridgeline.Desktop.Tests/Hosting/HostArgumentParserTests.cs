@@ -44,6 +44,8 @@ public sealed class HostArgumentParserTests
     [InlineData("--windowed-size|20x20", "got '20x20'")]
     [InlineData("--fixed-step=yes", "--fixed-step takes no value, got 'yes'")]
     [InlineData("--scene=", "--scene needs a value, got an empty one")]
+    [InlineData("--bot-screenshots|shots/fight", "--bot-screenshots needs --bot")]
+    [InlineData("--bot=1", "--bot takes no value, got '1'")]
     [InlineData("--fly", "unknown option '--fly'")]
     [InlineData("HostTest", "unexpected argument 'HostTest'")]
     public void Mistakes_are_explained(string arguments, string message)
@@ -51,6 +53,13 @@ public sealed class HostArgumentParserTests
         var error = Assert.Throws<UsageException>(() => HostArgumentParser.Parse(arguments.Split('|')));
 
         Assert.Contains(message, error.Message);
+    }
+
+    [Fact]
+    public void The_bot_testing_aid_is_a_flag_with_an_optional_screenshot_prefix()
+    {
+        Assert.Equal(new HostOptions { Bot = true, BotScreenshots = "shots/fight" }, HostArgumentParser.Parse(["--bot", "--bot-screenshots", "shots/fight"]));
+        Assert.False(HostArgumentParser.Parse([]).Bot);
     }
 
     [Fact]

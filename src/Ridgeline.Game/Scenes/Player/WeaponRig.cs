@@ -27,9 +27,13 @@ public static class WeaponRig
     public const string HudName = "WeaponHud";
     public const string AmmoGuiName = "AmmoGui";
 
-    /// <summary>What the player's shots hit: everything but the player's own colliders, overlays, marks and the weapon.</summary>
+    /// <summary>
+    /// What the player's shots hit: everything but the player's own colliders, overlays, marks, the weapon and the
+    /// enemies' movement capsules, which wrap the hit colliders that take the shots.
+    /// </summary>
     public static readonly int ShotMask = ~(GameLayers.Bit(GameLayers.Player) | GameLayers.Bit(GameLayers.PlayerLean)
-        | GameLayers.Bit(GameLayers.IgnoreRaycast) | GameLayers.Bit(GameLayers.Overlay) | GameLayers.Bit(GameLayers.ViewModel));
+        | GameLayers.Bit(GameLayers.IgnoreRaycast) | GameLayers.Bit(GameLayers.Overlay) | GameLayers.Bit(GameLayers.ViewModel)
+        | GameLayers.Bit(GameLayers.EnemyBody));
 
     /// <summary>The ammunition texts: one on the object and one below it, both publishing.</summary>
     public static readonly Template AmmoGui = new(AmmoGuiName, engine =>

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Ridgeline.Game.Enemies;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Physics;
+
+namespace Ridgeline.Game.Bot;
+
+/// <summary>
+/// What the bot knows of the enemies: the living ones in the scene, and which of them it can see, tested as
+/// its gun would hit them (a ray from the camera to the enemy's chest on the weapon's own mask that meets the
+/// enemy's hit colliders first).
+/// </summary>
+public sealed class BotSight
+{
+    /// <summary>Height of the chest above an enemy's feet, units.</summary>
+    public const float ChestHeight = 1.3f;
+
+    /// <summary>Farthest an enemy is looked for, units.</summary>
+    public const float SightRange = 120f;
+
+    private readonly Engine _engine;
+    private readonly List<AI> _found = new();
+    private readonly List<AI> _living = new();
+
+    public BotSight(Engine engine) => _engine = engine;
+
+    /// <summary>The enemies alive at the last <see cref="Refresh"/>.</summary>
+    public IReadOnlyList<AI> Living => _living;
+
+    /// <summary>Collects the living enemies.</summary>
+    public void Refresh()
+    {
+        _living.Clear();
+        _engine.Objects.FindComponents(_found);
+        for (int i = 0; i < _found.Count; i++)
+        {
+            AI ai = _found[i];
+            if (ai.IsDestroyed || !ai.IsActiveAndEnabled) continue;
+            CharacterDamage? hp = ai.GetComponent<CharacterDamage>();
+            if (hp == null || hp.IsDead) continue;
+            _living.Add(ai);
+        }
+        _found.Clear();
+    }
+
+    /// <summary>The point the bot aims at on <paramref name="enemy"/>.</summary>
+    public static Vector3 ChestOf(AI enemy) => enemy.Placement.Position + new Vector3(0f, ChestHeight, 0f);
+
+    /// <summary>True when a shot from <paramref name="eye"/> along the line to the enemy's chest would meet the enemy first.</summary>
+    public bool CanSee(Vector3 eye, AI enemy, int shotMask)
+    {
+        Vector3 to = ChestOf(enemy) - eye;
+        float distance = to.Length();
+        if (distance < 0.01f || distance > SightRange) return false;
+        if (!_engine.Physics.Raycast(eye, to / distance, out RaycastHit hit, distance + 1f, shotMask)) return false;
+        Ridgeline.Game.Scenes.Enemies.HitZone? part = hit.SceneObject.GetComponent<Ridgeline.Game.Scenes.Enemies.HitZone>();
+        return part != null && ReferenceEquals(part.Enemy, enemy.SceneObject);
+    }
+
+    /// <summary>
+    /// The enemy in view to fight first, or null: the nearest, where one that is already fighting counts as
+    /// half as far (it shoots back; one on patrol may not have noticed yet).
+    /// </summary>
+    public AI? MostDangerousVisible(Vector3 eye, int shotMask)
+    {
+        AI? best = null;
+        float bestScore = float.MaxValue;
+        for (int i = 0; i < _living.Count; i++)
+        {
+            AI ai = _living[i];
+            float score = Vector3.Distance(ai.Placement.Position, eye) * (ai.IsAttacking ? 0.5f : 1f);
+            if (score >= bestScore || !CanSee(eye, ai, shotMask)) continue;
+            best = ai;
+            bestScore = score;
+        }
+        return best;
+    }
+
+    /// <summary>Distance on the ground from <paramref name="point"/> to the nearest living enemy, units; infinite when none is left.</summary>
+    public float NearestEnemyDistance(Vector3 point)
+    {
+        float best = float.PositiveInfinity;
+        for (int i = 0; i < _living.Count; i++)
+        {
+            Vector3 at = _living[i].Placement.Position;
+            best = MathF.Min(best, Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(point.X, point.Z)));
+        }
+        return best;
+    }
+
+    /// <summary>True when some living enemy within <paramref name="range"/> units has a clear line to <paramref name="point"/> (a head at that spot).</summary>
+    public bool ExposedAt(Vector3 point, float range)
+    {
+        for (int i = 0; i < _living.Count; i++)
+        {
+            AI ai = _living[i];
+            if (Vector3.Distance(ai.Placement.Position, point) > range) continue;
+            if (!_engine.Physics.Linecast(ai.EyePoint, point, AI.SightMask)) return true;
+        }
+        return false;
+    }
+}
