@@ -4,7 +4,7 @@ namespace Ridgeline.CrashTest;
 
 /// <summary>
 /// Proves that settings writes survive a kill at any moment. Exit codes: 0 every check held, 1 a check
-/// failed (the message names the kill and the seed), 2 a mistake on the command line.
+/// failed (the message names the kill and the random start number that replays it), 2 a mistake on the command line.
 /// <code>
 /// Ridgeline.CrashTest [--kills N] [--seed S] [--folder DIR]   kill a writer N times (default 200)
 /// Ridgeline.CrashTest --writer FILE                          the writer: settings writes until killed

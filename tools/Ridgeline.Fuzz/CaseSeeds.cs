@@ -1,6 +1,9 @@
 namespace Ridgeline.Fuzz;
 
-/// <summary>The seed of each case of a run, from the run's seed: a failure names its case seed, which alone re-makes the case.</summary>
+/// <summary>
+/// The random start number of each case of a run, made from the run's own: a failure names its case's number,
+/// which alone makes the same file again.
+/// </summary>
 public static class CaseSeeds
 {
     public static int Of(int runSeed, string target, int index)

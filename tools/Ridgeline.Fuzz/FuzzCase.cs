@@ -1,4 +1,4 @@
 namespace Ridgeline.Fuzz;
 
-/// <summary>One generated file: which target reads it, the seed it was made from, how, and its bytes.</summary>
+/// <summary>One generated file: which reader takes it, the random start number it was made from, how, and its bytes.</summary>
 public sealed record FuzzCase(string Target, int Seed, Mutation Mutation, byte[] Content);

@@ -69,7 +69,7 @@ public sealed partial class FPSRigidBodyWalker
     // Feet height at the top of the current fall and the height of the ground found by the last sweep, units.
     private float _fallTopFeet;
     private float _groundHeight;
-    private Vector3 _groundNormal = Vector3.UnitY;
+    private Vector3 _groundNormal = Mathx.Up;
     private bool _groundSwept;
     private int _shiftsSeen;
 

@@ -5,6 +5,7 @@ using Ridgeline.Game.Scenes;
 using Ridgeline.Game.Scenes.Maps;
 using Ridgeline.Game.Scenes.Player;
 using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Mathematics;
 
 namespace Ridgeline.Game.Tests.Levels;
 
@@ -43,7 +44,7 @@ public sealed class FortyLevelsTests
 
         // Standing on something, with room for the body.
         var physics = play.Engine.Physics;
-        Assert.True(physics.Raycast(start + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, 1f, out var ground, SolidMask), $"nothing under start {start}");
+        Assert.True(physics.Raycast(start + new Vector3(0f, 0.5f, 0f), -Mathx.Up, 1f, out var ground, SolidMask), $"nothing under start {start}");
         Assert.InRange(ground.Point.Y, start.Y - 0.1f, start.Y + 0.1f);
         Assert.False(physics.CheckCapsule(start + new Vector3(0f, 0.6f, 0f), start + new Vector3(0f, 1.6f, 0f), 0.5f, SolidMask), $"start {start} is inside something");
 

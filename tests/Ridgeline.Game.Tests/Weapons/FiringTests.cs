@@ -4,6 +4,7 @@ using Ridgeline.Game.Player;
 using Ridgeline.Game.Tests.Player;
 using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
 
@@ -156,7 +157,7 @@ public sealed class FiringTests
         // Look straight down at the water from above its middle.
         w.Scene.Rig.Player.Placement.Position = new Vector3(0f, 1f, 3f);
         w.Seconds(1f);
-        Vector3 down = -Vector3.UnitY;
+        Vector3 down = -Mathx.Up;
         ak.myTransform = null;
         w.Scene.Rig.MainCamera.Placement.Rotation = Ridgeline.Platform.Mathematics.Mathx.LookRotation(down, Vector3.UnitZ);
         Vector3 origin = w.Scene.Rig.MainCamera.Placement.Position;

@@ -4,6 +4,7 @@ using Ridgeline.Game.Mission;
 using Ridgeline.Game.Scenes.Maps;
 using Ridgeline.Game.Tests.Maps;
 using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Game.Tests.World;
@@ -43,7 +44,7 @@ public sealed class WorldMapTests
         {
             Vector3 foot = e.Position + new Vector3(0f, 0.35f, 0f), top = e.Position + new Vector3(0f, WorldBuilder.BarrelHeight - 0.35f, 0f);
             Assert.False(play.Engine.Physics.CheckCapsule(foot, top, WorldBuilder.BarrelDiameter / 2f, solid), $"{e.Name} stands inside something");
-            Assert.True(play.Engine.Physics.Raycast(e.Position + Vector3.UnitY * 0.1f, -Vector3.UnitY, 0.3f, solid), $"{e.Name} floats");
+            Assert.True(play.Engine.Physics.Raycast(e.Position + Mathx.Up * 0.1f, -Mathx.Up, 0.3f, solid), $"{e.Name} floats");
         }
         foreach (MapMine m in map.World.Mines)
         {

@@ -50,5 +50,5 @@ public static class ArmReach
     }
 
     private static Vector3 Perpendicular(Vector3 v) =>
-        Vector3.Normalize(Vector3.Cross(v, MathF.Abs(v.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY));
+        Vector3.Normalize(Vector3.Cross(v, MathF.Abs(v.X) < 0.9f ? Vector3.UnitX : Mathx.Up));
 }

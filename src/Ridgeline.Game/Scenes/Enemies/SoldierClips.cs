@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Platform.Animation;
+using Ridgeline.Platform.Mathematics;
 using B = Ridgeline.Game.Scenes.Enemies.SoldierSkeleton;
 
 namespace Ridgeline.Game.Scenes.Enemies;
@@ -81,7 +82,7 @@ public static class SoldierClips
             // The left arm swings against the left leg; the right hand carries the rifle at the side.
             pose.Turn(B.UpperArmL, 24f * swing, 0f, -7f).Turn(B.LowerArmL, -18f + 14f * swing).Turn(B.HandL, 0f);
             Vector3 grip = new(0.27f, 0.88f + 0.015f * MathF.Abs(swing), 0.04f + 0.08f * swing);
-            pose.HoldRifle(grip, SoldierPose.RifleAlong(new Vector3(0.02f, -0.5f - 0.1f * swing, 0.86f), Vector3.UnitY), bothHands: false);
+            pose.HoldRifle(grip, SoldierPose.RifleAlong(new Vector3(0.02f, -0.5f - 0.1f * swing, 0.86f), Mathx.Up), bothHands: false);
             writer.Key(phase * WalkCycle, pose);
         }
         return writer.Build();
@@ -102,7 +103,7 @@ public static class SoldierClips
             pose.Turn(B.Spine, 14f).Turn(B.Chest, 4f, -12f * swing).Turn(B.Neck, -8f, 3f * swing).Turn(B.Head, -6f, 4f * swing);
             pose.Turn(B.UpperArmL, 40f * swing - 5f, 0f, -8f).Turn(B.LowerArmL, -72f + 12f * swing).Turn(B.HandL, 0f);
             Vector3 grip = new(0.24f, 1.06f + 0.03f * MathF.Max(swing, 0f), 0.14f + 0.1f * swing);
-            pose.HoldRifle(grip, SoldierPose.RifleAlong(new Vector3(-0.12f, 0.35f + 0.12f * swing, 0.9f), Vector3.UnitY), bothHands: false);
+            pose.HoldRifle(grip, SoldierPose.RifleAlong(new Vector3(-0.12f, 0.35f + 0.12f * swing, 0.9f), Mathx.Up), bothHands: false);
             writer.Key(phase * RunCycle, pose);
         }
         return writer.Build();

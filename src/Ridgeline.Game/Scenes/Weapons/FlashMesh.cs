@@ -38,7 +38,7 @@ internal static class FlashMesh
 
         // The tongues: a diamond in each of the two planes through the bore.
         Tongue(vertices, colors, indices, Vector3.UnitX);
-        Tongue(vertices, colors, indices, Vector3.UnitY);
+        Tongue(vertices, colors, indices, Mathx.Up);
         return new MeshData(vertices.ToArray(), indices.ToArray(), null, colors.ToArray());
     }
 

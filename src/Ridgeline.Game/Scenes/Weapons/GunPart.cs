@@ -68,7 +68,7 @@ internal sealed class GunPart
     {
         Vector3 along = to - from;
         float length = along.Length();
-        return Add(MeshShape.Capsule, (from + to) * 0.5f, Mathx.FromToRotation(Vector3.UnitY, along / length),
+        return Add(MeshShape.Capsule, (from + to) * 0.5f, Mathx.FromToRotation(Mathx.Up, along / length),
             new Vector3(diameter, length * 0.5f, diameter), color);
     }
 

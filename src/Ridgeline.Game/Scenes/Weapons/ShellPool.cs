@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Game.Scenes.Weapons;
@@ -82,7 +83,7 @@ public sealed class ShellPool : Component
         _spin[i] = spin;
         _age[i] = 0f;
         _bounces[i] = 0;
-        _ground[i] = Engine.Physics.Raycast(position, -Vector3.UnitY, FallLimit, out var hit, GameLayers.PlayerClipMask)
+        _ground[i] = Engine.Physics.Raycast(position, -Mathx.Up, FallLimit, out var hit, GameLayers.PlayerClipMask)
             ? hit.Point.Y + _radius
             : float.NegativeInfinity;
         if (!shell.ActiveSelf) shell.SetActive(true);
@@ -143,12 +144,12 @@ public sealed class ShellPool : Component
     private void Lie(int i, Placement p, Vector3 at, Quaternion rotation)
     {
         // On its side along its own axis, turned only about the vertical.
-        Vector3 axis = Vector3.Transform(Vector3.UnitY, rotation);
+        Vector3 axis = Vector3.Transform(Mathx.Up, rotation);
         axis.Y = 0f;
         if (axis.LengthSquared() < 1e-6f) axis = Vector3.UnitX;
         Vector3 flat = Vector3.Normalize(axis);
         float yaw = MathF.Atan2(flat.X, flat.Z);
-        p.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
+        p.SetPositionAndRotation(at, Quaternion.CreateFromAxisAngle(Mathx.Up, yaw) * Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f));
         _velocity[i] = Vector3.Zero;
         _bounces[i] = 2;
         _age[i] = 0f;
