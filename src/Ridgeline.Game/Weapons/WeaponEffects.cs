@@ -50,8 +50,6 @@ public sealed class WeaponEffects : Component
     /// <summary>The colour chosen for the last mark.</summary>
     public Color markObj;
 
-    /// <summary>Where the sounds play from.</summary>
-    public ImpactSoundPool? sounds;
     /// <summary>The bullet marks.</summary>
     public BulletMarkPool? marks;
 
@@ -59,7 +57,6 @@ public sealed class WeaponEffects : Component
     {
         if (weaponObj != null) PlayerWeaponsComponent ??= weaponObj.GetComponentInChildren<PlayerWeapons>(includeInactive: true);
         if (PlayerWeaponsComponent != null) WeaponBehaviorComponent = PlayerWeaponsComponent.CurrentWeaponBehaviorComponent;
-        sounds ??= GetComponentInChildren<ImpactSoundPool>();
         marks ??= GetComponentInChildren<BulletMarkPool>();
     }
 
@@ -73,7 +70,8 @@ public sealed class WeaponEffects : Component
         if (list.Length == 0) return;
         if (list[0] != null) hitSound = list[Random.Range(0, list.Length)];
         hitVolumeAmt = w != null && w.projectileCount > 1 ? 0.35f : w != null && w.semiAuto ? 1f : 0.8f;
-        if (hitSound != null && sounds != null) sounds.PlayAt(hitSound, hit.Point, hitVolumeAmt);
+        // The platform's sounds at a point come from its pool of holders: a hit makes no new object.
+        if (hitSound != null) AudioSystem.Of(Engine).PlayClipAtPoint(hitSound, hit.Point, hitVolumeAmt);
     }
 
     /// <summary>A bullet mark on solid surfaces; nothing on water, flesh, pick-ups, unmarked objects or apples.</summary>

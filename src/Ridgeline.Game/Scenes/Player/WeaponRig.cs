@@ -193,7 +193,6 @@ public static class WeaponRig
         SceneObject o = engine.CreateObject(EffectsName);
         WeaponEffects effects = o.AddComponent<WeaponEffects>();
         effects.weaponObj = weaponRoot;
-        effects.sounds = o.CreateChild("ImpactSounds").AddComponent<ImpactSoundPool>();
         effects.marks = o.CreateChild("BulletMarks").AddComponent<BulletMarkPool>();
         effects.defaultImpactSounds = [Synth.Impact(SurfaceKind.Dirt), Synth.Impact(SurfaceKind.Sand)];
         effects.stoneImpactSounds = [Synth.Impact(SurfaceKind.Concrete), Synth.Impact(SurfaceKind.Stone)];
