@@ -1,10 +1,11 @@
 using System.Numerics;
+using Ridgeline.Game;
 using Ridgeline.Game.Enemies;
-using Ridgeline.Game.Mission;
+using Ridgeline.Game.Levels;
+using Ridgeline.Game.Maps;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Scenes.Enemies;
-using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Joystick;

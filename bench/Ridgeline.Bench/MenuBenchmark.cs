@@ -1,6 +1,6 @@
 using System.Diagnostics;
+using Ridgeline.Game;
 using Ridgeline.Game.Menus;
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Scenes;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Ridgeline.Game.Mission;
+using Ridgeline.Game;
+using Ridgeline.Game.Levels;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Scenes.Player;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Input;

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Ridgeline.Game;
+using Ridgeline.Game.Levels;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Scenes;
 using Ridgeline.Platform.Core;

@@ -1,4 +1,5 @@
-using Ridgeline.Game.Mission;
+using Ridgeline.Game;
+using Ridgeline.Game.Levels;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes;
 using Ridgeline.Game.Weapons;

@@ -41,10 +41,10 @@ public static class Program
         int seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(new EngineOptions { Log = log, Settings = new SettingsStore(SettingsStore.DefaultPath(), log), Seed = seed });
         SceneCatalog.RegisterAll(engine);
-        if (options.SetKills is { } kills) Ridgeline.Game.Mission.KillCountAid.Install(engine, kills);
+        if (options.SetKills is { } kills) Ridgeline.Game.Aids.KillCountAid.Install(engine, kills);
         if (options.RecenterBeyond is { } beyond) RecenterAid.Install(engine, beyond);
-        if (options.PlacePlayer is { } place) Ridgeline.Game.Enemies.PlacePlayerAid.Install(engine, place.Feet, place.Yaw, place.Pitch);
-        if (options.DetonateNearest is { } after) Ridgeline.Game.Enemies.DetonateAid.Install(engine, after);
+        if (options.PlacePlayer is { } place) Ridgeline.Game.Aids.PlacePlayerAid.Install(engine, place.Feet, place.Yaw, place.Pitch);
+        if (options.DetonateNearest is { } after) Ridgeline.Game.Aids.DetonateAid.Install(engine, after);
         if (options.Bot) BotAid.Install(engine, options.BotScreenshots);
 
         int startScene;

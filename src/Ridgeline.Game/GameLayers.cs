@@ -1,4 +1,5 @@
 using Ridgeline.Platform.Physics;
+using Ridgeline.Game.Player;
 
 namespace Ridgeline.Game;
 

@@ -1,4 +1,4 @@
-using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Maps;
 
 namespace Ridgeline.Tools.Tests;
 

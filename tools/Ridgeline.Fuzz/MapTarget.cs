@@ -1,5 +1,5 @@
-using Ridgeline.Game.Scenes.Gameplay;
-using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Maps;
+using Ridgeline.Game.Scenes;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Storage;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Ridgeline.Game.Mission;
+using Ridgeline.Game;
 
 namespace Ridgeline.Soak;
 

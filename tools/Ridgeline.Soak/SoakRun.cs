@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Game;
 using Ridgeline.Game.Bot;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;

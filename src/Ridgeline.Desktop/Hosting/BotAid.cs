@@ -1,6 +1,7 @@
 using System.Globalization;
 using Ridgeline.Game.Bot;
 using Ridgeline.Game.Menus;
+using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Services;
 

@@ -1,4 +1,4 @@
-using Ridgeline.Game.Scenes.Enemies;
+using Ridgeline.Game.Scenes;
 using Ridgeline.Platform.Core;
 
 namespace Ridgeline.Desktop.Scenes;
@@ -15,7 +15,7 @@ public static class SceneCatalog
         engine.Scenes.Register(HostTestScene.Name, HostTestScene.Build);
         engine.Scenes.Register(BoxFieldScene.StaticName, BoxFieldScene.BuildStatic);
         engine.Scenes.Register(BoxFieldScene.DynamicName, BoxFieldScene.BuildDynamic);
-        engine.Scenes.Register(Ridgeline.Game.Scenes.Weapons.WeaponShowcase.SceneName, Ridgeline.Game.Scenes.Weapons.WeaponShowcase.Build);
+        engine.Scenes.Register(Ridgeline.Game.Scenes.WeaponShowcase.SceneName, Ridgeline.Game.Scenes.WeaponShowcase.Build);
         engine.Scenes.Register(EnemyShowcaseScene.Name, EnemyShowcaseScene.Build);
         engine.Scenes.Register(EnemyShowcaseScene.BenchName, EnemyShowcaseScene.BuildBench);
         engine.Scenes.Register(EnemyShowcaseScene.BenchEmptyName, EnemyShowcaseScene.BuildBenchEmpty);

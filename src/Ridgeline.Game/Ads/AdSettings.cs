@@ -1,4 +1,3 @@
-using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Storage;
 
 namespace Ridgeline.Game.Ads;

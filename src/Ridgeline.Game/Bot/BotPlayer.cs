@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgeline.Game.Enemies;
+using Ridgeline.Game.Levels;
+using Ridgeline.Game.Maps;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
-using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Joystick;
 using Ridgeline.Platform.Rendering;
@@ -148,7 +150,7 @@ public sealed class BotPlayer
         else Seek(now, camera, weapon);
     }
 
-    private Vector3 Feet => _walker!.Placement.Position - new Vector3(0f, Ridgeline.Game.Scenes.Player.PlayerRig.CentreHeight, 0f);
+    private Vector3 Feet => _walker!.Placement.Position - new Vector3(0f, Ridgeline.Game.Player.PlayerRig.CentreHeight, 0f);
 
     private void Rebind()
     {

@@ -53,7 +53,7 @@ public sealed class BotSight
         float distance = to.Length();
         if (distance < 0.01f || distance > SightRange) return false;
         if (!_engine.Physics.Raycast(eye, to / distance, out RaycastHit hit, distance + 1f, shotMask)) return false;
-        Ridgeline.Game.Scenes.Enemies.HitZone? part = hit.SceneObject.GetComponent<Ridgeline.Game.Scenes.Enemies.HitZone>();
+        Ridgeline.Game.Enemies.HitZone? part = hit.SceneObject.GetComponent<Ridgeline.Game.Enemies.HitZone>();
         return part != null && ReferenceEquals(part.Enemy, enemy.SceneObject);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Ridgeline.Game.Damage;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Animation;

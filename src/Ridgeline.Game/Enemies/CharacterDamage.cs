@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Game.Damage;
+using Ridgeline.Game.Levels;
 using Ridgeline.Game.Mission;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;

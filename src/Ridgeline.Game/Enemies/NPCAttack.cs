@@ -1,7 +1,6 @@
 using System.Numerics;
+using Ridgeline.Game.Damage;
 using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Enemies;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;

@@ -1,4 +1,3 @@
-using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 

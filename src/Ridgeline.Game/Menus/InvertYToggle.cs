@@ -1,4 +1,3 @@
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
 
 namespace Ridgeline.Game.Menus;

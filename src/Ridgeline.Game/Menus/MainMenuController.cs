@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 

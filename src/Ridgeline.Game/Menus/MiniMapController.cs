@@ -1,4 +1,3 @@
-using Ridgeline.Game.Mission;
 
 namespace Ridgeline.Game.Menus;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgeline.Game.Ads;
-using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 

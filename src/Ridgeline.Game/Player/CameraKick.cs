@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeline.Game.Feel;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Animation;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;

@@ -1,4 +1,3 @@
-using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 

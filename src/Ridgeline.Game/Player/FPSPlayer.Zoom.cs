@@ -1,4 +1,4 @@
-using Ridgeline.Game.Feel;
+using Ridgeline.Game.Weapons;
 
 namespace Ridgeline.Game.Player;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Templates;
+using Ridgeline.Game.Weapons;
 
 namespace Ridgeline.Game.Player;
 

@@ -1,6 +1,7 @@
 using Ridgeline.Platform.Animation;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
+using Ridgeline.Game.Weapons;
 
 namespace Ridgeline.Game.Player;
 

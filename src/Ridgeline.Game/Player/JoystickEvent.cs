@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Joystick;
+using Ridgeline.Game.Weapons;
 
 namespace Ridgeline.Game.Player;
 

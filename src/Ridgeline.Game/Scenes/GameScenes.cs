@@ -1,6 +1,4 @@
-using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Gameplay;
-using Ridgeline.Game.Scenes.Menu;
+using Ridgeline.Game.Help;
 using Ridgeline.Platform.Core;
 
 namespace Ridgeline.Game.Scenes;
@@ -14,6 +12,6 @@ public static class GameScenes
         engine.Scenes.Register(SceneNames.GamePlay1, static e => GameplaySceneBuilder.Build(e, SceneNames.GamePlay1));
         engine.Scenes.Register(SceneNames.GamePlay2, static e => GameplaySceneBuilder.Build(e, SceneNames.GamePlay2));
         BusyIndicatorStop.Attach(engine);
-        Feel.HelpOverlay.AttachToEveryScene(engine);
+        Help.HelpOverlay.AttachToEveryScene(engine);
     }
 }

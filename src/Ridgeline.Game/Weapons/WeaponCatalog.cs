@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Ridgeline.Game.Scenes.Weapons;
 
 namespace Ridgeline.Game.Weapons;
 

@@ -1,5 +1,3 @@
-using Ridgeline.Game.Player;
-using Ridgeline.Game.Scenes.Weapons;
 
 namespace Ridgeline.Game.Weapons;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Ridgeline.Game.Feel;
-using Ridgeline.Game.Player;
+using Ridgeline.Game.World;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Ridgeline.Game.Player;
 using Ridgeline.Platform.Core;
 
 namespace Ridgeline.Game.Weapons;

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
-using Ridgeline.Game.Feel;
+using Ridgeline.Game.Player;
 using Ridgeline.Game.Weapons;
+using Ridgeline.Game.World;
 
 namespace Ridgeline.Desktop.Tests.EndToEnd;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ridgeline.Desktop.Rendering;
-using Ridgeline.Game.Scenes.Enemies;
+using Ridgeline.Game.Enemies;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Rendering;

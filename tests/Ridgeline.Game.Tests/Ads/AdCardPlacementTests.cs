@@ -3,7 +3,6 @@ using Ridgeline.Game.Ads;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Scenes.Gameplay;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ridgeline.Game.Bot;
+using Ridgeline.Game.Levels;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Scenes.Gameplay;
 using Ridgeline.Game.Tests.Support;
 using Xunit.Abstractions;
 

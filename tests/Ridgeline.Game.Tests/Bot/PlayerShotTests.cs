@@ -1,7 +1,7 @@
 using System.Numerics;
 using Ridgeline.Game.Bot;
 using Ridgeline.Game.Enemies;
-using Ridgeline.Game.Scenes.Player;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Game.Tests.Enemies;
 
 namespace Ridgeline.Game.Tests.Bot;

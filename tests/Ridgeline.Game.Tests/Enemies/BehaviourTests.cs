@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgeline.Game.Enemies;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
 

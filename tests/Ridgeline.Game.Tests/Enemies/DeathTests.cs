@@ -1,8 +1,8 @@
 using System.Numerics;
+using Ridgeline.Game.Damage;
 using Ridgeline.Game.Enemies;
+using Ridgeline.Game.Levels;
 using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Enemies;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
@@ -56,7 +56,7 @@ public sealed class DeathTests
         (EnemyScene scene, _, CharacterDamage damage) = Guard();
         using (scene)
         {
-            Assert.Equal(DamageOutcome.Killed, DamageRouting.Route(damage.GetComponentInChildren<Ridgeline.Game.Scenes.Enemies.HitZone>()!.SceneObject, DamageSender.PlayerShot, 250f, Vector3.UnitZ, Vector3.Zero));
+            Assert.Equal(DamageOutcome.Killed, DamageRouting.Route(damage.GetComponentInChildren<Ridgeline.Game.Enemies.HitZone>()!.SceneObject, DamageSender.PlayerShot, 250f, Vector3.UnitZ, Vector3.Zero));
             Assert.Equal(0f, damage.hitPoints);
             Assert.Equal(1, GUI_Controller.KilledEnemies);
         }

@@ -1,7 +1,5 @@
 using Ridgeline.Game.Enemies;
-using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Enemies;
-using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Maps;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Core;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Mission;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
 

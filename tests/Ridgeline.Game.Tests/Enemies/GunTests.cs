@@ -1,7 +1,7 @@
 using System.Numerics;
+using Ridgeline.Game.Damage;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Mission;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes.Enemies;
+using Ridgeline.Game.Enemies;
 using Ridgeline.Platform.Mathematics;
 
 namespace Ridgeline.Game.Tests.Enemies;

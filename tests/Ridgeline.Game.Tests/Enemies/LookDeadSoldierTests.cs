@@ -1,9 +1,9 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes.Enemies;
+using Ridgeline.Game.Enemies;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Physics;
-using B = Ridgeline.Game.Scenes.Enemies.SoldierSkeleton;
+using B = Ridgeline.Game.Enemies.SoldierSkeleton;
 
 namespace Ridgeline.Game.Tests.Enemies;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes.Enemies;
+using Ridgeline.Game.Damage;
+using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Tests.Support;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Animation;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;

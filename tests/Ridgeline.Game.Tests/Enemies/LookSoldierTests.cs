@@ -1,11 +1,11 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes.Enemies;
-using Ridgeline.Game.Weapons;
+using Ridgeline.Game.Damage;
+using Ridgeline.Game.Enemies;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
-using B = Ridgeline.Game.Scenes.Enemies.SoldierSkeleton;
+using B = Ridgeline.Game.Enemies.SoldierSkeleton;
 
 namespace Ridgeline.Game.Tests.Enemies;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Ridgeline.Game.Enemies;
+using Ridgeline.Game.Levels;
+using Ridgeline.Game.Maps;
 using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Scenes.Maps;
-using Ridgeline.Game.Scenes.Player;
+using Ridgeline.Game.Player;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Mathematics;
 

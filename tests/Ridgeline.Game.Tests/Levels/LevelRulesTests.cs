@@ -1,4 +1,4 @@
-using Ridgeline.Game.Mission;
+using Ridgeline.Game.Levels;
 
 namespace Ridgeline.Game.Tests.Levels;
 

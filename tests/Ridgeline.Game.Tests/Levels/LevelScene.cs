@@ -1,8 +1,8 @@
 using System.Numerics;
 using Ridgeline.Game.Enemies;
-using Ridgeline.Game.Mission;
+using Ridgeline.Game.Levels;
+using Ridgeline.Game.Minimap;
 using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Scenes.Gameplay;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Core;
 

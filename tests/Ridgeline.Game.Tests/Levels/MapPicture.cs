@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Maps;
 
 namespace Ridgeline.Game.Tests.Levels;
 

@@ -1,5 +1,5 @@
-using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Levels;
+using Ridgeline.Game.Maps;
 
 namespace Ridgeline.Game.Tests.Levels;
 

@@ -1,7 +1,8 @@
+using Ridgeline.Game.Levels;
+using Ridgeline.Game.Maps;
 using Ridgeline.Game.Mission;
+using Ridgeline.Game.Minimap;
 using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Scenes.Gameplay;
-using Ridgeline.Game.Scenes.Maps;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Services;

@@ -1,5 +1,5 @@
 using System.Text;
-using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Maps;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Core;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
+using Ridgeline.Game.Maps;
+using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Scenes.Gameplay;
-using Ridgeline.Game.Scenes.Maps;
-using Ridgeline.Game.Scenes.Player;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Maps;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;

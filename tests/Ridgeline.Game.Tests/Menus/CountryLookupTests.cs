@@ -1,7 +1,6 @@
 using Ridgeline.Platform.Tests.Services;
 using System.Text;
 using Ridgeline.Game.Menus;
-using Ridgeline.Game.Mission;
 
 namespace Ridgeline.Game.Tests.Menus;
 

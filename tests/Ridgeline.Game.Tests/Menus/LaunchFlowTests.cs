@@ -1,6 +1,6 @@
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Menu;
+using Ridgeline.Game.Scenes;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Storage;
 
@@ -75,10 +75,10 @@ public sealed class LaunchFlowTests : IDisposable
         game.Frames(10);
         Assert.Equal(SceneNames.GamePlay1, game.Engine.Scenes.ActiveName);
 
-        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Scenes.Gameplay.MissionHud.PauseButton));
+        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Mission.MissionHud.PauseButton));
         game.Frames(2);
         Assert.Equal(0f, game.Engine.Clock.TimeScale);
-        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Scenes.Gameplay.MissionHud.MainMenuButton));
+        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Mission.MissionHud.MainMenuButton));
         game.Frames(2);
 
         Assert.Equal(SceneNames.Menu, game.Engine.Scenes.ActiveName);

@@ -1,7 +1,5 @@
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Menus;
-using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Menu;
 using Ridgeline.Platform.Animation;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Storage;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Menus;
-using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Menu;
+using Ridgeline.Game.Scenes;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;

@@ -1,6 +1,4 @@
 using Ridgeline.Game.Menus;
-using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Menu;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Storage;
 using Ridgeline.Platform.Ui;

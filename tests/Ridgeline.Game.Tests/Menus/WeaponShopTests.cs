@@ -1,7 +1,5 @@
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Menus;
-using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Menu;
 using Ridgeline.Platform.Storage;
 using Ridgeline.Platform.Ui;
 

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
-using Ridgeline.Game.Mission;
+using Ridgeline.Game.Scenes;
 
 namespace Ridgeline.Game.Tests.Mission;
 
@@ -14,10 +14,10 @@ public sealed class GameStateTests
     /// </summary>
     private static readonly HashSet<string> FixedTables = new(StringComparer.Ordinal)
     {
-        "Ridgeline.Game.Feel.HelpText.DesktopGeneral",
-        "Ridgeline.Game.Feel.HelpText.DesktopRows",
-        "Ridgeline.Game.Feel.HelpText.TouchGeneral",
-        "Ridgeline.Game.Feel.HelpText.TouchRows",
+        "Ridgeline.Game.Help.HelpText.DesktopGeneral",
+        "Ridgeline.Game.Help.HelpText.DesktopRows",
+        "Ridgeline.Game.Help.HelpText.TouchGeneral",
+        "Ridgeline.Game.Help.HelpText.TouchRows",
         "Ridgeline.Game.GameLayers.s_ignoredPairs",
         "Ridgeline.Game.Menus.GunCatalog.Prices",
         "Ridgeline.Game.Menus.GunCatalog.SavedNames",
@@ -25,25 +25,25 @@ public sealed class GameStateTests
         "Ridgeline.Game.Mission.ClockText.Cache",
         "Ridgeline.Game.Mission.NumberText.Texts",
         "Ridgeline.Game.Player.DesktopControls.HiddenControlNames",
-        "Ridgeline.Game.Scenes.Maps.MapFile.TopFields",
-        "Ridgeline.Game.Scenes.Maps.MapReader.SurfaceNames",
-        "Ridgeline.Game.Scenes.Menu.LevelSelectScreen.CampaignTitles",
-        "Ridgeline.Game.Scenes.Menu.ShopScreen.StatNames",
-        "Ridgeline.Game.Scenes.Menu.Showcase.Classes",
-        "Ridgeline.Game.Scenes.Weapons.GunDesigns.Designs",
-        "Ridgeline.Game.Scenes.Weapons.GunPictures.Guns",
-        "Ridgeline.Game.Scenes.Weapons.GunPictures.Painted",
-        "Ridgeline.Game.Scenes.Weapons.GunSounds.Made",
+        "Ridgeline.Game.Maps.MapFile.TopFields",
+        "Ridgeline.Game.Maps.MapReader.SurfaceNames",
+        "Ridgeline.Game.Menus.LevelSelectScreen.CampaignTitles",
+        "Ridgeline.Game.Menus.ShopScreen.StatNames",
+        "Ridgeline.Game.Menus.Showcase.Classes",
+        "Ridgeline.Game.Weapons.GunDesigns.Designs",
+        "Ridgeline.Game.Weapons.GunPictures.Guns",
+        "Ridgeline.Game.Weapons.GunPictures.Painted",
+        "Ridgeline.Game.Weapons.GunSounds.Made",
         "Ridgeline.Game.Weapons.AmmoLabel.Made",
-        "Ridgeline.Game.Scenes.Enemies.EnemyTemplates.s_dead",
+        "Ridgeline.Game.Enemies.EnemyTemplates.s_dead",
         // Working lists, emptied by the reset.
         "Ridgeline.Game.Enemies.AutoWayPoint.s_found",
         "Ridgeline.Game.Enemies.AutoWayPoint.s_awaitingCreation",
-        "Ridgeline.Game.Scenes.Enemies.DeadSoldier.Parts",
-        "Ridgeline.Game.Scenes.Enemies.SoldierClips.Names",
-        "Ridgeline.Game.Scenes.Enemies.SoldierLook.Pieces",
-        "Ridgeline.Game.Scenes.Enemies.SoldierModel.Zones",
-        "Ridgeline.Game.Scenes.Enemies.SoldierSkeleton.Bones",
+        "Ridgeline.Game.Enemies.DeadSoldier.Parts",
+        "Ridgeline.Game.Enemies.SoldierClips.Names",
+        "Ridgeline.Game.Enemies.SoldierLook.Pieces",
+        "Ridgeline.Game.Enemies.SoldierModel.Zones",
+        "Ridgeline.Game.Enemies.SoldierSkeleton.Bones",
         "Ridgeline.Game.Weapons.WeaponCatalog.GunFields",
         "Ridgeline.Game.Weapons.WeaponCatalog.ShopRifles",
     };

@@ -1,6 +1,6 @@
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Menu;
 using Ridgeline.Game.Tests.Support;
 using System.Numerics;
 using Ridgeline.Platform.Diagnostics;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ridgeline.Game.Feel;
 using Ridgeline.Game.Player;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Ui;

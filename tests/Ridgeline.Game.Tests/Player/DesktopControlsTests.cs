@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
-using Ridgeline.Game.Scenes.Gameplay;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Input;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Player;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 

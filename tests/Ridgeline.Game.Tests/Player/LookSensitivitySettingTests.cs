@@ -1,7 +1,5 @@
 using Ridgeline.Game.Menus;
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
-using Ridgeline.Game.Scenes.Menu;
 using Ridgeline.Game.Tests.Menus;
 
 namespace Ridgeline.Game.Tests.Player;

@@ -1,6 +1,5 @@
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
-using Ridgeline.Game.Scenes.Gameplay;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes.Player;
+using Ridgeline.Game.Player;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Physics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes;
 using Ridgeline.Game.Tests.Support;

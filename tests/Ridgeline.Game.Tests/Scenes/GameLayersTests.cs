@@ -1,4 +1,3 @@
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes;
 using Ridgeline.Game.Tests.Support;

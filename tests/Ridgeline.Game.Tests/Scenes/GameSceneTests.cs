@@ -1,10 +1,11 @@
 using Ridgeline.Platform.Core;
 using System.Numerics;
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Levels;
+using Ridgeline.Game.Maps;
+using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Scenes.Gameplay;
-using Ridgeline.Game.Scenes.Maps;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Input;
@@ -118,11 +119,11 @@ public sealed class GameSceneTests
         GameScenes.RegisterAll(game.Engine);
         game.Engine.Scenes.Load(0);
         game.Frames(1);
-        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Scenes.Menu.MainMenuScreen.PlayButtonName));
+        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Menus.MainMenuScreen.PlayButtonName));
         game.Frames(1);
         Assert.True(game.Engine.Ui.PressButton("Campaign" + campaign));
         game.Frames(1);
-        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Scenes.Menu.LevelSelectScreen.LevelButtonName(campaign, 1)));
+        Assert.True(game.Engine.Ui.PressButton(Ridgeline.Game.Menus.LevelSelectScreen.LevelButtonName(campaign, 1)));
         game.Frames(1);
         Assert.Equal(scene, game.Engine.Scenes.ActiveName);
         Assert.Equal(1, game.Settings.GetInt(SavedKeys.CurrentLevel));

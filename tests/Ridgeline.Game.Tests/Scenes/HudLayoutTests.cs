@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Ui;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
-using Ridgeline.Game.Scenes;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Joystick;
 

@@ -1,5 +1,4 @@
 using Ridgeline.Game.Menus;
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Scenes;
 using Ridgeline.Game.Tests.Support;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Menus;
-using Ridgeline.Game.Scenes.Gameplay;
-using Ridgeline.Game.Scenes.Menu;
+using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Tests.Menus;
 using Ridgeline.Game.Tests.Support;

@@ -1,7 +1,7 @@
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Levels;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Scenes.Gameplay;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Storage;
 using Ridgeline.Platform.Ui;

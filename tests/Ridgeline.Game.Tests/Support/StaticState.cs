@@ -1,4 +1,4 @@
-using Ridgeline.Game.Mission;
+using Ridgeline.Game.Scenes;
 
 namespace Ridgeline.Game.Tests.Support;
 

@@ -1,6 +1,7 @@
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Storage;
+using Ridgeline.Game.Menus;
 
 namespace Ridgeline.Game.Tests.Support;
 

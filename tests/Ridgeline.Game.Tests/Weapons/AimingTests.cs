@@ -1,5 +1,5 @@
-using Ridgeline.Game.Feel;
 using Ridgeline.Game.Player;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Game.Tests.Weapons;

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Ridgeline.Game.Feel;
 using Ridgeline.Game.Player;
-using Ridgeline.Game.Tests.Player;
 using Ridgeline.Game.Weapons;
+using Ridgeline.Game.Tests.Player;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
+
+using Ridgeline.Game.Tests.Support;
 
 namespace Ridgeline.Game.Tests.Weapons;
 

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Ridgeline.Game.Feel;
-using Ridgeline.Game.Player;
-using Ridgeline.Game.Tests.Player;
 using Ridgeline.Game.Weapons;
+using Ridgeline.Game.World;
+using Ridgeline.Game.Tests.Player;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;

@@ -1,5 +1,4 @@
 using Ridgeline.Game.Player;
-using Ridgeline.Game.Scenes.Weapons;
 using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;

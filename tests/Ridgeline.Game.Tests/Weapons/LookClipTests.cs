@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes.Weapons;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Animation;
 using Ridgeline.Platform.Core;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes.Weapons;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Physics;
@@ -33,7 +33,7 @@ internal sealed class LookScene
         MainCamera = eye.AddComponent<Camera>();
         MainCamera.FieldOfView = 62f;
         MainCamera.NearClip = 0.05f;
-        WeaponCamera = Ridgeline.Game.Scenes.Weapons.WeaponCamera.AddTo(eye);
+        WeaponCamera = Ridgeline.Game.Weapons.WeaponCamera.AddTo(eye);
         Holder = eye.CreateChild("Weapons");
         Frames(1);
     }

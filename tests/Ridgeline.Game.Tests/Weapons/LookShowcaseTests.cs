@@ -1,4 +1,5 @@
-using Ridgeline.Game.Scenes.Weapons;
+using Ridgeline.Game.Scenes;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Input;
 

@@ -1,4 +1,4 @@
-using Ridgeline.Game.Scenes.Weapons;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Audio;
 
 namespace Ridgeline.Game.Tests.Weapons;

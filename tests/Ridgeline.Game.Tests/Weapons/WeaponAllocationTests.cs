@@ -1,4 +1,4 @@
-using Ridgeline.Game.Player;
+using Ridgeline.Game.Weapons;
 
 namespace Ridgeline.Game.Tests.Weapons;
 

@@ -55,7 +55,7 @@ public sealed class WeaponDataTests
     public void A_good_file_loads_and_applies_to_a_weapon()
     {
         IReadOnlyList<WeaponData> guns = WeaponCatalog.Parse("weapons.json", Good);
-        var w = new Ridgeline.Game.Player.WeaponBehavior();
+        var w = new Ridgeline.Game.Weapons.WeaponBehavior();
         guns[3].ApplyTo(w);
         Assert.True(w.burstFire);
         Assert.Equal((28, 30, 90, 30), (w.damage, w.bulletsPerClip, w.ammo, w.bulletsToReload));

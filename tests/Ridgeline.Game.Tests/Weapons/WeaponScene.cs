@@ -1,6 +1,6 @@
 using System.Numerics;
-using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Game.Tests.Player;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;

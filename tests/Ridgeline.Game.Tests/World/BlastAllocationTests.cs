@@ -1,7 +1,9 @@
 using System.Numerics;
-using Ridgeline.Game.Enemies;
+using Ridgeline.Game.World;
 using Ridgeline.Game.Tests.Player;
 using Ridgeline.Game.Tests.Weapons;
+
+using Ridgeline.Game.Tests.Support;
 
 namespace Ridgeline.Game.Tests.World;
 

@@ -1,4 +1,4 @@
-using Ridgeline.Game.Enemies;
+using Ridgeline.Game.World;
 
 namespace Ridgeline.Game.Tests.World;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Ridgeline.Game.Enemies;
+using Ridgeline.Game.World;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;

@@ -1,10 +1,12 @@
 using System.Numerics;
-using Ridgeline.Game.Enemies;
+using Ridgeline.Game.World;
 using Ridgeline.Game.Tests.Player;
 using Ridgeline.Game.Tests.Weapons;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
+
+using Ridgeline.Game.Tests.Support;
 
 namespace Ridgeline.Game.Tests.World;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Ridgeline.Game.Enemies;
-using Ridgeline.Game.Mission;
-using Ridgeline.Game.Scenes.Maps;
+using Ridgeline.Game.Maps;
+using Ridgeline.Game.World;
 using Ridgeline.Game.Tests.Maps;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;

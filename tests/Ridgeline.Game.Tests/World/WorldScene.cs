@@ -1,12 +1,13 @@
 using System.Numerics;
-using Ridgeline.Game.Enemies;
-using Ridgeline.Game.Scenes.Effects;
+using Ridgeline.Game.World;
 using Ridgeline.Game.Tests.Weapons;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
 using Ridgeline.Tests.Shared;
+
+using Ridgeline.Game.Tests.Support;
 
 namespace Ridgeline.Game.Tests.World;
 

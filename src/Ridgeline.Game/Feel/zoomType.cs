@@ -1,9 +1,0 @@
-namespace Ridgeline.Game.Feel;
-
-/// <summary>How the zoom button aims: only while held, on and off per press, or a tap toggles and a hold holds.</summary>
-public enum zoomType
-{
-    hold = 0,
-    toggle = 1,
-    both = 2,
-}

@@ -1,0 +1,147 @@
+using Ridgeline.Game.Ads;
+using Ridgeline.Game.Enemies;
+using Ridgeline.Game.Levels;
+using Ridgeline.Game.Maps;
+using Ridgeline.Game.Menus;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Player;
+using Ridgeline.Game.Minimap;
+using Ridgeline.Game.World;
+using Ridgeline.Platform.Audio;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Rendering;
+
+namespace Ridgeline.Game.Scenes;
+
+/// <summary>
+/// Builds a gameplay scene from its map file: the layer pairs that never collide, the map, the level
+/// controller, the advertising objects, the mission controller with its HUD and clock, the player, the radar
+/// with its minimap and the graphics quality. A map
+/// that fails to load gives a fallback scene that says so.
+/// </summary>
+public static class GameplaySceneBuilder
+{
+    public const string MissionControllerName = "MissionController";
+    public const string MissionClockName = "MissionClock";
+    public const string LevelControllerName = "GameController";
+    public const string AdManagerName = "AdManager";
+    public const string GraphicsQualityName = "GraphicsQuality";
+    public const string LevelMusicName = "LevelMusic";
+    /// <summary>Loudness of the level's music, 0 to 1: under the gunfire.</summary>
+    public const float LevelMusicVolume = 0.3f;
+
+    public static void Build(Engine engine, string sceneName)
+    {
+        MapData map;
+        try
+        {
+            map = MapFile.Load(sceneName);
+        }
+        catch (MapFormatException e)
+        {
+            engine.Log.Error(e.Message);
+            FallbackScene.Build(engine, sceneName, e.Message);
+            return;
+        }
+        foreach (string warning in map.Warnings) engine.Log.Warning(warning);
+        Build(engine, map);
+    }
+
+    /// <summary>Builds the scene of an already loaded map.</summary>
+    public static GameplayScene Build(Engine engine, MapData map)
+    {
+        GameLayers.ApplyTo(engine.Physics);
+        MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
+        Ridgeline.Game.World.ShootingProps.Build(engine, map.Props);
+        WorldBuilder.Build(engine, map.World);
+
+        engine.CreateObject(InterstitialAdWrapper.ObjectName).AddComponent<InterstitialAdWrapper>();
+        AdManager ads = engine.CreateObject(AdManagerName).AddComponent<AdManager>();
+
+        GUI_Controller controller = engine.CreateObject(MissionControllerName).AddComponent<GUI_Controller>();
+        controller.adManager = ads;
+        TimerClock clock = engine.CreateObject(MissionClockName).AddComponent<TimerClock>();
+        clock._Timer = map.ClockSeconds;
+        MissionHud hud = MissionHud.Build(engine, controller, clock);
+        MissionHud.BindKeys(engine);
+        ScreenShotScript.AddTo(engine);
+
+        var scene = new GameplayScene
+        {
+            Map = built,
+            Hud = hud,
+            Controller = controller,
+            Clock = clock,
+            StartPoints = built.StartPoints,
+        };
+        BuildPlayer(engine, scene);
+        SetLandingSounds(scene.Player!.Player.GetComponent<Footsteps>()!, map);
+        scene.Radar = RadarBuilder.AddTo(engine, scene.Player.Player, scene.PlayerCamera!);
+        engine.CreateObject(GraphicsQualityName).AddComponent<GraphicsQuality>();
+        HitDirectionIndicator.Build(hud.Root, scene.PlayerCamera!.Placement);
+        BuildEnemies(engine, scene, map);
+        return scene;
+    }
+
+    // The map's two packs go to the level controller, which spawns by level; it is made once its scene
+    // references are set, so its creation (music, minimap) sees them.
+    private static void BuildEnemies(Engine engine, GameplayScene scene, MapData map)
+    {
+        EnemyTemplates.Packs packs = EnemyTemplates.Build(map);
+        scene.EnemyPackOdd = packs.Odd;
+        scene.EnemyPackEven = packs.Even;
+        engine.Build(() =>
+        {
+            GameController level = engine.CreateObject(LevelControllerName).AddComponent<GameController>();
+            // The player object itself: the rig's root is gone once the player starts.
+            level.player = scene.Player!.Player;
+            level.playerStandHeight = PlayerRig.CentreHeight;
+            level.playerRadarScript = scene.Radar!.Radar.SceneObject;
+            level.playerPosition = [.. scene.StartPoints];
+            level.enemyPackToInstantiate01 = packs.Odd;
+            level.enemyPackToInstantiate02 = packs.Even;
+            level.minimap = scene.Radar.Minimap;
+            level.bgmusic = LevelMusic(engine);
+        });
+    }
+
+    /// <summary>The level's music player, silent until the level controller switches it on.</summary>
+    private static SceneObject LevelMusic(Engine engine)
+    {
+        SceneObject music = engine.CreateObject(LevelMusicName);
+        AudioSource player = music.AddComponent<AudioSource>();
+        player.Clip = Synth.MenuMusic();
+        player.Loop = true;
+        player.Volume = LevelMusicVolume;
+        player.PlayOnStart = true;
+        music.SetActive(false);
+        return music;
+    }
+
+    /// <summary>
+    /// Gives each ground tag the steps and landing of the surface the map makes of it: the pieces' surfaces, the ground's
+    /// last so that it wins its tag (the desert's "Dirt" lands as sand, the ridge's as snow).
+    /// </summary>
+    private static void SetLandingSounds(Footsteps footsteps, MapData map)
+    {
+        for (int i = map.Stairs.Count - 1; i >= 0; i--) footsteps.SetSurface(map.Stairs[i].Surface.Kind);
+        for (int i = map.Ramps.Count - 1; i >= 0; i--) footsteps.SetSurface(map.Ramps[i].Surface.Kind);
+        for (int i = map.Blocks.Count - 1; i >= 0; i--)
+        {
+            footsteps.SetSurface(map.Blocks[i].RoofSurface);
+            footsteps.SetSurface(map.Blocks[i].Surface.Kind);
+        }
+        footsteps.SetSurface(map.Ground.Surface.Kind);
+    }
+
+    /// <summary>The player rig at start point 0, facing the start point's way, its controls under the HUD's.</summary>
+    private static void BuildPlayer(Engine engine, GameplayScene scene)
+    {
+        SceneObject start = scene.StartPoints[0];
+        PlayerRig rig = PlayerRig.AddTo(engine, start.Placement.Position, start.Placement.EulerAngles.Y, scene.Hud.Controls);
+        scene.PlayerCamera = rig.MainCamera.GetComponent<Camera>();
+        scene.PlayerCamera!.ClearColor = engine.Environment.SkyColor;
+        scene.Player = rig;
+    }
+}

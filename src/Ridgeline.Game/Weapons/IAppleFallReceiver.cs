@@ -1,4 +1,0 @@
-namespace Ridgeline.Game.Weapons;
-
-/// <summary>A hanging object that drops when hit; also the receiver of passive enemies' layer.</summary>
-public interface IAppleFallReceiver : IDamageReceiver;

@@ -1,4 +1,0 @@
-namespace Ridgeline.Game.Weapons;
-
-/// <summary>A breakable object: the first receiver tried on the breakables' layer.</summary>
-public interface IBreakableReceiver : IDamageReceiver;

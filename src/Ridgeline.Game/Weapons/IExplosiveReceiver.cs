@@ -1,4 +1,0 @@
-namespace Ridgeline.Game.Weapons;
-
-/// <summary>An explosive object: tried on the breakables' layer when the object has no breakable.</summary>
-public interface IExplosiveReceiver : IDamageReceiver;

@@ -1,8 +1,0 @@
-namespace Ridgeline.Game.Weapons;
-
-/// <summary>A receiver that can be killed; lets a sender tell a kill from a hit.</summary>
-public interface IMortal
-{
-    /// <summary>True once the hit points have run out.</summary>
-    bool IsDead { get; }
-}
