@@ -1,5 +1,4 @@
 using Ridgeline.Platform.Physics;
-using Ridgeline.Game.Player;
 
 namespace Ridgeline.Game;
 
