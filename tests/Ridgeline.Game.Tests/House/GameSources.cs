@@ -18,11 +18,14 @@ public static class GameSources
     public static CSharpCompilation Compilation => s_compilation.Value;
 
     /// <summary>The game's source trees, the generated global usings left out.</summary>
-    public static IEnumerable<SyntaxTree> Trees => Compilation.SyntaxTrees.Where(t => t.FilePath.Length > 0);
+    public static IEnumerable<SyntaxTree> Trees => SourceTrees(Compilation);
+
+    /// <summary>The source trees of a compilation, the generated global usings left out.</summary>
+    public static IEnumerable<SyntaxTree> SourceTrees(Compilation compilation) => compilation.SyntaxTrees.Where(t => t.FilePath.Length > 0);
 
     /// <summary>The path of a tree from src/Ridgeline.Game, with forward slashes.</summary>
     public static string RelativePath(SyntaxTree tree) =>
-        Path.GetRelativePath(GameFolder, tree.FilePath).Replace('\\', '/');
+        (Path.IsPathRooted(tree.FilePath) ? Path.GetRelativePath(GameFolder, tree.FilePath) : tree.FilePath).Replace('\\', '/');
 
     /// <summary>"path:line" of a node, for messages.</summary>
     public static string Where(SyntaxNode node) =>
@@ -37,6 +40,17 @@ public static class GameSources
 
     private static CSharpCompilation Compile()
     {
+        string[] skipped = { Path.Combine(GameFolder, "bin"), Path.Combine(GameFolder, "obj") };
+        var files = Directory.EnumerateFiles(GameFolder, "*.cs", SearchOption.AllDirectories)
+            .Where(file => !skipped.Any(s => file.StartsWith(s + Path.DirectorySeparatorChar, StringComparison.Ordinal)))
+            .Order(StringComparer.Ordinal)
+            .Select(file => (file, File.ReadAllText(file)));
+        return Compile(files);
+    }
+
+    /// <summary>Compiles small sources as the game's are compiled (for tests of the checks themselves).</summary>
+    public static CSharpCompilation Compile(IEnumerable<(string Path, string Code)> sources)
+    {
         var parse = new CSharpParseOptions(LanguageVersion.Latest);
         var trees = new List<SyntaxTree>
         {
@@ -46,12 +60,7 @@ public static class GameSources
                 "global using System.Linq; global using System.Net.Http; global using System.Threading; " +
                 "global using System.Threading.Tasks;", parse),
         };
-        string[] skipped = { Path.Combine(GameFolder, "bin"), Path.Combine(GameFolder, "obj") };
-        foreach (string file in Directory.EnumerateFiles(GameFolder, "*.cs", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-        {
-            if (skipped.Any(s => file.StartsWith(s + Path.DirectorySeparatorChar, StringComparison.Ordinal))) continue;
-            trees.Add(CSharpSyntaxTree.ParseText(File.ReadAllText(file), parse, file));
-        }
+        trees.AddRange(sources.Select(s => CSharpSyntaxTree.ParseText(s.Code, parse, s.Path)));
 
         string runtime = Path.GetDirectoryName(typeof(object).Assembly.Location)!;
         var references = Directory.EnumerateFiles(runtime, "*.dll")
@@ -61,11 +70,10 @@ public static class GameSources
             .Select(path => MetadataReference.CreateFromFile(path));
 
         var compilation = CSharpCompilation.Create("Ridgeline.Game", trees, references,
-            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable,
-                allowUnsafe: false));
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable));
         var errors = compilation.GetDiagnostics().Where(d => d.Severity == DiagnosticSeverity.Error).Take(10).ToList();
         if (errors.Count > 0)
-            throw new InvalidOperationException("The game's sources do not compile here:\n" + string.Join("\n", errors));
+            throw new InvalidOperationException("The sources do not compile here:\n" + string.Join("\n", errors));
         return compilation;
     }
 

@@ -41,13 +41,24 @@ public class NamespaceTests
     }
 
     [Fact]
-    public void TheUsesAreFoundThroughSymbols()
+    public void AUseIsANamedSymbolOrAUsingLine()
     {
-        // The finder must see a use made without a using line (a fully named type), and the feature of a
-        // sub-folder must be its top folder's.
-        var uses = NamespaceUses.All;
-        Assert.Contains(uses, p => p.Key.From == "Scenes" && p.Key.To == "Maps");
-        Assert.All(uses.Keys, p => Assert.DoesNotContain('.', p.From + p.To));
+        var uses = NamespaceUses.Find(GameSources.Compile(new[]
+        {
+            ("A/Thing.cs", "namespace Ridgeline.Game.A; public class Thing { public static int Count; public int Size; }"),
+            ("A/Idle.cs", "using Ridgeline.Game.B; namespace Ridgeline.Game.A; public class Idle { int K => Ridgeline.Game.Keys.One; }"),
+            ("B/View/User.cs", "namespace Ridgeline.Game.B; public class User { int X() => Ridgeline.Game.A.Thing.Count; }"),
+            ("C/Reader.cs", "namespace Ridgeline.Game.C; public class Reader { int Y(B.Maker m) => m.Make().Size; }"),
+            ("B/Maker.cs", "namespace Ridgeline.Game.B; public class Maker { public Ridgeline.Game.A.Thing Make() => new(); }"),
+            ("Keys.cs", "namespace Ridgeline.Game; public static class Keys { public const int One = 1; }"),
+        }));
+
+        // B names A's type in full, with no using line; A has only a using line of B; C reaches A's member
+        // through a value of A's type it never names; nobody's own feature or sub-folder counts.
+        Assert.Equal(
+            new[] { ("A", NamespaceUses.Root), ("A", "B"), ("B", "A"), ("C", "A"), ("C", "B") },
+            uses.Keys.OrderBy(p => p.From, StringComparer.Ordinal).ThenBy(p => p.To, StringComparer.Ordinal));
+        Assert.Contains(uses[("B", "A")], place => place.Contains("User.cs:1", StringComparison.Ordinal));
     }
 
     private static string Sample(IReadOnlyList<string> places) =>

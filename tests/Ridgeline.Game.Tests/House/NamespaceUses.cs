@@ -13,7 +13,7 @@ public static class NamespaceUses
     public const string Root = "(root)";
     private const string GameNamespace = "Ridgeline.Game";
 
-    private static readonly Lazy<IReadOnlyDictionary<(string From, string To), IReadOnlyList<string>>> s_uses = new(Find);
+    private static readonly Lazy<IReadOnlyDictionary<(string From, string To), IReadOnlyList<string>>> s_uses = new(() => Find(GameSources.Compilation));
 
     /// <summary>Each (user, used) pair with the places the use is made ("path:line symbol").</summary>
     public static IReadOnlyDictionary<(string From, string To), IReadOnlyList<string>> All => s_uses.Value;
@@ -29,11 +29,11 @@ public static class NamespaceUses
         return dot < 0 ? rest : rest[..dot];
     }
 
-    private static IReadOnlyDictionary<(string, string), IReadOnlyList<string>> Find()
+    /// <summary>The uses between features in <paramref name="compilation"/>'s sources.</summary>
+    public static IReadOnlyDictionary<(string From, string To), IReadOnlyList<string>> Find(Compilation compilation)
     {
-        var compilation = GameSources.Compilation;
         var uses = new Dictionary<(string, string), List<string>>();
-        foreach (SyntaxTree tree in GameSources.Trees)
+        foreach (SyntaxTree tree in GameSources.SourceTrees(compilation))
         {
             SemanticModel model = compilation.GetSemanticModel(tree);
             SyntaxNode root = tree.GetRoot();
