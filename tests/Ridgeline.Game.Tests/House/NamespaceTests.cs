@@ -11,6 +11,31 @@ public class NamespaceTests
         ("Player", "Weapons"),
     };
 
+    /// <summary>
+    /// The layers of docs/layout.md, lowest first: a feature uses only features of lower layers (and the root).
+    /// </summary>
+    public static readonly string[][] Layers =
+    {
+        new[] { NamespaceUses.Root },
+        new[] { "Damage", "Help", "Ads" },
+        new[] { "Player" },
+        new[] { "World", "Minimap", "Menus" },
+        new[] { "Levels" },
+        new[] { "Mission" },
+        new[] { "Weapons" },
+        new[] { "Enemies" },
+        new[] { "Maps" },
+        new[] { "Aids", "Bot" },
+        new[] { "Scenes" },
+    };
+
+    // Uses against the layers still being untangled by work in flight (the player's files); printed by the test.
+    private static readonly (string, string)[] s_stillAgainstTheLayers =
+    {
+        ("Player", "Weapons"),
+        ("Player", "Mission"),
+    };
+
     private readonly ITestOutputHelper _output;
 
     public NamespaceTests(ITestOutputHelper output) => _output = output;
@@ -31,6 +56,24 @@ public class NamespaceTests
         var unexpected = twoWay.Where(p => !s_stillTwoWay.Contains(p)).ToList();
         Assert.True(unexpected.Count == 0, "Features that use each other:\n" + string.Join("\n", unexpected.Select(p =>
             $"{p.From} <-> {p.To}\n  {p.From} -> {p.To}: {Sample(uses[p])}\n  {p.To} -> {p.From}: {Sample(uses[(p.To, p.From)])}")));
+    }
+
+    [Fact]
+    public void EachFeatureUsesOnlyLowerLayers()
+    {
+        var layerOf = Layers.SelectMany((features, layer) => features.Select(f => (f, layer))).ToDictionary(p => p.f, p => p.layer);
+        var uses = NamespaceUses.All;
+        Assert.True(uses.Keys.SelectMany(p => new[] { p.From, p.To }).All(layerOf.ContainsKey),
+            "Features with no layer: " + string.Join(", ", uses.Keys.SelectMany(p => new[] { p.From, p.To }).Distinct().Where(f => !layerOf.ContainsKey(f))));
+
+        var against = uses.Keys.Where(p => layerOf[p.To] >= layerOf[p.From]).ToList();
+        foreach (var pair in s_stillAgainstTheLayers)
+            _output.WriteLine(against.Contains(pair)
+                ? $"still against the layers: {pair.Item1} -> {pair.Item2}"
+                : $"now in line, drop it from the list: {pair.Item1} -> {pair.Item2}");
+        var unexpected = against.Where(p => !s_stillAgainstTheLayers.Contains(p)).ToList();
+        Assert.True(unexpected.Count == 0, "Uses of a feature of the same or a higher layer:\n" +
+            string.Join("\n", unexpected.Select(p => $"{p.From} -> {p.To}: {Sample(uses[p])}")));
     }
 
     [Fact]
