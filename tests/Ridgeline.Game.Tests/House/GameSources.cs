@@ -31,7 +31,8 @@ public static class GameSources
     public static string Where(SyntaxNode node) =>
         $"{RelativePath(node.SyntaxTree)}:{node.GetLocation().GetLineSpan().StartLinePosition.Line + 1}";
 
-    private static string RepositoryRoot()
+    /// <summary>The folder holding Ridgeline.sln, above the tests' output.</summary>
+    public static string RepositoryRoot()
     {
         for (DirectoryInfo? dir = new(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Ridgeline.sln"))) return dir.FullName;
