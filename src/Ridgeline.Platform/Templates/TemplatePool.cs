@@ -38,7 +38,7 @@ public sealed class TemplatePool
         _out = new List<SceneObject>(capacity);
         _timed = new List<(SceneObject, double)>(capacity);
         _releaseDue = ReleaseDue;
-        engine.FrameEnded += _releaseDue;
+        engine.FrameEnded.Add(Stage.World, _releaseDue);
     }
 
     /// <summary>The pool of <paramref name="template"/>'s copies in <paramref name="engine"/>, made on first use.</summary>
