@@ -104,6 +104,9 @@ public sealed class TemplatePool
         }
     }
 
+    /// <summary>Copies alive, handed out and idle together.</summary>
+    public int Count => ActiveCount + IdleCount;
+
     /// <summary>Released copies waiting, inactive, to be handed out again.</summary>
     public int IdleCount
     {
