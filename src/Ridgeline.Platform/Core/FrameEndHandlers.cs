@@ -68,6 +68,18 @@ public sealed class FrameEndHandlers
         return false;
     }
 
+    /// <summary>Drops every handler (an engine torn down).</summary>
+    public void Clear()
+    {
+        if (_running)
+        {
+            for (int i = 0; i < _entries.Count; i++) _entries[i] = new Entry(_entries[i].Stage, null);
+            _removedWhileRunning = _entries.Count > 0;
+        }
+        else _entries.Clear();
+        _addedWhileRunning.Clear();
+    }
+
     internal void Run()
     {
         _running = true;

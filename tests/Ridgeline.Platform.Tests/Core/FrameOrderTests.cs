@@ -109,6 +109,11 @@ public class FrameOrderTests
         Assert.Equal(new[] { "added" }, trace);
         Assert.Equal(1, engine.FrameEnded.Count);
         Assert.False(engine.FrameEnded.Remove(once));
+
+        engine.FrameEnded.Clear();
+        engine.RunFrame(0.02f);
+        Assert.Empty(trace.Skip(1));
+        Assert.Equal(0, engine.FrameEnded.Count);
     }
 
     private static StagedTracer Add(Engine engine, List<string> trace, string id, Stage stage)
