@@ -5,9 +5,9 @@ using Ridgeline.Platform.Core;
 namespace Ridgeline.Platform.Templates;
 
 /// <summary>
-/// Copies of one template made again and again (shells, marks, impact effects, pain flashes, dead bodies):
-/// a released copy is kept inactive and handed out again instead of building a new one, so a frame that
-/// makes copies allocates nothing once the pool is warm. Idle copies are handed out oldest-released first.
+/// Copies of one template made again and again (bullet marks, blasts, scorch marks, pain flashes, dead
+/// bodies): a released copy is kept inactive and handed out again instead of building a new one, so a frame
+/// that makes copies allocates nothing once the pool is warm. Idle copies are handed out oldest-released first.
 /// At most <see cref="Capacity"/> copies exist; past that the copy handed out longest ago is taken back and
 /// reused, unless the pool never steals (<see cref="NeverSteal"/>: a dead body lying in the level is never
 /// taken from under the player's eyes), then it builds another. A reused copy runs the pool's
