@@ -27,6 +27,7 @@ public sealed class GameStateTests
         "Ridgeline.Game.Player.DesktopControls.HiddenControlNames",
         "Ridgeline.Game.Maps.MapFile.TopFields",
         "Ridgeline.Game.Maps.MapReader.SurfaceNames",
+        "Ridgeline.Game.SurfaceTable.Entries",
         "Ridgeline.Game.Menus.LevelSelectScreen.CampaignTitles",
         "Ridgeline.Game.Menus.ShopScreen.StatNames",
         "Ridgeline.Game.Menus.Showcase.Classes",
