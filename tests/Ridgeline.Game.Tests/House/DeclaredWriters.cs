@@ -22,7 +22,7 @@ public static class DeclaredWriters
         ("InputControl.moveY", "DesktopControls", "W/S in the desktop scheme"),
         ("InputControl.sprintHold", "DesktopControls", "Shift in the desktop scheme"),
         ("InputControl.sprintHold", "JoystickEvent", "the stick at its rim"),
-        ("Footsteps.materialType", "FPSRigidBodyWalker", "the surface under the feet picks the steps' sound"),
+        ("Footsteps.groundSurface", "FPSRigidBodyWalker", "the surface under the feet picks the steps' sound"),
 
         // The player's vitals and camera.
         ("FPSPlayer.zoomed", "FPSRigidBodyWalker", "sprinting or leaving the ground ends aiming"),
@@ -68,7 +68,6 @@ public static class DeclaredWriters
         ("AmmoText.ammoGui2", "WeaponBehavior", "the gun in hand publishes its reserve"),
         ("FadeOutDecals.hitMesh", "BulletMarkPool", "the pool places a mark on what was hit"),
         ("FadeOutDecals.markRenderer", "BulletMarkPool", "the pool wires the marks it makes"),
-        ("FadeOutDecals.pool", "BulletMarkPool", "a mark goes back to the pool that made it"),
         ("FadeOutDecals.startTime", "BulletMarkPool", "a reused mark fades from its new start"),
 
         // The mission's shared counters and states.
