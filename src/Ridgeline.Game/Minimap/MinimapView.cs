@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Rendering;
@@ -40,6 +41,9 @@ public sealed class MinimapView : Component
     private void Follow()
     {
         if (_camera is null) return;
+        // The radar's disc is drawn over the screen's UI: while the mission is halted (pause, help, an end
+        // panel) it would cover the card in front, so it shows only while play runs.
+        _camera.Enabled = GUI_Controller.resume;
         if (radar != null) _camera.OrthographicSize = radar.switchDistance * margin;
         if (target != null)
         {

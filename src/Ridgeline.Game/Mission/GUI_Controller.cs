@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Help;
 using Ridgeline.Game.Levels;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Weapons;
@@ -97,6 +98,8 @@ public sealed class GUI_Controller : Component
     private readonly WaitSeconds _successWait = new(SuccessDelay);
     private bool _loadAsked;
     private AdServices? _ads;
+    private HelpText? _help;
+    private bool _pausedForHelp;
 
     protected override void OnCreated()
     {
@@ -120,6 +123,7 @@ public sealed class GUI_Controller : Component
 
     protected override void OnStart()
     {
+        _help = Engine.Objects.FindIncludingInactive(HelpOverlay.ObjectName)?.GetComponent<HelpText>();
         _ads = AdServices.For(Engine);
         _ads.PlayReleased += OnAdReleasedPlay;
         InterstitialAdWrapper.Instance?.RequestInterstitial();
@@ -144,10 +148,24 @@ public sealed class GUI_Controller : Component
 
     protected override void OnFrame()
     {
+        HoldForHelp();
         if (calledOnce && KilledEnemies >= GameController.enemiesShouldDie)
         {
             waitforSuccess();
             calledOnce = false;
+        }
+    }
+
+    // The key help covers the view: the mission pauses under it and goes on when it closes, unless the
+    // player resumed or left meanwhile.
+    private void HoldForHelp()
+    {
+        bool shown = _help is { IsShown: true };
+        if (shown && !_pausedForHelp) _pausedForHelp = PauseMission();
+        else if (!shown && _pausedForHelp)
+        {
+            _pausedForHelp = false;
+            OnResumeBtnClick();
         }
     }
 
