@@ -17,10 +17,10 @@ public sealed class AdTests
     }
 
     [Theory]
-    [InlineData(null, LogLevel.Information, AdManager.FinishedText, true)]
-    [InlineData("on", LogLevel.Information, AdManager.FinishedText, true)]
-    [InlineData("off", LogLevel.Error, AdManager.FailedText, false)]
-    [InlineData("fail", LogLevel.Error, AdManager.FailedText, false)]
+    [InlineData(null, LogLevel.Debug, AdManager.FinishedText, true)]
+    [InlineData("on", LogLevel.Debug, AdManager.FinishedText, true)]
+    [InlineData("off", LogLevel.Debug, AdManager.FailedText, false)]
+    [InlineData("fail", LogLevel.Debug, AdManager.FailedText, false)]
     public void Rewarded_video_result_by_mode_is_only_logged(string? mode, LogLevel level, string text, bool cardShown)
     {
         (TestGame game, AdManager ads) = SceneWithAdManager(mode);
@@ -47,10 +47,10 @@ public sealed class AdTests
         Assert.True(game.Engine.Ui.PressButton(AdCard.ObjectName));
         game.Frames(1);
 
-        Assert.Equal(1, game.CountLog(LogLevel.Warning, AdManager.SkippedText));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, AdManager.SkippedText));
         Assert.Null(game.Engine.Objects.Find(AdCard.ObjectName));
         game.Seconds(AdSettings.CardSeconds + 0.1f);
-        Assert.Equal(0, game.CountLog(LogLevel.Information, AdManager.FinishedText));
+        Assert.Equal(0, game.CountLog(LogLevel.Debug, AdManager.FinishedText));
     }
 
     [Fact]
@@ -97,7 +97,7 @@ public sealed class AdTests
         game.Frames(1);
 
         Assert.Null(game.Engine.Objects.Find(AdCard.ObjectName));
-        Assert.Equal(1, game.CountLog(LogLevel.Warning, AdManager.SkippedText));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, AdManager.SkippedText));
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class AdTests
         game.Seconds(AdSettings.CardSeconds - 0.2f);
         Assert.NotNull(game.Engine.Objects.Find(AdCard.ObjectName));
         game.Seconds(0.3f);
-        Assert.Equal(1, game.CountLog(LogLevel.Information, AdManager.FinishedText));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, AdManager.FinishedText));
     }
 
     [Fact]
@@ -119,11 +119,11 @@ public sealed class AdTests
         game.Frames(1);
 
         ads.ShowAd();
-        Assert.Equal(0, game.CountLog(LogLevel.Information, AdManager.FinishedText));
+        Assert.Equal(0, game.CountLog(LogLevel.Debug, AdManager.FinishedText));
         game.Frames(2);
 
         Assert.Null(game.Engine.Objects.Find(AdCard.ObjectName));
-        Assert.Equal(1, game.CountLog(LogLevel.Information, AdManager.FinishedText));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, AdManager.FinishedText));
         Assert.Equal(1, AdServices.For(game.Engine).VideoShowCount);
     }
 
@@ -172,19 +172,19 @@ public sealed class AdTests
         game.Frames(1);
 
         wrapper.ShowOrRequestInterstitial();
-        Assert.Equal(1, game.CountLog(LogLevel.Information, InterstitialAdWrapper.NotReadyText));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, InterstitialAdWrapper.NotReadyText));
 
         game.Seconds(AdSettings.InterstitialLoadSeconds + 0.1f);
         wrapper.ShowOrRequestInterstitial();
         game.Frames(1);
         Assert.NotNull(game.Engine.Objects.Find(AdCard.ObjectName));
-        Assert.Equal(1, game.CountLog(LogLevel.Information, InterstitialAdWrapper.OpenedText));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, InterstitialAdWrapper.OpenedText));
         Assert.False(wrapper.IsLoaded());
 
         game.Seconds(AdSettings.CardSeconds + 0.1f);
-        Assert.Equal(1, game.CountLog(LogLevel.Information, InterstitialAdWrapper.ClosedText));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, InterstitialAdWrapper.ClosedText));
         wrapper.ShowOrRequestInterstitial();
-        Assert.Equal(2, game.CountLog(LogLevel.Information, InterstitialAdWrapper.NotReadyText));
+        Assert.Equal(2, game.CountLog(LogLevel.Debug, InterstitialAdWrapper.NotReadyText));
     }
 
     [Fact]
