@@ -49,6 +49,11 @@ public sealed class InputState
     /// <summary>Text typed since the last frame.</summary>
     public string TypedText => _typedText;
 
+    /// <summary>True when this frame has any touch, held or pressed key, pointer motion or typed text.</summary>
+    public bool HasActivity =>
+        _touchCount > 0 || _mouseDelta != Vector2.Zero || _typedText.Length > 0
+        || Array.IndexOf(_keysNow, true) >= 0 || Array.IndexOf(_pressedNow, true) >= 0;
+
     public bool GetKey(Key key) => _keysNow[(int)key];
     public bool GetKeyDown(Key key) => _pressedNow[(int)key] || (_keysNow[(int)key] && !_keysBefore[(int)key]);
     public bool GetKeyUp(Key key) => !_keysNow[(int)key] && _keysBefore[(int)key];
