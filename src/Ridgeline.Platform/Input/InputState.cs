@@ -67,7 +67,7 @@ public sealed class InputState
     public void SetContact(int fingerId, Vector2 position)
     {
         for (int i = 0; i < _rawCount; i++)
-            if (_raw[i].Id == fingerId) { _raw[i].Position = position; return; }
+            if (_raw[i].Id == fingerId) { _raw[i].Position = position; _raw[i].Lifted = false; return; }
         if (_rawCount == MaxTouches) return;
         _raw[_rawCount++] = new RawContact { Id = fingerId, Position = position };
     }
@@ -78,7 +78,9 @@ public sealed class InputState
         for (int i = 0; i < _rawCount; i++)
         {
             if (_raw[i].Id != fingerId) continue;
-            _raw[i] = _raw[--_rawCount];
+            // A tap that goes down and up between two frames is still seen: it begins this frame and ends the next.
+            if (FindPrevious(fingerId) < 0) _raw[i].Lifted = true;
+            else _raw[i] = _raw[--_rawCount];
             return;
         }
     }
@@ -86,7 +88,7 @@ public sealed class InputState
     public bool HasContact(int fingerId)
     {
         for (int i = 0; i < _rawCount; i++)
-            if (_raw[i].Id == fingerId) return true;
+            if (_raw[i].Id == fingerId && !_raw[i].Lifted) return true;
         return false;
     }
 
@@ -123,6 +125,8 @@ public sealed class InputState
         }
         Array.Copy(_raw, _previous, _rawCount);
         _previousCount = _rawCount;
+        for (int i = _rawCount - 1; i >= 0; i--)
+            if (_raw[i].Lifted) _raw[i] = _raw[--_rawCount];
 
         Array.Copy(_keysNow, _keysBefore, _keysNow.Length);
         Array.Copy(_keysPending, _keysNow, _keysNow.Length);
@@ -158,5 +162,6 @@ public sealed class InputState
     {
         public int Id;
         public Vector2 Position;
+        public bool Lifted;
     }
 }

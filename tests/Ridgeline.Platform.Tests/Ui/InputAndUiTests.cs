@@ -129,6 +129,25 @@ public class InputAndUiTests
     }
 
     [Fact]
+    public void ATapDownAndUpBetweenTwoFramesIsStillAClick()
+    {
+        Engine engine = TestEngine.Create();
+        UiButton pass = AddButton(engine, "Pass", Anchor.Center, Vector2.Zero);
+
+        engine.Input.SetContact(0, FromTopLeft(engine, 640, 360));
+        engine.Input.ReleaseContact(0);
+        Assert.False(engine.Input.HasContact(0));
+        engine.RunFrame(0.02f);
+        Assert.Equal(TouchPhase.Began, engine.Input.GetTouch(0).Phase);
+        engine.RunFrame(0.02f);
+        Assert.Equal(TouchPhase.Ended, engine.Input.GetTouch(0).Phase);
+        engine.RunFrame(0.02f);
+
+        Assert.Equal(1, pass.ClickCount);
+        Assert.Equal(0, engine.Input.TouchCount);
+    }
+
+    [Fact]
     public void ABoundKeyPassesOverAButtonUnderAShadeThatTakesClicks()
     {
         Engine engine = TestEngine.Create();
