@@ -13,7 +13,7 @@ namespace Ridgeline.Game.Weapons;
 /// after a landing, swung down during a switch). Also holds the reload flag and the weapon references the
 /// inventory writes on each switch. Angles in degrees, positions in units of the weapon rig, times in seconds.
 /// </summary>
-public sealed class Ironsights : Component
+public sealed partial class Ironsights : Component
 {
     public override Stage Stage => Stage.Weapons;
 
@@ -97,7 +97,7 @@ public sealed class Ironsights : Component
         if (mainCamTransform != null) MouseLookComponent = mainCamTransform.Owner.GetComponentInParent<SmoothMouseLook>();
         FPSWalkerComponent = GetComponent<FPSRigidBodyWalker>();
         FPSPlayerComponent = GetComponent<FPSPlayer>();
-        PlayerWeaponsComponent ??= FPSPlayerComponent?.PlayerWeaponsComponent;
+        PlayerWeaponsComponent ??= FPSPlayerComponent?.PlayerWeaponsComponent as PlayerWeapons;
         if (mainCamera != null) newFov = nextFov = mainCamera.FieldOfView;
     }
 
