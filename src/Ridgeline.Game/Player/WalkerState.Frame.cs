@@ -48,14 +48,15 @@ public partial struct WalkerState
     // and walks or sprints by its push; letting go ends both. A move and a release in one frame end released.
     private void Stick(in WalkerCommand c)
     {
-        if (c.stickMoves != _stickMovesSeen)
+        bool moved = c.stickMoves != _stickMovesSeen;
+        if (moved)
         {
             _stickMovesSeen = c.stickMoves;
             inputY = 1f;
             if (c.stickRequest == StickRequest.Walk) sprintActive = false;
             else if (c.stickRequest == StickRequest.Sprint) sprintActive = true;
         }
-        if (_stickHeldSeen && !c.stickHeld)
+        if (!c.stickHeld && (_stickHeldSeen || moved))
         {
             inputY = 0f;
             sprintActive = false;
