@@ -98,10 +98,10 @@ public sealed class CameraKick : Component
         ISightsFeel? sights = Alive.Of(IronsightsComponent);
         if (sights != null) strafeRollAmt = walker.sprintActive ? sights.SprintStrafeRoll : sights.WalkStrafeRoll;
 
-        Placement me = myTransform!;
-        me.LocalRotation = Mathx.Slerp(me.LocalRotation, Quaternion.Identity, dt * returnSpeed);
-        Vector3 e = me.LocalEulerAngles;
-        me.LocalEulerAngles = new Vector3(
+        Placement camera = myTransform!;
+        camera.LocalRotation = Mathx.Slerp(camera.LocalRotation, Quaternion.Identity, dt * returnSpeed);
+        Vector3 e = camera.LocalEulerAngles;
+        camera.LocalEulerAngles = new Vector3(
             e.X - bobAngles.X + CameraPitchAmt * dt * 75f,
             e.Y + bobAngles.Y + CameraYawAmt * dt * 75f,
             e.Z - bobAngles.Z + CameraRollAmt * dt * 75f - 3f * walker.leanAmt * dt * returnSpeed - walker.inputX * strafeRollAmt * dt * returnSpeed);

@@ -99,7 +99,7 @@ public sealed partial class FPSRigidBodyWalker
             restarting = vitals != null && vitals.restarting,
             zoomed = vitals != null && vitals.zoomed,
             weaponCanZoom = weapon != null && weapon.CanZoom,
-            zoomSpeed = zoomSpeed,
+            aimSlowdown = zoomSpeed,
             now = Time.Time,
             sinceStart = Time.Time - _sceneStartTime,
             timeScale = Time.TimeScale,

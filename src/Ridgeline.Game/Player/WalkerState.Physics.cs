@@ -232,7 +232,7 @@ public partial struct WalkerState
 
     private void SpeedFactors(in WalkerSettings p, in WalkerCommand c, float dt)
     {
-        zoomSpeedAmt = MovementMath.SpeedFactor(zoomSpeedAmt, c.zoomSpeed, p.zoomSpeedPercentage, dt);
+        zoomSpeedAmt = MovementMath.SpeedFactor(zoomSpeedAmt, c.aimSlowdown, p.zoomSpeedPercentage, dt);
         crouchSpeedAmt = MovementMath.SpeedFactor(crouchSpeedAmt, crouched || midPos < p.standingCamHeight, p.crouchSpeedPercentage, dt);
         proneSpeedAmt = MovementMath.SpeedFactor(proneSpeedAmt, prone && midPos < p.standingCamHeight, p.proneSpeedPercentage, dt);
         speedAmtY = MovementMath.SpeedFactor(speedAmtY, inputY < 0f, p.backwardSpeedPercentage, dt);
