@@ -14,6 +14,7 @@ public sealed partial class FPSRigidBodyWalker
     public InputControl? InputComponent;
     public Footsteps? FootstepsComponent;
     public WorldRecenter? WorldRecenterComponent;
+    private ISightsFeel? _sights;
     public AudioClip? landfx;
 
     private Placement? _mainCamera;
@@ -27,6 +28,7 @@ public sealed partial class FPSRigidBodyWalker
         InputComponent = GetComponent<InputControl>();
         FootstepsComponent = GetComponent<Footsteps>();
         WorldRecenterComponent = GetComponent<WorldRecenter>();
+        _sights = GetComponent<ISightsFeel>();
         if (CameraObj != null) SmoothMouseLookComponent = CameraObj.GetComponent<SmoothMouseLook>();
         _mainCamera = Engine.MainCamera?.Placement;
         _cameraClips = Engine.MainCamera?.SceneObject.GetComponent<ClipAnimation>();

@@ -93,8 +93,8 @@ public sealed partial class FPSRigidBodyWalker : Component
     /// <summary>The movement state; only the step methods write it.</summary>
     public WalkerState State = new();
 
-    /// <summary>Aiming down the sights slows the walk by <see cref="zoomSpeedPercentage"/>; set by the sights.</summary>
-    public bool zoomSpeed;
+    /// <summary>Aiming down the sights slows the walk by <see cref="zoomSpeedPercentage"/>: the sights' view.</summary>
+    public bool zoomSpeed => Alive.Of(_sights)?.Aiming ?? false;
 
     // ---- Published state, read-only views of State ----------------------------------------------------
 

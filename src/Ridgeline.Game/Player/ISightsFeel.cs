@@ -10,6 +10,8 @@ public interface ISightsFeel
     bool CameraSwimBob { get; }
     zoomType ZoomMode { get; }
     bool Reloading { get; }
+    /// <summary>The view is through the sights (the weapon raised to the eye): the walk slows.</summary>
+    bool Aiming { get; }
 
     /// <summary>The weapon's landing dip worked out by the camera this frame, units.</summary>
     void LandingDip(float gunDown);

@@ -33,7 +33,7 @@ public struct WalkerCommand
     public bool restarting;
     public bool zoomed;
     public bool weaponCanZoom;
-    /// <summary>Aiming down the sights slows the walk (the walker's <see cref="FPSRigidBodyWalker.zoomSpeed"/>).</summary>
+    /// <summary>Aiming down the sights slows the walk (the sights' view, the walker's <see cref="FPSRigidBodyWalker.zoomSpeed"/>).</summary>
     public bool aimSlowdown;
 
     /// <summary>Game time, seconds, and seconds since the scene started.</summary>

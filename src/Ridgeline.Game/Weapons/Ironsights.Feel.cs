@@ -11,6 +11,7 @@ public sealed partial class Ironsights : ISightsFeel
     bool ISightsFeel.CameraSwimBob => cameraSwimBob;
     zoomType ISightsFeel.ZoomMode => zoomMode;
     bool ISightsFeel.Reloading => reloading;
+    bool ISightsFeel.Aiming => aiming;
 
     void ISightsFeel.LandingDip(float gunDown) => jumpAmt = gunDown;
 }

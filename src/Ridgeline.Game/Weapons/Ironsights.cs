@@ -140,7 +140,6 @@ public sealed partial class Ironsights : Component
         nextPosX = w.weaponZoomXPosition;
         nextPosY = w.weaponZoomYPosition - jumpAmt;
         nextPosZ = w.weaponZoomZPosition;
-        if (FPSWalkerComponent != null) FPSWalkerComponent.zoomSpeed = true;
         if (zoomSfxState && !w.IsMelee && !w.unarmed)
         {
             PlaySights(sightsUpSnd);
@@ -161,7 +160,6 @@ public sealed partial class Ironsights : Component
         nextPosZ = w.weaponUnzoomZPosition;
         yDampSpeed = PlayerWeaponsComponent != null && PlayerWeaponsComponent.switching ? 0.2f : 0.18f;
         zDampSpeed = 0.1f;
-        if (walker != null) walker.zoomSpeed = false;
         if (!zoomSfxState && !w.IsMelee && !w.unarmed)
         {
             PlaySights(sightsDownSnd);

@@ -84,8 +84,8 @@ public class WritersTests
     {
         // declaring type, field, receivers it is reached through, its one writer
         { nameof(FPSRigidBodyWalker), "State", @"\b(?:[Ww]alker\w*|FPSWalkerComponent)", nameof(FPSRigidBodyWalker) },
-        // the aiming slow-down is the sights' request to the walker
-        { nameof(FPSRigidBodyWalker), "zoomSpeed", @"\w+", "Ironsights" },
+        // the sights' own aiming view, which the walker reads as its slow-down
+        { "Ironsights", "aiming", @"\w+", "Ironsights" },
         { nameof(FPSPlayer), "zoomed", @"\w+", "FPSPlayer" },
         // the input record's fields the walker reads besides the on-screen buttons' flags
         { nameof(InputControl), "moveInput", @"\w+", nameof(JoystickEvent) },
