@@ -79,7 +79,7 @@ public sealed class BotPlayer
     public static BotPlayer Install(Engine engine)
     {
         var bot = new BotPlayer(engine);
-        engine.FrameEnded += bot.Act;
+        engine.FrameEnded.Add(Stage.Input, bot.Act);
         return bot;
     }
 
@@ -150,7 +150,7 @@ public sealed class BotPlayer
         else Seek(now, camera, weapon);
     }
 
-    private Vector3 Feet => _walker!.Placement.Position - new Vector3(0f, Ridgeline.Game.Scenes.PlayerRig.CentreHeight, 0f);
+    private Vector3 Feet => _walker!.Placement.Position - new Vector3(0f, FPSRigidBodyWalker.CentreHeight, 0f);
 
     private void Rebind()
     {

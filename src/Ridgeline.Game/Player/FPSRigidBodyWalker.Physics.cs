@@ -64,14 +64,8 @@ public sealed partial class FPSRigidBodyWalker : IWalkerWorld
 
     bool IWalkerWorld.CheckCapsule(Vector3 from, Vector3 to, float radius) => Engine.Physics.CheckCapsule(from, to, radius, clipMask);
 
-    private static WalkerHit HitOf(in RaycastHit h) => new() { Point = h.Point, Normal = h.Normal, Surface = SurfaceOf(h.Collider) };
-
-    // The ground's kind is its object's tag; untagged level geometry names it on the collider instead.
-    private static string SurfaceOf(Collider collider)
-    {
-        string tag = collider.SceneObject.Tag;
-        return tag != "Untagged" && tag.Length > 0 ? tag : SurfaceTags.Of(collider.Surface);
-    }
+    // The ground's kind: its object's tag when that names one, else its collider's.
+    private static WalkerHit HitOf(in RaycastHit h) => new() { Point = h.Point, Normal = h.Normal, Surface = SurfaceTable.KindOf(h.Collider) };
 
     bool IWalkerWorld.HasBody => body != null;
 
@@ -163,18 +157,10 @@ public sealed partial class FPSRigidBodyWalker : IWalkerWorld
 
     void IWalkerWorld.EndZoom() => FPSPlayerComponent?.EndZoom();
 
-    void IWalkerWorld.GroundSurface(string surface)
+    void IWalkerWorld.GroundSurface(SurfaceKind surface)
     {
-        Footsteps? f = FootstepsComponent;
-        if (f == null) return;
-        var clip = surface switch
-        {
-            "Water" => f.waterLand,
-            "Wood" => f.woodLand,
-            "Metal" => f.metalLand,
-            "Stone" => f.stoneLand,
-            _ => f.dirtLand,
-        };
+        if (FootstepsComponent == null) return;
+        var clip = FootstepsComponent.LandingOn(surface);
         if (clip != null) landfx = clip;
     }
 
@@ -183,9 +169,9 @@ public sealed partial class FPSRigidBodyWalker : IWalkerWorld
         if (FootstepsComponent?.dirtLand != null) landfx = FootstepsComponent.dirtLand;
     }
 
-    void IWalkerWorld.SlopeSurface(string surface)
+    void IWalkerWorld.SlopeSurface(SurfaceKind surface)
     {
-        if (FootstepsComponent != null) FootstepsComponent.materialType = surface;
+        if (FootstepsComponent != null) FootstepsComponent.groundSurface = surface;
     }
 
     protected override void OnContactStay(Contact contact) => Touching(contact);

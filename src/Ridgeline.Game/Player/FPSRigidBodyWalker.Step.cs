@@ -2,6 +2,8 @@ namespace Ridgeline.Game.Player;
 
 public sealed partial class FPSRigidBodyWalker
 {
+    /// <summary>Height of the player's centre above its feet as a level places it, units.</summary>
+    public const float CentreHeight = 1f;
     /// <summary>Seconds after leaving the ground during which walking into a wall stops the forward input at once.</summary>
     public const float WallStopSeconds = 0.5f;
     /// <summary>Rate of the smoothed forward input in that case, per second: high enough to stop within one step.</summary>

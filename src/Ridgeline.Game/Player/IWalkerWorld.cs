@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Game.Player;
 
@@ -7,8 +8,8 @@ public struct WalkerHit
 {
     public Vector3 Point;
     public Vector3 Normal;
-    /// <summary>The surface's tag ("Dirt", "Metal", ...), for the landing and footstep sounds.</summary>
-    public string Surface;
+    /// <summary>The surface's kind, for the landing and footstep sounds.</summary>
+    public SurfaceKind Surface;
 }
 
 /// <summary>The sounds the walker asks for.</summary>
@@ -65,8 +66,8 @@ public interface IWalkerWorld
     /// <summary>Asks the zoom state to stop aiming (a sprint lowers the sights).</summary>
     void EndZoom();
     /// <summary>The ground below is of this surface (the landing sound), or a ladder.</summary>
-    void GroundSurface(string surface);
+    void GroundSurface(SurfaceKind surface);
     void LadderGround();
     /// <summary>The surface below the player's centre (the footsteps).</summary>
-    void SlopeSurface(string surface);
+    void SlopeSurface(SurfaceKind surface);
 }

@@ -42,7 +42,7 @@ public sealed class PlayerRig
     public const float WalkerInputRate = 8f;
 
     /// <summary>Height of the capsule's centre above the feet, units.</summary>
-    public const float CentreHeight = 1f;
+    public const float CentreHeight = FPSRigidBodyWalker.CentreHeight;
 
     private PlayerRig() { }
 

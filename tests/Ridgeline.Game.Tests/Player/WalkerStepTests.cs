@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Player;
+using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Game.Tests.Player;
 
@@ -34,7 +35,7 @@ public class WalkerStepTests
 
         private static bool Down(float lowest, Vector3 at, Vector3 direction, float distance, out WalkerHit hit)
         {
-            hit = new WalkerHit { Point = new Vector3(at.X, 0f, at.Z), Normal = Vector3.UnitY, Surface = "Dirt" };
+            hit = new WalkerHit { Point = new Vector3(at.X, 0f, at.Z), Normal = Vector3.UnitY, Surface = SurfaceKind.Dirt };
             return direction.Y < 0f && lowest - distance <= 0f;
         }
 
@@ -74,9 +75,9 @@ public class WalkerStepTests
         }
 
         public void EndZoom() => Heard.Add("zoom ended");
-        public void GroundSurface(string surface) { }
+        public void GroundSurface(SurfaceKind surface) { }
         public void LadderGround() { }
-        public void SlopeSurface(string surface) { }
+        public void SlopeSurface(SurfaceKind surface) { }
 
         /// <summary>What the physics world does after the step: forces, gravity, motion, the floor.</summary>
         public void Advance(float dt)
