@@ -91,7 +91,7 @@ public static class MapFile
             List<MapRoute> routes = EnemyMapReader.ReadRoutes(r, root, blocks);
             MapEnemyPacks packs = EnemyMapReader.ReadPacks(r, root, routes, blocks, warnings);
 
-            return new MapData
+            var map = new MapData
             {
                 FileName = fileName,
                 Sky = r.Colour(root, "", "sky"),
@@ -110,6 +110,8 @@ public static class MapFile
                 World = MapWorldFile.Read(r, root),
                 Warnings = warnings,
             };
+            if (RouteLegs.FirstBlocked(map) is { } blocked) throw new MapFormatException(blocked);
+            return map;
         }
     }
 

@@ -45,7 +45,8 @@ public static class EnemyTemplates
             MapEnemy enemy = enemies[i];
             MapRoute? route = FindRoute(map, enemy.Route);
             string name = $"{which} {i + 1:00}";
-            templates[i] = new Template(name, engine => BuildEnemy(engine, name, enemy, route, uniform, i + 1));
+            // Each copy gets a group of its own when it is built, not one shared by the loop.
+            templates[i] = new Template(name, engine => BuildEnemy(engine, name, enemy, route, uniform, RouteGroups.Next(engine)));
         }
         return templates;
     }

@@ -19,7 +19,7 @@ public static class WorldBuilder
     public const string TriggerName = "Trigger";
 
     /// <summary>A barrel's diameter and height, units.</summary>
-    public const float BarrelDiameter = 0.6f, BarrelHeight = 1.2f;
+    public const float BarrelDiameter = RouteLegs.BarrelDiameter, BarrelHeight = RouteLegs.BarrelHeight;
 
     /// <summary>A mine's diameter and height, units.</summary>
     public const float MineDiameter = 0.45f, MineHeight = 0.1f;
