@@ -17,6 +17,11 @@ public static class WorldBuilder
     public const string RootName = "World";
     public const string CrushName = "Crush";
     public const string TriggerName = "Trigger";
+    public const string PadName = "Pad";
+
+    /// <summary>A lift pad's paint: warning yellow, a hair above the ground.</summary>
+    public static readonly Color PadColor = new(0.95f, 0.78f, 0.1f);
+    public const float PadHeight = 0.02f;
 
     /// <summary>A barrel's diameter and height, units.</summary>
     public const float BarrelDiameter = RouteLegs.BarrelDiameter, BarrelHeight = RouteLegs.BarrelHeight;
@@ -99,7 +104,17 @@ public static class WorldBuilder
         MovingElevator elevator = deck.AddComponent<MovingElevator>();
         elevator.pointB = low.Placement;
         elevator.speed = e.Speed;
+        elevator.halfThickness = half;
         if (!e.Crush) return;
+
+        // Where the deck lands: a marked pad the deck waits over while the player stands on it.
+        SceneObject padObject = root.CreateChild(e.Name + " " + PadName, new Vector3(e.Position.X, e.Bottom - e.Size.Y, e.Position.Z));
+        LiftPad pad = padObject.AddComponent<LiftPad>();
+        pad.size = new Vector2(e.Size.X, e.Size.Z);
+        elevator.pad = pad;
+        MeshRenderer mark = Part(padObject, "Mark", MeshShape.Box, new Vector3(0f, PadHeight / 2f, 0f), new Vector3(e.Size.X + 0.4f, PadHeight, e.Size.Z + 0.4f), PadColor);
+        mark.Texture = SurfaceTexture.Stripes;
+        mark.TextureScale = 1.5f;
 
         // Below the deck: whoever stands under the elevator as it comes down is crushed.
         SceneObject crush = deck.CreateChild(CrushName, new Vector3(0f, -half - CrushThickness / 2f, 0f));
