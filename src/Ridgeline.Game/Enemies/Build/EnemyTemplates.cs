@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Maps;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
@@ -158,6 +159,7 @@ public static class EnemyTemplates
         look.Placement.LocalScale = new Vector3(0.08f, 0.08f, 0.8f);
         look.Placement.LocalRotation = Mathx.Euler(0f, 35f, 0f);
         look.AddComponent<MeshRenderer>().Color = new Color(0.18f, 0.18f, 0.19f);
+        pickup.AddComponent<AmmoPickup>().pickupSnd = PickupSounds.Rounds();
         return pickup;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Game.World;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
@@ -43,6 +44,7 @@ public static class WorldBuilder
         foreach (MapElevator e in world.Elevators) Elevator(root, e);
         foreach (MapPlatform p in world.Platforms) Platform(root, p);
         foreach (MapDamageZone z in world.DamageZones) Zone(root, z);
+        foreach (MapHealthPack h in world.HealthPacks) HealthPack(root, h);
         return root;
     }
 
@@ -190,6 +192,25 @@ public static class WorldBuilder
         HazardEmbers puffs = smoke.AddComponent<HazardEmbers>();
         puffs.interval = 0.25f;
         puffs.count = 1;
+    }
+
+    /// <summary>A health pack's case: width, height, depth (units); white with a red cross on its lid.</summary>
+    public static readonly Vector3 HealthPackSize = new(0.6f, 0.25f, 0.45f);
+    public static readonly Color HealthPackColor = new(0.93f, 0.93f, 0.9f), HealthCrossColor = new(0.8f, 0.1f, 0.1f);
+
+    private static void HealthPack(SceneObject root, MapHealthPack h)
+    {
+        SceneObject o = root.CreateChild(h.Name, h.Position);
+        HealthPack pack = o.AddComponent<HealthPack>();
+        pack.hitPoints = h.HitPoints;
+        pack.pickupSnd = PickupSounds.Health();
+        SceneObject look = o.CreateChild("Look");
+        Vector3 size = HealthPackSize;
+        Part(look, "Case", MeshShape.Box, new Vector3(0f, size.Y / 2f, 0f), size, HealthPackColor);
+        MeshRenderer across = Part(look, "Cross", MeshShape.Box, new Vector3(0f, size.Y + 0.006f, 0f), new Vector3(size.X * 0.6f, 0.012f, 0.1f), HealthCrossColor);
+        MeshRenderer along = Part(look, "Cross Down", MeshShape.Box, new Vector3(0f, size.Y + 0.006f, 0f), new Vector3(0.1f, 0.012f, size.Z * 0.7f), HealthCrossColor);
+        across.Unlit = along.Unlit = true;
+        pack.look = look;
     }
 
     private static MeshRenderer Part(SceneObject parent, string name, MeshShape shape, Vector3 at, Vector3 scale, Color color)
