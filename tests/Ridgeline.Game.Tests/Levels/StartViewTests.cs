@@ -42,5 +42,18 @@ public sealed class StartViewTests
             $"start {start.Position} looks {view:0} degrees: {toNearest:0} off the nearest soldier at {nearest}, {toCentre:0} off the pack's middle {centre}");
     }
 
+    [Theory]
+    [MemberData(nameof(FortyLevelsTests.Levels), MemberType = typeof(FortyLevelsTests))]
+    public void On_veteran_too_no_soldier_sees_the_start(string scene, int level)
+    {
+        var play = new LevelScene(scene, level, difficulty: Difficulty.Veteran);
+        foreach (CharacterDamage enemy in play.Enemies())
+        {
+            AI ai = enemy.GetComponent<AI>()!;
+            Assert.Equal(30f * Difficulty.VeteranTuning.SightRange, ai.attackRange, 3);
+            Assert.False(ai.CanSeeTarget(), $"the enemy at {ai.Placement.Position} sees the start");
+        }
+    }
+
     private static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Levels;
 using Ridgeline.Game.Maps;
 using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Audio;
@@ -131,6 +132,7 @@ public static class EnemyTemplates
         flashLook.Unlit = true;
         flashLook.Enabled = false;
         gun.muzzleFlash = flashLook;
+        EnemyDifficulty.Apply(ai, gun, Difficulty.For(Difficulty.Read(soldier.Engine.Settings)));
     }
 
     /// <summary>The dead body of <paramref name="uniform"/>: its removal timer and the gun it leaves.</summary>
