@@ -57,3 +57,23 @@ public sealed class StartViewTests
 
     private static float Yaw(Vector3 v) => MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
 }
+
+/// <summary>The testing aid that puts the player somewhere else turns it to a yaw of the world, whatever the start point faced.</summary>
+public sealed class PlacePlayerAidTests
+{
+    [Theory]
+    [InlineData(10, 0f)]
+    [InlineData(10, 90f)]
+    [InlineData(1, -45f)]
+    public void The_aid_turns_the_view_to_the_yaw_it_was_given(int level, float yaw)
+    {
+        var game = new Support.TestGame(7, s => s.SetInt(SavedKeys.CurrentLevel, level));
+        Ridgeline.Game.Aids.PlacePlayerAid.Install(game.Engine, new Vector3(70f, 0f, 42f), yaw);
+        Ridgeline.Game.Scenes.GameScenes.RegisterAll(game.Engine);
+        Assert.True(game.Engine.Scenes.Load(SceneNames.GamePlay2));
+        game.Seconds(1f);
+        Vector3 forward = game.Engine.MainCamera!.Placement.Forward;
+        float view = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
+        Assert.True(MathF.Abs(Mathx.DeltaAngle(view, yaw)) < 1f, $"looking {view:0.0}, asked {yaw}");
+    }
+}
