@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Player;
-using Ridgeline.Game.Weapons.View;
+using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 
@@ -43,8 +43,7 @@ public sealed class AmmoPickup : Component
         if (pickupSnd != null && Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On)
             AudioSystem.Of(Engine).PlayClipAtPoint(pickupSnd, Placement.Position, volume);
 
-        // Off the body first, so a body reused from the pool brings a fresh pickup.
-        if (Placement.Parent?.Owner.GetComponent<Enemies.RemoveBody>() is { } body && body.GunPickup == SceneObject) body.GunPickup = null;
+        // Gone for good: a body reused from the pool finds its pickup destroyed and brings a fresh one.
         Placement.SetParent(null);
         Engine.Destroy(SceneObject);
     }

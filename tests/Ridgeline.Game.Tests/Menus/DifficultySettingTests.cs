@@ -1,4 +1,3 @@
-using Ridgeline.Game.Levels;
 using Ridgeline.Game.Menus;
 
 namespace Ridgeline.Game.Tests.Menus;
