@@ -31,7 +31,12 @@ public sealed class HealthPack : Component
 
     protected override void OnPhysicsStep()
     {
-        if (_player is null) Find();
+        if (_player is null && Time.Time >= _nextFind)
+        {
+            // A scene without a player is looked at again now and then, not every step.
+            _nextFind = Time.Time + 1f;
+            Find();
+        }
         if (!Available || _player is null || _player.IsDestroyed) return;
         if (_player.hitPoints < 1f || _player.hitPoints >= _player.maximumHitPoints) return;
         Vector3 feet = _player.Placement.Position - new Vector3(0f, PlayerRig.CentreHeight, 0f);
@@ -49,6 +54,8 @@ public sealed class HealthPack : Component
         Available = available;
         look?.SetActive(available);
     }
+
+    private float _nextFind;
 
     private void Find()
     {
