@@ -37,6 +37,19 @@ public sealed class DifficultySettingTests
         Assert.Equal(saved, menu.Settings.GetInt(SavedKeys.Difficulty));
     }
 
+    [Theory]
+    [InlineData("DifficultyLess", "-")]
+    [InlineData("DifficultyMore", "+")]
+    [InlineData("LookSensitivityLess", "-")]
+    [InlineData("LookSensitivityMore", "+")]
+    public void The_step_buttons_show_their_sign(string button, string sign)
+    {
+        MenuFixture menu = CampaignsOpen(0);
+        menu.Press(TextureController.SettingsButtonName);
+        menu.Frames(30);
+        Assert.Equal(sign, menu.Find(button).GetComponent<Ridgeline.Platform.Ui.UiButton>()!.Label);
+    }
+
     [Fact]
     public void The_campaign_screen_has_the_row_too_and_both_show_one_saved_value()
     {
