@@ -46,6 +46,7 @@ public static class DeclaredWriters
         ("WeaponBehavior.haveWeapon", "SelectedGunHighLighter", "the shop's selection is the rifle carried"),
         ("WeaponBehavior.sprintState", "PlayerWeapons", "a switch during a sprint lowers the new gun"),
         ("WeaponBehavior.weaponNumber", "PlayerWeapons", "the inventory numbers its guns"),
+        ("WeaponBehavior.ammo", "AmmoPickup", "a dead soldier's rifle tops up a carried gun's reserve"),
         ("PlayerWeapons.sprintSwitchTime", "WeaponBehavior", "a sprint's start holds switching"),
         ("Ironsights.WeaponBehaviorComponent", "PlayerWeapons", "the sights follow the gun in hand"),
         ("Ironsights.climbMove", "WeaponBehavior", "the gun's climb as it is raised"),
