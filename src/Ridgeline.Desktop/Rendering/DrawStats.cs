@@ -12,11 +12,13 @@ internal sealed class DrawStats
     public int Triangles;
     public int Particles;
     public int Cameras;
+    /// <summary>Round cameras drawn again this frame (the others showed their last picture).</summary>
+    public int RoundRedraws;
     /// <summary>UI elements and screen pictures drawn (the window batches these into few draw calls).</summary>
     public int UiItems;
 
     public void Reset()
     {
-        DrawCalls = StaticMeshes = DynamicMeshes = InstancedGroups = Triangles = Particles = Cameras = UiItems = 0;
+        DrawCalls = StaticMeshes = DynamicMeshes = InstancedGroups = Triangles = Particles = Cameras = RoundRedraws = UiItems = 0;
     }
 }

@@ -59,6 +59,19 @@ internal sealed class LightSet
         }
     }
 
+    /// <summary>
+    /// Makes sure the view is fully fogged by <paramref name="distance"/>, where the picture ends: a fog already
+    /// closer stays; otherwise it fades from 55 % of the way into the sky colour, so the cut cannot be seen.
+    /// </summary>
+    public void FogBefore(float distance, Color sky)
+    {
+        if (Fog && FogEnd <= distance) return;
+        FogStart = MathF.Min(Fog ? FogStart : distance, distance * 0.55f);
+        FogEnd = distance;
+        FogColor = Rgb(sky);
+        Fog = true;
+    }
+
     private void AddPoint(Vector3 position, Vector3 colour, float range, float distance)
     {
         if (_maxPoint == 0) return;

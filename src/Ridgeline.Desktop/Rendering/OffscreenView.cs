@@ -14,6 +14,9 @@ internal sealed class OffscreenView : IDisposable
     private RenderTexture2D _target;
     private bool _loaded;
 
+    /// <summary>When the picture held must be drawn again (for a round camera's target).</summary>
+    public RedrawSchedule Schedule { get; } = new();
+
     public int Width => _loaded ? _target.Texture.Width : 0;
     public int Height => _loaded ? _target.Texture.Height : 0;
 

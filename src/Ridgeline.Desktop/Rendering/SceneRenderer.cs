@@ -11,7 +11,8 @@ namespace Ridgeline.Desktop.Rendering;
 /// The 3D pass: clears to the sky, then draws every enabled camera from lowest depth to highest into its
 /// viewport — merged static meshes, then the other renderers (opaque before see-through), then particles.
 /// At a <see cref="RenderQuality"/> below full resolution the cameras draw into a smaller target that is
-/// then scaled up to the window; round cameras draw into their own target, shown as a disc over the rest.
+/// then scaled up to the window; round cameras draw first, every few frames, into their own target, shown
+/// as a disc over the rest on every frame; a quality's draw distance brings the far clip in behind fog.
 /// Moving renderers that share a mesh and a material (soldiers' bones, guns, shells) are drawn together
 /// in one instanced call, so draw calls grow with the kinds of part, not with the number of copies. It
 /// only reads the scene.
@@ -60,16 +61,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _frame++;
         _scan.Collect(engine);
         _batches.Update(_scan.Static);
+        SortedCameras(engine.Cameras);
+        _quality = RenderQuality.For(engine).Level;
+        Matrix4x4 projection2D = Rlgl.GetMatrixProjection(), view2D = Rlgl.GetMatrixModelview();
+        // The window's size now: rlgl's own framebuffer size stays at the size the window opened with.
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        float scale = Math.Clamp(_quality.ResolutionScale, 0.25f, 1f);
+        // Round cameras first: changing target after the main view would make the rasteriser finish it mid-frame.
+        int discs = _cameras.Count > 0 ? DrawRoundCameras(engine.Environment, width, height, scale) : 0;
         Raylib.ClearBackground(WindowColor.From(engine.Environment.SkyColor));
 
-        SortedCameras(engine.Cameras);
         if (_cameras.Count > 0)
         {
-            _quality = RenderQuality.For(engine).Level;
-            Matrix4x4 projection2D = Rlgl.GetMatrixProjection(), view2D = Rlgl.GetMatrixModelview();
-            // The window's size now: rlgl's own framebuffer size stays at the size the window opened with.
-            int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-            float scale = Math.Clamp(_quality.ResolutionScale, 0.25f, 1f);
             bool scaled = scale < 0.999f;
             int viewWidth = scaled ? Math.Max(1, (int)(width * scale)) : width, viewHeight = scaled ? Math.Max(1, (int)(height * scale)) : height;
             if (scaled)
@@ -79,9 +82,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             foreach (Camera camera in _cameras)
                 if (!camera.Round && PixelRect(camera.Viewport, viewWidth, viewHeight, out int x, out int y, out int w, out int h))
-                    DrawCamera(camera, engine.Environment, x, y, w, h);
+                    DrawCamera(camera, engine.Environment, x, y, w, h, _quality.DrawDistance);
             if (scaled) _view.End();
-            int discs = DrawRoundCameras(engine.Environment, width, height, scale);
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             Rlgl.DisableScissorTest();
@@ -95,19 +97,24 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_frame % PruneEveryFrames == 0) PruneModels();
     }
 
-    // Each round camera into its own target, at the quality's share of its size; returns how many drew.
+    /// <summary>
+    /// Each round camera into its own target, at the quality's share of its size, redrawn every
+    /// <see cref="QualityLevel.RoundCameraEvery"/> frames (and at once when it appears or resizes); returns how many show.
+    /// </summary>
     private int DrawRoundCameras(RenderEnvironment environment, int width, int height, float scale)
     {
-        int n = 0;
+        int n = 0, every = _quality.RoundCameraEvery;
         foreach (Camera camera in _cameras)
         {
             if (!camera.Round || !PixelRect(camera.Viewport, width, height, out _, out _, out int w, out int h)) continue;
             if (n == _discs.Count) _discs.Add(new OffscreenView());
+            OffscreenView disc = _discs[n++];
             int tw = Math.Max(1, (int)(w * scale)), th = Math.Max(1, (int)(h * scale));
-            _discs[n].Begin(tw, th);
-            DrawCamera(camera, environment, 0, 0, tw, th);
-            _discs[n].End();
-            n++;
+            if (!disc.Schedule.Due(camera, tw, th, _frame, every)) continue;
+            disc.Begin(tw, th);
+            DrawCamera(camera, environment, 0, 0, tw, th, 0f);
+            disc.End();
+            Stats.RoundRedraws++;
         }
         return n;
     }
@@ -133,7 +140,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return w > 0 && h > 0;
     }
 
-    private void DrawCamera(Camera camera, RenderEnvironment environment, int x, int y, int w, int h)
+    // drawDistance > 0 brings the far clip in to it and fogs the view into the sky colour before it.
+    private void DrawCamera(Camera camera, RenderEnvironment environment, int x, int y, int w, int h, float drawDistance)
     {
         Stats.Cameras++;
 
@@ -158,6 +166,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Placement placement = camera.Placement;
         float aspect = (float)w / h;
         float near = MathF.Max(0.001f, camera.NearClip), far = MathF.Max(near + 0.01f, camera.FarClip);
+        bool limited = drawDistance > 0f && drawDistance < far && camera.OrthographicSize <= 0f;
+        if (limited) far = MathF.Max(near + 0.01f, drawDistance);
         Matrix4x4 view = CameraMatrices.View(placement.Position, placement.Rotation);
         Matrix4x4 projection = camera.OrthographicSize > 0f
             ? CameraMatrices.Orthographic(camera.OrthographicSize, aspect, near, far)
@@ -167,6 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _frustum.Set(CameraMatrices.Mirror * view * projection);
 
         _lights.Gather(_scan.Lights, environment, placement.Position, _quality.DirectionalLights, _quality.PointLights);
+        if (limited) _lights.FogBefore(far, environment.SkyColor);
         Vector3 eye = placement.Position;
         _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;
 

@@ -5,8 +5,9 @@ namespace Ridgeline.Platform.Rendering;
 
 /// <summary>
 /// What a frame may cost the renderer, per engine: the share of the window's resolution the 3D view is drawn
-/// at (then scaled up to fill it), the lights that reach each pixel, and the share of particles an effect
-/// throws. <see cref="High"/> draws everything; <see cref="Low"/> is for slow machines. The game picks one.
+/// at (then scaled up to fill it), the lights that reach each pixel, how far the view sees, how often a round
+/// camera (the minimap) is redrawn, and the share of particles an effect throws. <see cref="High"/> draws
+/// everything; <see cref="Low"/> is for slow machines. The game picks one.
 /// </summary>
 public sealed class RenderQuality
 {
@@ -14,10 +15,13 @@ public sealed class RenderQuality
 
     public static RenderQuality For(Engine engine) => PerEngine.GetValue(engine, static _ => new RenderQuality());
 
-    /// <summary>The full view: window resolution, 4 directional and 8 point lights, every particle.</summary>
-    public static readonly QualityLevel High = new(true, 1f, 4, 8, 1f);
-    /// <summary>The cheap view: 60 % of the resolution on each axis, the sun and 2 point lights, a third of the particles.</summary>
-    public static readonly QualityLevel Low = new(false, 0.6f, 1, 2, 1f / 3f);
+    /// <summary>The full view: window resolution, 4 directional and 8 point lights, every particle, as far as the camera sees, the minimap every 3rd frame.</summary>
+    public static readonly QualityLevel High = new(true, 1f, 4, 8, 1f, 0f, 3);
+    /// <summary>
+    /// The cheap view: window resolution (a smaller target's upscale cost what its pixels saved), the sun
+    /// only, a third of the particles, 55 units of sight fading into fog, the minimap every 8th frame.
+    /// </summary>
+    public static readonly QualityLevel Low = new(false, 1f, 1, 0, 1f / 3f, 55f, 8);
 
     /// <summary>The level in use; starts at <see cref="High"/>.</summary>
     public QualityLevel Level { get; set; } = High;
@@ -30,5 +34,10 @@ public sealed class RenderQuality
     }
 }
 
-/// <summary>One quality level: resolution share per axis (0..1], lights per pixel by kind, share of particles (0..1].</summary>
-public readonly record struct QualityLevel(bool IsHigh, float ResolutionScale, int DirectionalLights, int PointLights, float ParticleShare);
+/// <summary>
+/// One quality level: resolution share per axis (0..1], lights per pixel by kind, share of particles (0..1],
+/// the farthest a square camera draws in world units (0: its own far clip) with fog up to there, and every
+/// how many frames a round camera is redrawn (it shows its last picture in between).
+/// </summary>
+public readonly record struct QualityLevel(bool IsHigh, float ResolutionScale, int DirectionalLights, int PointLights, float ParticleShare,
+    float DrawDistance, int RoundCameraEvery);

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Ridgeline.Desktop.Rendering;
 using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Desktop.Tests.Rendering;
 
-/// <summary>What the two quality levels leave the renderer to draw: lights per pixel and particles per effect.</summary>
+/// <summary>What the two quality levels leave the renderer to draw: lights per pixel, particles per effect, distance and the minimap's cadence.</summary>
 public sealed class QualityTests
 {
     private readonly Engine _engine = TestEngine.Create();
@@ -28,7 +29,7 @@ public sealed class QualityTests
 
     [Theory]
     [InlineData(true, 4, 8)]
-    [InlineData(false, 1, 2)]
+    [InlineData(false, 1, 0)]       // the sun only
     public void EachLevelLightsAPixelWithItsShareOfTheLights(bool high, int directional, int points)
     {
         QualityLevel level = high ? RenderQuality.High : RenderQuality.Low;
@@ -39,7 +40,7 @@ public sealed class QualityTests
     }
 
     [Fact]
-    public void AtLowQualityTheNearestPointLightsAreKept()
+    public void WithFewerSlotsThanPointLightsTheNearestAreKept()
     {
         var set = new LightSet();
         set.Gather(Lights(0, 6), _engine.Environment, new Vector3(5.2f, 3, 0), 1, 2);
@@ -63,9 +64,50 @@ public sealed class QualityTests
     }
 
     [Fact]
-    public void LowQualityDrawsTheViewAtALowerResolution()
+    public void LowQualityDrawsAtFullResolutionButSeesLessFarAndRedrawsTheMinimapLessOften()
     {
         Assert.Equal(1f, RenderQuality.High.ResolutionScale);
-        Assert.InRange(RenderQuality.Low.ResolutionScale, 0.4f, 0.8f);
+        Assert.Equal(1f, RenderQuality.Low.ResolutionScale);
+        Assert.Equal(0f, RenderQuality.High.DrawDistance);
+        Assert.InRange(RenderQuality.Low.DrawDistance, 30f, 100f);
+        Assert.True(RenderQuality.Low.RoundCameraEvery > RenderQuality.High.RoundCameraEvery);
+        Assert.Equal(0, RenderQuality.Low.PointLights);
+    }
+
+    [Theory]
+    [InlineData(false, 0f, 0f, 33f, 60f)]       // no fog of its own: fades from 55 % of the distance to it
+    [InlineData(true, 10f, 200f, 10f, 60f)]     // a farther fog ends where the picture does
+    [InlineData(true, 40f, 200f, 33f, 60f)]     // ... and starts no later than 55 % of the way
+    [InlineData(true, 5f, 30f, 5f, 30f)]        // a closer fog stays as it is
+    public void ALimitedDrawDistanceEndsInFogSoTheCutCannotBeSeen(bool mapFog, float start, float end, float fogStart, float fogEnd)
+    {
+        _engine.Environment.Fog = mapFog;
+        _engine.Environment.FogStart = start;
+        _engine.Environment.FogEnd = end;
+        _engine.Environment.SkyColor = new Color(0.5f, 0.6f, 0.7f);
+        var set = new LightSet();
+        set.Gather(Lights(1, 0), _engine.Environment, Vector3.Zero);
+        set.FogBefore(60f, _engine.Environment.SkyColor);
+        Assert.True(set.Fog);
+        Assert.Equal(fogStart, set.FogStart, 3);
+        Assert.Equal(fogEnd, set.FogEnd, 3);
+        if (end > 60f || !mapFog) Assert.Equal(new Vector3(0.5f, 0.6f, 0.7f), set.FogColor);
+    }
+
+    [Fact]
+    public void ARoundCamerasPictureIsRedrawnOnItsCadenceAndAtOnceWhenItChanges()
+    {
+        var schedule = new RedrawSchedule();
+        object minimap = new(), other = new();
+        var due = new List<long>();
+        for (long frame = 1; frame <= 7; frame++)
+            if (schedule.Due(minimap, 190, 190, frame, 3)) due.Add(frame);
+        Assert.Equal(new long[] { 1, 4, 7 }, due);
+
+        Assert.True(schedule.Due(minimap, 200, 190, 8, 3));    // resized
+        Assert.True(schedule.Due(other, 200, 190, 9, 3));      // another camera in the slot
+        Assert.False(schedule.Due(other, 200, 190, 10, 3));
+        Assert.True(schedule.Due(other, 200, 190, 12, 3));     // hidden on frame 11: what it holds is old
+        Assert.True(schedule.Due(other, 200, 190, 13, 1));     // every frame
     }
 }
