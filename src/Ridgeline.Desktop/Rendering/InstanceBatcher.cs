@@ -3,14 +3,14 @@ using System.Numerics;
 namespace Ridgeline.Desktop.Rendering;
 
 /// <summary>
-/// Sorts one pass's moving renderers into groups of the same mesh and material, each with the world
-/// matrices of its copies, so a pass makes one draw call per kind of part however many soldiers, guns
-/// or shells there are. The groups and their buffers are kept between passes: a steady scene allocates
+/// Sorts one pass's moving renderers into groups of the same mesh and material (whatever their colour),
+/// each with the world matrices and colours of its copies, so a pass makes one draw call per kind of part
+/// however many soldiers, guns or shells there are, in however many uniforms. The groups and their buffers are kept between passes: a steady scene allocates
 /// nothing.
 /// </summary>
 public sealed class InstanceBatcher
 {
-    /// <summary>Kinds kept between passes; beyond this (colours that keep changing) the table starts afresh.</summary>
+    /// <summary>Kinds kept between passes; beyond this (meshes that keep changing) the table starts afresh.</summary>
     public const int MaxKinds = 512;
 
     private readonly Dictionary<InstanceKey, InstanceGroup> _groups = new();
@@ -34,13 +34,14 @@ public sealed class InstanceBatcher
     /// <summary>Adds a copy of <paramref name="key"/>'s mesh placed by <paramref name="world"/> (local to world).</summary>
     public void Add(in InstanceKey key, in Matrix4x4 world)
     {
-        if (!_groups.TryGetValue(key, out InstanceGroup? group))
+        InstanceKey shared = key.Shared;
+        if (!_groups.TryGetValue(shared, out InstanceGroup? group))
         {
-            group = new InstanceGroup(key);
-            _groups.Add(key, group);
+            group = new InstanceGroup(shared);
+            _groups.Add(shared, group);
         }
         if (group.Count == 0) _active.Add(group);
-        group.Append(world);
+        group.Append(world, key.Color);
         InstanceCount++;
     }
 

@@ -38,6 +38,11 @@ internal sealed unsafe class LitShader : IDisposable
         #if INSTANCED
             // Each copy brings its own model matrix; mvp holds only the view and projection.
             mat4 model = instanceTransform;
+            // The bottom row carries the copy's colour; a placement's is (0, 0, 0, 1).
+            vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
             vec3 objectScale = vec3(length(model[0].xyz), length(model[1].xyz), length(model[2].xyz));
             fragPosition = vec3(model * vec4(vertexPosition, 1.0));
             // The copy's turn-and-scale is R·S (no shear), whose inverse transpose is R·S⁻¹ = M·S⁻².
@@ -48,7 +53,11 @@ internal sealed unsafe class LitShader : IDisposable
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         #endif
+        #if INSTANCED
+            fragColor = vertexColor * vec4(tint, 1.0);
+        #else
             fragColor = vertexColor;
+        #endif
             // Planar mapping on the face's main axis, in units along the scaled surface.
             vec3 p = vertexPosition * objectScale;
             vec3 n = abs(vertexNormal);

@@ -4,6 +4,7 @@ using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Rendering;
 using Camera = Ridgeline.Platform.Rendering.Camera;
+using GameColor = Ridgeline.Platform.Mathematics.Color;
 
 namespace Ridgeline.Desktop.Rendering;
 
@@ -14,7 +15,8 @@ namespace Ridgeline.Desktop.Rendering;
 /// then scaled up to the window; round cameras draw first, every few frames, into their own target, shown
 /// as a disc over the rest on every frame; a quality's draw distance brings the far clip in behind fog.
 /// Moving renderers that share a mesh and a material (soldiers' bones, guns, shells) are drawn together
-/// in one instanced call, so draw calls grow with the kinds of part, not with the number of copies. It
+/// in one instanced call, each copy in its own colour, so draw calls grow with the kinds of part, not with
+/// the number of copies or their colours. It
 /// only reads the scene.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -241,7 +243,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < groups.Count; i++)
         {
             InstanceGroup group = groups[i];
-            if (group.Count == 1) DrawOne(ModelFor(group.Key.Mesh), group.Worlds[0], group.Key);
+            if (group.Count == 1) DrawOne(ModelFor(group.Key.Mesh), group.Worlds[0], group.Key with { Color = group.Colors[0] });
             else DrawMany(group);
         }
     }
@@ -270,12 +272,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int count = group.Count;
         if (_instanceTransforms.Length < count) _instanceTransforms = new Matrix4x4[Math.Max(count, _instanceTransforms.Length * 2)];
         Matrix4x4[] worlds = group.Worlds;
-        for (int i = 0; i < count; i++) _instanceTransforms[i] = Matrix4x4.Transpose(CameraMatrices.Model(worlds[i]));
+        GameColor[] colors = group.Colors;
+        for (int i = 0; i < count; i++)
+        {
+            // The matrix's bottom row is (0, 0, 0, 1) for any placement: the copy's colour rides in its first three.
+            Matrix4x4 m = Matrix4x4.Transpose(CameraMatrices.Model(worlds[i]));
+            m.M41 = WindowColor.ToByte(colors[i].R) / 255f;
+            m.M42 = WindowColor.ToByte(colors[i].G) / 255f;
+            m.M43 = WindowColor.ToByte(colors[i].B) / 255f;
+            _instanceTransforms[i] = m;
+        }
 
         InstanceKey key = group.Key;
         LitShader.Variant variant = _shader.CurrentInstanced();
         _material.Shader = variant.Shader;
-        SetMaterial(_textures[key.Texture], WindowColor.From(key.Color));
+        SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
         variant.SetSurface(Vector3.One, key.TextureScale, key.Unlit);
         foreach (GpuMesh part in InstancedModelFor(key.Mesh).Parts)
         {

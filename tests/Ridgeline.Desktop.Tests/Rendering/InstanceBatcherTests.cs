@@ -48,31 +48,36 @@ public sealed class InstanceBatcherTests
         Assert.Equal(fewGroups, _batcher.Groups.Count);
         Assert.True(manyRenderers > 4 * fewRenderers - 10, $"{manyRenderers} renderers for 13 soldiers, {fewRenderers} for 3");
         Assert.Equal(manyRenderers, _batcher.InstanceCount);
-        // A group is one mesh in one colour, shared by the soldiers of a uniform: many copies each.
-        Assert.True(manyRenderers >= 6 * _batcher.Groups.Count, $"{_batcher.Groups.Count} groups for {manyRenderers} renderers");
+        // A group is one mesh and material, shared by the soldiers of both uniforms in their colours: many copies each.
+        Assert.True(manyRenderers >= 10 * _batcher.Groups.Count, $"{_batcher.Groups.Count} groups for {manyRenderers} renderers");
     }
 
     [Fact]
-    public void Each_group_carries_the_places_of_its_copies_and_a_new_pass_starts_empty()
+    public void Each_group_carries_the_places_and_colours_of_its_copies_and_a_new_pass_starts_empty()
     {
         var box = PrimitiveMesh.For(MeshShape.Box)!;
         var red = new InstanceKey(box, Color.Red, SurfaceTexture.None, 1f, false);
         var blue = red with { Color = Color.Blue };
+        var striped = red with { Texture = SurfaceTexture.Stripes };
         _batcher.Add(red, Matrix4x4.CreateTranslation(1f, 0f, 0f));
-        _batcher.Add(blue, Matrix4x4.CreateTranslation(2f, 0f, 0f));
-        _batcher.Add(red, Matrix4x4.CreateTranslation(3f, 0f, 0f));
+        _batcher.Add(striped, Matrix4x4.CreateTranslation(2f, 0f, 0f));
+        _batcher.Add(blue, Matrix4x4.CreateTranslation(3f, 0f, 0f));
 
+        // Colours share a call; another texture does not.
         Assert.Equal(2, _batcher.Groups.Count);
-        InstanceGroup reds = _batcher.Groups[0];
-        Assert.Equal(red, reds.Key);
-        Assert.Equal(2, reds.Count);
-        Assert.Equal(3f, reds.Worlds[1].Translation.X);
+        InstanceGroup boxes = _batcher.Groups[0];
+        Assert.Equal(red.Shared, boxes.Key);
+        Assert.Equal(2, boxes.Count);
+        Assert.Equal(3f, boxes.Worlds[1].Translation.X);
+        Assert.Equal(new[] { Color.Red, Color.Blue }, boxes.Colors[..2]);
+        Assert.Equal(SurfaceTexture.Stripes, _batcher.Groups[1].Key.Texture);
 
         _batcher.Clear();
         Assert.Empty(_batcher.Groups);
         _batcher.Add(blue, Matrix4x4.Identity);
-        Assert.Equal(blue, Assert.Single(_batcher.Groups).Key);
+        Assert.Equal(blue.Shared, Assert.Single(_batcher.Groups).Key);
         Assert.Equal(1, _batcher.Groups[0].Count);
+        Assert.Equal(Color.Blue, _batcher.Groups[0].Colors[0]);
     }
 
     [Fact]
