@@ -7,7 +7,8 @@ namespace Ridgeline.Desktop.Rendering;
 /// <summary>
 /// The shader of the 3D pass: Lambert lighting from directional and point lights over an ambient term,
 /// linear distance fog, and a procedural texture mapped along the dominant axis of the surface (in world
-/// units, so it repeats per unit whatever the object's scale). One variant is compiled per light-count
+/// units, so it repeats per unit whatever the object's scale). Without point lights the light is worked
+/// out at the corners (even over flat faces, smooth over round ones). One variant is compiled per light-count
 /// step and fog setting, so the light loops have fixed lengths: under software OpenGL that halves the
 /// cost of a lit pixel. Unused light slots are black. Each variant has an instanced twin that takes the
 /// model matrix per copy, for drawing many copies of one mesh and material in one call.
@@ -29,6 +30,15 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 objectScale;
         #endif
         uniform mat4 mvp;
+        #if POINTS == 0
+        uniform int unlit;
+        uniform vec3 ambient;
+        #if DIRECTIONAL > 0
+        uniform vec3 directionalDirection[DIRECTIONAL];
+        uniform vec3 directionalColor[DIRECTIONAL];
+        #endif
+        out vec3 fragLight;
+        #endif
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -58,6 +68,19 @@ internal sealed unsafe class LitShader : IDisposable
         #else
             fragColor = vertexColor;
         #endif
+        #if POINTS == 0
+            // Directional light alone is even over a flat face: lit once per corner, not per pixel.
+            fragLight = vec3(1.0);
+            if (unlit == 0)
+            {
+                vec3 n = normalize(fragNormal);
+                fragLight = ambient;
+        #if DIRECTIONAL > 0
+                for (int i = 0; i < DIRECTIONAL; i++)
+                    fragLight += directionalColor[i] * max(dot(n, -directionalDirection[i]), 0.0);
+        #endif
+            }
+        #endif
             // Planar mapping on the face's main axis, in units along the scaled surface.
             vec3 p = vertexPosition * objectScale;
             vec3 n = abs(vertexNormal);
@@ -75,9 +98,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform float textureScale;
+        #if POINTS == 0
+        in vec3 fragLight;
+        #else
         uniform int unlit;
         uniform vec3 ambient;
-        #if DIRECTIONAL > 0
+        #endif
+        #if DIRECTIONAL > 0 && POINTS > 0
         uniform vec3 directionalDirection[DIRECTIONAL];
         uniform vec3 directionalColor[DIRECTIONAL];
         #endif
@@ -97,6 +124,9 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 base = texture(texture0, fragTexCoord * textureScale) * colDiffuse * fragColor;
             vec3 colour = base.rgb;
+        #if POINTS == 0
+            colour *= fragLight;
+        #else
             if (unlit == 0)
             {
                 vec3 n = normalize(fragNormal);
@@ -116,6 +146,7 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
                 colour *= light;
             }
+        #endif
         #if FOG
             float distance = length(fragPosition - viewPosition);
             colour = mix(colour, fogColor, clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0));
