@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Animation;
 
 namespace Ridgeline.Game.Weapons;
@@ -19,6 +20,9 @@ public static class GunClips
 
     /// <summary>Layer of the sprint clips, above the model clips' layer 0.</summary>
     public const int SprintLayer = 1;
+
+    /// <summary>Most the "Fire" clip tips a gun up, degrees: more would lift the front post out of the rear sight.</summary>
+    public const float MaxAimedKickTurn = 0.6f;
 
     /// <summary>Seconds of the sprint clips at speed 1, rest pose to full sprint pose.</summary>
     public const float SprintSeconds = 0.5f;
@@ -49,7 +53,12 @@ public static class GunClips
             var jab = new ViewPose { RightShift = new Vector3(-0.05f, 0.03f, 0.16f) };
             return GunClipBuilder.Model(Fire, 0.24f, d, (0f, ViewPose.Rest), (0.07f, jab), (0.24f, ViewPose.Rest));
         }
-        var kick = new ViewPose { Shift = new Vector3(0f, 0.004f, -d.KickBack), Turn = new Vector3(-d.KickUp, 0.6f, 0.8f) };
+        // The kick pushes the gun back along the sight line and tips it about the rear sight, so seen down the
+        // sights the rear opening stays on the aim point and the front post stays in it.
+        Vector3 turn = new(-MathF.Min(d.KickUp, MaxAimedKickTurn), 0.2f, 0.8f);
+        Vector3 rear = new(0f, d.SightHeight, d.RearSightZ);
+        Vector3 pivotShift = rear - Vector3.Transform(rear, Mathx.Euler(turn));
+        var kick = new ViewPose { Shift = pivotShift + new Vector3(0f, 0f, -d.KickBack), Turn = turn };
         return GunClipBuilder.Model(Fire, 0.14f, d, (0f, ViewPose.Rest), (0.03f, kick), (0.14f, ViewPose.Rest));
     }
 
