@@ -38,7 +38,7 @@ public class WeaponShopTests
     private static float[] FileBars(int gun)
     {
         var widths = new float[GunCatalog.BarCount];
-        for (int i = 0; i < widths.Length; i++) widths[i] = GunCatalog.StatWidth(WeaponCatalog.Default, gun, i);
+        for (int i = 0; i < widths.Length; i++) widths[i] = ShopStats.Width(WeaponCatalog.Default, gun, i);
         return widths;
     }
 
@@ -61,7 +61,7 @@ public class WeaponShopTests
         var guns = WeaponCatalog.Parse("test.json", TwoRifles);
 
         float[] bars = new float[4];
-        for (int i = 0; i < 4; i++) bars[i] = GunCatalog.StatWidth(guns, gun, i);
+        for (int i = 0; i < 4; i++) bars[i] = ShopStats.Width(guns, gun, i);
 
         Assert.Equal(new[] { damage, rate, accuracy, range }, bars, new ToleranceComparer(0.01f));
     }
