@@ -42,8 +42,8 @@ internal static class RifleDesigns
             .Box(new(0f, 0.036f, 0.635f), new(0.03f, 0.05f, 0.03f), Blued)
             .RodZ(0.012f, 0.78f, 0.845f, 0.032f, Black);
         d.Part("Sights")
-            .Box(new(0f, 0.074f, 0.31f), new(0.036f, 0.014f, 0.045f), Blued)
-            .Notch(0.31f, 0.09f, 0.024f, 0.008f, 0.081f, Black)
+            .Box(new(0f, 0.068f, 0.31f), new(0.03f, 0.01f, 0.045f), Blued)
+            .Notch(0.31f, 0.09f, 0.024f, 0.008f, 0.073f, Black)
             .Box(new(0f, 0.032f, 0.74f), new(0.03f, 0.022f, 0.03f), Blued)
             .Post(0.74f, 0.04f, 0.09f, 0.004f, Black)
             .Box(new(0.013f, 0.06f, 0.74f), new(0.004f, 0.05f, 0.016f), Blued)
