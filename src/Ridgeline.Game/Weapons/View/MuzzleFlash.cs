@@ -31,7 +31,7 @@ public sealed class MuzzleFlash : Component
     /// <summary>Share of the star's distance from the view's axis that its radius may take.</summary>
     public const float ClearOfAim = 0.7f;
 
-    /// <summary>Alpha of the star in <see cref="Flash()"/>'s draw: uniform in this range.</summary>
+    /// <summary>Range of a shot's starting alpha.</summary>
     public const float LeastAlpha = 0.4f, MostAlpha = 0.5f;
 
     /// <summary>Fade for a gun's kind: several pellets 2, semi-automatic 3.5, else 6.5.</summary>
@@ -75,8 +75,8 @@ public sealed class MuzzleFlash : Component
     /// <summary>Alpha of the star now; 0 once it has faded.</summary>
     public float Alpha => Renderer.Enabled ? _alpha : 0f;
 
-    /// <summary>Shows one flash now, its alpha drawn in 0.4 to 0.5.</summary>
-    public void Flash() => Flash(Random.Range(LeastAlpha, MostAlpha));
+    /// <summary>Shows one flash now at the middle of the shot's alpha range (the weapon draws its own).</summary>
+    public void Flash() => Flash((LeastAlpha + MostAlpha) * 0.5f);
 
     /// <summary>Shows one flash now starting at <paramref name="alpha"/>.</summary>
     public void Flash(float alpha)
