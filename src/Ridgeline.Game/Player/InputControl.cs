@@ -53,8 +53,19 @@ public sealed class InputControl : Component
     public float moveX;
     /// <summary>Forward axis of the keys, −1..1; only this axis holds a sprint.</summary>
     public float moveY;
+    /// <summary>The weapon pose the movement stick last asked for (walk: up and free to fire, sprint: lowered),
+    /// and how many times it has asked; the weapon in hand takes each ask once.</summary>
+    public StickRequest weaponPose = StickRequest.Keep;
+    public int weaponPoseAsks;
     public float lookX;
     public float lookY;
+
+    /// <summary>The movement stick asks the weapon in hand to come up (walk) or go down (sprint).</summary>
+    public void AskWeaponPose(StickRequest pose)
+    {
+        weaponPose = pose;
+        weaponPoseAsks++;
+    }
 
     public void OnClickShoot() => fireHold = true;
     public void OnUnClickShoot() => fireHold = false;

@@ -7,7 +7,7 @@ namespace Ridgeline.Game.Player;
 
 /// <summary>
 /// The joystick bridge: turns the movement stick's move and move-end events into writes on the movement
-/// component, the weapon in hand and the input record. Any other stick is ignored by name. The stick's axes
+/// component and the input record, which carries the weapon pose it asks to the weapon in hand. Any other stick is ignored by name. The stick's axes
 /// go into the record's <see cref="InputControl.moveInput"/>, which the movement reads as forward input (it
 /// alone moves the body), and a sideways push turns the view through the touch look.
 /// </summary>
@@ -90,26 +90,17 @@ public sealed class JoystickEvent : Component
         inputcontrol.moveInput = axes;
         if (lookComponent != null && axes.X != 0f) lookComponent.TurnBy(axes.X * turnSpeed * Time.DeltaTime, 0f);
 
-        WeaponBehavior? weapon = WeaponInHand();
         switch (JoystickBridgeRule.Classify(move.JoystickAxis.Y))
         {
             case StickRequest.Walk:
                 inputcontrol.sprintHold = false;
-                if (weapon != null)
-                {
-                    weapon.sprintState = true;
-                    weapon.canShoot = true;
-                }
+                inputcontrol.AskWeaponPose(StickRequest.Walk);
                 FPSWalkerComponent.sprintActive = false;
                 break;
             case StickRequest.Sprint:
                 joystickended = false;
                 inputcontrol.sprintHold = true;
-                if (weapon != null)
-                {
-                    weapon.sprintState = false;
-                    weapon.canShoot = false;
-                }
+                inputcontrol.AskWeaponPose(StickRequest.Sprint);
                 FPSWalkerComponent.sprintActive = true;
                 break;
         }
@@ -122,18 +113,10 @@ public sealed class JoystickEvent : Component
 
         FPSWalkerComponent.moving = false;
         FPSWalkerComponent.inputY = 0f;
-        WeaponBehavior? weapon = WeaponInHand();
-        if (weapon != null)
-        {
-            weapon.canShoot = true;
-            weapon.sprintState = true;
-        }
+        inputcontrol.AskWeaponPose(StickRequest.Walk);
         FPSWalkerComponent.sprintActive = false;
         inputcontrol.sprintHold = false;
         inputcontrol.moveInput = Vector2.Zero;
         joystickended = true;
     }
-
-    // Read at every callback: a switch during the sprint replaces the weapon in hand.
-    private WeaponBehavior? WeaponInHand() => PlayerWeaponsComponent != null ? PlayerWeaponsComponent.CurrentWeaponBehaviorComponent : null;
 }

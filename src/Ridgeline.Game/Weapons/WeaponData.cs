@@ -2,10 +2,11 @@
 namespace Ridgeline.Game.Weapons;
 
 /// <summary>
-/// One weapon's designer values as read from the weapons file. Times in seconds, distances in units,
+/// One gun's designer values, the only place they are declared: the weapons file fills them (a field the file
+/// leaves out keeps the default here) and the weapon reads them in place. Times in seconds, distances in units,
 /// angles in degrees, spread in units sideways per unit forward.
 /// </summary>
-public sealed class WeaponData
+public sealed record WeaponData
 {
     /// <summary>The gun's name: "Hands", "AK47", "MP5", "M16", "Pistol".</summary>
     public required string Name { get; init; }
@@ -25,7 +26,7 @@ public sealed class WeaponData
     public int Pellets { get; init; } = 1;
     public int Magazine { get; init; } = 30;
     public int Reserve { get; init; } = 150;
-    /// <summary>Rounds per reload step; the magazine size for a magazine reload.</summary>
+    /// <summary>Rounds per reload step; 0 or the magazine size: a magazine reload.</summary>
     public int RoundsPerReload { get; init; }
     public float Spread { get; init; }
     public bool SpreadGrows { get; init; }
@@ -48,40 +49,37 @@ public sealed class WeaponData
     /// <summary>Uses the pistol's poses and shorter sprint recovery.</summary>
     public bool PistolPose { get; init; }
 
-    /// <summary>Writes these values onto <paramref name="weapon"/>.</summary>
-    public void ApplyTo(WeaponBehavior weapon)
+    // Not in the weapons file: no gun of the game changes them.
+
+    /// <summary>Cap of the reserve at start.</summary>
+    public int MaxReserve { get; init; } = 999;
+    /// <summary>A selectable fire mode; with semi-automatic fire it narrows the spread.</summary>
+    public bool FireModeSelectable { get; init; }
+    /// <summary>Enemies do not hear this weapon.</summary>
+    public bool SilentShots { get; init; }
+    public bool FireableUnderwater { get; init; } = true;
+    /// <summary>Non-zero: a melee weapon (none in this game).</summary>
+    public float MeleeSwingDelay { get; init; }
+    /// <summary>After the last single-load step the weapon cannot fire for this long.</summary>
+    public float LastReloadTime { get; init; } = 1.2f;
+    /// <summary>Speed of the "Reload" clip for a single-load step that is not the last.</summary>
+    public float SingleReloadClipSpeed { get; init; } = 0.7f;
+
+    /// <summary>Rounds a reload step loads: the magazine unless set lower.</summary>
+    public int RoundsPerStep => RoundsPerReload > 0 ? Math.Min(RoundsPerReload, Magazine) : Magazine;
+
+    /// <summary>A magazine weapon reloads its whole magazine in one step.</summary>
+    public bool IsMagazineWeapon => RoundsPerStep == Magazine;
+
+    public bool IsMelee => MeleeSwingDelay != 0f;
+
+    /// <summary>The values the weapons file starts from; the required fields are blanks the file must fill.</summary>
+    public static readonly WeaponData Defaults = new() { Name = "", Slot = 0, Model = GunModel.Hands };
+
+    /// <summary>The empty hands: what a file names for slot 0, and all the player keeps when the file is unusable.</summary>
+    public static readonly WeaponData EmptyHands = new()
     {
-        weapon.unarmed = Unarmed;
-        weapon.haveWeapon = Carried;
-        weapon.semiAuto = Mode == FireMode.Semi;
-        weapon.burstFire = Mode == FireMode.Burst;
-        weapon.burstShots = BurstShots;
-        weapon.damage = Damage;
-        weapon.force = Force;
-        weapon.range = Range;
-        weapon.fireRate = FireRate;
-        weapon.projectileCount = Pellets;
-        weapon.bulletsPerClip = Magazine;
-        weapon.bulletsLeft = Magazine;
-        weapon.ammo = Reserve;
-        weapon.bulletsToReload = RoundsPerReload > 0 ? RoundsPerReload : Magazine;
-        weapon.shotSpread = Spread;
-        weapon.useRecoilIncrease = SpreadGrows;
-        weapon.shotsBeforeRecoil = ShotsBeforeRecoil;
-        weapon.aimDirRecoilIncrease = SpreadIncrease;
-        weapon.viewKickIncrease = ClimbIncrease;
-        weapon.kickUp = KickUp;
-        weapon.kickSide = KickSide;
-        weapon.useViewClimb = ViewClimb;
-        weapon.viewClimbUp = ClimbUp;
-        weapon.viewClimbSide = ClimbSide;
-        weapon.viewClimbRight = ClimbRight;
-        weapon.reloadTime = ReloadTime;
-        weapon.readyTime = ReadyTime;
-        weapon.fireAnimSpeed = FireClipSpeed;
-        weapon.reloadAnimSpeed = ReloadClipSpeed;
-        weapon.readyAnimSpeed = ReadyClipSpeed;
-        weapon.zoomFOV = ZoomFov;
-        weapon.PistolSprintAnim = PistolPose;
-    }
+        Name = "Hands", Slot = 0, Model = GunModel.Hands, Unarmed = true, Carried = true,
+        Damage = 0, Range = 1f, FireRate = 1f, Magazine = 1, Reserve = 0,
+    };
 }

@@ -52,12 +52,15 @@ public sealed class WeaponDataTests
     }
 
     [Fact]
-    public void A_good_file_loads_and_applies_to_a_weapon()
+    public void A_good_file_loads_and_arms_a_weapon()
     {
         IReadOnlyList<WeaponData> guns = WeaponCatalog.Parse("weapons.json", Good);
         var w = new Ridgeline.Game.Weapons.WeaponBehavior();
-        guns[3].ApplyTo(w);
+        w.Use(guns[3]);
         Assert.True(w.burstFire);
         Assert.Equal((28, 30, 90, 30), (w.damage, w.bulletsPerClip, w.ammo, w.bulletsToReload));
+        // The weapon reads the gun's values where they are declared; its magazine starts full.
+        Assert.Same(guns[3], w.Data);
+        Assert.Equal(30, w.bulletsLeft);
     }
 }

@@ -104,7 +104,7 @@ public static class WeaponRig
         catch (WeaponDataException e)
         {
             engine.Log.Error(e.Message);
-            return [new WeaponData { Name = "Hands", Slot = 0, Model = GunModel.Hands, Unarmed = true, Carried = true, Damage = 0 }];
+            return [WeaponData.EmptyHands];
         }
     }
 
@@ -121,7 +121,7 @@ public static class WeaponRig
         SceneObject o = root.CreateChild(data.Name);
         o.Layer = GameLayers.ViewModel;
         WeaponBehavior weapon = o.AddComponent<WeaponBehavior>();
-        data.ApplyTo(weapon);
+        weapon.Use(data);
         weapon.playerObj = player;
         weapon.bulletMask = ShotMask;
 
