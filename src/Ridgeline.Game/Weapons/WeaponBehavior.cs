@@ -35,7 +35,6 @@ public sealed partial class WeaponBehavior : Component
     {
         Data = gun;
         _state = WeaponState.Loaded(gun);
-        haveWeapon = gun.Carried;
     }
 
     /// <summary>Changes the gun's values and nothing else (rounds, reload and pose stay as they are).</summary>
@@ -43,8 +42,8 @@ public sealed partial class WeaponBehavior : Component
 
     // ---- The inventory's rules (written by the inventory alone) ---------------------------------------------
 
-    /// <summary>The player carries this weapon.</summary>
-    public bool haveWeapon { get; internal set; }
+    /// <summary>The player carries this weapon: the gun's own say until the inventory decides.</summary>
+    public bool haveWeapon { get => _carried ?? Data.Carried; internal set => _carried = value; }
     /// <summary>The weapon's slot in the inventory.</summary>
     public int weaponNumber { get; internal set; }
     public bool droppable { get; internal set; } = true;
@@ -215,6 +214,7 @@ public sealed partial class WeaponBehavior : Component
     /// <summary>Seconds after the level's start during which draws, switches and reloads stay silent and quick.</summary>
     public const float LevelSettleSeconds = WeaponStep.LevelSettleSeconds;
 
+    private bool? _carried;
     private Vector3 _gunAngles;
     private Vector3 _gunAngleVel;
     private MuzzleFlash? _flash;
