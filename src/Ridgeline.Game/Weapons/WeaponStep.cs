@@ -33,7 +33,7 @@ public static class WeaponStep
     /// One frame of the weapon in hand: a reload step that is due loads, the reload button starts a reload,
     /// the trigger fires, and the shooting flag runs out 0.4 s after the last shot.
     /// </summary>
-    public static WeaponState Frame(WeaponData gun, WeaponState state, WeaponCommand command, WeaponWorld world, float dt)
+    public static WeaponState Frame(WeaponData gun, WeaponState state, WeaponCommand command, in WeaponWorld world, float dt)
     {
         WeaponState s = Stick(state, command.Stick);
         s.events = WeaponEvents.None;
@@ -57,7 +57,7 @@ public static class WeaponStep
     /// cancels the reload, an empty magazine reloads by itself, the sprint pose lowers or raises the weapon, an
     /// empty weapon clicks once per press and the recoil count resets after a pause.
     /// </summary>
-    public static WeaponState Physics(WeaponData gun, WeaponState state, WeaponCommand command, WeaponWorld world, float dt)
+    public static WeaponState Physics(WeaponData gun, WeaponState state, WeaponCommand command, in WeaponWorld world, float dt)
     {
         WeaponState s = Stick(state, command.Stick);
         s.events = WeaponEvents.None;
@@ -104,7 +104,7 @@ public static class WeaponStep
     /// The shot itself, without the attempt's checks: the round is spent and the kick and spread of the shot are
     /// worked out from the stance, the aim and the shots before it. Nothing when firing is not allowed.
     /// </summary>
-    public static WeaponState Shot(WeaponData gun, WeaponState state, WeaponWorld world)
+    public static WeaponState Shot(WeaponData gun, WeaponState state, in WeaponWorld world)
     {
         WeaponState s = state;
         s.events = WeaponEvents.None;
@@ -115,7 +115,7 @@ public static class WeaponStep
     // ---- The trigger and the firing attempt ------------------------------------------------------------------
 
     /// <summary>Automatic fire attempts every frame, semi-automatic once per press, a burst runs its shots per press.</summary>
-    private static void Trigger(WeaponData gun, ref WeaponState s, bool fireHold, WeaponWorld world, float dt)
+    private static void Trigger(WeaponData gun, ref WeaponState s, bool fireHold, in WeaponWorld world, float dt)
     {
         bool semi = gun.Mode == FireMode.Semi;
         bool burst = gun.Mode == FireMode.Burst;
@@ -161,7 +161,7 @@ public static class WeaponStep
     }
 
     /// <summary>One firing attempt: fires when a round, the fire-rate wait, the draw and the sprint pose allow.</summary>
-    private static void Fire(WeaponData gun, ref WeaponState s, WeaponWorld world, float dt)
+    private static void Fire(WeaponData gun, ref WeaponState s, in WeaponWorld world, float dt)
     {
         float now = world.Now;
         bool semi = gun.Mode == FireMode.Semi;
@@ -195,7 +195,7 @@ public static class WeaponStep
         s.shootStartTime = now - dt / 20f;
     }
 
-    private static void Shoot(WeaponData gun, ref WeaponState s, WeaponWorld world)
+    private static void Shoot(WeaponData gun, ref WeaponState s, in WeaponWorld world)
     {
         if (!s.canShoot) return;
         s.events |= WeaponEvents.Shot;
@@ -210,7 +210,7 @@ public static class WeaponStep
     }
 
     /// <summary>The kick of a shot now: the gun's kick times the stance factor (aiming, prone, crouched and moving).</summary>
-    public static WeaponState Kick(WeaponData gun, WeaponState s, WeaponWorld world)
+    public static WeaponState Kick(WeaponData gun, WeaponState s, in WeaponWorld world)
     {
         float factor = KickMath.StanceFactor(world.Zoomed, world.Prone, gun.IsMelee, world.Crouched, s.horizontal != 0f || s.vertical != 0f);
         s.kickUpAmt = gun.KickUp * factor;
@@ -219,7 +219,7 @@ public static class WeaponStep
     }
 
     /// <summary>The spread of a shot now: the gun's spread narrowed by aim and stance, grown by the shots before it.</summary>
-    public static WeaponState Aim(WeaponData gun, WeaponState s, WeaponWorld world)
+    public static WeaponState Aim(WeaponData gun, WeaponState s, in WeaponWorld world)
     {
         s.shotSpreadAmt = SprayMath.Spread(gun.Spread, world.Zoomed, gun.IsMelee, gun.FireModeSelectable, gun.Mode == FireMode.Semi, world.Crouched);
         s.shotSpreadGrowth = SprayMath.Growth(gun.SpreadGrows, s.bulletsJustFired, gun.ShotsBeforeRecoil, gun.SpreadIncrease);
@@ -233,7 +233,7 @@ public static class WeaponStep
     /// single-load weapon's first step loads at once. Nothing in the level's first 2 s, while sprinting, with the
     /// weapon hidden or with an empty reserve.
     /// </summary>
-    private static void BeginReload(WeaponData gun, ref WeaponState s, WeaponWorld world)
+    private static void BeginReload(WeaponData gun, ref WeaponState s, in WeaponWorld world)
     {
         s.reloadPending = false;
         if (world.SinceLevelStart <= LevelSettleSeconds || s.ammo < 1) return;
@@ -259,7 +259,7 @@ public static class WeaponStep
         }
     }
 
-    private static void CompleteReload(WeaponData gun, ref WeaponState s, WeaponWorld world)
+    private static void CompleteReload(WeaponData gun, ref WeaponState s, in WeaponWorld world)
     {
         s.reloadPending = false;
         s.bulletsNeeded = gun.Magazine - s.bulletsLeft;
@@ -314,7 +314,7 @@ public static class WeaponStep
 
     // ---- Sprint pose and empty click ---------------------------------------------------------------------------
 
-    private static void SprintPose(WeaponData gun, ref WeaponState s, bool fireHold, WeaponWorld world)
+    private static void SprintPose(WeaponData gun, ref WeaponState s, bool fireHold, in WeaponWorld world)
     {
         float now = world.Now;
         if (world.HideWeapon)
@@ -371,7 +371,7 @@ public static class WeaponStep
     }
 
     /// <summary>One empty click per press when magazine and reserve are both empty.</summary>
-    private static void EmptyClick(ref WeaponState s, bool fireHold, WeaponWorld world)
+    private static void EmptyClick(ref WeaponState s, bool fireHold, in WeaponWorld world)
     {
         if (!fireHold)
         {
