@@ -330,7 +330,7 @@ public sealed partial class WeaponBehavior : Component
     private WeaponState StickTaken()
     {
         InputControl? input = InputComponent;
-        if (input == null || input.weaponPoseAsks == _poseAsksTaken || !Enabled) return _state;
+        if (input == null || input.weaponPoseAsks == _poseAsksTaken || !IsActiveAndEnabled) return _state;
         return WeaponStep.Stick(_state, input.weaponPose);
     }
 
