@@ -238,4 +238,24 @@ public sealed class WeaponStepTests
         Assert.Equal(30, WeaponStep.Shot(t.Gun, t.State with { canShoot = false }, t.World).bulletsLeft);
         Assert.Equal(29, WeaponStep.Shot(t.Gun, t.State with { canShoot = true }, t.World).bulletsLeft);
     }
+
+    [Fact]
+    public void The_same_script_replays_to_the_same_state_whatever_ran_between()
+    {
+        static WeaponState Script(WeaponData gun)
+        {
+            var t = new Timeline(gun);
+            t.Hold(0.6f);
+            t.Step(fire: false, reload: true);
+            t.Hold(0.5f, fire: false);
+            t.Step(fire: false, stick: StickRequest.Sprint);
+            t.Hold(2f);
+            return t.State;
+        }
+
+        WeaponState first = Script(Rifle);
+        Script(Rifle with { Mode = FireMode.Burst, Magazine = 12 });
+        Assert.Equal(first, Script(Rifle));
+        Assert.NotEqual(first, Script(Rifle with { FireRate = 0.2f }));
+    }
 }
