@@ -90,27 +90,27 @@ public enum WeaponEvents
 {
     None = 0,
     /// <summary>The reload leaves the sights.</summary>
-    LeaveSights = 1 << 0,
+    LeaveSights = 0x1,
     /// <summary>A magazine reload starts: its sound, the camera's nod and the model's "Reload" clip.</summary>
-    MagazineReload = 1 << 1,
+    MagazineReload = 0x2,
     /// <summary>A single-load step loaded and more follow.</summary>
-    ReloadStep = 1 << 2,
+    ReloadStep = 0x4,
     /// <summary>The last single-load step loaded.</summary>
-    ReloadLast = 1 << 3,
+    ReloadLast = 0x8,
     /// <summary>A reload was cancelled: the camera's nods end (a single-load weapon shows its "Neutral" clip).</summary>
-    ReloadCancelled = 1 << 4,
+    ReloadCancelled = 0x10,
     /// <summary>The cancel loaded nothing: the reload sound stops and a magazine's clip plays back.</summary>
-    ReloadRewound = 1 << 5,
+    ReloadRewound = 0x20,
     /// <summary>The automatic reload resets the model's clip speeds.</summary>
-    AutoReload = 1 << 6,
+    AutoReload = 0x40,
     /// <summary>The aiming component's ladder offset changes to <see cref="WeaponState.climbMove"/>.</summary>
-    ClimbMove = 1 << 7,
+    ClimbMove = 0x80,
     /// <summary>A shot: sound, "Fire" clip, kick and rays.</summary>
-    Shot = 1 << 8,
+    Shot = 0x100,
     /// <summary>The shot's flash and shell and the end of any reload sound.</summary>
-    ShotFollowUp = 1 << 9,
+    ShotFollowUp = 0x200,
     /// <summary>The click of a weapon that cannot fire under water.</summary>
-    WaterClick = 1 << 10,
+    WaterClick = 0x400,
     /// <summary>The click of an empty weapon.</summary>
-    EmptyClick = 1 << 11,
+    EmptyClick = 0x800,
 }

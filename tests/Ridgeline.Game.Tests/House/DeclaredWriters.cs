@@ -22,7 +22,7 @@ public static class DeclaredWriters
         ("InputControl.moveY", "DesktopControls", "W/S in the desktop scheme"),
         ("InputControl.sprintHold", "DesktopControls", "Shift in the desktop scheme"),
         ("InputControl.sprintHold", "JoystickEvent", "the stick at its rim"),
-        ("Footsteps.materialType", "FPSRigidBodyWalker", "the surface under the feet picks the steps' sound"),
+        ("Footsteps.groundSurface", "FPSRigidBodyWalker", "the surface under the feet picks the steps' sound"),
 
         // The player's vitals and camera.
         ("FPSPlayer.zoomed", "FPSRigidBodyWalker", "sprinting or leaving the ground ends aiming"),
@@ -47,13 +47,8 @@ public static class DeclaredWriters
 
         // Weapons: the inventory, the sights and the gun in hand (the weapon helper shrinks these).
         ("WeaponBehavior.addsToTotalWeaps", "PlayerWeapons", "the inventory marks the backup gun"),
-        ("WeaponBehavior.bulletsReloaded", "PlayerWeapons", "a switch cancels the reload count"),
-        ("WeaponBehavior.canShoot", "JoystickEvent", "the stick's sprint holds fire"),
         ("WeaponBehavior.droppable", "PlayerWeapons", "the inventory marks the backup gun"),
         ("WeaponBehavior.haveWeapon", "PlayerWeapons", "the inventory says which guns are carried"),
-        ("WeaponBehavior.haveWeapon", "SelectedGunHighLighter", "the shop's selection is the rifle carried"),
-        ("WeaponBehavior.sprintState", "JoystickEvent", "the stick's sprint lowers the gun"),
-        ("WeaponBehavior.sprintState", "PlayerWeapons", "a switch during a sprint lowers the new gun"),
         ("WeaponBehavior.weaponNumber", "PlayerWeapons", "the inventory numbers its guns"),
         ("PlayerWeapons.sprintSwitchTime", "WeaponBehavior", "a sprint's start holds switching"),
         ("Ironsights.WeaponBehaviorComponent", "PlayerWeapons", "the sights follow the gun in hand"),
@@ -61,8 +56,6 @@ public static class DeclaredWriters
         ("Ironsights.gun", "PlayerWeapons", "the sights follow the gun in hand"),
         ("Ironsights.gunObj", "PlayerWeapons", "the sights follow the gun in hand"),
         ("Ironsights.jumpAmt", "CameraKick", "a landing dips the gun"),
-        ("Ironsights.reloading", "PlayerWeapons", "a switch ends the reload pose"),
-        ("Ironsights.reloading", "WeaponBehavior", "the reload pose"),
         ("Ironsights.switchMove", "PlayerWeapons", "a switch lowers the gun"),
         ("AmmoText.ammoGui", "WeaponBehavior", "the gun in hand publishes its rounds"),
         ("AmmoText.ammoGui2", "WeaponBehavior", "the gun in hand publishes its reserve"),
