@@ -61,7 +61,6 @@ public static class DeclaredWriters
         ("AmmoText.ammoGui2", "WeaponBehavior", "the gun in hand publishes its reserve"),
         ("FadeOutDecals.hitMesh", "BulletMarkPool", "the pool places a mark on what was hit"),
         ("FadeOutDecals.markRenderer", "BulletMarkPool", "the pool wires the marks it makes"),
-        ("FadeOutDecals.pool", "BulletMarkPool", "a mark goes back to the pool that made it"),
         ("FadeOutDecals.startTime", "BulletMarkPool", "a reused mark fades from its new start"),
 
         // The mission's shared counters and states.
