@@ -241,7 +241,8 @@ public sealed class GUI_Controller : Component
         }
         float progress = KilledEnemies / (float)required;
         // With no kills required (0 / 0) there is no progress to draw.
-        EnemiesLeftBar?.Scale = new Vector2(float.IsNaN(progress) ? 0f : progress, 1f);
+        // Kills past the count (a wave's last soldiers) fill the bar, no more.
+        EnemiesLeftBar?.Scale = new Vector2(float.IsNaN(progress) ? 0f : Math.Clamp(progress, 0f, 1f), 1f);
         if (PlayerDown)
         {
             // The gun left the player's hands with the death: nothing to count.
