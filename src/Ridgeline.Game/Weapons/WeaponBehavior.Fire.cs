@@ -50,7 +50,7 @@ public sealed partial class WeaponBehavior
     private void Play(WeaponEvents events)
     {
         if (events == WeaponEvents.None) return;
-        if ((events & WeaponEvents.LeaveSights) != 0 && FPSPlayerComponent != null) FPSPlayerComponent.zoomed = false;
+        if ((events & WeaponEvents.LeaveSights) != 0 && FPSPlayerComponent != null) FPSPlayerComponent.EndZoom();
         if ((events & WeaponEvents.MagazineReload) != 0) MagazineReloadEffects();
         if ((events & WeaponEvents.ReloadStep) != 0) SingleLoadEffects(last: false);
         if ((events & WeaponEvents.ReloadLast) != 0) SingleLoadEffects(last: true);
@@ -159,8 +159,7 @@ public sealed partial class WeaponBehavior
 
         if (mainCamTransform != null)
         {
-            Quaternion kickRotation = Mathx.Euler(mainCamTransform.LocalEulerAngles - new Vector3(up, side, 0f));
-            mainCamTransform.LocalRotation = Mathx.Slerp(mainCamTransform.LocalRotation, kickRotation, 0.1f);
+            CameraKick.Kick(mainCamTransform, new Vector3(up, side, 0f), 0.1f);
         }
 
         if (!useViewClimb || MouseLookComponent == null) return;

@@ -222,8 +222,8 @@ public sealed partial class WeaponBehavior : Component
     private ClipAnimation? _cameraClips;
     private HitMarker? _hitMarker;
     private bool _setUp;
-    /// <summary>The stick's asks taken so far; a weapon drawn later ignores the asks made before.</summary>
-    private int _poseAsksTaken;
+    /// <summary>The movement stick's newest pose ask, not yet taken by a step.</summary>
+    private StickRequest _stickAsk = StickRequest.Keep;
 
     /// <summary>The sprint clip of this weapon.</summary>
     public string SprintClip => PistolSprintAnim ? PistolSprintClip : RifleSprintClip;
@@ -264,8 +264,6 @@ public sealed partial class WeaponBehavior : Component
     protected override void OnEnabled()
     {
         FindReferences();
-        // The stick's earlier asks were for the weapon in hand then.
-        if (InputComponent != null) _poseAsksTaken = InputComponent.weaponPoseAsks;
         bool switching = PlayerWeaponsComponent != null && PlayerWeaponsComponent.switching;
         if (unarmed || SinceLevelStart <= LevelSettleSeconds || !switching) return;
         _state = WeaponStep.Draw(_state, Time.Time, Time.DeltaTime);
@@ -312,27 +310,17 @@ public sealed partial class WeaponBehavior : Component
 
     private float SinceLevelStart => PlayerWeaponsComponent != null ? PlayerWeaponsComponent.SinceLevelStart : float.PositiveInfinity;
 
-    /// <summary>The input record's command for this step; the stick's newest ask is taken once.</summary>
+    /// <summary>This step's command: the input record's trigger and reload button, and the stick's newest ask, taken once.</summary>
     private WeaponCommand TakeCommand()
     {
+        StickRequest stick = _stickAsk;
+        _stickAsk = StickRequest.Keep;
         InputControl? input = InputComponent;
-        if (input == null) return default;
-        StickRequest stick = StickRequest.Keep;
-        if (input.weaponPoseAsks != _poseAsksTaken)
-        {
-            _poseAsksTaken = input.weaponPoseAsks;
-            stick = input.weaponPose;
-        }
-        return new WeaponCommand(input.fireHold, input.reloadPress, stick);
+        return input == null ? new WeaponCommand(false, false, stick) : new WeaponCommand(input.fireHold, input.reloadPress, stick);
     }
 
     /// <summary>The state as it will be once the stick's newest ask is taken, for readers before this weapon's step.</summary>
-    private WeaponState StickTaken()
-    {
-        InputControl? input = InputComponent;
-        if (input == null || input.weaponPoseAsks == _poseAsksTaken || !IsActiveAndEnabled) return _state;
-        return WeaponStep.Stick(_state, input.weaponPose);
-    }
+    private WeaponState StickTaken() => WeaponStep.Stick(_state, _stickAsk);
 
     /// <summary>What the step needs of the world now.</summary>
     private WeaponWorld World()
