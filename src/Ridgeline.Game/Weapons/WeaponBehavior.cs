@@ -301,6 +301,13 @@ public sealed partial class WeaponBehavior : Component
     /// <summary>Hidden while another weapon is in hand: it comes out of the sprint pose.</summary>
     public void Stow() => _state.sprintState = true;
 
+    /// <summary>Takes up to <paramref name="rounds"/> into the reserve, never past its cap; returns the rounds taken.</summary>
+    public int TakeRounds(int rounds)
+    {
+        _state = WeaponStep.TakeRounds(Data, _state, rounds, out int taken);
+        return taken;
+    }
+
     /// <summary>Stops a reload under way; the rounds not yet loaded stay in the reserve.</summary>
     public void StopReload()
     {

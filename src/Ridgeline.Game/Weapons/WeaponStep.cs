@@ -100,6 +100,14 @@ public static class WeaponStep
         return s;
     }
 
+    /// <summary>Picked-up rounds join the reserve up to its cap; <paramref name="taken"/> says how many did.</summary>
+    public static WeaponState TakeRounds(WeaponData gun, WeaponState s, int rounds, out int taken)
+    {
+        taken = Math.Min(rounds, gun.MaxReserve - s.ammo);
+        s.ammo += taken;
+        return s;
+    }
+
     /// <summary>
     /// The shot itself, without the attempt's checks: the round is spent and the kick and spread of the shot are
     /// worked out from the stance, the aim and the shots before it. Nothing when firing is not allowed.

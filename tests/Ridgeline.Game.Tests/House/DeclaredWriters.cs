@@ -43,7 +43,6 @@ public static class DeclaredWriters
         ("WeaponBehavior.droppable", "PlayerWeapons", "the inventory marks the backup gun"),
         ("WeaponBehavior.haveWeapon", "PlayerWeapons", "the inventory says which guns are carried"),
         ("WeaponBehavior.weaponNumber", "PlayerWeapons", "the inventory numbers its guns"),
-        ("WeaponBehavior.ammo", "AmmoPickup", "a dead soldier's rifle tops up a carried gun's reserve"),
         ("PlayerWeapons.sprintSwitchTime", "WeaponBehavior", "a sprint's start holds switching"),
         ("Ironsights.WeaponBehaviorComponent", "PlayerWeapons", "the sights follow the gun in hand"),
         ("Ironsights.climbMove", "WeaponBehavior", "the gun's climb as it is raised"),
