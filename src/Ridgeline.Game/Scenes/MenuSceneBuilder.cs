@@ -40,6 +40,7 @@ public static class MenuSceneBuilder
         ShopScreen.Build(parts);
         parts.Shop.StatWidths = ShopStats.Widths();
         ScreenShotScript.AddTo(engine);
+        engine.CreateObject("AttractIdle").AddComponent<Ridgeline.Game.Bot.AttractIdle>();
 
         // A campaign's last level won hands the player to the campaigns, where the next one now opens.
         if (MenuLanding.campaigns)
