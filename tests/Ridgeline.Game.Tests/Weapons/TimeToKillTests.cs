@@ -31,7 +31,7 @@ public sealed class TimeToKillTests(ITestOutputHelper output)
     [MemberData(nameof(Cases))]
     public void A_gun_kills_a_standing_soldier_in_a_time_its_rounds_allow(string gun, float distance, bool aimed)
     {
-        (float? seconds, int shots) = TimeToKill(gun, distance, aimed, seed: 3);
+        (float? seconds, int shots) = TimeToKill(gun, distance, aimed);
         WeaponData data = WeaponCatalog.Default.First(d => d.Name == gun);
         int fewest = (int)MathF.Ceiling(100f / data.Damage);
         output.WriteLine($"{gun} {distance} m {(aimed ? "aimed" : "hip")}: {(seconds is { } s ? $"{s:0.00} s, {shots} shots" : $"no kill in {shots} shots")}");
@@ -52,7 +52,7 @@ public sealed class TimeToKillTests(ITestOutputHelper output)
         w.Scene.Rig.TouchLook.TurnBy(wantYaw - haveYaw, wantPitch - havePitch);
     }
 
-    private static (float? Seconds, int Shots) TimeToKill(string gun, float distance, bool aimed, int seed)
+    private static (float? Seconds, int Shots) TimeToKill(string gun, float distance, bool aimed)
     {
         GUI_Controller.KilledEnemies = 0;
         using var w = new WeaponScene(gun == "Pistol" ? "" : gun);

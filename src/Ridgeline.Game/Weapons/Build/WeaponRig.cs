@@ -134,8 +134,6 @@ public static class WeaponRig
                 if (weapon.weaponMesh.TryGetState(clip, out AnimationState? state)) state.Layer = 1;
         }
         weapon.muzzleFlash = view.Muzzle?.Placement;
-        // The flash fades as the gun's kind says: slower for a semi-automatic, slowest for several pellets.
-        if (view.Flash is { } flash) flash.alphaReduction = MuzzleFlash.ReductionFor(data.Pellets, data.Mode == FireMode.Semi);
         weapon.shellEjectPosition = view.ShellPort?.Placement;
         // The model sits where its builder put it; aiming moves the whole weapon so its sights meet the view's centre.
         Vector3 sights = view.SightsOffset - view.Root.Placement.LocalPosition;
