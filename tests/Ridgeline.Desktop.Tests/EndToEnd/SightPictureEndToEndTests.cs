@@ -23,7 +23,7 @@ public sealed class SightPictureEndToEndTests : IDisposable
     [DisplayFact]
     public void Aimed_at_a_tower_20_m_away_the_aim_point_shows_it_in_every_frame_of_a_burst()
     {
-        File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "ControlScheme": 2 }, "strings": {} }""");
+        File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "ControlScheme": 2, "Difficulty": 1 }, "strings": {} }""");
         var script = new StringBuilder();
         // The level fades in over its first 2 s; a tap of AIM toggles the sights up.
         script.AppendLine("at 2.3 hold Zoom 0.15");
@@ -34,9 +34,10 @@ public sealed class SightPictureEndToEndTests : IDisposable
         script.AppendLine(CultureInfo.InvariantCulture, $"at {BurstStart + 1.2f:0.000} quit");
         string file = _host.WriteFile("sights.txt", script.ToString());
 
-        // Standing 20 m south of the watchtower's south face, looking north at it.
+        // Standing 20 m south of the watchtower, looking north at the right of its south face, clear of its window and door;
+        // recruit enemies, so shots at the player seldom kick the view.
         (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "GamePlay1", "--fixed-step", "--seed", "7", "--frames", "1200",
-            "--windowed-size", "1280x720", "--place-player", "50,0,27.5,0,0", "--script", file);
+            "--windowed-size", "1280x720", "--place-player", "51.5,0,27.5,0,0", "--script", file);
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
         double before = WallShare(PngImage.Read(_host.PathOf("shots/before.png")));
