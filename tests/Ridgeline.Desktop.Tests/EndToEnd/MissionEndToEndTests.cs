@@ -29,7 +29,7 @@ public sealed class MissionEndToEndTests : IDisposable
         File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "currentLevel": 3 }, "strings": {} }""");
         string script = _host.WriteFile("mission.txt", Script);
 
-        (int exit, _, string log) = _host.Run(VirtualDisplay.Display,
+        (int exit, _, string log) = _host.RunInWindow(
             "--scene", "GamePlay1", "--fixed-step", "--frames", "600", "--set-kills", "10", "--script", script);
 
         Assert.True(exit == 0, $"exit code {exit}: {log}");
