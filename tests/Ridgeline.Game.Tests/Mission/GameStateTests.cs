@@ -27,6 +27,7 @@ public sealed class GameStateTests
         "Ridgeline.Game.Player.DesktopControls.HiddenControlNames",
         "Ridgeline.Game.Maps.MapFile.TopFields",
         "Ridgeline.Game.Maps.MapReader.SurfaceNames",
+        "Ridgeline.Game.SurfaceTable.Entries",
         "Ridgeline.Game.Menus.LevelSelectScreen.CampaignTitles",
         "Ridgeline.Game.Menus.ShopScreen.StatNames",
         "Ridgeline.Game.Menus.Showcase.Classes",
@@ -34,8 +35,8 @@ public sealed class GameStateTests
         "Ridgeline.Game.Weapons.GunPictures.Guns",
         "Ridgeline.Game.Weapons.GunPictures.Painted",
         "Ridgeline.Game.Weapons.GunSounds.Made",
-        "Ridgeline.Game.Weapons.AmmoLabel.Made",
-        "Ridgeline.Game.Enemies.EnemyTemplates.s_dead",
+        "Ridgeline.Game.Mission.AmmoLabel.Made",
+        "Ridgeline.Game.Maps.EnemyTemplates.s_dead",
         // Working lists, emptied by the reset.
         "Ridgeline.Game.Enemies.AutoWayPoint.s_found",
         "Ridgeline.Game.Enemies.AutoWayPoint.s_awaitingCreation",
