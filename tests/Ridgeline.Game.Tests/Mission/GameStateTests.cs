@@ -36,6 +36,7 @@ public sealed class GameStateTests
         "Ridgeline.Game.Weapons.GunPictures.Painted",
         "Ridgeline.Game.Weapons.GunSounds.Made",
         "Ridgeline.Game.Mission.AmmoLabel.Made",
+        "Ridgeline.Game.Mission.PickupNotice.s_made",
         "Ridgeline.Game.Maps.EnemyTemplates.s_dead",
         // Working lists, emptied by the reset.
         "Ridgeline.Game.Enemies.AutoWayPoint.s_found",
