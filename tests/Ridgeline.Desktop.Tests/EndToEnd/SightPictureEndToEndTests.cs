@@ -36,7 +36,7 @@ public sealed class SightPictureEndToEndTests : IDisposable
 
         // Standing 20 m south of the watchtower, looking north at the right of its south face, clear of its window and door;
         // recruit enemies, so shots at the player seldom kick the view.
-        (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "GamePlay1", "--fixed-step", "--seed", "7", "--frames", "1200",
+        (int exit, _, string errors) = _host.RunInWindow("--scene", "GamePlay1", "--fixed-step", "--seed", "7", "--frames", "1200",
             "--windowed-size", "1280x720", "--place-player", "51.5,0,27.5,0,0", "--script", file);
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
