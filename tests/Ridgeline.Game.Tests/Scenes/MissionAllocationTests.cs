@@ -27,7 +27,6 @@ public sealed class MissionAllocationTests
 
     private static void Measure(bool window)
     {
-        StaticState.ResetToProgramStart();
         // A kill count never reached keeps the mission running. The pack goes: a soldier's death builds its
         // body's physics, which is no steady frame; the enemies' own steady fight is measured on its own
         // (EnemyAllocationTests, the enemy benchmark).
