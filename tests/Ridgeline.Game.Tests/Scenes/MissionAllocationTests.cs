@@ -8,6 +8,7 @@ using Ridgeline.Platform.Joystick;
 namespace Ridgeline.Game.Tests.Scenes;
 
 /// <summary>A running mission frame allocates nothing, so play never stutters for the collector.</summary>
+[Collection(Alone.Name)]
 public sealed class MissionAllocationTests
 {
     private const int LookFinger = 5;

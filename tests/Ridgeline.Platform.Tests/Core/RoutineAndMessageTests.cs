@@ -5,6 +5,7 @@ using Ridgeline.Platform.Routines;
 
 namespace Ridgeline.Platform.Tests.Core;
 
+[Collection(Alone.Name)]
 public class RoutineAndMessageTests
 {
     private sealed class Receiver : Component
