@@ -55,7 +55,7 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
 
     private readonly List<PhysicsBody> _bodies = new();
     // The pool holding this enemy's body ahead of its death.
-    private DeadBodyPool? _reservedIn;
+    private TemplatePool? _reservedIn;
 
     public bool IsDead => hitPoints <= 0f;
 
@@ -69,14 +69,14 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
         AIComponent = GetComponent<AI>();
         if (deadReplacement != null && !IsDead)
         {
-            _reservedIn = DeadBodyPool.Of(Engine);
-            _reservedIn.Reserve(deadReplacement);
+            _reservedIn = DeadBodyPool.Of(Engine, deadReplacement);
+            _reservedIn.Reserve();
         }
     }
 
     protected override void OnDestroyed()
     {
-        if (_reservedIn != null && deadReplacement != null && !_reservedIn.IsDestroyed) _reservedIn.Unreserve(deadReplacement);
+        _reservedIn?.Unreserve();
         _reservedIn = null;
     }
 
@@ -101,9 +101,10 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
             AudioSystem.Of(Engine).PlayClipAtPoint(dieSound, Placement.Position, 1f);
         if (deadReplacement == null) return;
 
-        DeadBodyPool pool = _reservedIn != null && !_reservedIn.IsDestroyed ? _reservedIn : DeadBodyPool.Of(Engine);
+        // This death takes the body set aside for it.
+        _reservedIn?.Unreserve();
         _reservedIn = null;
-        SceneObject dead = pool.Take(deadReplacement, Placement.Position, Placement.Rotation);
+        SceneObject dead = DeadBodyPool.Take(Engine, deadReplacement, Placement.Position, Placement.Rotation);
         RemoveBodyComponent = dead.GetComponent<RemoveBody>();
         CopyTransformsRecurse(poseSource ?? Placement, dead.Placement);
         PushBody(dead);

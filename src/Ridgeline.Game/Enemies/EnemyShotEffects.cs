@@ -1,12 +1,13 @@
 using System.Numerics;
 using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Templates;
 
 namespace Ridgeline.Game.Enemies;
 
 /// <summary>
 /// What an enemy's shot looks like: a muzzle flash (a point light and a bright star, about 0.05 s) and a
 /// faint tracer from the muzzle to where the shot went (fading over about 0.1 s). Both come from the
-/// scene's <see cref="ShotEffectPool"/>, made once per scene and found per engine, so a shot allocates nothing.
+/// scene's <see cref="ShotEffectPool"/>, an effect system made once per scene (<see cref="SceneEffects"/>) and found per engine, so a shot allocates nothing.
 /// </summary>
 public static class EnemyShotEffects
 {
@@ -33,12 +34,8 @@ public static class EnemyShotEffects
 
     private static ShotEffectPool PoolFor(Engine engine)
     {
-        ref ShotEffectPool? current = ref s_current.Of(engine);
-        ShotEffectPool? pool = current;
-        if (pool is { IsDestroyed: false } && !pool.SceneObject.DestroyRequested) return pool;
-        pool = engine.Objects.Find(ShotEffectPool.ObjectName)?.GetComponent<ShotEffectPool>();
-        if (pool == null || pool.SceneObject.DestroyRequested) pool = engine.CreateObject(ShotEffectPool.ObjectName).AddComponent<ShotEffectPool>();
-        current = pool;
+        ShotEffectPool pool = SceneEffects.Of<ShotEffectPool>(engine, ShotEffectPool.ObjectName);
+        s_current.Of(engine) = pool;
         return pool;
     }
 }

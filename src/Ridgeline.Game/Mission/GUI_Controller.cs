@@ -4,7 +4,6 @@ using System.Numerics;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Levels;
 using Ridgeline.Game.Menus;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Routines;
 using Ridgeline.Platform.Services;
@@ -237,7 +236,7 @@ public sealed class GUI_Controller : Component
         {
             _shownMagazine = magzenebullets;
             _shownReserve = totalbullets;
-            ammobg?.Text = Ridgeline.Game.Weapons.AmmoLabel.Format(magzenebullets, totalbullets);
+            ammobg?.Text = AmmoLabel.Format(magzenebullets, totalbullets);
         }
     }
 

@@ -1,4 +1,5 @@
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Aids;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Levels;
 using Ridgeline.Game.Maps;
@@ -53,7 +54,7 @@ public static class GameplaySceneBuilder
     {
         GameLayers.ApplyTo(engine.Physics);
         MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
-        Ridgeline.Game.World.ShootingProps.Build(engine, map.Props);
+        ShootingProps.Build(engine, map.Props);
         WorldBuilder.Build(engine, map.World);
 
         engine.CreateObject(InterstitialAdWrapper.ObjectName).AddComponent<InterstitialAdWrapper>();

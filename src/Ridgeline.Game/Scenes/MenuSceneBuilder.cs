@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Aids;
 using Ridgeline.Game.Menus;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Input;

@@ -37,8 +37,8 @@ public sealed class EnemyPackTests
         play.Engine.Objects.FindComponents(enemies);
         Assert.Equal(13, enemies.Count);
         Assert.All(enemies, e => Assert.Equal(EnemyTemplates.EnemyTag, e.Tag));
-        Assert.Contains(enemies, e => e.State == nameof(AI.Patrol));
-        Assert.Contains(enemies, e => e.State == nameof(AI.StandWatch));
+        Assert.Contains(enemies, e => e.State == AIState.Patrol);
+        Assert.Contains(enemies, e => e.State == AIState.StandWatch);
         Assert.All(enemies, e => Assert.NotNull(e.target));
     }
 

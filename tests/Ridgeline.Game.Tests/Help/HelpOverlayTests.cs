@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgeline.Game.Help;
+using Ridgeline.Game.Aids;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;

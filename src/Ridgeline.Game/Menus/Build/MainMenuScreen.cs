@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 using static Ridgeline.Game.Menus.MenuWidgets;
@@ -130,7 +129,7 @@ internal static class MainMenuScreen
         Text(engine, footer.SceneObject, "PlayHint", "Press PLAY to pick a campaign and a level. Every win pays $2,500.", Anchor.Left, new Vector2(28, 0), new Vector2(752, 30), 17, MenuTheme.Muted);
 
         Vector2 labelAt = InfoTopLeft + GunWindowAt + new Vector2(20f, GunWindowSize.Y - 76f);
-        Showcase.Add(p, window, ProfileStage, MenuSceneBuilder.ProfileModelLayer, 1.15f, labelAt, menu.Guns);
+        Showcase.Add(p, window, ProfileStage, GameLayers.MenuProfileModels, 1.15f, labelAt, menu.Guns);
     }
 
     private static void ProgressRow(Engine engine, SceneObject card, int row, string title, string progressKey, string lockKey, int lockBelow, string openText)

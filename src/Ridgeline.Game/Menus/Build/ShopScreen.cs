@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Ui;
@@ -43,7 +42,7 @@ internal static class ShopScreen
         SceneObject w = window.SceneObject;
         UiButton previous = Button(engine, w, PreviousButtonName, "<", Anchor.Left, new Vector2(12, -20), new Vector2(68, 132), MenuTheme.Secondary, 48, 0.3f);
         UiButton next = Button(engine, w, NextButtonName, ">", Anchor.Right, new Vector2(-12, -20), new Vector2(68, 132), MenuTheme.Secondary, 48, 0.3f);
-        Showcase.Add(root, window, Stage, MenuSceneBuilder.ShopModelLayer, 0.98f, WindowAt + new Vector2(24f, 18f), shop.Guns);
+        Showcase.Add(root, window, Stage, GameLayers.MenuShopModels, 0.98f, WindowAt + new Vector2(24f, 18f), shop.Guns);
         shop.Locked1 = LockOverlay(engine, w, "Locked1", shop.PurchasedGun1);
         shop.Locked2 = LockOverlay(engine, w, "Locked2", shop.PurchasedGun2);
 

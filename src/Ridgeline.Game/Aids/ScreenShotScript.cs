@@ -4,7 +4,7 @@ using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Input;
 using Ridgeline.Platform.Services;
 
-namespace Ridgeline.Game.Menus;
+namespace Ridgeline.Game.Aids;
 
 /// <summary>
 /// Developer screenshot tool for any scene. Keys act on release: F one screenshot, P pause or resume,
