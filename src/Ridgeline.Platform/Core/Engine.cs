@@ -287,12 +287,13 @@ public sealed class Engine : IDisposable
 
     /// <summary>
     /// Tears the engine down: every object goes (those kept across scene loads too) with its removal
-    /// handlers, then the engine's own state; it runs no more frames. Not inside a frame.
+    /// handlers, then the engine's own state; it runs no more frames. Meant for outside a frame; after a
+    /// frame that threw (a failed test) it still tears down.
     /// </summary>
     public void Dispose()
     {
         if (IsDisposed) return;
-        if (InFrame) throw new InvalidOperationException("An engine cannot be disposed inside its own frame.");
+        InFrame = false;
         Engine? previous = t_current;
         t_current = this;
         try
