@@ -59,12 +59,16 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
 
     public bool IsDead => hitPoints <= 0f;
 
+    /// <summary>What the killed count is logged after: a number never stands alone in the log.</summary>
+    public const string KilledLabel = "Enemies killed in all: ";
+
     protected override void OnStart()
     {
         int stored = Settings.GetInt(SavedKeys.TotalDieEnemies);
         Settings.SetInt(SavedKeys.TotalDieEnemies, stored);
         counter = Settings.GetInt(SavedKeys.TotalDieEnemies);
-        Log.Info(counter.ToString(CultureInfo.InvariantCulture));
+        // The running total of enemies killed, which the game logs as each one starts and dies.
+        Log.Debug(KilledLabel + counter.ToString(CultureInfo.InvariantCulture));
         myTransform = Placement;
         AIComponent = GetComponent<AI>();
         if (deadReplacement != null && !IsDead)
@@ -96,7 +100,7 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
     {
         counter++;
         Settings.SetInt(SavedKeys.TotalDieEnemies, counter);
-        Log.Info(NumberText.Of(Settings.GetInt(SavedKeys.TotalDieEnemies)));
+        Log.Debug(KilledLabel + NumberText.Of(Settings.GetInt(SavedKeys.TotalDieEnemies)));
         if (dieSound != null && Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On)
             AudioSystem.Of(Engine).PlayClipAtPoint(dieSound, Placement.Position, 1f);
         if (deadReplacement == null) return;

@@ -31,6 +31,7 @@ public static class MenuSceneBuilder
         AddSceneServices(parts);
 
         // The login gate is created first so that it decides which screens show before anything else starts.
+        parts.Confirm = ConfirmBuilder.Build(parts);
         LoginScreen.Build(parts);
         ModeScreen.Build(parts);
         TopBarBuilder.Build(parts);

@@ -196,7 +196,7 @@ public sealed class DeathTests
             scene.AddEnemy(Vector3.Zero, setUp: a => a.targetPlayer = false);
             scene.Frames(1);
             Assert.Equal(41, CharacterDamage.counter);
-            Assert.Contains(scene.Scene.LogSink.Entries, e => e.Level == LogLevel.Information && e.Message == "41");
+            Assert.Contains(scene.Scene.LogSink.Entries, e => e.Level == LogLevel.Debug && e.Message == CharacterDamage.KilledLabel + "41");
         }
     }
 }

@@ -17,6 +17,7 @@ internal static class MainMenuScreen
     public const string ShopButtonName = "ShopButton";
     public const string MoreButtonName = "MoreButton";
     public const string ExitButtonName = "ExitButton";
+    public const string ExitQuestion = "Leave Ridgeline?";
 
     /// <summary>Top and height of the menu's body under the top bar, in reference pixels.</summary>
     public const float BodyTop = 80.05f;
@@ -86,7 +87,7 @@ internal static class MainMenuScreen
         parts.PlayButton.Clicked += () => ShowLevels(parts);
         parts.BackButton.Clicked += () => ShowProfile(parts);
         more.Clicked += () => menu.OnOpenURL(moreUrl);
-        exit.Clicked += menu.OnExitClick;
+        exit.Clicked += () => parts.Confirm.Ask(ExitQuestion, menu.OnExitClick);
     }
 
     private static UiButton Entry(Engine engine, SceneObject column, string name, string wide, string narrow, float top, float height, MenuTexture look, float fontSize)
