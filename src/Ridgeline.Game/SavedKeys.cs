@@ -53,6 +53,9 @@ public static class SavedKeys
     /// <summary>Whether the stand-ins' cards are drawn: "hidden" keeps every call, log and result but shows nothing.</summary>
     public const string AdsCards = "ads.cards";
 
+    /// <summary>How hard the enemies fight: 1 recruit, 2 soldier (the default), 3 veteran; anything else reads as 2.</summary>
+    public const string Difficulty = "Difficulty";
+
     /// <summary>The value a purchase flag holds once set.</summary>
     public const string Purchased = "Yes";
 

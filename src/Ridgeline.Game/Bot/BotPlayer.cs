@@ -150,7 +150,7 @@ public sealed class BotPlayer
         else Seek(now, camera, weapon);
     }
 
-    private Vector3 Feet => _walker!.Placement.Position - new Vector3(0f, Ridgeline.Game.Player.PlayerRig.CentreHeight, 0f);
+    private Vector3 Feet => _walker!.Placement.Position - new Vector3(0f, FPSRigidBodyWalker.CentreHeight, 0f);
 
     private void Rebind()
     {

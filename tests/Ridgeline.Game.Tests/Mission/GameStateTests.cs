@@ -37,6 +37,7 @@ public sealed class GameStateTests
         "Ridgeline.Game.Weapons.GunPictures.Painted",
         "Ridgeline.Game.Weapons.GunSounds.Made",
         "Ridgeline.Game.Mission.AmmoLabel.Made",
+        "Ridgeline.Game.Mission.PickupNotice.s_made",
         "Ridgeline.Game.Maps.EnemyTemplates.s_dead",
         "Ridgeline.Game.Enemies.DeadSoldier.Parts",
         "Ridgeline.Game.Enemies.SoldierClips.Names",
