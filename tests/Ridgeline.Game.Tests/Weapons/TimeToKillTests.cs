@@ -6,6 +6,7 @@ using Ridgeline.Game.Mission;
 using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
+using Ridgeline.Tests.Shared;
 using Xunit.Abstractions;
 
 namespace Ridgeline.Game.Tests.Weapons;
@@ -13,8 +14,9 @@ namespace Ridgeline.Game.Tests.Weapons;
 /// <summary>
 /// How long each gun takes to kill a default enemy (100 hit points) standing still ahead, from the first shot: the
 /// player aims at the chest once and fires as fast as the gun allows without correcting the climb. The figures
-/// are printed for the weapons notes.
+/// are printed for the weapons notes; alone, so the physics replays as in a program of its own.
 /// </summary>
+[Collection(Alone.Name)]
 public sealed class TimeToKillTests(ITestOutputHelper output)
 {
     public static TheoryData<string, float, bool> Cases()
@@ -54,7 +56,6 @@ public sealed class TimeToKillTests(ITestOutputHelper output)
 
     private static (float? Seconds, int Shots) TimeToKill(string gun, float distance, bool aimed)
     {
-        GUI_Controller.KilledEnemies = 0;
         using var w = new WeaponScene(gun == "Pistol" ? "" : gun);
         w.Wall.SetActive(false);
         w.Scene.Rig.Vitals.hitPoints = 1e6f;
