@@ -7,6 +7,7 @@ using Ridgeline.Platform.Rendering;
 namespace Ridgeline.Desktop.Tests.Rendering;
 
 /// <summary>What the two quality levels leave the renderer to draw: lights per pixel, particles per effect, distance and the minimap's cadence.</summary>
+[Collection(EngineState.Name)]
 public sealed class QualityTests
 {
     private readonly Engine _engine = TestEngine.Create();
