@@ -26,7 +26,10 @@ public sealed class Camera : Component
     public Color? ClearColor { get; set; }
     /// <summary>Orthographic cameras (a minimap) show this many units from centre to top edge; 0 for perspective.</summary>
     public float OrthographicSize { get; set; }
-    /// <summary>Shown as the disc inscribed in its viewport, drawn over every square camera (a round minimap).</summary>
+    /// <summary>
+    /// Shown as the disc inscribed in its viewport, drawn over every square camera (a round minimap); its
+    /// picture is redrawn every few frames, as <see cref="QualityLevel.RoundCameraEvery"/> says.
+    /// </summary>
     public bool Round { get; set; }
 
     protected internal override void OnEnabled() => Engine.Cameras.Add(this);
