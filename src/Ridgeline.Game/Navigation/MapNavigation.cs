@@ -1,0 +1,71 @@
+using System.Globalization;
+using System.Numerics;
+using Ridgeline.Game.Maps;
+using Ridgeline.Platform.Core;
+
+namespace Ridgeline.Game.Navigation;
+
+/// <summary>
+/// The scene's nav grid, built when the gameplay scene is, over the part of the map anyone plays in: every
+/// start point, pack post and route point and some room round them. The bot walks it; the enemies' chase may.
+/// </summary>
+public sealed class MapNavigation : Component
+{
+    public const string ObjectName = "Navigation";
+
+    /// <summary>Room surveyed beyond the outermost point played, units.</summary>
+    public const float Margin = 12f;
+
+    /// <summary>Height the survey looks down from, units: above every roof and ridge of both maps.</summary>
+    public const float SurveyTop = 40f;
+
+    private MapData? _map;
+    private NavGrid? _grid;
+
+    /// <summary>The grid, built at the scene's first frame (the colliders are in the physics by then).</summary>
+    public NavGrid Grid => _grid ??= BuildGrid();
+
+    /// <summary>The object that builds the grid of <paramref name="map"/> once the scene's colliders are in <paramref name="engine"/>'s physics.</summary>
+    public static MapNavigation Build(Engine engine, MapData map)
+    {
+        MapNavigation nav = engine.CreateObject(ObjectName).AddComponent<MapNavigation>();
+        nav._map = map;
+        return nav;
+    }
+
+    protected override void OnStart() => _ = Grid;
+
+    private NavGrid BuildGrid()
+    {
+        MapData map = _map ?? throw new InvalidOperationException("the navigation has no map");
+        Engine.Physics.SyncTransforms();
+        (Vector2 min, Vector2 max) = Extent(map);
+        var lifts = new List<NavLift>(map.World.Elevators.Count);
+        foreach (MapElevator e in map.World.Elevators)
+            lifts.Add(new NavLift(e.Name, new Vector2(e.Position.X, e.Position.Z), new Vector2(e.Size.X / 2f, e.Size.Z / 2f), e.Bottom, e.Position.Y));
+        NavGrid grid = NavGrid.Build(Engine.Physics, min, max, SurveyTop, lifts);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Navigation: {grid.NodeCount} floors over {grid.SideX} x {grid.SideZ} columns in {grid.BuildSeconds * 1000:0} ms."));
+        return grid;
+    }
+
+    /// <summary>The rectangle (world x, z) holding every start point, pack post and route point of <paramref name="map"/>, with <see cref="Margin"/>, within the ground.</summary>
+    public static (Vector2 Min, Vector2 Max) Extent(MapData map)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        void Add(Vector3 p)
+        {
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+        }
+        foreach (MapStartPoint s in map.StartPoints) Add(s.Position);
+        foreach (MapEnemy e in map.EnemyPacks.Odd) Add(e.Position);
+        foreach (MapEnemy e in map.EnemyPacks.Even) Add(e.Position);
+        foreach (MapRoute r in map.Routes)
+            foreach (Vector3 p in r.Points) Add(p);
+        Vector2 half = map.Ground.Size / 2f;
+        if (min.X > max.X) return (-half, half);
+        return (Vector2.Max(min - new Vector2(Margin), -half), Vector2.Min(max + new Vector2(Margin), half));
+    }
+}
