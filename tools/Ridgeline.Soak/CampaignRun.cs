@@ -1,0 +1,83 @@
+using System.Globalization;
+using Ridgeline.Game;
+using Ridgeline.Game.Bot;
+using Ridgeline.Game.Levels;
+using Ridgeline.Game.Menus;
+using Ridgeline.Game.Mission;
+using Ridgeline.Game.Player;
+using Ridgeline.Game.Scenes;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Storage;
+
+namespace Ridgeline.Soak;
+
+/// <summary>
+/// The campaign as the bot plays it: each level of each gameplay scene from a fresh start (a new engine with
+/// the seed, the level saved as the current one, the difficulty saved), played headless until the mission is
+/// won or lost, one line per level.
+/// </summary>
+public static class CampaignRun
+{
+    /// <summary>The saved difficulty: 1 recruit, 2 soldier, 3 veteran.</summary>
+    public const string DifficultyKey = "Difficulty";
+
+    public const int Soldier = 2;
+
+    /// <summary>Game time after which a mission still running counts as lost, seconds: past any mission clock.</summary>
+    public const float GiveUpSeconds = 900f;
+
+    /// <summary>How one level went.</summary>
+    public sealed record Level(string Scene, int Number, int Seed, bool Won, float Seconds, int Kills, int KillsNeeded, float HitPoints)
+    {
+        public string Line => string.Create(CultureInfo.InvariantCulture,
+            $"{Scene} level {Number} seed {Seed}: {(Won ? "won" : "lost")} in {Seconds:0.0} s of game time, {Kills} / {KillsNeeded} kills, {MathF.Max(0f, MathF.Round(HitPoints)):0} hit points left");
+    }
+
+    /// <summary>Plays <paramref name="level"/> of <paramref name="scene"/> once with the bot.</summary>
+    public static Level Play(string scene, int level, int seed, int difficulty)
+    {
+        var log = new Log();
+        SettingsStore settings = SettingsStore.InMemory(log);
+        settings.SetString(MenuSettings.CountryUrlKey, "http://127.0.0.1:1/country"); // never online
+        settings.SetInt(SavedKeys.CurrentLevel, level);
+        settings.SetInt(DifficultyKey, difficulty);
+        var engine = new Engine(new EngineOptions { Log = log, Settings = settings, Seed = seed });
+        GameScenes.RegisterAll(engine);
+        engine.Scenes.Load(scene);
+        var bot = new BotPlayer(engine);
+        int frames = (int)(GiveUpSeconds / SoakRun.FrameSeconds);
+        for (int frame = 0; frame < frames && bot.Outcome == BotOutcome.None; frame++)
+        {
+            bot.Act();
+            engine.RunFrame(SoakRun.FrameSeconds);
+        }
+        bot.Act(); // the bot sees how the mission ended
+        FPSPlayer? vitals = engine.Objects.FindComponent<FPSPlayer>();
+        bool won = bot.Outcome == BotOutcome.Won;
+        float seconds = bot.Outcome == BotOutcome.None ? GiveUpSeconds : bot.MissionSeconds;
+        return new Level(scene, level, seed, won, seconds, GUI_Controller.KilledEnemies, GameController.enemiesShouldDie, vitals?.hitPoints ?? 0f);
+    }
+
+    /// <summary>Plays every level of every scene on every seed, writing a line as each ends; returns the levels won and played.</summary>
+    public static (int Won, int Played) Run(IReadOnlyList<string> scenes, IReadOnlyList<int> levels, IReadOnlyList<int> seeds, int difficulty, TextWriter output)
+    {
+        int won = 0, played = 0;
+        foreach (int seed in seeds)
+        {
+            foreach (string scene in scenes)
+            {
+                foreach (int level in levels)
+                {
+                    Level result = Play(scene, level, seed, difficulty);
+                    output.WriteLine(result.Line);
+                    output.Flush();
+                    played++;
+                    if (result.Won) won++;
+                }
+            }
+        }
+        output.WriteLine($"campaign: {won} / {played} won");
+        return (won, played);
+    }
+}
