@@ -24,7 +24,7 @@ public static class CampaignRun
 
     public const int Soldier = 2;
 
-    /// <summary>Game time after which a mission still running counts as lost, seconds: past any mission clock.</summary>
+    /// <summary>Game time after which a mission still running counts as lost, seconds, when the map has no clock.</summary>
     public const float GiveUpSeconds = 900f;
 
     /// <summary>How one level went.</summary>
@@ -47,15 +47,25 @@ public static class CampaignRun
         engine.Scenes.Load(scene);
         var bot = new BotPlayer(engine);
         int frames = (int)(GiveUpSeconds / SoakRun.FrameSeconds);
-        for (int frame = 0; frame < frames && bot.Outcome == BotOutcome.None; frame++)
+        int frame = 0;
+        bool clockRunning = false, clockOut = false;
+        // The mission clock running out ends the try: the level is lost.
+        for (; frame < frames && bot.Outcome == BotOutcome.None && !clockOut; frame++)
+        {
+            bot.Act();
+            engine.RunFrame(SoakRun.FrameSeconds);
+            clockRunning |= !GUI_Controller.gameover;
+            clockOut = clockRunning && GUI_Controller.gameover;
+        }
+        // The game's over state also follows a won or lost mission: a second for the bot to see which.
+        for (int after = 0; after < 60 && bot.Outcome == BotOutcome.None; after++)
         {
             bot.Act();
             engine.RunFrame(SoakRun.FrameSeconds);
         }
-        bot.Act(); // the bot sees how the mission ended
         FPSPlayer? vitals = engine.Objects.FindComponent<FPSPlayer>();
         bool won = bot.Outcome == BotOutcome.Won;
-        float seconds = bot.Outcome == BotOutcome.None ? GiveUpSeconds : bot.MissionSeconds;
+        float seconds = bot.Outcome == BotOutcome.None || !won ? MathF.Min(frame * SoakRun.FrameSeconds, bot.Outcome == BotOutcome.None ? float.MaxValue : bot.MissionSeconds) : bot.MissionSeconds;
         return new Level(scene, level, seed, won, seconds, GUI_Controller.KilledEnemies, GameController.enemiesShouldDie, vitals?.hitPoints ?? 0f);
     }
 

@@ -21,6 +21,11 @@ public sealed class MapNavigation : Component
 
     private MapData? _map;
     private NavGrid? _grid;
+    private Placement? _root;
+    private Vector3 _rootAtBuild;
+
+    /// <summary>How far the world has moved under the grid since it was built (a recentre of the world).</summary>
+    public Vector3 Shift => _root != null ? _root.Position - _rootAtBuild : Vector3.Zero;
 
     /// <summary>The grid, built at the scene's first frame (the colliders are in the physics by then).</summary>
     public NavGrid Grid => _grid ??= BuildGrid();
@@ -39,6 +44,8 @@ public sealed class MapNavigation : Component
     {
         MapData map = _map ?? throw new InvalidOperationException("the navigation has no map");
         Engine.Physics.SyncTransforms();
+        _root = Engine.Objects.Find(MapBuilder.RootName)?.Placement;
+        _rootAtBuild = _root?.Position ?? Vector3.Zero;
         (Vector2 min, Vector2 max) = Extent(map);
         var lifts = new List<NavLift>(map.World.Elevators.Count);
         foreach (MapElevator e in map.World.Elevators)

@@ -41,7 +41,7 @@ public sealed class NavGrid
         | GameLayers.Bit(GameLayers.SightBlock) | GameLayers.Bit(GameLayers.Breakable);
 
     private const byte None = byte.MaxValue;
-    private const int Block = 4;
+    private const int SurveyBlock = 4;
     private const float ProbeOffset = 0.037f;
     private const float Diagonal = 1.41421356f;
     private static readonly int[] StepX = [1, 0, -1, 0, 1, -1, -1, 1];
@@ -54,6 +54,7 @@ public sealed class NavGrid
     private readonly int[] _part;       // per floor: its connected part
     private readonly int[] _liftOf;     // per floor: the lift whose landing it is, or −1
     private readonly NavLift[] _lifts;
+    private readonly bool[] _blocked;   // per floor: found not walkable after all
 
     private readonly float[] _cost;
     private readonly int[] _cameFrom;
@@ -75,6 +76,7 @@ public sealed class NavGrid
         _next = new byte[n * 8];
         _part = new int[n];
         _liftOf = new int[n];
+        _blocked = new bool[n];
         _cost = new float[n];
         _cameFrom = new int[n];
         _stamp = new int[n];
@@ -114,14 +116,14 @@ public sealed class NavGrid
         var hits = new RaycastHit[16];
         Span<float> found = stackalloc float[16];
         // Blocks of columns with nothing at all above knee height need no check of their own.
-        int blocksX = (sideX + Block - 1) / Block, blocksZ = (sideZ + Block - 1) / Block;
+        int blocksX = (sideX + SurveyBlock - 1) / SurveyBlock, blocksZ = (sideZ + SurveyBlock - 1) / SurveyBlock;
         var clear = new bool[blocksX * blocksZ];
-        float blockRadius = BodyRadius + Block * CellSize * 0.7072f;
+        float blockRadius = BodyRadius + SurveyBlock * CellSize * 0.7072f;
         for (int bz = 0; bz < blocksZ; bz++)
         {
             for (int bx = 0; bx < blocksX; bx++)
             {
-                float cx = min.X + (bx + 0.5f) * Block * CellSize, cz = min.Y + (bz + 0.5f) * Block * CellSize;
+                float cx = min.X + (bx + 0.5f) * SurveyBlock * CellSize, cz = min.Y + (bz + 0.5f) * SurveyBlock * CellSize;
                 clear[bz * blocksX + bx] = !physics.CheckCapsule(new Vector3(cx, KneeHeight + blockRadius, cz), new Vector3(cx, top, cz), blockRadius, BlockMask);
             }
         }
@@ -130,7 +132,7 @@ public sealed class NavGrid
             for (int x = 0; x < sideX; x++)
             {
                 int c = z * sideX + x;
-                bool open = clear[z / Block * blocksX + x / Block];
+                bool open = clear[z / SurveyBlock * blocksX + x / SurveyBlock];
                 first[c] = heights.Count;
                 float wx = min.X + (x + 0.5f) * CellSize, wz = min.Y + (z + 0.5f) * CellSize;
                 // Looked at a little off the middle: pieces laid on whole and half metres would put edges under it.
@@ -313,7 +315,7 @@ public sealed class NavGrid
     }
 
     /// <summary>The floor reached from <paramref name="node"/> in direction <paramref name="d"/> (0..7), or −1.</summary>
-    private int Neighbour(int node, int d)
+    public int Neighbour(int node, int d)
     {
         if (d < 0) return -1;
         byte layer = _next[node * 8 + d];
@@ -401,6 +403,58 @@ public sealed class NavGrid
     /// <summary>The lift whose landing <paramref name="node"/> is, or −1.</summary>
     public int LiftAt(int node) => node >= 0 ? _liftOf[node] : -1;
 
+    /// <summary>Keeps later ways off <paramref name="node"/> (a body found it could not get through).</summary>
+    public void Block(int node)
+    {
+        if (node >= 0) _blocked[node] = true;
+    }
+
+    public bool IsBlocked(int node) => node >= 0 && _blocked[node];
+
+    /// <summary>Directions a floor may link to: four sides, then four diagonals.</summary>
+    public const int Directions = 8;
+
+    /// <summary>
+    /// The floor nearest <paramref name="target"/> (by distance, height counted double) that a walk from
+    /// <paramref name="from"/> reaches, looked for within <paramref name="rings"/> rings of columns; −1 when none.
+    /// </summary>
+    public int NearestConnected(int from, Vector3 target, int rings)
+    {
+        if (from < 0) return -1;
+        int part = _part[from];
+        int cx = (int)MathF.Floor((target.X - Corner.X) / CellSize), cz = (int)MathF.Floor((target.Z - Corner.Y) / CellSize);
+        int best = -1;
+        float bestScore = float.MaxValue;
+        for (int r = 0; r <= rings; r++)
+        {
+            // Nothing in a ring can beat a floor found nearer than the ring's inner edge.
+            if (best >= 0 && (r - 1) * CellSize > MathF.Sqrt(bestScore)) break;
+            for (int dz = -r; dz <= r; dz++)
+            {
+                for (int dx = -r; dx <= r; dx++)
+                {
+                    if (Math.Abs(dx) != r && Math.Abs(dz) != r) continue;
+                    int x = cx + dx, z = cz + dz;
+                    if (x < 0 || z < 0 || x >= SideX || z >= SideZ) continue;
+                    int c = z * SideX + x;
+                    for (int i = _first[c]; i < _first[c + 1]; i++)
+                    {
+                        if (_part[i] != part || _blocked[i]) continue;
+                        Vector3 p = PositionOf(i);
+                        float dy = (p.Y - target.Y) * 2f;
+                        float score = (p.X - target.X) * (p.X - target.X) + (p.Z - target.Z) * (p.Z - target.Z) + dy * dy;
+                        if (score < bestScore)
+                        {
+                            best = i;
+                            bestScore = score;
+                        }
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
     /// <summary>Number of floors walk-linked to <paramref name="node"/>.</summary>
     public int LinkCount(int node)
     {
@@ -443,7 +497,7 @@ public sealed class NavGrid
             for (int d = 0; d < 8; d++)
             {
                 int next = Neighbour(node, d);
-                if (next < 0) continue;
+                if (next < 0 || _blocked[next]) continue;
                 Relax(node, next, _cost[node] + (d < 4 ? CellSize : CellSize * Diagonal), goal);
             }
             int other = LiftPartner(node);
