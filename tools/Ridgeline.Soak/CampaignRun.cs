@@ -35,7 +35,7 @@ public static class CampaignRun
     }
 
     /// <summary>Plays <paramref name="level"/> of <paramref name="scene"/> once with the bot.</summary>
-    public static Level Play(string scene, int level, int seed, int difficulty)
+    public static Level Play(string scene, int level, int seed, int difficulty, TextWriter? trace = null)
     {
         var log = new Log();
         SettingsStore settings = SettingsStore.InMemory(log);
@@ -55,6 +55,11 @@ public static class CampaignRun
             bot.Act();
             engine.RunFrame(SoakRun.FrameSeconds);
             clockRunning |= !GUI_Controller.gameover;
+            if (trace != null && frame % 300 == 0 && engine.Objects.FindComponent<FPSRigidBodyWalker>() is { } walker)
+            {
+                trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  {frame * SoakRun.FrameSeconds:0} s: at {walker.Placement.Position:0.0}, {bot.Mode}, {bot.PathLength} floors to go (next {bot.NextFloor:0.0}), {GUI_Controller.KilledEnemies} kills, {engine.Objects.FindComponent<FPSPlayer>()?.hitPoints:0} hit points, target {bot.Target?.Placement.Position:0.0}"));
+            }
             clockOut = clockRunning && GUI_Controller.gameover;
         }
         // The game's over state also follows a won or lost mission: a second for the bot to see which.
@@ -70,7 +75,7 @@ public static class CampaignRun
     }
 
     /// <summary>Plays every level of every scene on every seed, writing a line as each ends; returns the levels won and played.</summary>
-    public static (int Won, int Played) Run(IReadOnlyList<string> scenes, IReadOnlyList<int> levels, IReadOnlyList<int> seeds, int difficulty, TextWriter output)
+    public static (int Won, int Played) Run(IReadOnlyList<string> scenes, IReadOnlyList<int> levels, IReadOnlyList<int> seeds, int difficulty, TextWriter output, bool trace = false)
     {
         int won = 0, played = 0;
         foreach (int seed in seeds)
@@ -79,7 +84,7 @@ public static class CampaignRun
             {
                 foreach (int level in levels)
                 {
-                    Level result = Play(scene, level, seed, difficulty);
+                    Level result = Play(scene, level, seed, difficulty, trace ? output : null);
                     output.WriteLine(result.Line);
                     output.Flush();
                     played++;

@@ -11,7 +11,7 @@ namespace Ridgeline.Soak;
 /// fixed rota of touches; <c>--level</c> picks the level played (2 by default).
 /// <code>Ridgeline.Soak --campaign [--seeds 1,2,3] [--difficulty N] [--levels 1,2,...] [--scenes ...]</code>
 /// plays levels 1 to 20 of both campaigns (or those asked for) with the bot, a line per level, and exits 0
-/// only when every level was won.
+/// only when every level was won; <c>--trace</c> adds where the bot is every five seconds.
 /// </summary>
 public static class Program
 {
@@ -21,7 +21,7 @@ public static class Program
     {
         float minutes = DefaultMinutes, sampleSeconds = 10f;
         int level = SoakRun.DefaultLevel;
-        bool bot = false, campaign = false;
+        bool bot = false, campaign = false, trace = false;
         int difficulty = CampaignRun.Soldier;
         int[] seeds = [1, 2, 3];
         int[] levels = [.. Enumerable.Range(1, 20)];
@@ -40,6 +40,12 @@ public static class Program
                 if (name == "--campaign")
                 {
                     campaign = true;
+                    continue;
+                }
+
+                if (name == "--trace")
+                {
+                    trace = true;
                     continue;
                 }
 
@@ -69,14 +75,14 @@ public static class Program
         {
             Console.Error.WriteLine($"Ridgeline.Soak: {e.Message}");
             Console.Error.WriteLine("Usage: Ridgeline.Soak [--minutes M] [--scenes GamePlay1,GamePlay2] [--sample-seconds S] [--level N] [--bot]");
-            Console.Error.WriteLine("       Ridgeline.Soak --campaign [--seeds 1,2,3] [--difficulty N] [--levels 1,2,...] [--scenes GamePlay1,GamePlay2]");
+            Console.Error.WriteLine("       Ridgeline.Soak --campaign [--seeds 1,2,3] [--difficulty N] [--levels 1,2,...] [--scenes GamePlay1,GamePlay2] [--trace]");
             return 2;
         }
 
         if (campaign)
         {
             var wall = System.Diagnostics.Stopwatch.StartNew();
-            (int won, int played) = CampaignRun.Run(scenes, levels, seeds, difficulty, Console.Out);
+            (int won, int played) = CampaignRun.Run(scenes, levels, seeds, difficulty, Console.Out, trace);
             Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture, $"campaign wall time {wall.Elapsed.TotalSeconds:0.0} s"));
             return won == played ? 0 : 1;
         }

@@ -48,6 +48,8 @@ public sealed class BotPlayer
     private const float ArriveDistance = 0.6f, CoverSearchRadius = 18f, CoverThreatRange = 45f;
     private const int LookAheadNodes = 5, GoalRings = 24;
 
+    private int _debugCount;
+    private static readonly bool DebugTrace = Environment.GetEnvironmentVariable("BOT_TRACE") == "1";
     private readonly Engine _engine;
     private readonly BotHands _hands;
     private readonly BotSight _sight;
@@ -115,6 +117,12 @@ public sealed class BotPlayer
 
     /// <summary>Seconds of game time since the mission started.</summary>
     public float SecondsPlayed => _engine.Clock.Time - _missionStart;
+
+    /// <summary>Floors left on the path the bot follows.</summary>
+    public int PathLength => Math.Max(0, _pathLength - _pathIndex);
+
+    /// <summary>The floor the bot walks to next, in the world, or null without a path.</summary>
+    public Vector3? NextFloor => _pathLength > _pathIndex && _grid != null ? World(_path[_pathIndex]) : null;
 
     /// <summary>The nav grid the bot walks, once the scene has built it.</summary>
     public NavGrid? Grid => _grid;
@@ -386,7 +394,8 @@ public sealed class BotPlayer
             _hands.Look(LevelView(camera));
             return;
         }
-        int goal = _target != null ? GoalNear(_target) : NearestQuarryGoal();
+        int goal = _target != null ? GoalNear(_target) : -1;
+        if (goal < 0) goal = NearestQuarryGoal();
         if (goal < 0)
         {
             _hands.Stick(_stick, Vector2.Zero);
@@ -483,6 +492,7 @@ public sealed class BotPlayer
         int ahead = _pathIndex;
         while (ahead < _pathLength - 1 && ahead < _pathIndex + LookAheadNodes && grid.LiftAt(_path[ahead + 1]) < 0) ahead++;
         bool pushing = Steer(camera, World(_path[ahead]));
+        if (DebugTrace && ++_debugCount % 20 == 0) Console.WriteLine($"t {now:0.00} idx {_pathIndex}/{_pathLength} ahead {World(_path[ahead])} feet {Feet} push {pushing} fwd {camera.Placement.Forward}");
 
         if (now >= _stuckAt)
         {
