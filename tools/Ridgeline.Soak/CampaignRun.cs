@@ -58,7 +58,7 @@ public static class CampaignRun
             if (trace != null && frame % 300 == 0 && engine.Objects.FindComponent<FPSRigidBodyWalker>() is { } walker)
             {
                 trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {frame * SoakRun.FrameSeconds:0} s: at {walker.Placement.Position:0.0}, {bot.Mode}, {bot.PathLength} floors to go (next {bot.NextFloor:0.0}), {GUI_Controller.KilledEnemies} kills, {engine.Objects.FindComponent<FPSPlayer>()?.hitPoints:0} hit points, target {bot.Target?.Placement.Position:0.0}"));
+                    $"  {frame * SoakRun.FrameSeconds:0} s: at {walker.Placement.Position:0.0}, {bot.Mode}, {bot.PathLength} floors to go (next {bot.NextFloor:0.0}), {GUI_Controller.KilledEnemies} kills, {engine.Objects.FindComponent<FPSPlayer>()?.hitPoints:0} hit points, target {bot.Target?.Placement.Position:0.0}{LastStanding(bot)}"));
             }
             clockOut = clockRunning && GUI_Controller.gameover;
         }
@@ -72,6 +72,16 @@ public static class CampaignRun
         bool won = bot.Outcome == BotOutcome.Won;
         float seconds = bot.Outcome == BotOutcome.None || !won ? MathF.Min(frame * SoakRun.FrameSeconds, bot.Outcome == BotOutcome.None ? float.MaxValue : bot.MissionSeconds) : bot.MissionSeconds;
         return new Level(scene, level, seed, won, seconds, GUI_Controller.KilledEnemies, GameController.enemiesShouldDie, vitals?.hitPoints ?? 0f);
+    }
+
+    // Where the last few living enemies are, for a trace.
+    private static string LastStanding(BotPlayer bot)
+    {
+        IReadOnlyList<Ridgeline.Game.Enemies.AI> living = bot.Living;
+        if (living.Count == 0 || living.Count > 3) return "";
+        var text = new System.Text.StringBuilder(", left at");
+        foreach (Ridgeline.Game.Enemies.AI ai in living) text.Append(CultureInfo.InvariantCulture, $" {ai.Placement.Position:0.0}");
+        return text.ToString();
     }
 
     /// <summary>Plays every level of every scene on every seed, writing a line as each ends; returns the levels won and played.</summary>

@@ -48,6 +48,9 @@ public sealed class BotPlayer
     private const float ArriveDistance = 0.6f, CoverSearchRadius = 18f, CoverThreatRange = 45f;
     private const int LookAheadNodes = 5, GoalRings = 24;
 
+    /// <summary>Another enemy takes over as the one walked to only when this much nearer than it.</summary>
+    private const float QuarrySwitchShare = 0.7f;
+
     private int _debugCount;
     private static readonly bool DebugTrace = Environment.GetEnvironmentVariable("BOT_TRACE") == "1";
     private readonly Engine _engine;
@@ -78,6 +81,7 @@ public sealed class BotPlayer
     private int _coverNode = -1;
     private float _coverSince;
     private AI? _target;
+    private AI? _quarry;
     private bool _onDeck;
 
     public BotPlayer(Engine engine)
@@ -117,6 +121,9 @@ public sealed class BotPlayer
 
     /// <summary>Seconds of game time since the mission started.</summary>
     public float SecondsPlayed => _engine.Clock.Time - _missionStart;
+
+    /// <summary>The enemies alive at the bot's last turn.</summary>
+    public IReadOnlyList<AI> Living => _sight.Living;
 
     /// <summary>Floors left on the path the bot follows.</summary>
     public int PathLength => Math.Max(0, _pathLength - _pathIndex);
@@ -394,8 +401,8 @@ public sealed class BotPlayer
             _hands.Look(LevelView(camera));
             return;
         }
-        int goal = _target != null ? GoalNear(_target) : -1;
-        if (goal < 0) goal = NearestQuarryGoal();
+        int goal = NearestQuarryGoal();
+        if (DebugTrace && ++_debugCount % 30 == 0) Console.WriteLine($"seek goal {goal} from {_grid!.NodeAt(GridFeet)} at {World(_grid.NodeAt(GridFeet))} links {_grid.LinkCount(_grid.NodeAt(GridFeet))} feet {Feet}");
         if (goal < 0)
         {
             _hands.Stick(_stick, Vector2.Zero);
@@ -406,16 +413,10 @@ public sealed class BotPlayer
         FollowPath(now, camera);
     }
 
-    /// <summary>The floor a walk reaches nearest to where <paramref name="enemy"/> stands.</summary>
-    private int GoalNear(AI enemy)
-    {
-        int from = _grid!.NodeAt(GridFeet);
-        return _grid.NearestConnected(from, enemy.Placement.Position - _nav!.Shift, GoalRings);
-    }
-
     /// <summary>
     /// The floor to walk to: beside the living enemy nearest the bot among those a walk reaches to within a few
-    /// metres; when none is, the reachable floor nearest any of them (below a ridge or a roof, where it may come into view).
+    /// metres (kept while no other is much nearer, so the walk does not swing between two); when none is, the
+    /// reachable floor nearest any of them (below a ridge or a roof, where it may come into view).
     /// </summary>
     private int NearestQuarryGoal()
     {
@@ -424,22 +425,30 @@ public sealed class BotPlayer
         if (from < 0) return -1;
         Vector3 feet = Feet;
         IReadOnlyList<AI> living = _sight.Living;
-        int best = -1, fallback = -1;
-        float bestDistance = float.MaxValue, fallbackGap = float.MaxValue;
+        int best = -1, fallback = -1, kept = -1;
+        AI? bestEnemy = null;
+        float bestDistance = float.MaxValue, fallbackGap = float.MaxValue, keptDistance = float.MaxValue;
         for (int i = 0; i < living.Count; i++)
         {
             Vector3 at = living[i].Placement.Position;
-            float d = Vector3.DistanceSquared(at, feet);
-            if (d >= bestDistance && fallback >= 0) continue;
+            float d = Vector3.Distance(at, feet);
+            bool isQuarry = ReferenceEquals(living[i], _quarry);
+            if (!isQuarry && d >= bestDistance && fallback >= 0) continue;
             int node = grid.NearestConnected(from, at - _nav!.Shift, GoalRings);
             if (node < 0) continue;
             float gap = Vector3.Distance(World(node), at);
             if (gap < 3f)
             {
+                if (isQuarry)
+                {
+                    kept = node;
+                    keptDistance = d;
+                }
                 if (d < bestDistance)
                 {
                     best = node;
                     bestDistance = d;
+                    bestEnemy = living[i];
                 }
             }
             else if (gap < fallbackGap)
@@ -448,7 +457,14 @@ public sealed class BotPlayer
                 fallbackGap = gap;
             }
         }
-        return best >= 0 ? best : fallback;
+        if (kept >= 0 && bestDistance > keptDistance * QuarrySwitchShare) return kept;
+        if (best >= 0)
+        {
+            _quarry = bestEnemy;
+            return best;
+        }
+        _quarry = null;
+        return fallback;
     }
 
     private void PlanTo(int goal, float now)

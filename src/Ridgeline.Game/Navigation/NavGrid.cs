@@ -52,6 +52,7 @@ public sealed class NavGrid
     private readonly int[] _column;     // per floor
     private readonly byte[] _next;      // per floor and direction: the neighbour column's floor index, or None
     private readonly int[] _part;       // per floor: its connected part
+    private int[] _partSize = [];       // per part: its floors
     private readonly int[] _liftOf;     // per floor: the lift whose landing it is, or −1
     private readonly NavLift[] _lifts;
     private readonly bool[] _blocked;   // per floor: found not walkable after all
@@ -143,7 +144,9 @@ public sealed class NavGrid
                 {
                     if (hits[h].Normal.Y < minNormalY) continue;
                     float y = hits[h].Point.Y;
-                    if (kept > 0 && found[kept - 1] - y < KneeHeight) continue;
+                    // A floor with another within a body's height above it has no room to stand (the ground
+                    // under a ramp's hollow wedge, under a slab); one a knee below the last is the same floor.
+                    if (kept > 0 && found[kept - 1] - y < BodyHeight) continue;
                     if (!(open && y >= 0f && y < top - BodyHeight) && !Fits(physics, wx, y, wz)) continue;
                     found[kept++] = y;
                 }
@@ -234,6 +237,15 @@ public sealed class NavGrid
                 _next[node * 8 + d] = (byte)(viaA - _first[_column[viaA]]);
             }
         }
+        // A walk one way only (a floor whose nearest floor across differs on the way back) is no link.
+        for (int node = 0; node < _height.Length; node++)
+        {
+            for (int d = 0; d < 8; d++)
+            {
+                int n = Neighbour(node, d);
+                if (n >= 0 && Neighbour(n, StepDirection(-StepX[d], -StepZ[d])) != node) _next[node * 8 + d] = None;
+            }
+        }
     }
 
     private static int StepDirection(int dx, int dz)
@@ -304,7 +316,12 @@ public sealed class NavGrid
             }
             part++;
         }
+        _partSize = new int[part];
+        for (int i = 0; i < _part.Length; i++) _partSize[_part[i]]++;
     }
+
+    /// <summary>Floors fewer than this, cut off from the rest, are ledges a body only stands on by mishap.</summary>
+    public const int SmallPart = 400;
 
     private int LiftPartner(int node)
     {
@@ -374,8 +391,9 @@ public sealed class NavGrid
                     for (int i = _first[c]; i < _first[c + 1]; i++)
                     {
                         float rise = _height[i] - feet.Y;
-                        // Floors under the feet beat floors over the head; near beats far.
-                        float score = (rise > 0.6f ? 100f + rise : MathF.Abs(rise)) + (dx * dx + dz * dz) * 0.01f;
+                        // Floors under the feet beat floors over the head; near beats far; the main ground beats a ledge.
+                        float score = (rise > 0.6f ? 100f + rise : MathF.Abs(rise)) + (dx * dx + dz * dz) * 0.01f
+                            + (_partSize[_part[i]] < SmallPart ? 1f : 0f);
                         if (score < bestScore)
                         {
                             best = i;
@@ -399,6 +417,9 @@ public sealed class NavGrid
 
     /// <summary>True when a walk (and lifts) lead from <paramref name="from"/> to <paramref name="to"/>.</summary>
     public bool Connected(int from, int to) => from >= 0 && to >= 0 && _part[from] == _part[to];
+
+    /// <summary>Floors in the connected part of <paramref name="node"/>.</summary>
+    public int PartSize(int node) => node >= 0 ? _partSize[_part[node]] : 0;
 
     /// <summary>The lift whose landing <paramref name="node"/> is, or −1.</summary>
     public int LiftAt(int node) => node >= 0 ? _liftOf[node] : -1;

@@ -85,16 +85,23 @@ public sealed class NavGridTests(ITestOutputHelper output)
             at = next;
         }
         Assert.Equal(to, path[length - 1]);
+        // And back down the same way: no walk is one way only.
+        Assert.True(grid.FindPath(to, from, path) > 0, "no way back down");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{length} floors, {walked:0.0} m walked"));
     }
 
-    [Fact]
-    public void A_solid_building_has_no_floor_inside_and_its_roof_is_not_reached_by_a_wall()
+    [Theory]
+    // Inside the storehouse; the ground under the west wall ramp's hollow wedge, low and high up its slope.
+    [InlineData(30f, -25f, 4f)]
+    [InlineData(-69.25f, -5.25f, 0.8f)]
+    [InlineData(-66.25f, -5.25f, 2f)]
+    public void No_walk_reaches_the_ground_inside_a_solid_piece_or_under_a_ramp(float x, float z, float above)
     {
-        NavGrid grid = Load(SceneNames.GamePlay1, out _);
-        // Inside the storehouse at ground height: the nearest floor is outside it or on its roof.
-        int inside = grid.NodeAt(new Vector3(30f, 0f, -25f), rings: 0);
-        Assert.True(inside < 0 || grid.PositionOf(inside).Y > 4f);
+        NavGrid grid = Load(SceneNames.GamePlay1, out MapData map);
+        int start = grid.NodeAt(map.StartPoints[0].Position);
+        // At ground height in that column: the only floor reached there is the piece's own top.
+        int node = grid.NodeAt(new Vector3(x, 0f, z), rings: 0);
+        Assert.True(node < 0 || grid.PositionOf(node).Y > above || !grid.Connected(start, node), $"a floor reached at {(node >= 0 ? grid.PositionOf(node) : default)}");
     }
 
     [Fact]
