@@ -24,6 +24,8 @@ public static class CampaignRun
 
     public const int Soldier = 2;
 
+    private static readonly int TraceEvery = int.TryParse(Environment.GetEnvironmentVariable("SOAK_TRACE_FRAMES"), out int n) && n > 0 ? n : 300;
+
     /// <summary>Game time after which a mission still running counts as lost, seconds, when the map has no clock.</summary>
     public const float GiveUpSeconds = 900f;
 
@@ -55,10 +57,10 @@ public static class CampaignRun
             bot.Act();
             engine.RunFrame(SoakRun.FrameSeconds);
             clockRunning |= !GUI_Controller.gameover;
-            if (trace != null && frame % 300 == 0 && engine.Objects.FindComponent<FPSRigidBodyWalker>() is { } walker)
+            if (trace != null && frame % TraceEvery == 0 && engine.Objects.FindComponent<FPSRigidBodyWalker>() is { } walker)
             {
                 trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {frame * SoakRun.FrameSeconds:0} s: at {walker.Placement.Position:0.0}, {bot.Mode}, {bot.PathLength} floors to go (next {bot.NextFloor:0.0}), {GUI_Controller.KilledEnemies} kills, {engine.Objects.FindComponent<FPSPlayer>()?.hitPoints:0} hit points, target {bot.Target?.Placement.Position:0.0}{LastStanding(bot)}"));
+                    $"  {frame * SoakRun.FrameSeconds:0.0} s: at {walker.Placement.Position:0.0}, {bot.Mode}, {bot.PathLength} floors to go (next {bot.NextFloor:0.0}), {GUI_Controller.KilledEnemies} kills, {engine.Objects.FindComponent<FPSPlayer>()?.hitPoints:0} hit points, target {bot.Target?.Placement.Position:0.0}{LastStanding(bot)}"));
             }
             clockOut = clockRunning && GUI_Controller.gameover;
         }

@@ -34,6 +34,9 @@ public sealed class BotPlayer
     /// </summary>
     public const float BurstSeconds = 0.28f, BurstPauseSeconds = 0.8f;
 
+    /// <summary>Within this distance the pause between bursts is short: the spread matters less than the time to the kill, units.</summary>
+    public const float CloseRange = 20f, CloseBurstPauseSeconds = 0.35f;
+
     /// <summary>Beyond this distance the bot aims down the sights, units.</summary>
     public const float SightsBeyond = 14f;
 
@@ -45,7 +48,7 @@ public sealed class BotPlayer
 
     private const float SwitchWaitSeconds = 2f, ZoomWaitSeconds = 0.8f;
     private const float StuckCheckSeconds = 1.5f, StuckDistance = 0.6f, ReplanSeconds = 1.25f;
-    private const float ArriveDistance = 0.6f, CoverSearchRadius = 18f, CoverThreatRange = 45f;
+    private const float ArriveDistance = 0.6f, CoverSearchRadius = 18f, CoverThreatRange = 60f, CoverSeconds = 8f;
     private const int LookAheadNodes = 5, GoalRings = 24;
 
     /// <summary>Another enemy takes over as the one walked to only when this much nearer than it.</summary>
@@ -82,6 +85,7 @@ public sealed class BotPlayer
     private float _coverSince;
     private AI? _target;
     private AI? _quarry;
+    private int _attackers;
     private bool _onDeck;
 
     public BotPlayer(Engine engine)
@@ -170,6 +174,7 @@ public sealed class BotPlayer
         Vector3 eye = camera.Placement.Position;
         _target = _sight.MostDangerousVisible(eye, weapon.bulletMask);
         TargetDistance = _target != null ? Vector3.Distance(BotSight.ChestOf(_target), eye) : 0f;
+        _attackers = _sight.AttackersSeeing(eye, CoverThreatRange);
         bool fightNow = _target != null && (TargetDistance <= FireWithin || _target.IsAttacking || now < _hurtAt + 3f);
 
         if (ShouldTakeCover(now)) TakeCover(now, camera, weapon);
@@ -286,7 +291,7 @@ public sealed class BotPlayer
         else if (now >= _pauseUntil && onTarget)
         {
             _burstUntil = now + BurstSeconds;
-            _pauseUntil = _burstUntil + BurstPauseSeconds;
+            _pauseUntil = _burstUntil + (TargetDistance < CloseRange ? CloseBurstPauseSeconds : BurstPauseSeconds);
             fire = true;
         }
         _hands.Hold(BotHands.FireButton, fire);
@@ -310,11 +315,15 @@ public sealed class BotPlayer
 
     // ---- Cover ---------------------------------------------------------------------------------------
 
+    // Cover when hurt low, or when hurt while two or more fighting enemies see the bot: a fight with one at a
+    // time, round a corner, is the one a thumb player wins. It stays there a while, fighting whoever comes round.
     private bool ShouldTakeCover(float now)
     {
-        if (_vitals!.hitPoints >= CoverBelowHitPoints) return false;
-        if (_coverNode >= 0) return now < _coverSince + 12f || now < _hurtAt + 4f;
-        return now < _hurtAt + 2f;
+        bool hurtNow = now < _hurtAt + 1.5f;
+        if (_coverNode >= 0) return now < _coverSince + CoverSeconds || now < _hurtAt + 4f;
+        if (!hurtNow) return false;
+        if (_vitals!.hitPoints < CoverBelowHitPoints) return true;
+        return _attackers >= 2;
     }
 
     private void TakeCover(float now, Camera camera, WeaponBehavior weapon)

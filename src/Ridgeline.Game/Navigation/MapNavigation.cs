@@ -50,10 +50,32 @@ public sealed class MapNavigation : Component
         var lifts = new List<NavLift>(map.World.Elevators.Count);
         foreach (MapElevator e in map.World.Elevators)
             lifts.Add(new NavLift(e.Name, new Vector2(e.Position.X, e.Position.Z), new Vector2(e.Size.X / 2f, e.Size.Z / 2f), e.Bottom, e.Position.Y));
-        NavGrid grid = NavGrid.Build(Engine.Physics, min, max, SurveyTop, lifts);
+        NavGrid grid = NavGrid.Build(Engine.Physics, min, max, SurveyTop, lifts, KeepOut(map));
         Log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Navigation: {grid.NodeCount} floors over {grid.SideX} x {grid.SideZ} columns in {grid.BuildSeconds * 1000:0} ms."));
         return grid;
+    }
+
+    /// <summary>Room kept round a mine's trigger and a fire beyond a body's radius, units.</summary>
+    public const float KeepOutRoom = 0.4f;
+
+    /// <summary>The mines' triggers and the fires of <paramref name="map"/>, with a body's radius and some room round them.</summary>
+    public static List<NavKeepOut> KeepOut(MapData map)
+    {
+        var boxes = new List<NavKeepOut>(map.World.Mines.Count + map.World.DamageZones.Count);
+        float room = NavGrid.BodyRadius + KeepOutRoom;
+        foreach (MapMine m in map.World.Mines)
+        {
+            float r = m.TriggerRadius + room;
+            // A mine settles on whatever lies under its point: the box reaches from there down to the ground.
+            boxes.Add(new NavKeepOut(new Vector3(m.Position.X, m.Position.Y / 2f, m.Position.Z), new Vector3(r, m.Position.Y / 2f + 1f, r)));
+        }
+        foreach (MapDamageZone z in map.World.DamageZones)
+        {
+            var half = z.Size / 2f;
+            boxes.Add(new NavKeepOut(z.Position + new Vector3(0f, half.Y, 0f), half + new Vector3(room, 1f, room)));
+        }
+        return boxes;
     }
 
     /// <summary>The rectangle (world x, z) holding every start point, pack post and route point of <paramref name="map"/>, with <see cref="Margin"/>, within the ground.</summary>

@@ -105,7 +105,14 @@ public sealed class NavGrid
     /// <paramref name="top"/>: every upward face a standing body fits on becomes a floor. <paramref name="lifts"/>
     /// are the lifts' decks, which ride on a layer the survey does not see.
     /// </summary>
-    public static NavGrid Build(PhysicsWorld physics, Vector2 min, Vector2 max, float top, IReadOnlyList<NavLift> lifts)
+    public static NavGrid Build(PhysicsWorld physics, Vector2 min, Vector2 max, float top, IReadOnlyList<NavLift> lifts) =>
+        Build(physics, min, max, top, lifts, []);
+
+    /// <summary>
+    /// As <see cref="Build(PhysicsWorld, Vector2, Vector2, float, IReadOnlyList{NavLift})"/>, leaving no floor inside
+    /// <paramref name="keepOut"/> (mines, fires: volumes the survey's solid checks do not see, that hurt whoever walks in).
+    /// </summary>
+    public static NavGrid Build(PhysicsWorld physics, Vector2 min, Vector2 max, float top, IReadOnlyList<NavLift> lifts, IReadOnlyList<NavKeepOut> keepOut)
     {
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         int sideX = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / CellSize));
@@ -148,6 +155,7 @@ public sealed class NavGrid
                     // under a ramp's hollow wedge, under a slab); one a knee below the last is the same floor.
                     if (kept > 0 && found[kept - 1] - y < BodyHeight) continue;
                     if (!(open && y >= 0f && y < top - BodyHeight) && !Fits(physics, wx, y, wz)) continue;
+                    if (KeptOut(keepOut, wx, y, wz)) continue;
                     found[kept++] = y;
                 }
                 for (int k = kept - 1; k >= 0; k--) heights.Add(found[k]);
@@ -166,6 +174,16 @@ public sealed class NavGrid
         grid.Label();
         grid.BuildSeconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
         return grid;
+    }
+
+    private static bool KeptOut(IReadOnlyList<NavKeepOut> keepOut, float x, float y, float z)
+    {
+        for (int i = 0; i < keepOut.Count; i++)
+        {
+            NavKeepOut k = keepOut[i];
+            if (MathF.Abs(x - k.Centre.X) <= k.HalfSize.X && MathF.Abs(z - k.Centre.Z) <= k.HalfSize.Z && MathF.Abs(y - k.Centre.Y) <= k.HalfSize.Y) return true;
+        }
+        return false;
     }
 
     // A lift's landings: the deck's top at both ends of its travel, over the columns inside its footprint.
@@ -605,3 +623,6 @@ public sealed class NavLift(string name, Vector2 centre, Vector2 halfSize, float
     public int LowNode { get; internal set; } = -1;
     public int HighNode { get; internal set; } = -1;
 }
+
+/// <summary>A box no floor is kept in (centre and half size, world units): a mine's trigger or a fire, and room round it.</summary>
+public readonly record struct NavKeepOut(Vector3 Centre, Vector3 HalfSize);
