@@ -37,6 +37,9 @@ public sealed class BotPlayer
     /// <summary>Within this distance the pause between bursts is short: the spread matters less than the time to the kill, units.</summary>
     public const float CloseRange = 20f, CloseBurstPauseSeconds = 0.35f;
 
+    /// <summary>An enemy in view nearer than this is fought rather than run from, units.</summary>
+    public const float StandAndFightWithin = 12f;
+
     /// <summary>Beyond this distance the bot aims down the sights, units.</summary>
     public const float SightsBeyond = 14f;
 
@@ -48,7 +51,7 @@ public sealed class BotPlayer
 
     private const float SwitchWaitSeconds = 2f, ZoomWaitSeconds = 0.8f;
     private const float StuckCheckSeconds = 1.5f, StuckDistance = 0.6f, ReplanSeconds = 1.25f;
-    private const float ArriveDistance = 0.6f, CoverSearchRadius = 18f, CoverThreatRange = 60f, CoverSeconds = 8f;
+    private const float ArriveDistance = 0.6f, CoverSearchRadius = 24f, CoverThreatRange = 60f, CoverSeconds = 8f;
     private const int LookAheadNodes = 5, GoalRings = 24;
 
     /// <summary>Another enemy takes over as the one walked to only when this much nearer than it.</summary>
@@ -320,6 +323,8 @@ public sealed class BotPlayer
     private bool ShouldTakeCover(float now)
     {
         bool hurtNow = now < _hurtAt + 1.5f;
+        // An enemy in view close by is fought: a back turned to it on the way to cover takes every shot.
+        if (_target != null && TargetDistance < StandAndFightWithin) return false;
         if (_coverNode >= 0) return now < _coverSince + CoverSeconds || now < _hurtAt + 4f;
         if (!hurtNow) return false;
         if (_vitals!.hitPoints < CoverBelowHitPoints) return true;
@@ -377,13 +382,20 @@ public sealed class BotPlayer
         _queued[start] = _queueStamp;
         Vector3 origin = World(start);
         float keepAway = _sight.NearestEnemyDistance(origin) - 0.5f;
+        int halfCover = -1;
         while (head < tail)
         {
             int node = _queue[head++];
             Vector3 at = World(node);
             if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(origin.X, origin.Z)) > CoverSearchRadius) continue;
             Vector3 eyes = at + new Vector3(0f, 1.6f, 0f);
-            if (node != start && grid.LiftAt(node) < 0 && _sight.NearestEnemyDistance(eyes) >= keepAway && !_sight.ExposedAt(eyes, CoverThreatRange)) return node;
+            if (node != start && grid.LiftAt(node) < 0 && _sight.NearestEnemyDistance(eyes) >= keepAway)
+            {
+                // Seen by none is cover; seen by one, the best there is when enemies stand all round.
+                int seen = _sight.SeenBy(eyes, CoverThreatRange, 2);
+                if (seen == 0) return node;
+                if (seen == 1 && halfCover < 0) halfCover = node;
+            }
             for (int d = 0; d < NavGrid.Directions; d++)
             {
                 int next = grid.Neighbour(node, d);
@@ -392,7 +404,7 @@ public sealed class BotPlayer
                 _queue[tail++] = next;
             }
         }
-        return -1;
+        return halfCover;
     }
 
     // ---- Walking -------------------------------------------------------------------------------------

@@ -91,11 +91,15 @@ public sealed class NavGridTests(ITestOutputHelper output)
     }
 
     [Theory]
-    // Inside the storehouse; the ground under the west wall ramp's hollow wedge, low and high up its slope.
+    // Inside the storehouse; the ground under the west wall ramp's hollow wedge, low and high up its slope; the
+    // clinic alley mine and a step off its trigger; the burning oil.
     [InlineData(30f, -25f, 4f)]
+    [InlineData(-16f, -30f, 1f)]
+    [InlineData(-17.6f, -30f, 1f)]
+    [InlineData(6.5f, -12f, 1f)]
     [InlineData(-69.25f, -5.25f, 0.8f)]
     [InlineData(-66.25f, -5.25f, 2f)]
-    public void No_walk_reaches_the_ground_inside_a_solid_piece_or_under_a_ramp(float x, float z, float above)
+    public void No_walk_reaches_the_ground_inside_a_solid_piece_under_a_ramp_on_a_mine_or_in_a_fire(float x, float z, float above)
     {
         NavGrid grid = Load(SceneNames.GamePlay1, out MapData map);
         int start = grid.NodeAt(map.StartPoints[0].Position);
