@@ -46,7 +46,8 @@ public sealed class PlacePlayerAid
         player.Placement.Position = _feet + new Vector3(0f, CentreHeight, 0f);
         if (_engine.Objects.FindComponent<SmoothMouseLook>() is { } look)
         {
-            if (_yaw is { } yaw) look.rotationX = yaw;
+            // The look turns from the start point's facing; the aid's yaw is the world's.
+            if (_yaw is { } yaw) look.rotationX = yaw - (look.TouchLookComponent?.yaw ?? 0f);
             if (_pitch is { } pitch) look.rotationY = pitch;
         }
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Testing aid: the player placed at {_feet.X:0.##}, {_feet.Y:0.##}, {_feet.Z:0.##}."));

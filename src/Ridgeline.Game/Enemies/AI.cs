@@ -64,6 +64,8 @@ public sealed class AI : Component
     public float dontComeCloserRange = 5f;
     /// <summary>Seconds from the start of the "shoot" clip to the shot.</summary>
     public float delayShootTime = 0.35f;
+    /// <summary>Seconds added to that wait for the first shot of each fight (the difficulty's reaction; the wait stays at least 0).</summary>
+    public float firstShotDelay;
     /// <summary>The eye is this plus 1 unit above the enemy's origin.</summary>
     public float eyeHeight = 0.4f;
     /// <summary>Distance from the current waypoint at which the next is chosen, units.</summary>
@@ -366,7 +368,11 @@ public sealed class AI : Component
     {
         IsAttacking = true;
         _attackPhase = AttackPhase.Chasing;
+        _firstShotOfFight = true;
     }
+
+    // Until the first shot of a fight has been aimed.
+    private bool _firstShotOfFight;
 
     /// <summary>
     /// One step of the attack, stepped by the routine that noticed the player (no routine object is made per
@@ -406,7 +412,8 @@ public sealed class AI : Component
             {
                 BeginShot();
                 _attackPhase = AttackPhase.Aiming;
-                _shotWait.Seconds = delayShootTime;
+                _shotWait.Seconds = _firstShotOfFight ? MathF.Max(0f, delayShootTime + firstShotDelay) : delayShootTime;
+                _firstShotOfFight = false;
                 return _shotWait;
             }
         }

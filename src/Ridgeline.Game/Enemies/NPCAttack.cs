@@ -26,6 +26,8 @@ public sealed class NPCAttack : Component
     public float range = 100f;
     /// <summary>Largest random offset of the aim point on each axis, units.</summary>
     public float inaccuracy = 0.5f;
+    /// <summary>Stray added per unit of distance to the aim point, units (0: the same stray at any range).</summary>
+    public float inaccuracyPerUnit;
     /// <summary>Shortest time between two shots of a burst, seconds; the flash shows for a third of it.</summary>
     public float fireRate = 0.097f;
     public int burstShots;
@@ -112,9 +114,10 @@ public sealed class NPCAttack : Component
     {
         Vector3 seen = AIComponent != null ? AIComponent.lastVisiblePlayerPosition : Placement.Position;
         float eyeHeight = AIComponent != null ? AIComponent.eyeHeight : 0.4f;
-        float r1 = Random.Range(-inaccuracy, inaccuracy);
-        float r2 = Random.Range(-inaccuracy, inaccuracy);
-        float r3 = Random.Range(-inaccuracy, inaccuracy);
+        float stray = inaccuracyPerUnit == 0f ? inaccuracy : inaccuracy + inaccuracyPerUnit * Vector3.Distance(Placement.Position, seen);
+        float r1 = Random.Range(-stray, stray);
+        float r2 = Random.Range(-stray, stray);
+        float r3 = Random.Range(-stray, stray);
         Vector3 aim = new(seen.X + r1, seen.Y - eyeHeight * 0.5f + r2, seen.Z + r3);
         Vector3 position = Placement.Position;
         Vector3 direction = aim - position;

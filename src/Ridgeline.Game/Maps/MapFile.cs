@@ -20,7 +20,7 @@ public static class MapFile
 
     private static readonly string[] TopFields =
         ["sky", "ambient", "fog", "clock", "ground", "lights", "buildings", "walls", "cover", "rocks", "ramps", "stairs", "startPoints", "props",
-         "routes", "enemyPacks", "explosives", "mines", "elevators", "platforms", "damageZones"];
+         "routes", "enemyPacks", "explosives", "mines", "elevators", "platforms", "damageZones", "healthPacks"];
 
     private static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = false };
 
@@ -91,7 +91,7 @@ public static class MapFile
             List<MapRoute> routes = EnemyMapReader.ReadRoutes(r, root, blocks);
             MapEnemyPacks packs = EnemyMapReader.ReadPacks(r, root, routes, blocks, warnings);
 
-            return new MapData
+            var map = new MapData
             {
                 FileName = fileName,
                 Sky = r.Colour(root, "", "sky"),
@@ -110,6 +110,13 @@ public static class MapFile
                 World = MapWorldFile.Read(r, root),
                 Warnings = warnings,
             };
+            if (RouteLegs.FirstBlocked(map) is { } blocked) throw new MapFormatException(blocked);
+            // A pack inside a solid piece could never be walked over.
+            for (int i = 0; i < map.World.HealthPacks.Count; i++)
+                foreach (MapBlock b in blocks)
+                    if (EnemyMapReader.Inside(b, map.World.HealthPacks[i].Position))
+                        throw r.Error($"healthPacks[{i}].position", $"inside \"{b.Name}\"");
+            return map;
         }
     }
 

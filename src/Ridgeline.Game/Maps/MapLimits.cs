@@ -90,6 +90,9 @@ public static class MapLimits
     /// <summary>Damage zones: smallest side (units), most damage per tick, seconds between ticks.</summary>
     public const float ZoneMin = 0.1f, ZoneDamageMax = 1000f, ZoneDelayMin = 0.02f, ZoneDelayMax = 60f;
 
+    /// <summary>Most hit points one health pack gives back (the fewest is anything above 0).</summary>
+    public const float HealMax = 1000f;
+
     /// <summary>Most entries in the list of that name.</summary>
     public static int MaxEntries(string list) => list switch
     {
@@ -97,7 +100,7 @@ public static class MapLimits
         "startPoints" => 64,
         "ramps" or "stairs" => 500,
         "routes" or "enemies" => 200,
-        "explosives" or "mines" or "elevators" or "platforms" or "damageZones" => MapWorldFile.MaxEntries,
+        "explosives" or "mines" or "elevators" or "platforms" or "damageZones" or "healthPacks" => MapWorldFile.MaxEntries,
         _ => 2000, // buildings, walls, cover, rocks
     };
 }

@@ -13,6 +13,13 @@ public sealed class MapWorld
     public IReadOnlyList<MapElevator> Elevators { get; init; } = [];
     public IReadOnlyList<MapPlatform> Platforms { get; init; } = [];
     public IReadOnlyList<MapDamageZone> DamageZones { get; init; } = [];
+    public IReadOnlyList<MapHealthPack> HealthPacks { get; init; } = [];
+}
+
+/// <summary>A health pack lying on <see cref="Position"/>: <see cref="HitPoints"/> back to a hurt player who walks over it, once a wave.</summary>
+public sealed record MapHealthPack(string Name, Vector3 Position, float HitPoints)
+{
+    public const float DefaultHitPoints = 25f;
 }
 
 /// <summary>An explosive barrel standing on <see cref="Position"/> (the centre of its base).</summary>

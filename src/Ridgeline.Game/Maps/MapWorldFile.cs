@@ -4,7 +4,7 @@ using Ridgeline.Platform.Mathematics;
 
 namespace Ridgeline.Game.Maps;
 
-/// <summary>Reads a map file's "explosives", "mines", "elevators", "platforms" and "damageZones" lists, checking every entry.</summary>
+/// <summary>Reads a map file's "explosives", "mines", "elevators", "platforms", "damageZones" and "healthPacks" lists, checking every entry.</summary>
 internal static class MapWorldFile
 {
     /// <summary>Most entries in each of the lists.</summary>
@@ -20,7 +20,22 @@ internal static class MapWorldFile
         Elevators = ReadElevators(r, root),
         Platforms = ReadPlatforms(r, root),
         DamageZones = ReadZones(r, root),
+        HealthPacks = ReadHealthPacks(r, root),
     };
+
+    private static List<MapHealthPack> ReadHealthPacks(MapReader r, JsonElement root)
+    {
+        var list = new List<MapHealthPack>();
+        foreach ((JsonElement e, string path) in r.Entries(root, "healthPacks"))
+        {
+            r.OnlyFields(e, path, "name", "position", "hitPoints");
+            list.Add(new MapHealthPack(
+                r.Text(e, path, "name", path),
+                r.Position(e, path, "position"),
+                r.Number(e, path, "hitPoints", MapHealthPack.DefaultHitPoints, 0f, MapLimits.HealMax, exclusiveMin: true)));
+        }
+        return list;
+    }
 
     private static List<MapExplosive> ReadExplosives(MapReader r, JsonElement root)
     {

@@ -136,10 +136,15 @@ public static class GameplaySceneBuilder
         footsteps.SetSurface(map.Ground.Surface.Kind);
     }
 
-    /// <summary>The player rig at start point 0, facing the start point's way, its controls under the HUD's.</summary>
+    /// <summary>
+    /// The player rig at the level's start point (point 0 for a level without one), facing that point's way,
+    /// its controls under the HUD's. The level controller later moves the player onto the same point; the
+    /// facing is only ever the map's here, so each level opens looking towards its fight.
+    /// </summary>
     private static void BuildPlayer(Engine engine, GameplayScene scene)
     {
-        SceneObject start = scene.StartPoints[0];
+        int index = LevelRules.StartPointIndex(engine.Settings.GetInt(SavedKeys.CurrentLevel));
+        SceneObject start = scene.StartPoints[index >= 0 && index < scene.StartPoints.Count ? index : 0];
         PlayerRig rig = PlayerRig.AddTo(engine, start.Placement.Position, start.Placement.EulerAngles.Y, scene.Hud.Controls);
         scene.PlayerCamera = rig.MainCamera.GetComponent<Camera>();
         scene.PlayerCamera!.ClearColor = engine.Environment.SkyColor;

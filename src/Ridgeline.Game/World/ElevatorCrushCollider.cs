@@ -8,8 +8,9 @@ namespace Ridgeline.Game.World;
 /// <summary>
 /// A trigger volume under an elevator: the player caught in it as the elevator comes down dies at once, with
 /// a squish played at the player's position (whatever the sound-effects setting). It crushes once per level
-/// load; enemies and loose objects are ignored. Added to an object without a collider, it gives the object
-/// a trigger box.
+/// load; enemies and loose objects are ignored. Under a <see cref="MovingElevator"/> it acts only while that
+/// deck is coming down: someone the zone meets as the deck rises or stands is not under a falling deck.
+/// Added to an object without a collider, it gives the object a trigger box.
 /// </summary>
 public sealed class ElevatorCrushCollider : Component
 {
@@ -24,15 +25,23 @@ public sealed class ElevatorCrushCollider : Component
     /// <summary>Set after the first crush; the zone then does nothing more.</summary>
     public bool fxPlayed;
 
+    private MovingElevator? _deck;
+
     protected override void OnCreated()
     {
         if (GetComponent<Collider>() == null) SceneObject.AddComponent<BoxCollider>().IsTrigger = true;
+        _deck = GetComponentInParent<MovingElevator>();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Crush(other);
+
+    // A body already in the zone when the deck turns to come down is under it too.
+    protected override void OnTriggerStay(Collider other) => Crush(other);
+
+    private void Crush(Collider other)
     {
         SceneObject entering = other.SceneObject;
-        if (fxPlayed || entering.Tag != PlayerTag || entering.GetComponent<FPSPlayer>() is not { } player) return;
+        if (fxPlayed || _deck is { ComingDown: false } || entering.Tag != PlayerTag || entering.GetComponent<FPSPlayer>() is not { } player) return;
         player.ApplyDamage(player.maximumHitPoints + 1f);
         if (squishSnd != null) AudioSystem.Of(Engine).PlayClipAtPoint(squishSnd, entering.Placement.Position, SquishVolume);
         fxPlayed = true;

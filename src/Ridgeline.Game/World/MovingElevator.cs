@@ -19,6 +19,13 @@ public sealed class MovingElevator : Component
     public float speed = 1f;
     /// <summary>+1 while rising, −1 while sinking.</summary>
     public float direction = 1f;
+    /// <summary>The landing pad under the deck; while it holds, the deck does not come down.</summary>
+    public LiftPad? pad;
+    /// <summary>Half the deck's thickness: its underside is this far below its position, units.</summary>
+    public float halfThickness;
+
+    /// <summary>True while the deck is moving down (not waiting over an occupied pad).</summary>
+    public bool ComingDown { get; private set; }
 
     protected override void OnStart()
     {
@@ -37,7 +44,9 @@ public sealed class MovingElevator : Component
         {
             float height = Placement.Position.Y;
             direction = TravelMath.ElevatorDirection(height, pointA.Y, pointB!.Position.Y, direction);
-            Placement.Position += new Vector3(0f, TravelMath.Step(Time.DeltaTime, direction, speed), 0f);
+            ComingDown = direction < 0f && !(pad != null && pad.Holds(height - halfThickness));
+            if (direction > 0f || ComingDown)
+                Placement.Position += new Vector3(0f, TravelMath.Step(Time.DeltaTime, direction, speed), 0f);
             yield return null;
         }
     }

@@ -59,10 +59,25 @@ public sealed class EnemyPackTests
     [InlineData("\"enemyPacks\": { \"even\": [ { \"position\": [11, 0, 11] } ] }", "x.json: enemyPacks.even[0].position: inside \"Block\"")]
     [InlineData("\"enemyPacks\": { \"uniform\": \"jungle\" }", "x.json: enemyPacks.uniform: expected desert or snow; found \"jungle\"")]
     [InlineData("\"enemyPacks\": { \"odd\": [ { \"position\": [0, 0, 0], \"patrolOnce\": 1 } ] }", "x.json: enemyPacks.odd[0].patrolOnce: expected true or false")]
+    [InlineData("\"routes\": [ { \"name\": \"A\", \"points\": [[0, 0, 0], [5, 0, 10], [15, 0, 10]] } ]", "x.json: routes[0]: leg 2 to 3 of \"A\" runs into \"Block\"")]
+    [InlineData("\"routes\": [ { \"name\": \"A\", \"points\": [[5, 0, 7.7], [15, 0, 7.7]] } ]", "x.json: routes[0]: leg 1 to 2 of \"A\" runs into \"Block\"")]
+    [InlineData("\"stairs\": [ { \"name\": \"S\", \"position\": [0, 0, 20], \"width\": 2, \"steps\": 10, \"rise\": 0.25, \"run\": 0.4, \"color\": \"#808080\", \"surface\": \"concrete\" } ], \"routes\": [ { \"name\": \"A\", \"points\": [[-5, 0, 23.1], [5, 0, 23.1]] } ]", "x.json: routes[0]: leg 1 to 2 of \"A\" runs into \"Step07\" of \"S\"")]
+    [InlineData("\"mines\": [ { \"name\": \"M\", \"position\": [0, 0, -10] } ], \"routes\": [ { \"name\": \"A\", \"points\": [[-5, 0, -11], [5, 0, -11]] } ]", "x.json: routes[0]: leg 1 to 2 of \"A\" sets off \"M\"")]
     public void A_bad_route_or_pack_entry_is_a_load_error_naming_file_entry_and_field(string block, string message)
     {
         var e = Assert.Throws<MapFormatException>(() => MapFile.Parse("x.json", Minimal.Replace("ROUTES", block)));
         Assert.Equal(message, e.Message);
+    }
+
+    [Theory]
+    [InlineData("[[5, 0, 7.6], [15, 0, 7.6]]")] // the body just clears the block's side
+    [InlineData("[[5, 3, 10], [15, 3, 10]]")] // along the block's top
+    [InlineData("[[-5, 0, 19.6], [5, 0, 19.6]]")] // along the foot of the stairs
+    public void A_leg_the_body_can_walk_loads(string points)
+    {
+        string stairs = "\"stairs\": [ { \"name\": \"S\", \"position\": [0, 0, 20], \"width\": 2, \"steps\": 10, \"rise\": 0.25, \"run\": 0.4, \"color\": \"#808080\", \"surface\": \"concrete\" } ], ";
+        MapData map = MapFile.Parse("x.json", Minimal.Replace("ROUTES", stairs + "\"routes\": [ { \"name\": \"A\", \"points\": " + points + " } ]"));
+        Assert.Single(map.Routes);
     }
 
     [Fact]

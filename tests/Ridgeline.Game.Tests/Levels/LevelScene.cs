@@ -11,12 +11,13 @@ namespace Ridgeline.Game.Tests.Levels;
 /// <summary>A gameplay scene loaded at one level, as a level button loads it, and run for one frame.</summary>
 internal sealed class LevelScene
 {
-    public LevelScene(string scene, int level, int minimap = SavedKeys.On)
+    public LevelScene(string scene, int level, int minimap = SavedKeys.On, int difficulty = 0)
     {
         Game = new TestGame(7, s =>
         {
             s.SetInt(SavedKeys.CurrentLevel, level);
             s.SetInt(SavedKeys.Minimap, minimap);
+            if (difficulty != 0) s.SetInt(SavedKeys.Difficulty, difficulty);
         });
         GameScenes.RegisterAll(Engine);
         Assert.True(Engine.Scenes.Load(scene));

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Ridgeline.Game.Levels;
 using Ridgeline.Game.Maps;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
@@ -45,7 +47,8 @@ public static class EnemyTemplates
             MapEnemy enemy = enemies[i];
             MapRoute? route = FindRoute(map, enemy.Route);
             string name = $"{which} {i + 1:00}";
-            templates[i] = new Template(name, engine => BuildEnemy(engine, name, enemy, route, uniform, i + 1));
+            // Each copy gets a group of its own when it is built, not one shared by the loop.
+            templates[i] = new Template(name, engine => BuildEnemy(engine, name, enemy, route, uniform, RouteGroups.Next(engine)));
         }
         return templates;
     }
@@ -129,6 +132,7 @@ public static class EnemyTemplates
         flashLook.Unlit = true;
         flashLook.Enabled = false;
         gun.muzzleFlash = flashLook;
+        EnemyDifficulty.Apply(ai, gun, Difficulty.For(Difficulty.Read(soldier.Engine.Settings)));
     }
 
     /// <summary>The dead body of <paramref name="uniform"/>: its removal timer and the gun it leaves.</summary>
@@ -157,6 +161,7 @@ public static class EnemyTemplates
         look.Placement.LocalScale = new Vector3(0.08f, 0.08f, 0.8f);
         look.Placement.LocalRotation = Mathx.Euler(0f, 35f, 0f);
         look.AddComponent<MeshRenderer>().Color = new Color(0.18f, 0.18f, 0.19f);
+        pickup.AddComponent<AmmoPickup>().pickupSnd = PickupSounds.Rounds();
         return pickup;
     }
 }

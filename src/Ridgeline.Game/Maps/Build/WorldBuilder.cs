@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Game.World;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
@@ -17,9 +18,14 @@ public static class WorldBuilder
     public const string RootName = "World";
     public const string CrushName = "Crush";
     public const string TriggerName = "Trigger";
+    public const string PadName = "Pad";
+
+    /// <summary>A lift pad's paint: warning yellow, a hair above the ground.</summary>
+    public static readonly Color PadColor = new(0.95f, 0.78f, 0.1f);
+    public const float PadHeight = 0.02f;
 
     /// <summary>A barrel's diameter and height, units.</summary>
-    public const float BarrelDiameter = 0.6f, BarrelHeight = 1.2f;
+    public const float BarrelDiameter = RouteLegs.BarrelDiameter, BarrelHeight = RouteLegs.BarrelHeight;
 
     /// <summary>A mine's diameter and height, units.</summary>
     public const float MineDiameter = 0.45f, MineHeight = 0.1f;
@@ -38,6 +44,7 @@ public static class WorldBuilder
         foreach (MapElevator e in world.Elevators) Elevator(root, e);
         foreach (MapPlatform p in world.Platforms) Platform(root, p);
         foreach (MapDamageZone z in world.DamageZones) Zone(root, z);
+        foreach (MapHealthPack h in world.HealthPacks) HealthPack(root, h);
         return root;
     }
 
@@ -99,7 +106,17 @@ public static class WorldBuilder
         MovingElevator elevator = deck.AddComponent<MovingElevator>();
         elevator.pointB = low.Placement;
         elevator.speed = e.Speed;
+        elevator.halfThickness = half;
         if (!e.Crush) return;
+
+        // Where the deck lands: a marked pad the deck waits over while the player stands on it.
+        SceneObject padObject = root.CreateChild(e.Name + " " + PadName, new Vector3(e.Position.X, e.Bottom - e.Size.Y, e.Position.Z));
+        LiftPad pad = padObject.AddComponent<LiftPad>();
+        pad.size = new Vector2(e.Size.X, e.Size.Z);
+        elevator.pad = pad;
+        MeshRenderer mark = Part(padObject, "Mark", MeshShape.Box, new Vector3(0f, PadHeight / 2f, 0f), new Vector3(e.Size.X + 0.4f, PadHeight, e.Size.Z + 0.4f), PadColor);
+        mark.Texture = SurfaceTexture.Stripes;
+        mark.TextureScale = 1.5f;
 
         // Below the deck: whoever stands under the elevator as it comes down is crushed.
         SceneObject crush = deck.CreateChild(CrushName, new Vector3(0f, -half - CrushThickness / 2f, 0f));
@@ -175,6 +192,25 @@ public static class WorldBuilder
         HazardEmbers puffs = smoke.AddComponent<HazardEmbers>();
         puffs.interval = 0.25f;
         puffs.count = 1;
+    }
+
+    /// <summary>A health pack's case: width, height, depth (units); white with a red cross on its lid.</summary>
+    public static readonly Vector3 HealthPackSize = new(0.6f, 0.25f, 0.45f);
+    public static readonly Color HealthPackColor = new(0.93f, 0.93f, 0.9f), HealthCrossColor = new(0.8f, 0.1f, 0.1f);
+
+    private static void HealthPack(SceneObject root, MapHealthPack h)
+    {
+        SceneObject o = root.CreateChild(h.Name, h.Position);
+        HealthPack pack = o.AddComponent<HealthPack>();
+        pack.hitPoints = h.HitPoints;
+        pack.pickupSnd = PickupSounds.Health();
+        SceneObject look = o.CreateChild("Look");
+        Vector3 size = HealthPackSize;
+        Part(look, "Case", MeshShape.Box, new Vector3(0f, size.Y / 2f, 0f), size, HealthPackColor);
+        MeshRenderer across = Part(look, "Cross", MeshShape.Box, new Vector3(0f, size.Y + 0.006f, 0f), new Vector3(size.X * 0.6f, 0.012f, 0.1f), HealthCrossColor);
+        MeshRenderer along = Part(look, "Cross Down", MeshShape.Box, new Vector3(0f, size.Y + 0.006f, 0f), new Vector3(0.1f, 0.012f, size.Z * 0.7f), HealthCrossColor);
+        across.Unlit = along.Unlit = true;
+        pack.look = look;
     }
 
     private static MeshRenderer Part(SceneObject parent, string name, MeshShape shape, Vector3 at, Vector3 scale, Color color)

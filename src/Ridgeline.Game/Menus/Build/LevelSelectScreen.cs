@@ -13,8 +13,11 @@ namespace Ridgeline.Game.Menus;
 internal static class LevelSelectScreen
 {
     public const int Columns = 5;
-    private static readonly Vector2 CellSize = new(146f, 84f);
-    private static readonly Vector2 CellGap = new(20f, 16f);
+    private static readonly Vector2 CellSize = new(146f, 74f);
+    private static readonly Vector2 CellGap = new(20f, 12f);
+
+    /// <summary>Where a campaign's difficulty row sits in its panel, under the level grid, and its height.</summary>
+    private const float DifficultyRowTop = 344f, DifficultyRowHeight = 50f;
     private static readonly string[] CampaignTitles = ["OPERATION DUSTFALL", "OPERATION IRONPASS", "OPERATION NIGHTFALL"];
 
     /// <summary>The object name of level button <paramref name="level"/> of <paramref name="campaign"/>: "Level1_7".</summary>
@@ -104,11 +107,13 @@ internal static class LevelSelectScreen
                 PanelSlides.Add(p, compaign1Animation.Incoming, compaign1Animation.Outgoing, startShown: true);
                 p.AddComponent<compaign1Animation>();
                 Grid<Campaign1_Unlock>(parts, p, "Campaign1Grid", 1);
+                CampaignDifficulty(parts, p, 1);
                 break;
             case 2:
                 PanelSlides.Add(p, compaign2Animation.Incoming, compaign2Animation.Outgoing, startShown: false);
                 p.AddComponent<compaign2Animation>();
                 Grid<Campaign2_Unlock>(parts, p, "Campaign2Grid", 2);
+                CampaignDifficulty(parts, p, 2);
                 Notice(engine, p, "Campaign2LockedNotice", "CAMPAIGN 2 IS LOCKED",
                     "Open level 20 of Campaign 1 to enter Operation Ironpass.");
                 break;
@@ -121,6 +126,11 @@ internal static class LevelSelectScreen
         }
         return p;
     }
+
+    /// <summary>The difficulty row under campaign <paramref name="k"/>'s levels; its buttons are "Campaign{k}DifficultyLess" and "...More".</summary>
+    private static void CampaignDifficulty(MenuParts parts, SceneObject panel, int k) =>
+        SettingsScreen.DifficultyRow(parts, panel, $"Campaign{k}DifficultyRow", $"Campaign{k}Difficulty",
+            new Vector2(0f, DifficultyRowTop), Columns * CellSize.X + (Columns - 1) * CellGap.X, DifficultyRowHeight);
 
     private static void Grid<T>(MenuParts parts, SceneObject panel, string name, int campaign) where T : CampaignUnlock, new()
     {

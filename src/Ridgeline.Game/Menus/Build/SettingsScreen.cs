@@ -19,6 +19,7 @@ internal static class SettingsScreen
     public const string InvertYToggleName = "InvertYToggle";
     public const string MusicPlayerName = "MenuMusic";
     public const string LookSensitivityRowName = "LookSensitivityRow";
+    public const string DifficultyRowName = "DifficultyRow";
 
     /// <summary>Loudness of the menu music, 0 to 1.</summary>
     public const float MusicVolume = 0.55f;
@@ -64,11 +65,34 @@ internal static class SettingsScreen
         invert.OnTexture = MenuTheme.ToggleOn;
         invert.OffTexture = MenuTheme.ToggleOff;
         LookSensitivityRow(parts, p, 6);
+        DifficultyRow(parts, p, DifficultyRowName, "Difficulty", new System.Numerics.Vector2(0, RowTop + 7 * RowPitch), 810f, RowHeight);
         return p;
     }
 
-    // Seven rows fit the panel: the four toggles, controls, invert-Y and the look sensitivity.
-    private const float RowTop = 70f, RowPitch = 63f, RowHeight = 56f;
+    // Eight rows fit the panel: the four toggles, controls, invert-Y, the look sensitivity and the difficulty.
+    private const float RowTop = 70f, RowPitch = 56f, RowHeight = 50f;
+
+    /// <summary>
+    /// A difficulty row at <paramref name="at"/>: − and + step the saved difficulty, its name between them.
+    /// The buttons are named <paramref name="prefix"/> + "Less" and "More".
+    /// </summary>
+    public static DifficultySetting DifficultyRow(MenuParts parts, SceneObject panel, string name, string prefix, System.Numerics.Vector2 at, float width, float height)
+    {
+        Engine engine = parts.Engine;
+        UiImage row = Panel(engine, panel, name, Anchor.TopLeft, at, new Vector2(width, height), MenuTheme.Raised, 0.1f, 1f, MenuTheme.RaisedEdge);
+        SceneObject r = row.SceneObject;
+        Text(engine, r, "Title", "DIFFICULTY", Anchor.Left, new Vector2(24, -11), new Vector2(420, 28), 22, MenuTheme.Text, bold: true);
+        Text(engine, r, "Line", "Recruit: slower, weaker enemies. Veteran: sharper ones.", Anchor.Left, new Vector2(25, 14), new Vector2(480, 20), 15, MenuTheme.Muted);
+        var setting = r.AddComponent<DifficultySetting>();
+        setting.valueText = Text(engine, r, prefix + "Value", "", Anchor.Right, new Vector2(-66, 0), new Vector2(120, 40), 20, MenuTheme.Text, TextAlign.Center, bold: true);
+        UiButton less = Button(engine, r, prefix + "Less", "-", Anchor.Right, new Vector2(-190, 0), new Vector2(44, 40), MenuTheme.ToggleOn, 26, 0.5f);
+        UiButton more = Button(engine, r, prefix + "More", "+", Anchor.Right, new Vector2(-18, 0), new Vector2(44, 40), MenuTheme.ToggleOn, 26, 0.5f);
+        parts.AddClickSource(less.SceneObject);
+        parts.AddClickSource(more.SceneObject);
+        less.Clicked += setting.OnLessClick;
+        more.Clicked += setting.OnMoreClick;
+        return setting;
+    }
 
     /// <summary>The look sensitivity: − and + step the saved factor, shown between them.</summary>
     private static void LookSensitivityRow(MenuParts parts, SceneObject panel, int index)
