@@ -6,6 +6,7 @@ using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Storage;
@@ -19,10 +20,7 @@ namespace Ridgeline.Soak;
 /// </summary>
 public static class CampaignRun
 {
-    /// <summary>The saved difficulty: 1 recruit, 2 soldier, 3 veteran.</summary>
-    public const string DifficultyKey = "Difficulty";
-
-    public const int Soldier = 2;
+    public const int Soldier = Difficulty.Soldier;
 
     private static readonly int TraceEvery = int.TryParse(Environment.GetEnvironmentVariable("SOAK_TRACE_FRAMES"), out int n) && n > 0 ? n : 300;
 
@@ -43,7 +41,7 @@ public static class CampaignRun
         SettingsStore settings = SettingsStore.InMemory(log);
         settings.SetString(MenuSettings.CountryUrlKey, "http://127.0.0.1:1/country"); // never online
         settings.SetInt(SavedKeys.CurrentLevel, level);
-        settings.SetInt(DifficultyKey, difficulty);
+        Difficulty.Write(settings, difficulty);
         var engine = new Engine(new EngineOptions { Log = log, Settings = settings, Seed = seed });
         GameScenes.RegisterAll(engine);
         engine.Scenes.Load(scene);
@@ -60,7 +58,7 @@ public static class CampaignRun
             if (trace != null && frame % TraceEvery == 0 && engine.Objects.FindComponent<FPSRigidBodyWalker>() is { } walker)
             {
                 trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {frame * SoakRun.FrameSeconds:0.0} s: at {walker.Placement.Position:0.0}, {bot.Mode}, {bot.PathLength} floors to go (next {bot.NextFloor:0.0}), {GUI_Controller.KilledEnemies} kills, {engine.Objects.FindComponent<FPSPlayer>()?.hitPoints:0} hit points, target {bot.Target?.Placement.Position:0.0}{LastStanding(bot)}"));
+                    $"  {frame * SoakRun.FrameSeconds:0.0} s: at {walker.Placement.Position:0.0}, {bot.Mode}, {bot.PathLength} floors to go (next {bot.NextFloor:0.0}), {GUI_Controller.KilledEnemies} kills, {engine.Objects.FindComponent<FPSPlayer>()?.hitPoints:0} hit points, gun {Gun(engine)}, target {bot.Target?.Placement.Position:0.0}{LastStanding(bot)}"));
             }
             clockOut = clockRunning && GUI_Controller.gameover;
         }
@@ -75,6 +73,11 @@ public static class CampaignRun
         float seconds = bot.Outcome == BotOutcome.None || !won ? MathF.Min(frame * SoakRun.FrameSeconds, bot.Outcome == BotOutcome.None ? float.MaxValue : bot.MissionSeconds) : bot.MissionSeconds;
         return new Level(scene, level, seed, won, seconds, GUI_Controller.KilledEnemies, GameController.enemiesShouldDie, vitals?.hitPoints ?? 0f);
     }
+
+    private static string Gun(Engine engine) =>
+        engine.Objects.FindComponent<PlayerWeapons>()?.CurrentWeaponBehaviorComponent is { } w
+            ? string.Create(CultureInfo.InvariantCulture, $"{w.weaponNumber} {w.bulletsLeft}+{w.ammo}{(w.reloading ? " reloading" : "")}{(engine.Objects.FindComponent<FPSPlayer>()?.zoomed == true ? " zoomed" : "")}")
+            : "none";
 
     // Where the last few living enemies are, for a trace.
     private static string LastStanding(BotPlayer bot)

@@ -7,6 +7,7 @@ using Ridgeline.Game.Mission;
 using Ridgeline.Game.Navigation;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Weapons;
+using Ridgeline.Game.World;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Joystick;
 using Ridgeline.Platform.Rendering;
@@ -33,6 +34,17 @@ public sealed class BotPlayer
     /// after which sustained fire stops growing the spread and the view's climb, which nothing brings back.
     /// </summary>
     public const float BurstSeconds = 0.28f, BurstPauseSeconds = 0.8f;
+
+    /// <summary>At or below these hit points the bot fetches a health pack between fights.</summary>
+    public const float HealBelowHitPoints = 75f;
+
+    /// <summary>Below these rifle rounds the bot fetches a dead soldier's rifle between fights.</summary>
+    public const int LowOnRounds = 90;
+
+    /// <summary>Farthest a health pack or a rifle is fetched from, units.</summary>
+    public const float SupplyRange = 45f;
+
+    private const float SupplyLookSeconds = 1f;
 
     /// <summary>Within this distance the pause between bursts is short: the spread matters less than the time to the kill, units.</summary>
     public const float CloseRange = 20f, CloseBurstPauseSeconds = 0.35f;
@@ -88,6 +100,12 @@ public sealed class BotPlayer
     private float _coverSince;
     private AI? _target;
     private AI? _quarry;
+    private readonly List<HealthPack> _packs = new();
+    private readonly List<AmmoPickup> _pickups = new();
+    private int _supplyGoal = -1;
+    private float _reloadStandSince = float.NaN;
+    private const float ReloadStandSeconds = 3f;
+    private float _supplyLookAt;
     private int _attackers;
     private bool _onDeck;
 
@@ -182,7 +200,7 @@ public sealed class BotPlayer
 
         if (ShouldTakeCover(now)) TakeCover(now, camera, weapon);
         else if (fightNow) Fight(now, camera, weapon, _target!);
-        else Seek(now, camera, weapon);
+        else if (!Supply(now, camera)) Seek(now, camera, weapon);
         Sights(now, weapon);
     }
 
@@ -222,6 +240,9 @@ public sealed class BotPlayer
         _coverNode = -1;
         _replanAt = 0f;
         _onDeck = false;
+        _supplyGoal = -1;
+        _supplyLookAt = 0f;
+        _quarry = null;
         _stuckAt = _missionStart + StuckCheckSeconds;
         Mode = BotMode.Idle;
     }
@@ -407,6 +428,92 @@ public sealed class BotPlayer
         return halfCover;
     }
 
+    // ---- Rounds and health ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Between fights: to the nearest health pack when hurt, to the nearest dead soldier's rifle when short of
+    /// rounds, if a walk reaches it within <see cref="SupplyRange"/>. Returns false when there is nothing to fetch.
+    /// </summary>
+    private bool Supply(float now, Camera camera)
+    {
+        if (now >= _supplyLookAt)
+        {
+            _supplyLookAt = now + SupplyLookSeconds;
+            _supplyGoal = FindSupply();
+            if (_supplyGoal >= 0) PlanTo(_supplyGoal, now);
+        }
+        if (_supplyGoal < 0 || _onDeck) return false;
+        if (ArrivedAt(_supplyGoal))
+        {
+            // Taken (or not there after all): look again.
+            _supplyGoal = -1;
+            _supplyLookAt = now;
+            return false;
+        }
+        Mode = BotMode.Supply;
+        _coverNode = -1;
+        _hands.Hold(BotHands.FireButton, false);
+        if (_goalNode != _supplyGoal || now >= _replanAt) PlanTo(_supplyGoal, now);
+        FollowPath(now, camera);
+        return true;
+    }
+
+    private int FindSupply()
+    {
+        NavGrid grid = _grid!;
+        int from = grid.NodeAt(GridFeet);
+        if (from < 0) return -1;
+        Vector3 feet = Feet;
+        if (_vitals!.hitPoints <= HealBelowHitPoints)
+        {
+            _packs.Clear();
+            _engine.Objects.FindComponents(_packs);
+            int goal = NearestReached(from, feet, _packs, static p => p.Available);
+            if (goal >= 0) return goal;
+        }
+        if (RoundsLeft() < LowOnRounds)
+        {
+            _pickups.Clear();
+            _engine.Objects.FindComponents(_pickups);
+            int goal = NearestReached(from, feet, _pickups, static p => !p.IsDestroyed);
+            if (goal >= 0) return goal;
+        }
+        return -1;
+    }
+
+    private int NearestReached<T>(int from, Vector3 feet, List<T> found, Func<T, bool> usable) where T : Component
+    {
+        int best = -1;
+        float bestDistance = SupplyRange;
+        foreach (T thing in found)
+        {
+            if (!thing.IsActiveAndEnabled || !usable(thing)) continue;
+            Vector3 at = thing.Placement.Position;
+            float d = Vector3.Distance(at, feet);
+            if (d >= bestDistance) continue;
+            int node = _grid!.NearestConnected(from, at - _nav!.Shift, 3);
+            if (node < 0 || Vector3.Distance(World(node), at) > 1f) continue;
+            best = node;
+            bestDistance = d;
+        }
+        found.Clear();
+        return best;
+    }
+
+    // Rounds in and for the rifles carried (the pistol's are the last resort).
+    private int RoundsLeft()
+    {
+        int rounds = 0;
+        PlayerWeapons? weapons = _weapons;
+        if (weapons == null) return 0;
+        for (int slot = 0; slot < weapons.weaponOrder.Length; slot++)
+        {
+            WeaponBehavior? w = weapons.WeaponAt(slot);
+            if (w != null && w.haveWeapon && AmmoPickup.IsRifle(w)) rounds += w.ammo + w.bulletsLeft;
+        }
+        return rounds;
+    }
+
     // ---- Walking -------------------------------------------------------------------------------------
 
     private void Seek(float now, Camera camera, WeaponBehavior weapon)
@@ -414,7 +521,11 @@ public sealed class BotPlayer
         Mode = BotMode.Seek;
         _coverNode = -1;
         _hands.Hold(BotHands.FireButton, false);
-        if (weapon.bulletsLeft < weapon.bulletsPerClip / 2 && weapon.ammo > 0 && !weapon.reloading && !_onDeck)
+        bool wantsReload = weapon.bulletsLeft < weapon.bulletsPerClip / 2 && weapon.ammo > 0 && !weapon.reloading && !_onDeck;
+        if (!wantsReload) _reloadStandSince = float.NaN;
+        else if (float.IsNaN(_reloadStandSince)) _reloadStandSince = now;
+        // A reload the gun refuses for long (the walker is not settled) is left for the next pause.
+        if (wantsReload && now < _reloadStandSince + ReloadStandSeconds)
         {
             // Between fights: reload standing.
             _hands.Stick(_stick, Vector2.Zero);
