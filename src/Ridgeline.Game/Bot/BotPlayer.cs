@@ -723,11 +723,22 @@ public sealed class BotPlayer
         }
         _onDeck = false;
         // Off the deck: step on only while it stands at this landing (or is about to), else wait beside it.
-        bool here = rising ? deck.Value < landingAt.Y + 0.45f : deck.Value > landingAt.Y - 1.2f && deck.Value <= landingAt.Y + 0.2f;
+        // Going up, the deck is met as it lands (a deck held over a body on its pad would never come down);
+        // going down, as it stands at the top.
+        bool here = rising ? deck.Value < landingAt.Y + 0.9f && deck.Value > landingAt.Y - 0.2f : deck.Value > landingAt.Y - 1.2f && deck.Value <= landingAt.Y + 0.2f;
         float edge = MathF.Max(lift.HalfSize.X, lift.HalfSize.Y);
         if (here || fromCentre > edge + 1.6f)
         {
             Steer(camera, landingAt);
+            if (here && rising && fromCentre < edge + 0.6f && !_hands.Tapping) _hands.Tap(OnScreenControlNames.Jump);
+        }
+        else if (fromCentre < edge + 0.7f)
+        {
+            // Off the pad to wait: a body on it holds the deck up.
+            Vector2 away = new Vector2(feet.X, feet.Z) - centre;
+            away = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitX;
+            Vector2 spot = centre + away * (edge + 1.3f);
+            Steer(camera, new Vector3(spot.X, feet.Y, spot.Y));
         }
         else
         {

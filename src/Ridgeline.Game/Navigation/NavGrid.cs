@@ -33,8 +33,8 @@ public sealed class NavGrid
     /// <summary>Floors steeper than this are not walked (the walker's own slope limit), degrees.</summary>
     public const float SlopeLimit = 50f;
 
-    /// <summary>Cost of riding a lift, in the units of a walk.</summary>
-    public const float LiftCost = 12f;
+    /// <summary>Cost of riding a lift, in the units of a walk: a wait and a ride, taken only when the walk round is long.</summary>
+    public const float LiftCost = 60f;
 
     /// <summary>What stands in the way of walking: the map's pieces, the boundary walls, props and barrels.</summary>
     public static readonly int BlockMask = GameLayers.Bit(GameLayers.Default) | GameLayers.Bit(GameLayers.IgnoreRaycast)
@@ -411,7 +411,7 @@ public sealed class NavGrid
                         float rise = _height[i] - feet.Y;
                         // Floors under the feet beat floors over the head; near beats far; the main ground beats a ledge.
                         float score = (rise > 0.6f ? 100f + rise : MathF.Abs(rise)) + (dx * dx + dz * dz) * 0.01f
-                            + (_partSize[_part[i]] < SmallPart ? 1f : 0f);
+                            + (_partSize[_part[i]] < SmallPart ? 3f : 0f);
                         if (score < bestScore)
                         {
                             best = i;
