@@ -35,6 +35,11 @@ public sealed class BotPlayer
     /// </summary>
     public const float BurstSeconds = 0.28f, BurstPauseSeconds = 0.8f;
 
+    /// <summary>Distance from every post of the pack the bot keeps when the next kill brings a wave, units.</summary>
+    public const float ClearOfPosts = 22f;
+
+    private const float ClearSearchRadius = 45f;
+
     /// <summary>At or below these hit points the bot fetches a health pack between fights.</summary>
     public const float HealBelowHitPoints = 75f;
 
@@ -100,6 +105,10 @@ public sealed class BotPlayer
     private float _coverSince;
     private AI? _target;
     private AI? _quarry;
+    private readonly List<Vector3> _posts = new();
+    private int _clearNode = -1;
+    private float _waveSince = float.NaN;
+    private const float WavePrepSeconds = 25f;
     private readonly List<HealthPack> _packs = new();
     private readonly List<AmmoPickup> _pickups = new();
     private int _supplyGoal = -1;
@@ -192,6 +201,8 @@ public sealed class BotPlayer
         }
 
         _sight.Refresh();
+        if (_posts.Count == 0)
+            for (int i = 0; i < _sight.Living.Count; i++) _posts.Add(_sight.Living[i].Placement.Position);
         Vector3 eye = camera.Placement.Position;
         _target = _sight.MostDangerousVisible(eye, weapon.bulletMask);
         TargetDistance = _target != null ? Vector3.Distance(BotSight.ChestOf(_target), eye) : 0f;
@@ -199,6 +210,7 @@ public sealed class BotPlayer
         bool fightNow = _target != null && (TargetDistance <= FireWithin || _target.IsAttacking || now < _hurtAt + 3f);
 
         if (ShouldTakeCover(now)) TakeCover(now, camera, weapon);
+        else if (WaveComing(now) && !(now < _hurtAt + 2f) && (AwayFromPosts(now, camera) || WaveShot(now, camera, weapon))) { }
         else if (fightNow) Fight(now, camera, weapon, _target!);
         else if (!Supply(now, camera)) Seek(now, camera, weapon);
         Sights(now, weapon);
@@ -242,6 +254,8 @@ public sealed class BotPlayer
         _onDeck = false;
         _supplyGoal = -1;
         _supplyLookAt = 0f;
+        _posts.Clear();
+        _clearNode = -1;
         _quarry = null;
         _stuckAt = _missionStart + StuckCheckSeconds;
         Mode = BotMode.Idle;
@@ -426,6 +440,95 @@ public sealed class BotPlayer
             }
         }
         return halfCover;
+    }
+
+    // ---- Waves ---------------------------------------------------------------------------------------
+
+    // The last soldier of a wave is in the scene and more kills are needed: its death brings the pack back
+    // at its posts, all at once.
+    // Only for a while: a last soldier that never shows from afar is hunted as any other.
+    private bool WaveComing(float now)
+    {
+        int kills = GUI_Controller.KilledEnemies, needed = GameController.enemiesShouldDie;
+        bool coming = _sight.Living.Count == 1 && (kills + 1) % LevelRules.WaveSize == 0 && kills + 1 < needed && _posts.Count > 0;
+        if (!coming)
+        {
+            _waveSince = float.NaN;
+            return false;
+        }
+        if (float.IsNaN(_waveSince)) _waveSince = now;
+        return now < _waveSince + WavePrepSeconds;
+    }
+
+    // Clear of the posts with the last soldier in view: shot from here, however far.
+    private bool WaveShot(float now, Camera camera, WeaponBehavior weapon)
+    {
+        if (_target == null) return false;
+        Fight(now, camera, weapon, _target);
+        return true;
+    }
+
+    private float NearestPost(Vector3 at)
+    {
+        float best = float.MaxValue;
+        foreach (Vector3 p in _posts) best = MathF.Min(best, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z)));
+        return best;
+    }
+
+    /// <summary>
+    /// Before the kill that brings a wave: walks off to the nearest floor <see cref="ClearOfPosts"/> from every
+    /// post of the pack, so the wave does not come up round the bot. Returns false once there (the fight goes on).
+    /// </summary>
+    private bool AwayFromPosts(float now, Camera camera)
+    {
+        if (NearestPost(Feet) >= ClearOfPosts - 1f)
+        {
+            _clearNode = -1;
+            return false;
+        }
+        if (_clearNode < 0 || NearestPost(World(_clearNode)) < ClearOfPosts)
+        {
+            _clearNode = BreadthFirst(ClearSearchRadius, node => NearestPost(World(node)) >= ClearOfPosts);
+            if (_clearNode < 0) return false;
+            PlanTo(_clearNode, now);
+        }
+        Mode = BotMode.Seek;
+        _hands.Hold(BotHands.FireButton, false);
+        if (_goalNode != _clearNode || now >= _replanAt) PlanTo(_clearNode, now);
+        FollowPath(now, camera);
+        return true;
+    }
+
+    // The nearest floor by the walk, within a radius, that passes the test; −1 when none does.
+    private int BreadthFirst(float radius, Func<int, bool> test)
+    {
+        NavGrid grid = _grid!;
+        int start = grid.NodeAt(GridFeet);
+        if (start < 0) return -1;
+        if (++_queueStamp == int.MaxValue)
+        {
+            Array.Clear(_queued);
+            _queueStamp = 1;
+        }
+        int head = 0, tail = 0;
+        _queue[tail++] = start;
+        _queued[start] = _queueStamp;
+        Vector3 origin = World(start);
+        while (head < tail)
+        {
+            int node = _queue[head++];
+            Vector3 at = World(node);
+            if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(origin.X, origin.Z)) > radius) continue;
+            if (grid.LiftAt(node) < 0 && test(node)) return node;
+            for (int d = 0; d < NavGrid.Directions; d++)
+            {
+                int next = grid.Neighbour(node, d);
+                if (next < 0 || _queued[next] == _queueStamp || grid.IsBlocked(next)) continue;
+                _queued[next] = _queueStamp;
+                _queue[tail++] = next;
+            }
+        }
+        return -1;
     }
 
     // ---- Rounds and health ---------------------------------------------------------------------------
