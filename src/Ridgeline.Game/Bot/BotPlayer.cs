@@ -74,8 +74,6 @@ public sealed class BotPlayer
     /// <summary>Another enemy takes over as the one walked to only when this much nearer than it.</summary>
     private const float QuarrySwitchShare = 0.7f;
 
-    private int _debugCount;
-    private static readonly bool DebugTrace = Environment.GetEnvironmentVariable("BOT_TRACE") == "1";
     private readonly Engine _engine;
     private readonly BotHands _hands;
     private readonly BotSight _sight;
@@ -637,7 +635,6 @@ public sealed class BotPlayer
             return;
         }
         int goal = NearestQuarryGoal();
-        if (DebugTrace && ++_debugCount % 30 == 0) Console.WriteLine($"seek goal {goal} from {_grid!.NodeAt(GridFeet)} at {World(_grid.NodeAt(GridFeet))} links {_grid.LinkCount(_grid.NodeAt(GridFeet))} feet {Feet}");
         if (goal < 0)
         {
             _hands.Stick(_stick, Vector2.Zero);
@@ -743,7 +740,6 @@ public sealed class BotPlayer
         int ahead = _pathIndex;
         while (ahead < _pathLength - 1 && ahead < _pathIndex + LookAheadNodes && grid.LiftAt(_path[ahead + 1]) < 0) ahead++;
         bool pushing = Steer(camera, World(_path[ahead]));
-        if (DebugTrace && ++_debugCount % 20 == 0) Console.WriteLine($"t {now:0.00} idx {_pathIndex}/{_pathLength} ahead {World(_path[ahead])} feet {Feet} push {pushing} fwd {camera.Placement.Forward}");
 
         if (now >= _stuckAt)
         {
