@@ -35,9 +35,10 @@ public static class Program
         }
 
         var log = new Log();
-        log.AddSink(new StderrLogSink());
+        LogLevel shown = options.Verbose ? LogLevel.Debug : LogLevel.Information;
+        log.AddSink(new LevelFilterSink(new StderrLogSink(), shown));
         using var file = new FileLogSink(options.LogPath ?? HostPaths.LogFile());
-        log.AddSink(file);
+        log.AddSink(new LevelFilterSink(file, shown));
         int seed = options.Seed ?? Environment.TickCount;
         var engine = new Engine(new EngineOptions { Log = log, Settings = new SettingsStore(SettingsStore.DefaultPath(), log), Seed = seed });
         SceneCatalog.RegisterAll(engine);

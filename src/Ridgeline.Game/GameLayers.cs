@@ -1,5 +1,4 @@
 using Ridgeline.Platform.Physics;
-using Ridgeline.Game.Player;
 
 namespace Ridgeline.Game;
 
@@ -61,6 +60,9 @@ public static class GameLayers
 
     /// <summary>What screen rays (touch look, taps) see.</summary>
     public const int ScreenRayMask = ~(1 << IgnoreRaycast);
+
+    /// <summary>What blocks the line between two waypoints by default: layers 1 and 3, which the game puts nothing on.</summary>
+    public const int WaypointBlockMask = (1 << 1) | (1 << 3);
 
     /// <summary>Layer pairs whose bodies never collide (player, enemies, their shots and debris).</summary>
     public static ReadOnlySpan<(int A, int B)> IgnoredPairs => s_ignoredPairs;

@@ -50,6 +50,9 @@ public static class SavedKeys
     /// <summary>Interstitial ad unit identifier; empty uses the built-in one.</summary>
     public const string AdsInterstitialUnitId = "ads.interstitialUnitId";
 
+    /// <summary>Whether the stand-ins' cards are drawn: "hidden" keeps every call, log and result but shows nothing.</summary>
+    public const string AdsCards = "ads.cards";
+
     /// <summary>How hard the enemies fight: 1 recruit, 2 soldier (the default), 3 veteran; anything else reads as 2.</summary>
     public const string Difficulty = "Difficulty";
 

@@ -3,9 +3,8 @@ using Ridgeline.Platform.Physics;
 namespace Ridgeline.Game;
 
 /// <summary>
-/// The ground and impact tags the footsteps, the landing sounds, the impact sounds and the bullet marks pick
-/// their lists by, for each surface kind. Kinds without a list of their own fall to the nearest one: concrete
-/// sounds as stone, and sand, snow and grass as dirt.
+/// The tags objects carry to say what they are made of ("Metal" on a metal door), one per row group of
+/// <see cref="SurfaceTable"/>, which maps each surface kind to its tag.
 /// </summary>
 public static class SurfaceTags
 {
@@ -18,14 +17,5 @@ public static class SurfaceTags
     public const string Flesh = "Flesh";
 
     /// <summary>The tag of <paramref name="surface"/>; one of the constants above.</summary>
-    public static string Of(SurfaceKind surface) => surface switch
-    {
-        SurfaceKind.Concrete or SurfaceKind.Stone => Stone,
-        SurfaceKind.Wood => Wood,
-        SurfaceKind.Metal => Metal,
-        SurfaceKind.Water => Water,
-        SurfaceKind.Flesh => Flesh,
-        SurfaceKind.Glass => Glass,
-        _ => Dirt,
-    };
+    public static string Of(SurfaceKind surface) => SurfaceTable.Of(surface).Tag;
 }

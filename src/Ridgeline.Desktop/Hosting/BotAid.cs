@@ -39,7 +39,7 @@ internal sealed class BotAid
     public static void Install(Engine engine, string? screenshotPrefix)
     {
         var aid = new BotAid(engine, screenshotPrefix);
-        engine.FrameEnded += aid.OnFrameEnded;
+        engine.FrameEnded.Add(Stage.Presentation, aid.OnFrameEnded);
         engine.Log.Info("Testing aid: the bot plays.");
     }
 

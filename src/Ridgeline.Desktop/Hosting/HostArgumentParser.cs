@@ -17,6 +17,7 @@ public static class HostArgumentParser
           --log FILE              write the log to FILE instead of the state folder
           --bench                 print frame-time figures at the end
           --overlay               start with the frame-time overlay shown (F3 toggles it)
+          --verbose               the log also writes the game's debug chatter
           --set-kills N           testing aid: count N kills once the first mission has started
           --recenter-beyond N     testing aid: the world recenters beyond N units from the origin (not 700)
           --place-player X,Y,Z[,YAW[,PITCH]]  testing aid: each mission starts with the player's feet at X,Y,Z
@@ -56,6 +57,7 @@ public static class HostArgumentParser
                 case "--fixed-step": options = options with { FixedStep = Flag(name, inline) }; break;
                 case "--bench": options = options with { Bench = Flag(name, inline) }; break;
                 case "--overlay": options = options with { Overlay = Flag(name, inline) }; break;
+                case "--verbose": options = options with { Verbose = Flag(name, inline) }; break;
                 case "--set-kills": options = options with { SetKills = NotNegative(name, Value(name, inline, args, ref i)) }; break;
                 case "--recenter-beyond": options = options with { RecenterBeyond = Positive(name, Value(name, inline, args, ref i)) }; break;
                 case "--place-player": options = options with { PlacePlayer = Point(name, Value(name, inline, args, ref i)) }; break;

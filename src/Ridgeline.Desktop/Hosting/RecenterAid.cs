@@ -26,7 +26,7 @@ internal sealed class RecenterAid
     {
         var aid = new RecenterAid(engine, threshold);
         engine.Scenes.Loaded += aid.OnLoaded;
-        engine.FrameEnded += aid.OnFrameEnded;
+        engine.FrameEnded.Add(Stage.Presentation, aid.OnFrameEnded);
     }
 
     private void OnLoaded(string scene)

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Raylib_cs;
+using Ridgeline.Game;
 using Ridgeline.Desktop.Audio;
 using Ridgeline.Desktop.Automation;
 using Ridgeline.Desktop.Diagnostics;
@@ -34,6 +35,8 @@ internal sealed class WindowHost
     private readonly FrameOverlay _overlay = new();
     private readonly FrameTimes _times = new(BenchWarmUpFrames);
     private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private IdlePacer? _pacer;
+    private int _fps;
     private SceneRenderer? _renderer;
     private UiRenderer? _ui;
     private double _drawMs;
@@ -64,6 +67,10 @@ internal sealed class WindowHost
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
+            int fps = FramePacing.TargetFps(_options, _engine.Settings, Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
+            Raylib.SetTargetFPS(fps);
+            _pacer = new IdlePacer(fps);
+            _fps = fps;
             _window.Opened(fullscreen);
             audio = new WindowAudio(_log);
             // The model moves playback on at each frame's end and updates the device through this.
@@ -76,7 +83,7 @@ internal sealed class WindowHost
 
             _input.Feed(_engine);
             _engine.Scenes.Load(startScene);
-            _log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{_engine.Scenes.ActiveName}'.");
+            _log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{_engine.Scenes.ActiveName}', {(fps > 0 ? fps + " frames a second at most" : "frame rate unlimited")}.");
             int frames = Loop(screenshots);
             if (_options.Bench) Report(frames);
             return _script is { Failures: > 0 } ? 3 : 0;
@@ -118,6 +125,7 @@ internal sealed class WindowHost
             if (last && _options.ScreenshotPath is { } final) wroteFinal = ScreenshotWriter.Write(final, _log);
             Raylib.EndDrawing();
             _window.AfterFrame(_engine.Input, real);
+            Pace(real);
 
             frame++;
             _times.Add(Milliseconds(_clock.ElapsedTicks - start), runMs - _drawMs, _drawMs, _renderer.Stats.DrawCalls,
@@ -127,6 +135,18 @@ internal sealed class WindowHost
         if (_options.ScreenshotPath != null && !wroteFinal)
             _log.Warning($"The window closed before the last frame; {_options.ScreenshotPath} was not written.");
         return frame;
+    }
+
+    // A menu or a halted mission with nobody at the controls needs few frames.
+    private void Pace(float real)
+    {
+        if (_pacer is null) return;
+        bool quiet = _engine.Scenes.ActiveIndex == SceneNames.MenuIndex || _engine.Clock.TimeScale == 0f;
+        bool activity = _engine.Input.HasActivity || Raylib.GetMouseDelta() != System.Numerics.Vector2.Zero;
+        int fps = _pacer.Next(real, activity, quiet);
+        if (fps == _fps) return;
+        _fps = fps;
+        Raylib.SetTargetFPS(fps);
     }
 
     private void DrawFrame()

@@ -11,6 +11,14 @@ public static class KeyMap
     /// <summary>The window key that feeds <paramref name="key"/>; <see cref="KeyboardKey.Null"/> for none.</summary>
     public static KeyboardKey ToWindowKey(Key key) => (uint)key < (uint)WindowKeys.Length ? WindowKeys[(int)key] : KeyboardKey.Null;
 
+    /// <summary>The key the game knows for a window key; <see cref="Key.None"/> for one it does not use.</summary>
+    public static Key FromWindowKey(KeyboardKey windowKey)
+    {
+        for (int i = 0; i < WindowKeys.Length; i++)
+            if (WindowKeys[i] == windowKey && windowKey != KeyboardKey.Null) return (Key)i;
+        return Key.None;
+    }
+
     private static KeyboardKey[] Build()
     {
         var map = new KeyboardKey[(int)Key.Count];

@@ -23,6 +23,9 @@ internal sealed class WindowInput
 
     private readonly StringBuilder _typed = new();
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
+    // Keys the window queued as pressed since the last poll: a press released before the poll is seen only here.
+    private readonly bool[] _queued = new bool[(int)Key.Count];
+    private int _queuedBackspaces;
     private readonly int[] _touchIds = new int[InputState.MaxTouches];
     private readonly int[] _previousTouchIds = new int[InputState.MaxTouches];
     private int _touchCount, _previousTouchCount;
@@ -39,15 +42,17 @@ internal sealed class WindowInput
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = screen;
 
+        DrainPressedQueue();
         for (Key key = Key.None + 1; key < Key.Count; key++)
         {
             KeyboardKey windowKey = KeyMap.ToWindowKey(key);
             if (windowKey == KeyboardKey.Null) continue;
             bool down = Raylib.IsKeyDown(windowKey);
+            bool pressed = _queued[(int)key] || Raylib.IsKeyPressed(windowKey);
             // A press and release between two polls still reaches the game as a press.
-            if ((down && !_keysDown[(int)key]) || Raylib.IsKeyPressed(windowKey)) input.SetKey(key, true);
+            if ((down && !_keysDown[(int)key]) || pressed) input.SetKey(key, true);
             // Only changes are fed, so a scripted key is left alone while the real one is up.
-            if (!down && (_keysDown[(int)key] || Raylib.IsKeyPressed(windowKey))) input.SetKey(key, false);
+            if (!down && (_keysDown[(int)key] || pressed)) input.SetKey(key, false);
             _keysDown[(int)key] = down;
         }
         FeedTypedText(input);
@@ -134,14 +139,27 @@ internal sealed class WindowInput
         engine.Ui.HoverPosition = Raylib.IsCursorOnScreen() ? mouseUp : null;
     }
 
+    private void DrainPressedQueue()
+    {
+        Array.Clear(_queued);
+        _queuedBackspaces = 0;
+        for (KeyboardKey windowKey = (KeyboardKey)Raylib.GetKeyPressed(); windowKey != KeyboardKey.Null; windowKey = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (windowKey == KeyboardKey.Backspace) _queuedBackspaces++;
+            Key key = KeyMap.FromWindowKey(windowKey);
+            if (key != Key.None) _queued[(int)key] = true;
+        }
+    }
+
     private void FeedTypedText(InputState input)
     {
         _typed.Clear();
         Span<char> utf16 = stackalloc char[2];
         for (int codepoint = Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib.GetCharPressed())
             if (Rune.IsValid(codepoint)) _typed.Append(utf16[..new Rune(codepoint).EncodeToUtf16(utf16)]);
-        // Backspace reaches text fields as a typed '\b', repeats included.
-        if (Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
+        // Backspace reaches text fields as a typed '\b': every press the window queued, and the held key's repeats.
+        _typed.Append('\b', _queuedBackspaces);
+        if (_queuedBackspaces == 0 && Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) _typed.Append('\b');
         if (_typed.Length > 0) input.TypeText(_typed.ToString());
     }
 

@@ -10,7 +10,9 @@ namespace Ridgeline.Game.Ads;
 /// <summary>
 /// The advertisement card the stand-ins show over the game: a small panel above every other UI element,
 /// up for <see cref="AdSettings.CardSeconds"/> of real time, placed where it covers no button or control. A click on it closes it early as skipped;
-/// otherwise it closes as finished. It is kept across scene loads, as a real overlay would be.
+/// otherwise it closes as finished. A card that holds play is kept across scene loads, as a real overlay
+/// would be; any other card belongs to the halted moment it was shown for and never stays over live play:
+/// it closes as skipped when play runs again or the scene changes.
 /// </summary>
 public sealed class AdCard : Component
 {
@@ -25,6 +27,8 @@ public sealed class AdCard : Component
     private UiButton? _button;
     private bool _done;
     private bool _holds;
+    private bool _sawHalt;
+    private int _sceneLoads;
 
     /// <summary>Seconds of real time the card stays up.</summary>
     public float Seconds { get; private set; } = AdSettings.CardSeconds;
@@ -39,8 +43,14 @@ public sealed class AdCard : Component
     /// that <paramref name="holdsPlay"/> halts play (time scale 0) until it closes, as a full-screen
     /// advertisement would.
     /// </summary>
-    public static AdCard Show(Engine engine, string subtitle, Action<ShowResult> closed, bool holdsPlay = false)
+    public static AdCard? Show(Engine engine, string subtitle, Action<ShowResult> closed, bool holdsPlay = false)
     {
+        if (!AdSettings.CardsShown(engine.Settings))
+        {
+            // No card to watch: the show ends as watched, with its result and logs as ever.
+            AdServices.For(engine).After(0f, () => closed(ShowResult.Finished));
+            return null;
+        }
         AdCard card = null!;
         engine.Build(() =>
         {
@@ -72,6 +82,7 @@ public sealed class AdCard : Component
             button.Clicked += card.Skip;
         });
         card.PlaceFree();
+        card._sceneLoads = engine.Scenes.LoadCount;
         if (holdsPlay)
         {
             card._holds = true;
@@ -95,7 +106,16 @@ public sealed class AdCard : Component
 
     // Panels and controls come and go (a scene loads under the card, a panel opens): the card moves off
     // them in every GUI pass.
-    protected override void OnGuiPass() => PlaceFree();
+    protected override void OnGuiPass()
+    {
+        if (Time.TimeScale == 0f) _sawHalt = true;
+        if (!_holds && (Engine.Scenes.LoadCount != _sceneLoads || (_sawHalt && Time.TimeScale > 0f)))
+        {
+            Close(ShowResult.Skipped);
+            return;
+        }
+        PlaceFree();
+    }
 
     private void PlaceFree()
     {

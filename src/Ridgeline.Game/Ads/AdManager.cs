@@ -46,13 +46,13 @@ public sealed class AdManager : Component
         switch (result)
         {
             case ShowResult.Finished:
-                Log.Info(FinishedText);
+                Log.Debug(FinishedText);
                 break;
             case ShowResult.Skipped:
-                Log.Warning(SkippedText);
+                Log.Debug(SkippedText);
                 break;
             case ShowResult.Failed:
-                Log.Error(FailedText);
+                Log.Debug(FailedText);
                 break;
         }
     }

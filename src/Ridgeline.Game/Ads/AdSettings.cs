@@ -38,6 +38,10 @@ public static class AdSettings
         _ => AdMode.On,
     };
 
+    /// <summary>False when "ads.cards" reads "hidden": the stand-ins then finish at once without a card.</summary>
+    public static bool CardsShown(SettingsStore settings) =>
+        !string.Equals(settings.GetString(SavedKeys.AdsCards).Trim(), "hidden", StringComparison.OrdinalIgnoreCase);
+
     public static string GameId(SettingsStore settings) => Or(settings.GetString(GameIdKey), DefaultGameId);
 
     public static string PlacementId(SettingsStore settings) => Or(settings.GetString(PlacementIdKey), DefaultPlacementId);

@@ -60,7 +60,7 @@ public sealed class InterstitialAdWrapper : Component
         ad.OnAdClosed += HandleClosed;
         ad.OnAdLeavingApplication += HandleLeftApplication;
         interstitial = ad;
-        Log.Info(RequestedText);
+        Log.Debug(RequestedText);
         ad.LoadAd();
     }
 
@@ -79,12 +79,12 @@ public sealed class InterstitialAdWrapper : Component
             return;
         }
         RequestInterstitial();
-        Log.Info(NotReadyText);
+        Log.Debug(NotReadyText);
     }
 
-    private void HandleLoaded() => Log.Info(LoadedText);
+    private void HandleLoaded() => Log.Debug(LoadedText);
     private void HandleFailedToLoad(string reason) => Log.Warning($"{FailedToLoadText}: {reason}");
-    private void HandleOpened() => Log.Info(OpenedText);
-    private void HandleClosed() => Log.Info(ClosedText);
-    private void HandleLeftApplication() => Log.Info(LeftApplicationText);
+    private void HandleOpened() => Log.Debug(OpenedText);
+    private void HandleClosed() => Log.Debug(ClosedText);
+    private void HandleLeftApplication() => Log.Debug(LeftApplicationText);
 }

@@ -28,7 +28,7 @@ public sealed class DetonateAid
     {
         var aid = new DetonateAid(engine, seconds);
         engine.Scenes.Loaded += aid.OnLoaded;
-        engine.FrameEnded += aid.OnFrameEnded;
+        engine.FrameEnded.Add(Stage.World, aid.OnFrameEnded);
     }
 
     private void OnLoaded(string scene)

@@ -23,14 +23,14 @@ public sealed class KillCountAid
     public static void Install(Engine engine, int kills)
     {
         var aid = new KillCountAid(engine, kills);
-        engine.FrameEnded += aid.OnFrameEnded;
+        engine.FrameEnded.Add(Stage.World, aid.OnFrameEnded);
     }
 
     // After the mission controller's first frame, which resets the kills to 0.
     private void OnFrameEnded()
     {
         if (_engine.Objects.FindComponent<GUI_Controller>() is null) return;
-        _engine.FrameEnded -= OnFrameEnded;
+        _engine.FrameEnded.Remove(OnFrameEnded);
         GUI_Controller.KilledEnemies = _kills;
         _engine.Log.Info(string.Create(CultureInfo.InvariantCulture, $"Testing aid: {_kills} kills counted."));
     }

@@ -34,7 +34,7 @@ public sealed class PlacePlayerAid
     {
         var aid = new PlacePlayerAid(engine, feet, yaw, pitch);
         engine.Scenes.Loaded += _ => aid._done = false;
-        engine.FrameEnded += aid.OnFrameEnded;
+        engine.FrameEnded.Add(Stage.Movement, aid.OnFrameEnded);
     }
 
     private void OnFrameEnded()

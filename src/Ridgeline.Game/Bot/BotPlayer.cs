@@ -127,7 +127,7 @@ public sealed class BotPlayer
     public static BotPlayer Install(Engine engine)
     {
         var bot = new BotPlayer(engine);
-        engine.FrameEnded += bot.Act;
+        engine.FrameEnded.Add(Stage.Input, bot.Act);
         return bot;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Player;
 using Ridgeline.Platform.Core;
 
 namespace Ridgeline.Game.Damage;
@@ -33,11 +32,11 @@ public static class DamageRouting
                 return Hit(target.GetComponent<IAppleFallReceiver>(), damage);
             case GameLayers.Player:
                 if (sender == DamageSender.PlayerShot) return DamageOutcome.None;
-                if (sender == DamageSender.Blast) return HitPlayer(target.GetComponent<FPSPlayer>(), damage);
-                return Both(HitPlayer(target.GetComponent<FPSPlayer>(), damage), HitLean(target.GetComponent<LeanColliderDamage>(), damage));
+                if (sender == DamageSender.Blast) return HitPlayer(target.GetComponent<IPlayerReceiver>(), damage);
+                return Both(HitPlayer(target.GetComponent<IPlayerReceiver>(), damage), HitLean(target.GetComponent<LeanColliderDamage>(), damage));
             case GameLayers.PlayerLean:
                 if (sender != DamageSender.EnemyShot) return DamageOutcome.None;
-                return Both(HitPlayer(target.GetComponent<FPSPlayer>(), damage), HitLean(target.GetComponent<LeanColliderDamage>(), damage));
+                return Both(HitPlayer(target.GetComponent<IPlayerReceiver>(), damage), HitLean(target.GetComponent<LeanColliderDamage>(), damage));
             case GameLayers.EnemyHit:
                 Vector3 direction = sender == DamageSender.PlayerShot ? attackDir : Vector3.Zero;
                 return HitCharacter(target.GetComponent<ICharacterReceiver>(), damage, direction, attackerPos);
@@ -67,12 +66,12 @@ public static class DamageRouting
         return Settle(receiver, wasDead);
     }
 
-    private static DamageOutcome HitPlayer(FPSPlayer? player, float damage)
+    private static DamageOutcome HitPlayer(IPlayerReceiver? player, float damage)
     {
         if (player == null) return DamageOutcome.None;
-        bool wasDead = player.hitPoints < 1f;
+        bool wasDead = player.HitPoints < 1f;
         player.ApplyDamage(damage);
-        return !wasDead && player.hitPoints < 1f ? DamageOutcome.Killed : DamageOutcome.Damaged;
+        return !wasDead && player.HitPoints < 1f ? DamageOutcome.Killed : DamageOutcome.Damaged;
     }
 
     private static DamageOutcome HitLean(LeanColliderDamage? lean, float damage)

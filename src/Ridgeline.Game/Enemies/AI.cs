@@ -105,8 +105,8 @@ public sealed class AI : Component
     // Where the attack stands between two of its steps.
     private AttackPhase _attackPhase;
 
-    /// <summary>The routine running at the top (standing guard or patrolling).</summary>
-    public string State { get; private set; } = "";
+    /// <summary>The routine running at the top (standing guard or patrolling); its name is the routine's.</summary>
+    public AIState State { get; private set; }
 
     /// <summary>True while the attack runs (chasing, fighting or searching).</summary>
     public bool IsAttacking { get; private set; }
@@ -279,7 +279,7 @@ public sealed class AI : Component
     /// <summary>Stands guard for ever, checking for the target every 0.75 s.</summary>
     public IEnumerator StandWatch()
     {
-        State = nameof(StandWatch);
+        State = AIState.StandWatch;
         while (true)
         {
             _anims?.CrossFade("idle", 0.3f);
@@ -299,7 +299,7 @@ public sealed class AI : Component
     /// <summary>Walks the route from <see cref="curWayPoint"/> for ever (or once), checking for the target every 0.75 s.</summary>
     public IEnumerator Patrol()
     {
-        State = nameof(Patrol);
+        State = AIState.Patrol;
         if (curWayPoint == null)
         {
             StartRoutine(StandWatch());

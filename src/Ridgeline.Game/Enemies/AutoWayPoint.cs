@@ -21,7 +21,7 @@ public sealed class AutoWayPoint : Component
     public const float FindClosestRange = 75f;
 
     /// <summary>The mask of the layers that block a waypoint's line of sight by default: layers 1 and 3.</summary>
-    public const int DefaultCapsuleMask = (1 << 1) | (1 << 3);
+    public const int DefaultCapsuleMask = GameLayers.WaypointBlockMask;
 
     /// <summary>Waypoints of the same group with a clear capsule from this one; normally holds itself too.</summary>
     public readonly List<AutoWayPoint> connected = new();

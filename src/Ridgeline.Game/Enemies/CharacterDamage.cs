@@ -54,28 +54,32 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
 
     private readonly List<PhysicsBody> _bodies = new();
     // The pool holding this enemy's body ahead of its death.
-    private DeadBodyPool? _reservedIn;
+    private TemplatePool? _reservedIn;
 
     public bool IsDead => hitPoints <= 0f;
+
+    /// <summary>What the killed count is logged after: a number never stands alone in the log.</summary>
+    public const string KilledLabel = "Enemies killed in all: ";
 
     protected override void OnStart()
     {
         int stored = Settings.GetInt(SavedKeys.TotalDieEnemies);
         Settings.SetInt(SavedKeys.TotalDieEnemies, stored);
         counter = Settings.GetInt(SavedKeys.TotalDieEnemies);
-        Log.Info(counter.ToString(CultureInfo.InvariantCulture));
+        // The running total of enemies killed, which the game logs as each one starts and dies.
+        Log.Debug(KilledLabel + counter.ToString(CultureInfo.InvariantCulture));
         myTransform = Placement;
         AIComponent = GetComponent<AI>();
         if (deadReplacement != null && !IsDead)
         {
-            _reservedIn = DeadBodyPool.Of(Engine);
-            _reservedIn.Reserve(deadReplacement);
+            _reservedIn = DeadBodyPool.Of(Engine, deadReplacement);
+            _reservedIn.Reserve();
         }
     }
 
     protected override void OnDestroyed()
     {
-        if (_reservedIn != null && deadReplacement != null && !_reservedIn.IsDestroyed) _reservedIn.Unreserve(deadReplacement);
+        _reservedIn?.Unreserve();
         _reservedIn = null;
     }
 
@@ -95,14 +99,15 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
     {
         counter++;
         Settings.SetInt(SavedKeys.TotalDieEnemies, counter);
-        Log.Info(NumberText.Of(Settings.GetInt(SavedKeys.TotalDieEnemies)));
+        Log.Debug(KilledLabel + NumberText.Of(Settings.GetInt(SavedKeys.TotalDieEnemies)));
         if (dieSound != null && Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On)
             AudioSystem.Of(Engine).PlayClipAtPoint(dieSound, Placement.Position, 1f);
         if (deadReplacement == null) return;
 
-        DeadBodyPool pool = _reservedIn != null && !_reservedIn.IsDestroyed ? _reservedIn : DeadBodyPool.Of(Engine);
+        // This death takes the body set aside for it.
+        _reservedIn?.Unreserve();
         _reservedIn = null;
-        SceneObject dead = pool.Take(deadReplacement, Placement.Position, Placement.Rotation);
+        SceneObject dead = DeadBodyPool.Take(Engine, deadReplacement, Placement.Position, Placement.Rotation);
         RemoveBodyComponent = dead.GetComponent<RemoveBody>();
         CopyTransformsRecurse(poseSource ?? Placement, dead.Placement);
         PushBody(dead);

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Templates;
 
 namespace Ridgeline.Game.Enemies;
 
 /// <summary>
 /// What an enemy's shot looks like: a muzzle flash (a point light and a bright star, about 0.05 s) and a
 /// faint tracer from the muzzle to where the shot went (fading over about 0.1 s). Both come from the
-/// scene's <see cref="ShotEffectPool"/>, made once per scene, so a shot allocates nothing.
+/// scene's <see cref="ShotEffectPool"/>, an effect system made once per scene (<see cref="SceneEffects"/>), so a shot allocates nothing.
 /// </summary>
 public static class EnemyShotEffects
 {
@@ -32,10 +33,7 @@ public static class EnemyShotEffects
 
     private static ShotEffectPool PoolFor(Engine engine)
     {
-        ShotEffectPool? pool = s_current;
-        if (pool is { IsDestroyed: false } && pool.Engine == engine && !pool.SceneObject.DestroyRequested) return pool;
-        pool = engine.Objects.Find(ShotEffectPool.ObjectName)?.GetComponent<ShotEffectPool>();
-        if (pool == null || pool.SceneObject.DestroyRequested) pool = engine.CreateObject(ShotEffectPool.ObjectName).AddComponent<ShotEffectPool>();
+        ShotEffectPool pool = SceneEffects.Of<ShotEffectPool>(engine, ShotEffectPool.ObjectName);
         s_current = pool;
         return pool;
     }

@@ -35,6 +35,6 @@ public sealed class RemoveBody : Component
         if (Time.Time <= startTime + bodyStayTime) return;
         if (GunPickup != null) GunPickup.Placement.SetParent(null);
         GunPickup = null;
-        DeadBodyPool.Of(Engine).Release(SceneObject);
+        DeadBodyPool.Release(SceneObject);
     }
 }

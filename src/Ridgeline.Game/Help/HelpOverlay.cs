@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Player;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Input;
 using Ridgeline.Platform.Mathematics;

@@ -16,6 +16,9 @@ public static class RouteLegs
     /// <summary>The body swept: radius, height, and the step it climbs without noticing (units), as the soldier's mover has them.</summary>
     public const float BodyRadius = 0.35f, BodyHeight = 1.8f, StepHeight = 0.3f;
 
+    /// <summary>How near a soldier comes to a route point before it turns for the next, units.</summary>
+    public const float TurnDistance = 2f;
+
     /// <summary>An explosive barrel's solid box: diameter and height, units.</summary>
     public const float BarrelDiameter = 0.6f, BarrelHeight = 1.2f;
 
@@ -28,15 +31,33 @@ public static class RouteLegs
         for (int r = 0; r < map.Routes.Count; r++)
         {
             MapRoute route = map.Routes[r];
-            for (int p = 0; p + 1 < route.Points.Count; p++)
+            IReadOnlyList<Vector3> points = route.Points;
+            for (int p = 0; p + 1 < points.Count; p++)
             {
-                string? what = Obstacle(map, route.Points[p], route.Points[p + 1]);
+                string? what = Obstacle(map, points[p], points[p + 1]);
                 if (what != null)
                     return string.Create(CultureInfo.InvariantCulture,
                         $"{map.FileName}: routes[{r}]: leg {p + 1} to {p + 2} of \"{route.Name}\" {what}");
             }
+            // A soldier turns for its next point once it is within the turning distance of one, so at each
+            // corner it walks a short cut, both ways round.
+            for (int p = 1; p + 1 < points.Count; p++)
+            {
+                string? what = Obstacle(map, Before(points[p - 1], points[p]), points[p + 1])
+                    ?? Obstacle(map, Before(points[p + 1], points[p]), points[p - 1]);
+                if (what != null)
+                    return string.Create(CultureInfo.InvariantCulture,
+                        $"{map.FileName}: routes[{r}]: the corner at point {p + 1} of \"{route.Name}\" {what}");
+            }
         }
         return null;
+    }
+
+    /// <summary>Where a soldier walking from <paramref name="from"/> to <paramref name="corner"/> turns for the next point.</summary>
+    private static Vector3 Before(Vector3 from, Vector3 corner)
+    {
+        float length = Vector3.Distance(from, corner);
+        return length <= TurnDistance ? from : corner + (from - corner) * (TurnDistance / length);
     }
 
     /// <summary>What stops a body walking from <paramref name="from"/> to <paramref name="to"/> (feet positions), or null.</summary>

@@ -1,4 +1,3 @@
-using Ridgeline.Game.Player;
 using Ridgeline.Platform.Input;
 
 namespace Ridgeline.Game.Menus;

@@ -1,4 +1,3 @@
-using Ridgeline.Game.Levels;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 

@@ -1,4 +1,3 @@
-using Ridgeline.Game.Player;
 
 namespace Ridgeline.Game.Menus;
 

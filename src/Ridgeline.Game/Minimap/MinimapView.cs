@@ -40,6 +40,9 @@ public sealed class MinimapView : Component
     private void Follow()
     {
         if (_camera is null) return;
+        // The radar's disc is drawn over the screen's UI: while play is halted (pause, help, an end panel,
+        // an advertisement) it would cover the card in front, so it shows only while play runs.
+        _camera.Enabled = Time.TimeScale > 0f;
         if (radar != null) _camera.OrthographicSize = radar.switchDistance * margin;
         if (target != null)
         {

@@ -2,9 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Help;
 using Ridgeline.Game.Levels;
 using Ridgeline.Game.Menus;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Routines;
 using Ridgeline.Platform.Services;
@@ -97,6 +97,8 @@ public sealed class GUI_Controller : Component
     private readonly WaitSeconds _successWait = new(SuccessDelay);
     private bool _loadAsked;
     private AdServices? _ads;
+    private HelpText? _help;
+    private bool _pausedForHelp;
 
     protected override void OnCreated()
     {
@@ -120,6 +122,7 @@ public sealed class GUI_Controller : Component
 
     protected override void OnStart()
     {
+        _help = Engine.Objects.FindIncludingInactive(HelpOverlay.ObjectName)?.GetComponent<HelpText>();
         _ads = AdServices.For(Engine);
         _ads.PlayReleased += OnAdReleasedPlay;
         InterstitialAdWrapper.Instance?.RequestInterstitial();
@@ -144,10 +147,24 @@ public sealed class GUI_Controller : Component
 
     protected override void OnFrame()
     {
+        HoldForHelp();
         if (calledOnce && KilledEnemies >= GameController.enemiesShouldDie)
         {
             waitforSuccess();
             calledOnce = false;
+        }
+    }
+
+    // The key help covers the view: the mission pauses under it and goes on when it closes, unless the
+    // player resumed or left meanwhile.
+    private void HoldForHelp()
+    {
+        bool shown = _help is { IsShown: true };
+        if (shown && !_pausedForHelp) _pausedForHelp = PauseMission();
+        else if (!shown && _pausedForHelp)
+        {
+            _pausedForHelp = false;
+            OnResumeBtnClick();
         }
     }
 
@@ -180,7 +197,8 @@ public sealed class GUI_Controller : Component
             {
                 joystick?.SetActive(false);
                 ProgressRule.Apply(Engine.Scenes.ActiveName, Settings);
-                hintno = DrawHint();
+                PayReward();
+                hintno = DrawWinHint();
                 adstatus = false;
             }
             CHintText?.Text = HintUpper(hintno);
@@ -206,9 +224,10 @@ public sealed class GUI_Controller : Component
         if (!health.Equals(_shownHealth))
         {
             _shownHealth = health;
-            healthbg?.Text = NumberText.Of(health);
+            healthbg?.Text = NumberText.Of(MathF.Max(health, 0f));
         }
-        HealthBar?.Scale = new Vector2(health / 100f, 1f);
+        // Past death or an overheal the bar stays inside its panel.
+        HealthBar?.Scale = new Vector2(Math.Clamp(health / 100f, 0f, 1f), 1f);
         int required = GameController.enemiesShouldDie;
         if (KilledEnemies != _shownKilled)
         {
@@ -222,12 +241,19 @@ public sealed class GUI_Controller : Component
         }
         float progress = KilledEnemies / (float)required;
         // With no kills required (0 / 0) there is no progress to draw.
-        EnemiesLeftBar?.Scale = new Vector2(float.IsNaN(progress) ? 0f : progress, 1f);
-        if (magzenebullets != _shownMagazine || totalbullets != _shownReserve)
+        // Kills past the count (a wave's last soldiers) fill the bar, no more.
+        EnemiesLeftBar?.Scale = new Vector2(float.IsNaN(progress) ? 0f : Math.Clamp(progress, 0f, 1f), 1f);
+        if (PlayerDown)
+        {
+            // The gun left the player's hands with the death: nothing to count.
+            if (_shownMagazine != int.MinValue) ammobg?.Text = "";
+            _shownMagazine = int.MinValue;
+        }
+        else if (magzenebullets != _shownMagazine || totalbullets != _shownReserve)
         {
             _shownMagazine = magzenebullets;
             _shownReserve = totalbullets;
-            ammobg?.Text = Ridgeline.Game.Weapons.AmmoLabel.Format(magzenebullets, totalbullets);
+            ammobg?.Text = AmmoLabel.Format(magzenebullets, totalbullets);
         }
     }
 
@@ -255,6 +281,21 @@ public sealed class GUI_Controller : Component
 
     private int DrawHint() => Random.Range(1, MissionHints.Count + 1);
 
+    // The sixth hint speaks to a failed mission; a won one draws from the other five.
+    private int DrawWinHint() => Random.Range(1, MissionHints.Count);
+
+    /// <summary>True once the player's published health is gone: the death fade runs or has run.</summary>
+    public static bool PlayerDown => health < 1f;
+
+    // The win's reward reaches the save the moment the mission is won, so closing the game on the
+    // completed panel, restarting or going to the menu keeps it; it is paid once per won mission.
+    private void PayReward()
+    {
+        TotalCash += NextReward;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Total cash: {TotalCash}"));
+        Settings.SetInt(SavedKeys.TotalCashEarned, TotalCash);
+    }
+
     // ---- Buttons ----------------------------------------------------------------------------------
 
     /// <summary>
@@ -269,7 +310,7 @@ public sealed class GUI_Controller : Component
     /// <summary>The HUD's pause button.</summary>
     public void OnPauseBtnClick()
     {
-        if (!resume || SceneLoadAsked) return;
+        if (!resume || PlayerDown || SceneLoadAsked) return;
         adManager?.ShowAd();
         if (missionfailed) return;
         PauseMission();
@@ -281,7 +322,8 @@ public sealed class GUI_Controller : Component
     /// </summary>
     public bool PauseMission()
     {
-        if (!resume || missionfailed || SceneLoadAsked) return false;
+        // A pause during the death fade would halt the fade on a black screen.
+        if (!resume || missionfailed || PlayerDown || SceneLoadAsked) return false;
         joystick?.SetActive(false);
         gameover = true;
         Time.TimeScale = 0f;
@@ -329,15 +371,12 @@ public sealed class GUI_Controller : Component
     }
 
     /// <summary>
-    /// The completed panel's way on, once per won mission: pays the reward, then plays the next level, or
+    /// The completed panel's way on, once per won mission (the reward was paid at the win): plays the next level, or
     /// from the last level of a campaign goes back to the campaign screen, where the next campaign is open.
     /// </summary>
     public void OnNextBtnClick()
     {
         if (resume || !missionSuccess || SceneLoadAsked) return;
-        TotalCash += NextReward;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Total cash: {TotalCash}"));
-        Settings.SetInt(SavedKeys.TotalCashEarned, TotalCash);
         int level = Settings.GetInt(SavedKeys.CurrentLevel);
         if (level >= LastLevel)
         {

@@ -129,15 +129,7 @@ public sealed partial class FPSRigidBodyWalker
             return;
         }
         if (!hit || inWater || swimming || FootstepsComponent == null) return;
-        Footsteps f = FootstepsComponent;
-        var clip = SurfaceOf(ground.Collider) switch
-        {
-            "Water" => f.waterLand,
-            "Wood" => f.woodLand,
-            "Metal" => f.metalLand,
-            "Stone" => f.stoneLand,
-            _ => f.dirtLand,
-        };
+        var clip = FootstepsComponent.LandingOn(SurfaceTable.KindOf(ground.Collider));
         if (clip != null) landfx = clip;
     }
 
@@ -155,14 +147,8 @@ public sealed partial class FPSRigidBodyWalker
             rayTooSteep = Engine.Physics.Raycast(ahead, -Mathx.Up, out RaycastHit second, rayCastHeight, clipMask)
                           && second.Point.Y >= first.Point.Y;
         }
-        if (FootstepsComponent != null) FootstepsComponent.materialType = SurfaceOf(first.Collider);
-    }
-
-    // The ground's kind is its object's tag; untagged level geometry names it on the collider instead.
-    private static string SurfaceOf(Collider collider)
-    {
-        string tag = collider.SceneObject.Tag;
-        return tag != "Untagged" && tag.Length > 0 ? tag : SurfaceTags.Of(collider.Surface);
+        // The ground's kind: its object's tag when that names one, else its collider's.
+        if (FootstepsComponent != null) FootstepsComponent.groundSurface = SurfaceTable.KindOf(first.Collider);
     }
 
     private bool StandingClear() => StanceClear(standingCapsuleheight);

@@ -6,9 +6,10 @@ namespace Ridgeline.Game.Player;
 
 /// <summary>
 /// The player's ground sounds: one footstep per step wave, chosen by what the player does (crawling,
-/// climbing, wading) or else by the tag of the ground under them, and the landing clips the movement plays.
-/// Each list starts with the synthesised steps of its surface; a map makes its "Dirt" sound as its own
-/// ground (sand, snow) through <see cref="SetSurface"/>. Volumes are 0..1.
+/// climbing, wading) or else by the kind of the ground under them, and the landing clips the movement plays;
+/// which list a kind uses is its row of <see cref="SurfaceTable"/>. Each list starts with the synthesised
+/// steps of its surface; a map makes its dirt sound as its own ground (sand, snow) through
+/// <see cref="SetSurface"/>. Volumes are 0..1.
 /// </summary>
 public sealed class Footsteps : Component
 {
@@ -19,8 +20,17 @@ public sealed class Footsteps : Component
     public SceneObject? playerObj;
     /// <summary>The main camera: steps sound at its position.</summary>
     public Placement? cameraTransform;
-    /// <summary>Tag of the ground under the player, written by the movement.</summary>
-    public string materialType = "";
+    /// <summary>What the ground under the player is made of, written by the movement.</summary>
+    public SurfaceKind groundSurface = SurfaceKind.Dirt;
+    /// <summary>
+    /// Tag of the ground under the player: the tag of <see cref="groundSurface"/>. Setting a tag sets the kind
+    /// it names; any other tag walks as dirt.
+    /// </summary>
+    public string materialType
+    {
+        get => SurfaceTags.Of(groundSurface);
+        set => groundSurface = SurfaceTable.KindOfTag(value) ?? SurfaceKind.Dirt;
+    }
     /// <summary>Volume of the clip last chosen.</summary>
     public float volumeAmt = 1f;
     /// <summary>The clip last chosen; plays again on ground whose list is empty.</summary>
@@ -56,8 +66,8 @@ public sealed class Footsteps : Component
 
     /// <summary>
     /// Plays one footstep: crawling, climbing and wading have their own lists; on the ground (and not in the
-    /// first 0.3 s after a landing) the list of the ground's tag, any tag but "Wood", "Metal" and "Stone"
-    /// counting as dirt. Only while sound effects are on.
+    /// first 0.3 s after a landing) the step list of the ground's kind (<see cref="SurfaceTable"/>: wood,
+    /// metal and stone have their own, every other kind walks as dirt). Only while sound effects are on.
     /// </summary>
     public void FootstepSfx()
     {
@@ -67,52 +77,66 @@ public sealed class Footsteps : Component
         if (walker.climbing) { PlayFrom(climbSounds, climbSoundVol, repeatLast: false); return; }
         if (walker.inWater) { PlayFrom(waterSounds, waterSoundVol, repeatLast: false); return; }
         if (!walker.grounded || Time.Time <= walker.landStartTime + AfterLandingSilence) return;
-        switch (materialType)
-        {
-            case SurfaceTags.Wood: PlayFrom(woodSteps, woodStepVol, repeatLast: true); break;
-            case SurfaceTags.Metal: PlayFrom(metalSteps, metalStepVol, repeatLast: true); break;
-            case SurfaceTags.Stone: PlayFrom(stoneSteps, stoneStepVol, repeatLast: true); break;
-            default: PlayFrom(dirtSteps, dirtStepVol, repeatLast: true); break;
-        }
+        GroundSound list = SurfaceTable.Of(groundSurface).Steps;
+        PlayFrom(StepsOf(list), StepVolumeOf(list), repeatLast: true);
     }
 
+    /// <summary>The landing clip on ground of <paramref name="surface"/>; null when none is set.</summary>
+    public AudioClip? LandingOn(SurfaceKind surface) => SurfaceTable.Of(surface).Landing switch
+    {
+        GroundSound.Wood => woodLand,
+        GroundSound.Metal => metalLand,
+        GroundSound.Stone => stoneLand,
+        GroundSound.Water => waterLand,
+        _ => dirtLand,
+    };
+
     /// <summary>
-    /// Makes <paramref name="surface"/> the sound of its tag (<see cref="SurfaceTags"/>), both its steps and its
-    /// landing, so a level's sand or snow sounds as itself where the tag is "Dirt".
+    /// Makes the lists <paramref name="surface"/> fills (<see cref="SurfaceEntry.Fills"/>) sound as that kind,
+    /// its steps and its landing, so a level's sand or snow sounds as itself where dirt would.
     /// </summary>
     public void SetSurface(SurfaceKind surface)
     {
         SetLanding(surface);
-        List<AudioClip>? steps = SurfaceTags.Of(surface) switch
-        {
-            SurfaceTags.Metal => metalSteps,
-            SurfaceTags.Wood => woodSteps,
-            SurfaceTags.Water => waterSounds,
-            SurfaceTags.Stone => stoneSteps,
-            SurfaceTags.Dirt => dirtSteps,
-            _ => null,
-        };
-        if (steps == null) return;
+        if (SurfaceTable.Of(surface).Fills is not { } list) return;
+        List<AudioClip> steps = StepsOf(list);
         steps.Clear();
         for (int i = 0; i < Synth.Variants; i++) steps.Add(Synth.Footstep(surface, i));
     }
 
-    /// <summary>
-    /// Makes the landing on <paramref name="surface"/> the clip of that surface's tag (<see cref="SurfaceTags"/>),
-    /// so a level's sand or snow sounds as itself where the tag is "Dirt".
-    /// </summary>
+    /// <summary>Makes the landing clip <paramref name="surface"/> fills that kind's own, so a level's sand or snow lands as itself.</summary>
     public void SetLanding(SurfaceKind surface)
     {
+        if (SurfaceTable.Of(surface).Fills is not { } list) return;
         AudioClip clip = Synth.Landing(surface);
-        switch (SurfaceTags.Of(surface))
+        switch (list)
         {
-            case SurfaceTags.Metal: metalLand = clip; break;
-            case SurfaceTags.Wood: woodLand = clip; break;
-            case SurfaceTags.Water: waterLand = clip; break;
-            case SurfaceTags.Stone: stoneLand = clip; break;
-            case SurfaceTags.Dirt: dirtLand = clip; break;
+            case GroundSound.Metal: metalLand = clip; break;
+            case GroundSound.Wood: woodLand = clip; break;
+            case GroundSound.Water: waterLand = clip; break;
+            case GroundSound.Stone: stoneLand = clip; break;
+            default: dirtLand = clip; break;
         }
     }
+
+    /// <summary>The step list of one ground sound (water: the wading list).</summary>
+    public List<AudioClip> StepsOf(GroundSound list) => list switch
+    {
+        GroundSound.Wood => woodSteps,
+        GroundSound.Metal => metalSteps,
+        GroundSound.Stone => stoneSteps,
+        GroundSound.Water => waterSounds,
+        _ => dirtSteps,
+    };
+
+    private float StepVolumeOf(GroundSound list) => list switch
+    {
+        GroundSound.Wood => woodStepVol,
+        GroundSound.Metal => metalStepVol,
+        GroundSound.Stone => stoneStepVol,
+        GroundSound.Water => waterSoundVol,
+        _ => dirtStepVol,
+    };
 
     // An empty list plays nothing, or on the ground the clip chosen last time at its volume.
     private void PlayFrom(List<AudioClip> clips, float volume, bool repeatLast)

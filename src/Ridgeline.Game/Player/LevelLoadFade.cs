@@ -37,7 +37,7 @@ public sealed class LevelLoadFade : Component
             _fade.Run(1f, 0f, fadeLength);
             return;
         }
-        Log.Info("fadein");
+        Log.Debug("fadein");
         _fade.Finished = _fadedOut ??= FadedOut;
         _fade.Run(0f, 1f, fadeLength, DarkBeforeLoss);
     }

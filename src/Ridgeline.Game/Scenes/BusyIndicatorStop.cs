@@ -17,7 +17,7 @@ internal sealed class BusyIndicatorStop
     {
         var stop = new BusyIndicatorStop(engine);
         engine.Scenes.Loaded += stop.OnLoaded;
-        engine.FrameEnded += stop.OnFrameEnded;
+        engine.FrameEnded.Add(Stage.Presentation, stop.OnFrameEnded);
     }
 
     private void OnLoaded(string scene) => _loadFrame = _engine.Clock.FrameCount;

@@ -1,4 +1,5 @@
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Aids;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Levels;
 using Ridgeline.Game.Maps;
@@ -53,7 +54,7 @@ public static class GameplaySceneBuilder
     {
         GameLayers.ApplyTo(engine.Physics);
         MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
-        Ridgeline.Game.World.ShootingProps.Build(engine, map.Props);
+        ShootingProps.Build(engine, map.Props);
         WorldBuilder.Build(engine, map.World);
         Ridgeline.Game.Navigation.MapNavigation.Build(engine, map);
 
@@ -104,6 +105,8 @@ public static class GameplaySceneBuilder
             level.enemyPackToInstantiate02 = packs.Even;
             level.minimap = scene.Radar.Minimap;
             level.bgmusic = LevelMusic(engine);
+            // Health packs come back with every wave.
+            level.SceneObject.AddComponent<WaveSupplies>();
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Ads;
+using Ridgeline.Game.Aids;
 using Ridgeline.Game.Menus;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Input;
@@ -30,6 +31,7 @@ public static class MenuSceneBuilder
         AddSceneServices(parts);
 
         // The login gate is created first so that it decides which screens show before anything else starts.
+        parts.Confirm = ConfirmBuilder.Build(parts);
         LoginScreen.Build(parts);
         ModeScreen.Build(parts);
         TopBarBuilder.Build(parts);

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Player;
-using Ridgeline.Game.Weapons.View;
+using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 
@@ -28,7 +28,12 @@ public sealed class AmmoPickup : Component
 
     protected override void OnPhysicsStep()
     {
-        if (_player is null || _weapons is null) Find();
+        if ((_player is null || _weapons is null) && Time.Time >= _nextFind)
+        {
+            // A scene without a player is looked at again now and then, not every step.
+            _nextFind = Time.Time + 1f;
+            Find();
+        }
         if (_player is null || _weapons is null || _player.IsDestroyed) return;
         if (_player.GetComponent<FPSPlayer>() is { hitPoints: < 1f }) return;
         Vector3 feet = _player.Placement.Position - new Vector3(0f, PlayerRig.CentreHeight, 0f);
@@ -43,8 +48,7 @@ public sealed class AmmoPickup : Component
         if (pickupSnd != null && Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On)
             AudioSystem.Of(Engine).PlayClipAtPoint(pickupSnd, Placement.Position, volume);
 
-        // Off the body first, so a body reused from the pool brings a fresh pickup.
-        if (Placement.Parent?.Owner.GetComponent<Enemies.RemoveBody>() is { } body && body.GunPickup == SceneObject) body.GunPickup = null;
+        // Gone for good: a body reused from the pool finds its pickup destroyed and brings a fresh one.
         Placement.SetParent(null);
         Engine.Destroy(SceneObject);
     }
@@ -69,6 +73,8 @@ public sealed class AmmoPickup : Component
     public static bool IsRifle(WeaponBehavior w) => w.weaponNumber is >= 1 and <= 3 && !w.unarmed && !w.IsMelee;
 
     private static bool HasRoom(WeaponBehavior w) => w.ammo < w.maxAmmo;
+
+    private float _nextFind;
 
     private void Find()
     {

@@ -3,13 +3,15 @@ using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
+using Ridgeline.Platform.Templates;
 
 namespace Ridgeline.Game.Weapons;
 
 /// <summary>
-/// A fixed set of bullet marks, each a small quad inside a holder object. A mark is stuck to the object hit
-/// by making its holder a child of that object with the inverse of its scale, so the mark follows the object
-/// and keeps its own size. Past <see cref="capacity"/> marks the oldest is reused.
+/// Places bullet marks, each a small quad inside a holder object, copies of <see cref="MarkTemplate"/> from
+/// the engine's template pool of it. A mark is stuck to the object hit by making its holder a child of that
+/// object with the inverse of its scale, so the mark follows the object and keeps its own size. Past
+/// <see cref="capacity"/> marks the oldest is reused.
 /// </summary>
 public sealed class BulletMarkPool : Component
 {
@@ -20,41 +22,30 @@ public sealed class BulletMarkPool : Component
     /// <summary>How far a mark stands off the surface, units.</summary>
     public const float SurfaceOffset = 0.025f;
 
-    private FadeOutDecals[] _marks = [];
-    private int _next;
+    /// <summary>One mark: a holder with the quad and its fading in it.</summary>
+    public static readonly Template MarkTemplate = new("MarkHolder", BuildMark);
+
+    private TemplatePool? _pool;
+
+    /// <summary>The engine's pool of marks.</summary>
+    public TemplatePool Pool => _pool ??= TemplatePool.Of(Engine, MarkTemplate, capacity);
 
     /// <summary>Marks currently stuck to something.</summary>
-    public int InUse
-    {
-        get
-        {
-            int n = 0;
-            foreach (FadeOutDecals m in _marks)
-                if (m && m.SceneObject.ActiveInHierarchy) n++;
-            return n;
-        }
-    }
+    public int InUse => Pool.ActiveCount;
 
-    protected override void OnCreated()
-    {
-        _marks = new FadeOutDecals[capacity];
-        for (int i = 0; i < capacity; i++) _marks[i] = Make();
-    }
+    // Built ahead, so the first shots build nothing.
+    protected override void OnCreated() => Pool.Prewarm(capacity);
 
-    private FadeOutDecals Make()
+    private static SceneObject BuildMark(Engine engine)
     {
-        SceneObject holder = SceneObject.CreateChild("MarkHolder");
+        SceneObject holder = engine.CreateObject("MarkHolder");
         SceneObject mark = holder.CreateChild("BulletMark");
         mark.Layer = GameLayers.IgnoreRaycast;
         MeshRenderer renderer = mark.AddComponent<MeshRenderer>();
         renderer.Shape = MeshShape.Plane;
         renderer.Unlit = true;
-        mark.Placement.LocalScale = new Vector3(markSize, 1f, markSize);
-        FadeOutDecals fade = mark.AddComponent<FadeOutDecals>();
-        fade.markRenderer = renderer;
-        fade.pool = this;
-        holder.SetActive(false);
-        return fade;
+        mark.AddComponent<FadeOutDecals>().markRenderer = renderer;
+        return holder;
     }
 
     /// <summary>
@@ -64,18 +55,9 @@ public sealed class BulletMarkPool : Component
     /// </summary>
     public FadeOutDecals Place(RaycastHit hit, Color color, float turnDegrees, float grow, MeshRenderer? breakableMesh)
     {
-        FadeOutDecals mark = _marks[_next];
-        if (!mark)
-        {
-            mark = Make();
-            _marks[_next] = mark;
-        }
-        _next = (_next + 1) % _marks.Length;
-
+        SceneObject holder = Pool.Take();
+        FadeOutDecals mark = holder.GetComponentInChildren<FadeOutDecals>()!;
         SceneObject markObject = mark.SceneObject;
-        SceneObject holder = markObject.Parent!;
-        // A mark still showing moves over as it is; switching it off and on would re-register its handlers.
-        bool showing = holder.ActiveSelf;
         Placement target = hit.SceneObject.Placement;
         Placement holderPlace = holder.Placement;
         holderPlace.SetParent(target, keepWorld: false);
@@ -93,16 +75,7 @@ public sealed class BulletMarkPool : Component
         mark.markRenderer!.Color = color.WithAlpha(1f);
         mark.hitMesh = breakableMesh;
         mark.startTime = Time.Time;
-        if (!showing) holder.SetActive(true);
         return mark;
-    }
-
-    /// <summary>Takes a mark off and keeps it for the next hit.</summary>
-    public void Return(FadeOutDecals mark)
-    {
-        SceneObject holder = mark.SceneObject.Parent!;
-        holder.SetActive(false);
-        holder.Placement.SetParent(Placement, keepWorld: false);
     }
 
     private static float Inverse(float x) => MathF.Abs(x) > 1e-6f ? 1f / x : 1f;

@@ -1,6 +1,7 @@
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Rendering;
+using Ridgeline.Platform.Templates;
 
 namespace Ridgeline.Game.Weapons;
 
@@ -24,8 +25,6 @@ public sealed class FadeOutDecals : Component
     public MeshRenderer? hitMesh;
     /// <summary>The mark's own renderer.</summary>
     public MeshRenderer? markRenderer;
-    /// <summary>The pool the mark returns to.</summary>
-    public BulletMarkPool? pool;
 
     protected override void OnStart() => startTime = Time.Time;
 
@@ -43,11 +42,13 @@ public sealed class FadeOutDecals : Component
         markRenderer.Color = c.WithAlpha(MathF.Max(0f, c.A - Time.DeltaTime));
     }
 
-    /// <summary>Takes the mark (and its holder) off the object it sat on.</summary>
+    /// <summary>Takes the mark (and its holder) off the object it sat on, back to its pool (or gone, when it came from none).</summary>
     public void Retire()
     {
         hitMesh = null;
-        if (pool != null) pool.Return(this);
-        else Engine.Destroy(SceneObject.Parent ?? SceneObject);
+        SceneObject holder = SceneObject.Parent ?? SceneObject;
+        // Off the object hit, so an idle mark goes neither with it nor moves with it.
+        holder.Placement.SetParent(null, keepWorld: false);
+        TemplatePool.Return(holder);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Levels;
 using Ridgeline.Game.Player;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
@@ -8,8 +7,8 @@ namespace Ridgeline.Game.World;
 
 /// <summary>
 /// A health pack lying at a cover point. A hurt player walking over it gets <see cref="hitPoints"/> back
-/// (never above the player's maximum) and the pack is gone until the next wave of enemies comes; an
-/// unhurt player leaves it lying.
+/// (never above the player's maximum) and the pack is gone until <see cref="Restock"/> (the level does it
+/// at each new wave of enemies); a player at the maximum leaves it lying.
 /// </summary>
 public sealed class HealthPack : Component
 {
@@ -26,17 +25,17 @@ public sealed class HealthPack : Component
     public bool Available { get; private set; } = true;
 
     private FPSPlayer? _player;
-    private GameController? _level;
-    private int _wave = int.MinValue;
+
+    /// <summary>Puts a taken pack back.</summary>
+    public void Restock() => SetAvailable(true);
 
     protected override void OnPhysicsStep()
     {
-        if (_player is null) Find();
-        if (_level != null && _level.enemiesGenerated != _wave)
+        if (_player is null && Time.Time >= _nextFind)
         {
-            // A new wave came (or the first one is counted): the pack is back.
-            _wave = _level.enemiesGenerated;
-            SetAvailable(true);
+            // A scene without a player is looked at again now and then, not every step.
+            _nextFind = Time.Time + 1f;
+            Find();
         }
         if (!Available || _player is null || _player.IsDestroyed) return;
         if (_player.hitPoints < 1f || _player.hitPoints >= _player.maximumHitPoints) return;
@@ -56,10 +55,11 @@ public sealed class HealthPack : Component
         look?.SetActive(available);
     }
 
+    private float _nextFind;
+
     private void Find()
     {
         CameraKick? kick = Engine.MainCamera?.SceneObject.GetComponent<CameraKick>();
         _player = kick?.playerObj?.GetComponent<FPSPlayer>();
-        _level ??= Engine.Objects.FindComponent<GameController>();
     }
 }

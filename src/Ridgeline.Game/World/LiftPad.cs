@@ -17,7 +17,7 @@ public sealed class LiftPad : Component
     public Vector2 size = new(3f, 3f);
 
     /// <summary>Layers of whoever the deck waits for: the player's.</summary>
-    public int bodyMask = 1 << GameLayers.Player;
+    public int bodyMask = GameLayers.Bit(GameLayers.Player);
 
     /// <summary>True when the deck, its underside at <paramref name="deckBottom"/>, must not come lower now.</summary>
     public bool Holds(float deckBottom)

@@ -31,7 +31,7 @@ public sealed class AudioSystem
     {
         _engine = engine;
         _pointSounds = new PointSoundPool(engine);
-        engine.FrameEnded += EndFrame;
+        engine.FrameEnded.Add(Stage.Presentation, EndFrame);
     }
 
     /// <summary>The audio system of <paramref name="engine"/>, made on first use.</summary>

@@ -66,8 +66,8 @@ public sealed class Engine
     /// <summary>Called at frame step 8 to draw 3D cameras and screen UI; headless when null.</summary>
     public Action? Draw { get; set; }
 
-    /// <summary>Raised once per frame after the end-of-frame removals (hosts, tests, scripts).</summary>
-    public event Action? FrameEnded;
+    /// <summary>Work run once per frame after the end-of-frame removals and any scene load, by stage (hosts, aids, pools, sound).</summary>
+    public FrameEndHandlers FrameEnded { get; } = new();
 
     /// <summary>The enabled camera tagged "MainCamera", or null.</summary>
     public Camera? MainCamera
@@ -154,7 +154,7 @@ public sealed class Engine
     /// <summary>
     /// Runs one frame of <paramref name="realSeconds"/> real time: input, start-ups, physics steps, pointer
     /// events, frame handlers, routines and delayed calls, after-frame handlers, drawing with the GUI pass,
-    /// then removals and any scene load asked for.
+    /// then removals, any scene load asked for, and the end-of-frame handlers.
     /// </summary>
     public void RunFrame(float realSeconds)
     {
@@ -182,7 +182,7 @@ public sealed class Engine
         Lifecycle.FlushDestroyed();                 // 9
         InFrame = false;
         Scenes.PerformPendingLoad();
-        FrameEnded?.Invoke();
+        FrameEnded.Run();                           // 10
     }
 
     /// <summary>Runs one more GUI pass (the pass may run several times a frame).</summary>

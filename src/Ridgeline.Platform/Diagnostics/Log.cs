@@ -1,7 +1,7 @@
 namespace Ridgeline.Platform.Diagnostics;
 
 /// <summary>
-/// The debug log: information, warning and error entries handed to every attached sink, in the order
+/// The debug log: debug, information, warning and error entries handed to every attached sink, in the order
 /// the sinks were added. Callable from any thread (web requests finish on background threads); adding
 /// or removing a sink never blocks a writer, and writing allocates only the caller's message.
 /// </summary>
@@ -9,6 +9,8 @@ public sealed class Log
 {
     private readonly object gate = new();
     private ILogSink[] sinks = [];
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
 
     public void Info(string message) => Write(LogLevel.Information, message);
 

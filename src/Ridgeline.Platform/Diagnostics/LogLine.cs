@@ -12,6 +12,7 @@ internal static class LogLine
 
     public static string LevelName(LogLevel level) => level switch
     {
+        LogLevel.Debug => "DEBUG",
         LogLevel.Information => "INFO",
         LogLevel.Warning => "WARNING",
         LogLevel.Error => "ERROR",

@@ -49,6 +49,11 @@ public sealed class InputState
     /// <summary>Text typed since the last frame.</summary>
     public string TypedText => _typedText;
 
+    /// <summary>True when this frame has any touch, held or pressed key, pointer motion or typed text.</summary>
+    public bool HasActivity =>
+        _touchCount > 0 || _mouseDelta != Vector2.Zero || _typedText.Length > 0
+        || Array.IndexOf(_keysNow, true) >= 0 || Array.IndexOf(_pressedNow, true) >= 0;
+
     public bool GetKey(Key key) => _keysNow[(int)key];
     public bool GetKeyDown(Key key) => _pressedNow[(int)key] || (_keysNow[(int)key] && !_keysBefore[(int)key]);
     public bool GetKeyUp(Key key) => !_keysNow[(int)key] && _keysBefore[(int)key];
@@ -62,7 +67,7 @@ public sealed class InputState
     public void SetContact(int fingerId, Vector2 position)
     {
         for (int i = 0; i < _rawCount; i++)
-            if (_raw[i].Id == fingerId) { _raw[i].Position = position; return; }
+            if (_raw[i].Id == fingerId) { _raw[i].Position = position; _raw[i].Lifted = false; return; }
         if (_rawCount == MaxTouches) return;
         _raw[_rawCount++] = new RawContact { Id = fingerId, Position = position };
     }
@@ -73,7 +78,9 @@ public sealed class InputState
         for (int i = 0; i < _rawCount; i++)
         {
             if (_raw[i].Id != fingerId) continue;
-            _raw[i] = _raw[--_rawCount];
+            // A tap that goes down and up between two frames is still seen: it begins this frame and ends the next.
+            if (FindPrevious(fingerId) < 0) _raw[i].Lifted = true;
+            else _raw[i] = _raw[--_rawCount];
             return;
         }
     }
@@ -81,7 +88,7 @@ public sealed class InputState
     public bool HasContact(int fingerId)
     {
         for (int i = 0; i < _rawCount; i++)
-            if (_raw[i].Id == fingerId) return true;
+            if (_raw[i].Id == fingerId && !_raw[i].Lifted) return true;
         return false;
     }
 
@@ -118,6 +125,8 @@ public sealed class InputState
         }
         Array.Copy(_raw, _previous, _rawCount);
         _previousCount = _rawCount;
+        for (int i = _rawCount - 1; i >= 0; i--)
+            if (_raw[i].Lifted) _raw[i] = _raw[--_rawCount];
 
         Array.Copy(_keysNow, _keysBefore, _keysNow.Length);
         Array.Copy(_keysPending, _keysNow, _keysNow.Length);
@@ -153,5 +162,6 @@ public sealed class InputState
     {
         public int Id;
         public Vector2 Position;
+        public bool Lifted;
     }
 }

@@ -142,7 +142,7 @@ public sealed class UiSystem
             if (input.GetKeyDown(key) && !alt)
             {
                 UiButton? button = FindButton(name);
-                if (button != null && button.Interactable) button.Press();
+                if (button != null && button.Interactable && Reachable(button, input.ScreenSize)) button.Press();
             }
             if (input.GetKeyUp(key))
             {
@@ -161,6 +161,16 @@ public sealed class UiSystem
         if (_hovered is not null && !_hovered.IsDestroyed) Raise(_hovered, PointerKind.Exit);
         _hovered = now;
         if (now is not null) Raise(now, PointerKind.Enter);
+    }
+
+    // A key presses only a button a click could reach: one under a prompt's shade is out of play.
+    private bool Reachable(UiButton button, Vector2 screen)
+    {
+        Vector2 centre = button.ScreenRect(screen).Center;
+        SceneObject? top = HitTest(new Vector2(centre.X, screen.Y - centre.Y), screen);
+        for (SceneObject? o = top; o is not null; o = o.Parent)
+            if (ReferenceEquals(o, button.SceneObject)) return true;
+        return top is null;
     }
 
     /// <summary>The topmost element or screen picture under a point (pixels from the bottom-left, y up).</summary>

@@ -33,4 +33,16 @@ public sealed class KeyMapTests
     [InlineData(Key.MouseRight, KeyboardKey.Null)]
     [InlineData(Key.MouseLeft, KeyboardKey.Null)]
     public void Keys_map_by_meaning(Key key, KeyboardKey windowKey) => Assert.Equal(windowKey, KeyMap.ToWindowKey(key));
+
+    [Fact]
+    public void Every_window_key_of_a_game_key_maps_back_to_it()
+    {
+        for (Key key = Key.None + 1; key < Key.Count; key++)
+        {
+            KeyboardKey windowKey = KeyMap.ToWindowKey(key);
+            if (windowKey != KeyboardKey.Null) Assert.Equal(key, KeyMap.FromWindowKey(windowKey));
+        }
+        Assert.Equal(Key.None, KeyMap.FromWindowKey(KeyboardKey.Null));
+        Assert.Equal(Key.None, KeyMap.FromWindowKey(KeyboardKey.KpMultiply));
+    }
 }

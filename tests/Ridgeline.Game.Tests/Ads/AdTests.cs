@@ -17,10 +17,10 @@ public sealed class AdTests
     }
 
     [Theory]
-    [InlineData(null, LogLevel.Information, AdManager.FinishedText, true)]
-    [InlineData("on", LogLevel.Information, AdManager.FinishedText, true)]
-    [InlineData("off", LogLevel.Error, AdManager.FailedText, false)]
-    [InlineData("fail", LogLevel.Error, AdManager.FailedText, false)]
+    [InlineData(null, LogLevel.Debug, AdManager.FinishedText, true)]
+    [InlineData("on", LogLevel.Debug, AdManager.FinishedText, true)]
+    [InlineData("off", LogLevel.Debug, AdManager.FailedText, false)]
+    [InlineData("fail", LogLevel.Debug, AdManager.FailedText, false)]
     public void Rewarded_video_result_by_mode_is_only_logged(string? mode, LogLevel level, string text, bool cardShown)
     {
         (TestGame game, AdManager ads) = SceneWithAdManager(mode);
@@ -47,22 +47,26 @@ public sealed class AdTests
         Assert.True(game.Engine.Ui.PressButton(AdCard.ObjectName));
         game.Frames(1);
 
-        Assert.Equal(1, game.CountLog(LogLevel.Warning, AdManager.SkippedText));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, AdManager.SkippedText));
         Assert.Null(game.Engine.Objects.Find(AdCard.ObjectName));
         game.Seconds(AdSettings.CardSeconds + 0.1f);
-        Assert.Equal(0, game.CountLog(LogLevel.Information, AdManager.FinishedText));
+        Assert.Equal(0, game.CountLog(LogLevel.Debug, AdManager.FinishedText));
     }
 
     [Fact]
-    public void Card_draws_above_everything_and_survives_a_scene_load()
+    public void A_card_that_holds_play_draws_above_everything_and_survives_a_scene_load()
     {
-        (TestGame game, AdManager ads) = SceneWithAdManager();
+        (TestGame game, AdManager _) = SceneWithAdManager();
+        InterstitialAdWrapper wrapper = game.Engine.CreateObject(InterstitialAdWrapper.ObjectName).AddComponent<InterstitialAdWrapper>();
         game.Engine.Scenes.Register("Other", e =>
         {
             var panel = e.CreateObject("Panel").AddComponent<UiImage>();
             panel.Order = 500;
         });
-        ads.ShowAd();
+        game.Frames(1);
+        wrapper.RequestInterstitial();
+        game.Seconds(AdSettings.InterstitialLoadSeconds + 0.1f);
+        wrapper.ShowInterstitial();
         game.Engine.Scenes.Load("Other");
         game.Frames(1);
 
@@ -70,8 +74,57 @@ public sealed class AdTests
         Assert.Equal("Panel", elements[0].Name); // Back to front: everything after it is the card.
         for (int i = 1; i < elements.Count; i++)
             Assert.Equal(AdCard.ObjectName, elements[i].SceneObject.Parent?.Name ?? elements[i].Name);
+        Assert.Equal(0f, game.Engine.Clock.TimeScale); // held until it closes
         game.Seconds(AdSettings.CardSeconds + 0.1f);
-        Assert.Equal(1, game.CountLog(LogLevel.Information, AdManager.FinishedText));
+        Assert.Null(game.Engine.Objects.Find(AdCard.ObjectName));
+        Assert.Equal(1f, game.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("resume")]
+    [InlineData("scene")]
+    public void A_rewarded_card_never_stays_over_live_play(string how)
+    {
+        (TestGame game, AdManager ads) = SceneWithAdManager();
+        game.Engine.Scenes.Register("Other", _ => { });
+        ads.ShowAd(); // a pause press asks for a video, then halts play
+        game.Engine.Clock.TimeScale = 0f;
+        game.Frames(2);
+        Assert.NotNull(game.Engine.Objects.Find(AdCard.ObjectName));
+
+        if (how == "resume") game.Engine.Clock.TimeScale = 1f;
+        else game.Engine.Scenes.Load("Other");
+        game.Frames(1);
+
+        Assert.Null(game.Engine.Objects.Find(AdCard.ObjectName));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, AdManager.SkippedText));
+    }
+
+    [Fact]
+    public void A_card_shown_in_running_play_runs_its_time()
+    {
+        (TestGame game, AdManager ads) = SceneWithAdManager();
+        ads.ShowAd(); // the shop's SELECT: the menu never halts
+        game.Seconds(AdSettings.CardSeconds - 0.2f);
+        Assert.NotNull(game.Engine.Objects.Find(AdCard.ObjectName));
+        game.Seconds(0.3f);
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, AdManager.FinishedText));
+    }
+
+    [Fact]
+    public void Hidden_cards_keep_every_call_log_and_result_but_draw_nothing()
+    {
+        var game = new TestGame(settings: s => s.SetString(SavedKeys.AdsCards, "hidden"));
+        AdManager ads = game.Engine.CreateObject("AdManager").AddComponent<AdManager>();
+        game.Frames(1);
+
+        ads.ShowAd();
+        Assert.Equal(0, game.CountLog(LogLevel.Debug, AdManager.FinishedText));
+        game.Frames(2);
+
+        Assert.Null(game.Engine.Objects.Find(AdCard.ObjectName));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, AdManager.FinishedText));
+        Assert.Equal(1, AdServices.For(game.Engine).VideoShowCount);
     }
 
     [Fact]
@@ -119,19 +172,19 @@ public sealed class AdTests
         game.Frames(1);
 
         wrapper.ShowOrRequestInterstitial();
-        Assert.Equal(1, game.CountLog(LogLevel.Information, InterstitialAdWrapper.NotReadyText));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, InterstitialAdWrapper.NotReadyText));
 
         game.Seconds(AdSettings.InterstitialLoadSeconds + 0.1f);
         wrapper.ShowOrRequestInterstitial();
         game.Frames(1);
         Assert.NotNull(game.Engine.Objects.Find(AdCard.ObjectName));
-        Assert.Equal(1, game.CountLog(LogLevel.Information, InterstitialAdWrapper.OpenedText));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, InterstitialAdWrapper.OpenedText));
         Assert.False(wrapper.IsLoaded());
 
         game.Seconds(AdSettings.CardSeconds + 0.1f);
-        Assert.Equal(1, game.CountLog(LogLevel.Information, InterstitialAdWrapper.ClosedText));
+        Assert.Equal(1, game.CountLog(LogLevel.Debug, InterstitialAdWrapper.ClosedText));
         wrapper.ShowOrRequestInterstitial();
-        Assert.Equal(2, game.CountLog(LogLevel.Information, InterstitialAdWrapper.NotReadyText));
+        Assert.Equal(2, game.CountLog(LogLevel.Debug, InterstitialAdWrapper.NotReadyText));
     }
 
     [Fact]

@@ -93,7 +93,7 @@ public sealed class DamageRoutingTests
     }
 
     [Fact]
-    public void The_lean_collider_passes_the_amount_unchanged_to_the_vitals_found_through_the_main_camera()
+    public void The_lean_collider_passes_the_amount_unchanged_to_the_vitals_of_the_player_it_belongs_to()
     {
         using var scene = new Player.PlayerScene();
         scene.Frames(2);

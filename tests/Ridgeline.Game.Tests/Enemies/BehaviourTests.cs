@@ -174,7 +174,7 @@ public sealed class BehaviourTests
         Vector3[] route = [new(0f, 0f, 0f), new(0f, 0f, 6f), new(6f, 0f, 6f)];
         AI ai = scene.AddEnemy(route[0], route: route, patrolOnce: true, setUp: a => a.targetPlayer = false);
         scene.Seconds(30f);
-        Assert.Equal(nameof(AI.StandWatch), ai.State);
+        Assert.Equal(AIState.StandWatch, ai.State);
         Assert.True(Vector3.Distance(ai.Placement.Position, route[2]) < 2f);
         scene.Seconds(10f);
         Assert.True(Vector3.Distance(ai.Placement.Position, route[2]) < 2f);

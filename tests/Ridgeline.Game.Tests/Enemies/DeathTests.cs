@@ -7,6 +7,7 @@ using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Physics;
+using Ridgeline.Platform.Templates;
 
 namespace Ridgeline.Game.Tests.Enemies;
 
@@ -46,7 +47,7 @@ public sealed class DeathTests
             Assert.Equal(before + 1, scene.Engine.Settings.GetInt(SavedKeys.TotalDieEnemies));
             Assert.Equal(before + 1, CharacterDamage.counter);
             Assert.False(ai.SceneObject);
-            Assert.Equal(1, DeadBodyPool.Of(scene.Engine).Made);
+            Assert.Equal(1, DeadBodyPool.Of(scene.Engine, damage.deadReplacement!).Count);
         }
     }
 
@@ -118,13 +119,13 @@ public sealed class DeathTests
             Assert.True(pickup);
             Assert.True(pickup.ActiveInHierarchy);
             Assert.Null(pickup.Parent);
-            Assert.Equal(1, DeadBodyPool.Of(scene.Engine).Waiting);
+            Assert.Equal(1, DeadBodyPool.Of(scene.Engine, damage.deadReplacement!).IdleCount);
 
             // The next death of the same kind reuses the body, with a fresh pickup.
             AI next = scene.AddEnemy(new Vector3(5f, 0f, 0f), setUp: a => a.targetPlayer = false);
             scene.Frames(1);
             next.GetComponent<CharacterDamage>()!.ApplyDamage(200f, Vector3.Zero, Vector3.Zero);
-            Assert.Equal(1, DeadBodyPool.Of(scene.Engine).Made);
+            Assert.Equal(1, DeadBodyPool.Of(scene.Engine, damage.deadReplacement!).Count);
             Assert.True(body.ActiveInHierarchy);
             Assert.NotNull(body.GetComponent<RemoveBody>()!.GunPickup);
             Assert.Equal(5f, body.Placement.Position.X, 2);
@@ -142,6 +143,31 @@ public sealed class DeathTests
             SceneObject body = damage.RemoveBodyComponent!.SceneObject;
             scene.Seconds(20f);
             Assert.True(body.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
+    public void Bodies_lying_in_the_level_are_never_taken_for_later_deaths_even_past_the_pools_capacity()
+    {
+        (EnemyScene scene, _, CharacterDamage damage) = Guard();
+        using (scene)
+        {
+            TemplatePool pool = DeadBodyPool.Of(scene.Engine, damage.deadReplacement!);
+            var lying = new List<(SceneObject Body, Vector3 At)>();
+            for (int i = 0; i <= pool.Capacity; i++)
+            {
+                CharacterDamage next = i == 0 ? damage : scene.AddEnemy(new Vector3(3f * i, 0f, 0f), setUp: a => a.targetPlayer = false).GetComponent<CharacterDamage>()!;
+                scene.Frames(1);
+                next.removeBody = false;
+                next.ApplyDamage(200f, Vector3.Zero, Vector3.Zero);
+                SceneObject body = next.RemoveBodyComponent!.SceneObject;
+                lying.Add((body, body.Placement.Position));
+                scene.Frames(1);
+            }
+
+            Assert.Equal(pool.Capacity + 1, lying.Select(l => l.Body).Distinct().Count());
+            Assert.All(lying, l => Assert.True(l.Body.ActiveInHierarchy));
+            Assert.All(lying, l => Assert.True(Vector3.Distance(l.At, l.Body.Placement.Position) < 1.5f, $"{l.Body.Name} moved from {l.At}"));
         }
     }
 
@@ -170,7 +196,7 @@ public sealed class DeathTests
             scene.AddEnemy(Vector3.Zero, setUp: a => a.targetPlayer = false);
             scene.Frames(1);
             Assert.Equal(41, CharacterDamage.counter);
-            Assert.Contains(scene.Scene.LogSink.Entries, e => e.Level == LogLevel.Information && e.Message == "41");
+            Assert.Contains(scene.Scene.LogSink.Entries, e => e.Level == LogLevel.Debug && e.Message == CharacterDamage.KilledLabel + "41");
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Enemies;
+using Ridgeline.Platform.Templates;
 
 namespace Ridgeline.Game.Tests.Enemies;
 
@@ -47,14 +48,14 @@ public sealed class EnemyAllocationTests
         AI first = scene.AddEnemy(Vector3.Zero, setUp: a => a.targetPlayer = false);
         AI second = scene.AddEnemy(new Vector3(4f, 0f, 0f), setUp: a => a.targetPlayer = false);
         scene.Frames(1);
-        DeadBodyPool pool = DeadBodyPool.Of(scene.Engine);
-        Assert.Equal(2, pool.Made);
-        Assert.Equal(2, pool.Waiting);
+        TemplatePool pool = DeadBodyPool.Of(scene.Engine, first.GetComponent<CharacterDamage>()!.deadReplacement!);
+        Assert.Equal(2, pool.Count);
+        Assert.Equal(2, pool.IdleCount);
 
         CharacterDamage dying = first.GetComponent<CharacterDamage>()!;
         dying.ApplyDamage(200f, Vector3.Zero, Vector3.Zero);
-        Assert.Equal(2, pool.Made);
-        Assert.Equal(1, pool.Waiting);
+        Assert.Equal(2, pool.Count);
+        Assert.Equal(1, pool.IdleCount);
         Assert.True(dying.RemoveBodyComponent!.SceneObject.ActiveInHierarchy);
 
         // An enemy that goes without dying leaves its body for the next one, so none more is built.
@@ -62,7 +63,7 @@ public sealed class EnemyAllocationTests
         scene.Frames(1);
         scene.AddEnemy(new Vector3(8f, 0f, 0f), setUp: a => a.targetPlayer = false);
         scene.Frames(1);
-        Assert.Equal(2, pool.Made);
-        Assert.Equal(1, pool.Waiting);
+        Assert.Equal(2, pool.Count);
+        Assert.Equal(1, pool.IdleCount);
     }
 }

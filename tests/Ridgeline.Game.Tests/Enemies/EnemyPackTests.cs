@@ -37,8 +37,8 @@ public sealed class EnemyPackTests
         play.Engine.Objects.FindComponents(enemies);
         Assert.Equal(13, enemies.Count);
         Assert.All(enemies, e => Assert.Equal(EnemyTemplates.EnemyTag, e.Tag));
-        Assert.Contains(enemies, e => e.State == nameof(AI.Patrol));
-        Assert.Contains(enemies, e => e.State == nameof(AI.StandWatch));
+        Assert.Contains(enemies, e => e.State == AIState.Patrol);
+        Assert.Contains(enemies, e => e.State == AIState.StandWatch);
         Assert.All(enemies, e => Assert.NotNull(e.target));
     }
 
@@ -63,6 +63,7 @@ public sealed class EnemyPackTests
     [InlineData("\"routes\": [ { \"name\": \"A\", \"points\": [[5, 0, 7.7], [15, 0, 7.7]] } ]", "x.json: routes[0]: leg 1 to 2 of \"A\" runs into \"Block\"")]
     [InlineData("\"stairs\": [ { \"name\": \"S\", \"position\": [0, 0, 20], \"width\": 2, \"steps\": 10, \"rise\": 0.25, \"run\": 0.4, \"color\": \"#808080\", \"surface\": \"concrete\" } ], \"routes\": [ { \"name\": \"A\", \"points\": [[-5, 0, 23.1], [5, 0, 23.1]] } ]", "x.json: routes[0]: leg 1 to 2 of \"A\" runs into \"Step07\" of \"S\"")]
     [InlineData("\"mines\": [ { \"name\": \"M\", \"position\": [0, 0, -10] } ], \"routes\": [ { \"name\": \"A\", \"points\": [[-5, 0, -11], [5, 0, -11]] } ]", "x.json: routes[0]: leg 1 to 2 of \"A\" sets off \"M\"")]
+    [InlineData("\"mines\": [ { \"name\": \"M\", \"position\": [-22.3, 0, -18.3] } ], \"routes\": [ { \"name\": \"A\", \"points\": [[-20, 0, -30], [-20, 0, -16], [-35, 0, -16]] } ]", "x.json: routes[0]: the corner at point 2 of \"A\" sets off \"M\"")]
     public void A_bad_route_or_pack_entry_is_a_load_error_naming_file_entry_and_field(string block, string message)
     {
         var e = Assert.Throws<MapFormatException>(() => MapFile.Parse("x.json", Minimal.Replace("ROUTES", block)));

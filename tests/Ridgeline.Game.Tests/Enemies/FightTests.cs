@@ -3,6 +3,7 @@ using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
+using Ridgeline.Platform.Templates;
 
 namespace Ridgeline.Game.Tests.Enemies;
 
@@ -18,6 +19,7 @@ public sealed class FightTests
         AI patrol = scene.AddEnemy(route[0], route: route, group: 1);
         AI guard = scene.AddEnemy(new Vector3(0f, 0f, -40f), setUp: a => { a.doPatrol = false; a.listenRange = 50f; }, group: 2);
         float health = scene.Vitals.hitPoints;
+        Template body = patrol.GetComponent<CharacterDamage>()!.deadReplacement!;
 
         // The patrol sees the player first; the guard, 40 units off, does not.
         for (int i = 0; i < 60 * 20 && !patrol.IsAttacking; i++) scene.Frames(1);
@@ -56,8 +58,8 @@ public sealed class FightTests
         Assert.False(guard.SceneObject);
 
         // The bodies fall and come to rest, and are gone 15 s after death, their guns left behind.
-        var pool = DeadBodyPool.Of(scene.Engine);
-        Assert.Equal(2, pool.Made);
+        var pool = DeadBodyPool.Of(scene.Engine, body);
+        Assert.Equal(2, pool.Count);
         scene.Seconds(6f);
         var bodies = new List<PhysicsBody>();
         scene.Engine.Objects.FindComponents(bodies);
@@ -65,7 +67,7 @@ public sealed class FightTests
         Assert.NotEmpty(bodies);
         Assert.All(bodies, b => Assert.True(b.Velocity.Length() < 0.2f, $"{b.Name} at {b.Velocity}"));
         scene.Seconds(10f);
-        Assert.Equal(2, pool.Waiting);
+        Assert.Equal(2, pool.IdleCount);
         Assert.Equal(2, scene.Engine.Objects.FindAllWithTag("Untagged").Count(o => o.Name == "GunPickup" && o.Parent == null));
     }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Ridgeline.Game.Help;
+using Ridgeline.Game.Aids;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
@@ -21,6 +22,28 @@ public class HelpOverlayTests
         engine.RunFrame(1f / 60f);
         engine.Input.SetKey(Key.F1, false);
         engine.RunFrame(1f / 60f);
+    }
+
+    [Fact]
+    public void A_mission_holds_still_under_the_help_and_goes_on_when_it_closes()
+    {
+        var game = new TestGame();
+        GameScenes.RegisterAll(game.Engine);
+        game.Engine.Scenes.Load(SceneNames.GamePlay1);
+        game.Frames(2);
+
+        PressF1(game.Engine);
+        Assert.Equal(0f, game.Engine.Clock.TimeScale);
+        Assert.False(GUI_Controller.resume);
+        float clock = game.Engine.Clock.Time;
+        game.Frames(30);
+        Assert.Equal(clock, game.Engine.Clock.Time);
+
+        PressF1(game.Engine);
+        game.Frames(1);
+        Assert.Equal(1f, game.Engine.Clock.TimeScale);
+        Assert.True(GUI_Controller.resume);
+        Assert.False(game.Engine.Objects.Find("MissionController")!.GetComponent<GUI_Controller>()!.pause);
     }
 
     [Theory]

@@ -25,6 +25,13 @@ public class ControlSettingsRowsTests
 
     private static string LabelOf(MenuFixture menu, string toggle) => menu.Find(toggle).GetComponent<UiButton>()!.Label;
 
+    [Fact]
+    public void The_sensitivity_steps_read_minus_and_plus()
+    {
+        MenuFixture menu = SettingsOpen(hasMouse: true);
+        Assert.Equal(("-", "+"), (LabelOf(menu, "LookSensitivityLess"), LabelOf(menu, "LookSensitivityMore")));
+    }
+
     [Theory]
     [InlineData(true, ControlSettings.DesktopValue, "DESKTOP")]
     [InlineData(false, ControlSettings.TouchValue, "TOUCH")]

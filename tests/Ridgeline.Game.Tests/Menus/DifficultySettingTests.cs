@@ -1,4 +1,3 @@
-using Ridgeline.Game.Levels;
 using Ridgeline.Game.Menus;
 
 namespace Ridgeline.Game.Tests.Menus;
@@ -36,6 +35,19 @@ public sealed class DifficultySettingTests
 
         Assert.Equal(shown, menu.TextOf("DifficultyValue"));
         Assert.Equal(saved, menu.Settings.GetInt(SavedKeys.Difficulty));
+    }
+
+    [Theory]
+    [InlineData("DifficultyLess", "-")]
+    [InlineData("DifficultyMore", "+")]
+    [InlineData("LookSensitivityLess", "-")]
+    [InlineData("LookSensitivityMore", "+")]
+    public void The_step_buttons_show_their_sign(string button, string sign)
+    {
+        MenuFixture menu = CampaignsOpen(0);
+        menu.Press(TextureController.SettingsButtonName);
+        menu.Frames(30);
+        Assert.Equal(sign, menu.Find(button).GetComponent<Ridgeline.Platform.Ui.UiButton>()!.Label);
     }
 
     [Fact]

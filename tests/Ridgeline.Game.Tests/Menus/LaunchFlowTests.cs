@@ -35,6 +35,29 @@ public sealed class LaunchFlowTests : IDisposable
     }
 
     [Fact]
+    public void ExitAsksFirstAndOnlyYesQuits()
+    {
+        ApplicationExit.Reset();
+        var menu = new MenuFixture(s => s.SetInt(SavedKeys.FirstLogin, 1));
+
+        menu.Press(MainMenuScreen.ExitButtonName);
+        Assert.True(menu.IsShown(ConfirmPrompt.ObjectName));
+        Assert.Equal(MainMenuScreen.ExitQuestion, menu.TextOf("Question"));
+        Assert.False(ApplicationExit.Requested);
+        // The shade takes the click meant for the menu below it.
+        Assert.Equal(ConfirmPrompt.ObjectName, menu.Engine.Ui.HitTest(new System.Numerics.Vector2(5, 5), menu.Engine.Input.ScreenSize)?.Name);
+
+        menu.Press(ConfirmPrompt.NoButtonName);
+        Assert.False(menu.IsShown(ConfirmPrompt.ObjectName));
+        Assert.False(ApplicationExit.Requested);
+
+        menu.Press(MainMenuScreen.ExitButtonName);
+        menu.Press(ConfirmPrompt.YesButtonName);
+        Assert.True(ApplicationExit.Requested);
+        ApplicationExit.Reset();
+    }
+
+    [Fact]
     public void ALevelLeadsIntoItsMissionAndTheMenuComesBackRunningWithProgressAndCash()
     {
         var menu = new MenuFixture(s => s.SetInt(SavedKeys.FirstLogin, 1));

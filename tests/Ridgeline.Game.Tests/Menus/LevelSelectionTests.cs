@@ -111,7 +111,7 @@ public class LevelSelectionTests
         });
         if (campaign == 2) menu.Press("Campaign2");
         menu.Frames(30);
-        int requestsBefore = menu.Game.CountLog(LogLevel.Information, InterstitialAdWrapper.RequestedText);
+        int requestsBefore = menu.Game.CountLog(LogLevel.Debug, InterstitialAdWrapper.RequestedText);
         int opensBefore = menu.Game.CountLog(LogLevel.Information, InterstitialAdWrapper.OpenedText);
 
         menu.Tap(LevelSelectScreen.LevelButtonName(campaign, level));
@@ -120,7 +120,7 @@ public class LevelSelectionTests
         Assert.Equal(scene, menu.Engine.Scenes.ActiveName);
         Assert.True(menu.InGameplay);
         Assert.True(GameServices.BusyIndicator.IsRunning);
-        bool asked = menu.Game.CountLog(LogLevel.Information, InterstitialAdWrapper.RequestedText) > requestsBefore
+        bool asked = menu.Game.CountLog(LogLevel.Debug, InterstitialAdWrapper.RequestedText) > requestsBefore
             || menu.Game.CountLog(LogLevel.Information, InterstitialAdWrapper.OpenedText) > opensBefore;
         Assert.True(asked, "the level button asked for no interstitial");
     }

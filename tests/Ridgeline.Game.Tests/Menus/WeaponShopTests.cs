@@ -80,7 +80,17 @@ public class WeaponShopTests
         Assert.False(menu.IsShown(ShopScreen.SelectButtonName));
 
         menu.Press(ShopScreen.BuyButtonName);
+        if (bought)
+        {
+            // Spending is asked first, and nothing is spent until YES.
+            Assert.True(menu.IsShown(ConfirmPrompt.ObjectName));
+            Assert.Equal(ShopScreen.BuyQuestion(gun, gun == 1 ? 25000 : 40000), menu.TextOf("Question"));
+            Assert.Equal(cash, menu.Settings.GetInt(SavedKeys.TotalCashEarned));
+            menu.Press(ConfirmPrompt.YesButtonName);
+        }
+        else Assert.False(menu.IsShown(ConfirmPrompt.ObjectName)); // nothing to ask: the shop says why
 
+        Assert.False(menu.IsShown(ConfirmPrompt.ObjectName));
         Assert.Equal(cashAfter, menu.Settings.GetInt(SavedKeys.TotalCashEarned));
         Assert.Equal(CashText.Format(cashAfter), menu.TextOf("TotalCashText"));
         Assert.Equal(bought ? "Yes" : "", menu.Settings.GetString(key));
@@ -97,6 +107,7 @@ public class WeaponShopTests
         var menu = ShopOpen(s => s.SetInt(SavedKeys.TotalCashEarned, 30000));
         menu.Press(ShopScreen.NextButtonName);
         menu.Press(ShopScreen.BuyButtonName);
+        menu.Press(ConfirmPrompt.YesButtonName);
 
         menu.Press(ShopScreen.PreviousButtonName);
         menu.Press(ShopScreen.NextButtonName);
@@ -172,8 +183,27 @@ public class WeaponShopTests
         menu.Press(ShopScreen.NextButtonName);
 
         menu.Press(ShopScreen.BuyButtonName);
+        menu.Press(ConfirmPrompt.YesButtonName);
 
         Assert.Equal("$27,500", menu.TextOf(TopBarBuilder.CashTextName));
+    }
+
+    [Fact]
+    public void NoOrEscapeAtThePurchaseQuestionSpendsNothing()
+    {
+        var menu = ShopOpen(s => s.SetInt(SavedKeys.TotalCashEarned, 52500));
+        menu.Press(ShopScreen.NextButtonName);
+        menu.Press(ShopScreen.BuyButtonName);
+        menu.Press(ConfirmPrompt.NoButtonName);
+        menu.Press(ShopScreen.BuyButtonName);
+        menu.Engine.Input.SetKey(Ridgeline.Platform.Input.Key.Escape, true);
+        menu.Frames(1);
+        menu.Engine.Input.SetKey(Ridgeline.Platform.Input.Key.Escape, false);
+        menu.Frames(1);
+
+        Assert.False(menu.IsShown(ConfirmPrompt.ObjectName));
+        Assert.Equal(52500, menu.Settings.GetInt(SavedKeys.TotalCashEarned));
+        Assert.Equal("", menu.Settings.GetString(SavedKeys.GunMP5Purchased));
     }
 
     [Theory]

@@ -209,4 +209,21 @@ public class RadarTests
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector3 v) => 0;
     }
+
+    [Fact]
+    public void The_radar_disc_hides_while_the_mission_is_halted_so_no_panel_or_help_lies_under_it()
+    {
+        var play = new Gameplay();
+        Camera map = play.Engine.Objects.Find(RadarBuilder.MinimapName)!.GetComponent<Camera>()!;
+        play.Frames(1);
+        Assert.True(map.Enabled);
+
+        play.Tap("Pause");
+        play.Frames(1);
+        Assert.False(map.Enabled);
+
+        play.Tap("Resume");
+        play.Frames(1);
+        Assert.True(map.Enabled);
+    }
 }

@@ -9,8 +9,9 @@ public sealed class HudTests
     [Theory]
     [InlineData(100f, 6, 0, 30, 90, "100", 1f, "0", "6", 0f, "30 / 90")]
     [InlineData(57f, 9, 3, 12, 0, "57", 0.57f, "3", "9", 0.33333334f, "12 / 0")]
-    [InlineData(150f, 10, 10, 0, 0, "150", 1.5f, "10", "10", 1f, "0 / 0")]
-    [InlineData(-12f, 6, 7, 5, 240, "-12", -0.12f, "7", "6", 1.1666666f, "5 / 240")]
+    [InlineData(150f, 10, 10, 0, 0, "150", 1f, "10", "10", 1f, "0 / 0")] // an overheal fills the bar, no more
+    [InlineData(-12f, 6, 7, 5, 240, "0", 0f, "7", "6", 1f, "")] // dead: no negative health, no gun to count
+    [InlineData(-50f, 6, 0, 30, 90, "0", 0f, "0", "6", 0f, "")]
     [InlineData(99.5f, 27, 26, 1, 2, "99.5", 0.995f, "26", "27", 0.962963f, "1 / 2")]
     public void Running_hud_shows_the_published_values(float health, int required, int killed, int magazine, int reserve,
         string healthText, float healthScale, string killedText, string requiredText, float killScale, string ammoText)

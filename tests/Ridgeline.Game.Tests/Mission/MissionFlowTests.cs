@@ -188,7 +188,8 @@ public sealed class MissionFlowTests
 
         Assert.Equal("MainMenu", play.Engine.Scenes.ActiveName);
         Assert.Equal(0, play.Engine.Scenes.ActiveIndex);
-        Assert.Equal(0, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned)); // only Next pays
+        // A won mission's reward is saved at the win, whichever way the player leaves.
+        Assert.Equal(state == "won" ? 2500 : 0, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned));
     }
 
     [Fact]
@@ -280,9 +281,8 @@ public sealed class MissionFlowTests
 
         play.TapTogether(first, second);
 
-        bool paid = first == "Next";
-        Assert.Equal(paid ? 2500 : 0, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned));
-        Assert.Equal(paid ? 5 : 4, play.Game.Settings.GetInt(SavedKeys.CurrentLevel));
+        Assert.Equal(2500, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned)); // paid once, at the win
+        Assert.Equal(first == "Next" ? 5 : 4, play.Game.Settings.GetInt(SavedKeys.CurrentLevel));
         Assert.Equal(loads + 1, play.Engine.Scenes.LoadCount);
         Assert.Equal(first == "MainMenuCompleted" ? "MainMenu" : "GamePlay1", play.Engine.Scenes.ActiveName);
     }

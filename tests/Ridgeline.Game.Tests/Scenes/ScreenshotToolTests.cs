@@ -1,3 +1,4 @@
+using Ridgeline.Game.Aids;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Scenes;
 using Ridgeline.Game.Tests.Support;

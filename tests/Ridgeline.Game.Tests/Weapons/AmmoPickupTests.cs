@@ -4,7 +4,6 @@ using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Tests.Levels;
 using Ridgeline.Game.Weapons;
-using Ridgeline.Game.Weapons.View;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 

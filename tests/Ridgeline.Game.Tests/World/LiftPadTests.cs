@@ -65,6 +65,36 @@ public sealed class LiftPadTests
     }
 }
 
+public sealed class LiftRiseTests
+{
+    [Theory]
+    [MemberData(nameof(LiftPadTests.Lifts), MemberType = typeof(LiftPadTests))]
+    public void Stepping_in_under_a_rising_deck_hurts_nobody(string scene, string name)
+    {
+        MapElevator lift = MapFile.Load(scene).World.Elevators.Single(e => e.Name == name);
+        var ground = new Vector3(lift.Position.X, lift.Bottom - lift.Size.Y, lift.Position.Z);
+        var play = new MapScene(scene, ground + new Vector3(0f, 0f, -6f), 0f);
+        MovingElevator elevator = play.Engine.Objects.Find(lift.Name)!.GetComponent<MovingElevator>()!;
+        bool wentDown = false;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            play.Game.Frames(1);
+            wentDown |= elevator.direction < 0f;
+            float bottom = elevator.Placement.Position.Y - lift.Size.Y / 2f;
+            if (wentDown && elevator.direction > 0f && bottom > ground.Y + 0.8f) break;
+        }
+        float before = play.Rig.Vitals.hitPoints;
+        Assert.True(elevator.direction > 0f, "the deck is rising");
+
+        // Under the deck while the crush zone below it still reaches the body.
+        play.Rig.Player.Placement.Position = ground + new Vector3(0f, play.Rig.Walker.capsule!.Height / 2f, 0f);
+        play.Engine.Physics.SyncTransforms();
+        play.Game.Frames(30);
+
+        Assert.Equal(before, play.Rig.Vitals.hitPoints);
+    }
+}
+
 internal static class SceneObjectAssert
 {
     public static void Visible(MapScene play, string name)

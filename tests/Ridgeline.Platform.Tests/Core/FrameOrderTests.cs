@@ -64,6 +64,58 @@ public class FrameOrderTests
         Assert.Equal(new[] { Stage.Input, Stage.World, Stage.World }, engine.RunOrder(Handlers.Frame).Select(c => c.Stage));
     }
 
+    [Fact]
+    public void EndOfFrameWorkRunsAfterTheRemovalsByStageThenByTheOrderItWasAdded()
+    {
+        Engine engine = TestEngine.Create();
+        var trace = new List<string>();
+        Add(engine, trace, "world", Stage.World);
+        engine.RunFrame(0f);
+        // Added against the stage order on purpose; "aid" shares the world stage with "pool".
+        engine.FrameEnded.Add(Stage.Presentation, () => trace.Add("sound"));
+        engine.FrameEnded.Add(Stage.World, () => trace.Add("pool"));
+        engine.FrameEnded.Add(Stage.Input, () => trace.Add("bot"));
+        engine.FrameEnded.Add(Stage.World, () => trace.Add("aid"));
+        trace.Clear();
+
+        engine.RunFrame(0.02f);
+
+        Assert.Equal(new[] { "world.gui", "bot", "pool", "aid", "sound" }, trace.SkipWhile(t => t != "world.gui"));
+        Assert.Equal(new[] { Stage.Input, Stage.World, Stage.World, Stage.Presentation }, engine.FrameEnded.RunOrder);
+    }
+
+    [Fact]
+    public void EndOfFrameWorkAddedOrRemovedWhileItRunsTakesEffectAtOnceForRemovalsAndNextFrameForAdditions()
+    {
+        Engine engine = TestEngine.Create();
+        var trace = new List<string>();
+        Action late = () => trace.Add("late");
+        Action once = null!;
+        once = () =>
+        {
+            trace.Add("once");
+            engine.FrameEnded.Remove(once);
+            engine.FrameEnded.Remove(late);
+            engine.FrameEnded.Add(Stage.Input, () => trace.Add("added"));
+        };
+        engine.FrameEnded.Add(Stage.World, once);
+        engine.FrameEnded.Add(Stage.Presentation, late);
+
+        engine.RunFrame(0.02f);
+        Assert.Equal(new[] { "once" }, trace);
+        trace.Clear();
+
+        engine.RunFrame(0.02f);
+        Assert.Equal(new[] { "added" }, trace);
+        Assert.Equal(1, engine.FrameEnded.Count);
+        Assert.False(engine.FrameEnded.Remove(once));
+
+        engine.FrameEnded.Clear();
+        engine.RunFrame(0.02f);
+        Assert.Empty(trace.Skip(1));
+        Assert.Equal(0, engine.FrameEnded.Count);
+    }
+
     private static StagedTracer Add(Engine engine, List<string> trace, string id, Stage stage)
         => engine.CreateObject(id).AddComponent(new StagedTracer(stage) { Id = id, Trace = trace });
 

@@ -27,6 +27,27 @@ public sealed class LogTests
         Assert.Equal(expected, second.Entries);
     }
 
+    [Theory]
+    [InlineData(LogLevel.Debug, "d i w e")]
+    [InlineData(LogLevel.Information, "i w e")]
+    [InlineData(LogLevel.Error, "e")]
+    public void A_level_filter_passes_only_entries_at_or_above_its_level(LogLevel minimum, string passed)
+    {
+        var log = new Log();
+        var all = new MemoryLogSink();
+        var filtered = new MemoryLogSink();
+        log.AddSink(all);
+        log.AddSink(new LevelFilterSink(filtered, minimum));
+
+        log.Debug("d");
+        log.Info("i");
+        log.Warning("w");
+        log.Error("e");
+
+        Assert.Equal(passed, string.Join(" ", filtered.Entries.Select(e => e.Message)));
+        Assert.Equal(4, all.Entries.Count);
+    }
+
     [Fact]
     public void A_removed_sink_receives_nothing_more()
     {

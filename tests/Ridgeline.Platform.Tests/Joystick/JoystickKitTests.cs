@@ -68,7 +68,7 @@ public class JoystickKitTests
         using var f = new Fixture();
         f.AddStick("Move_Turn_Joystick", 200, 200);
         bool overUi = false;
-        f.Engine.FrameEnded += () => { if (f.Engine.Input.TouchCount > 0) overUi = f.Engine.Input.GetTouch(0).OverUi; };
+        f.Engine.FrameEnded.Add(Stage.Controls, () => { if (f.Engine.Input.TouchCount > 0) overUi = f.Engine.Input.GetTouch(0).OverUi; });
 
         f.Engine.Input.SetContact(0, new Vector2(200, 200));    // down at the centre: no push yet
         f.Engine.RunFrame(0.02f);

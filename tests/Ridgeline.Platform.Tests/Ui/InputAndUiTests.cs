@@ -129,6 +129,53 @@ public class InputAndUiTests
     }
 
     [Fact]
+    public void ATapDownAndUpBetweenTwoFramesIsStillAClick()
+    {
+        Engine engine = TestEngine.Create();
+        UiButton pass = AddButton(engine, "Pass", Anchor.Center, Vector2.Zero);
+
+        engine.Input.SetContact(0, FromTopLeft(engine, 640, 360));
+        engine.Input.ReleaseContact(0);
+        Assert.False(engine.Input.HasContact(0));
+        engine.RunFrame(0.02f);
+        Assert.Equal(TouchPhase.Began, engine.Input.GetTouch(0).Phase);
+        engine.RunFrame(0.02f);
+        Assert.Equal(TouchPhase.Ended, engine.Input.GetTouch(0).Phase);
+        engine.RunFrame(0.02f);
+
+        Assert.Equal(1, pass.ClickCount);
+        Assert.Equal(0, engine.Input.TouchCount);
+    }
+
+    [Fact]
+    public void ABoundKeyPassesOverAButtonUnderAShadeThatTakesClicks()
+    {
+        Engine engine = TestEngine.Create();
+        UiButton back = AddButton(engine, "Back", Anchor.Center, Vector2.Zero);
+        UiButton no = AddButton(engine, "No", Anchor.TopLeft, Vector2.Zero);
+        no.Order = 20;
+        UiImage shade = engine.CreateObject("Shade").AddComponent<UiImage>();
+        shade.Anchor = Anchor.Stretch;
+        shade.RaycastTarget = true;
+        shade.Order = 10;
+        engine.Ui.BindKey(Key.Escape, "No");
+        engine.Ui.BindKey(Key.Escape, "Back");
+
+        engine.Input.SetKey(Key.Escape, true);
+        engine.RunFrame(0.02f);
+        engine.Input.SetKey(Key.Escape, false);
+        engine.RunFrame(0.02f);
+        Assert.Equal((1, 0), (no.ClickCount, back.ClickCount));
+
+        shade.SceneObject.SetActive(false);
+        engine.Input.SetKey(Key.Escape, true);
+        engine.RunFrame(0.02f);
+        engine.Input.SetKey(Key.Escape, false);
+        engine.RunFrame(0.02f);
+        Assert.Equal((2, 1), (no.ClickCount, back.ClickCount));
+    }
+
+    [Fact]
     public void EnterWithAltHeldIsTheWindowsShortcutAndPressesNoButton()
     {
         Engine engine = TestEngine.Create();

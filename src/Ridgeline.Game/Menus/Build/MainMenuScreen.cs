@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 using static Ridgeline.Game.Menus.MenuWidgets;
@@ -18,6 +17,7 @@ internal static class MainMenuScreen
     public const string ShopButtonName = "ShopButton";
     public const string MoreButtonName = "MoreButton";
     public const string ExitButtonName = "ExitButton";
+    public const string ExitQuestion = "Leave Ridgeline?";
 
     /// <summary>Top and height of the menu's body under the top bar, in reference pixels.</summary>
     public const float BodyTop = 80.05f;
@@ -87,7 +87,7 @@ internal static class MainMenuScreen
         parts.PlayButton.Clicked += () => ShowLevels(parts);
         parts.BackButton.Clicked += () => ShowProfile(parts);
         more.Clicked += () => menu.OnOpenURL(moreUrl);
-        exit.Clicked += menu.OnExitClick;
+        exit.Clicked += () => parts.Confirm.Ask(ExitQuestion, menu.OnExitClick);
     }
 
     private static UiButton Entry(Engine engine, SceneObject column, string name, string wide, string narrow, float top, float height, MenuTexture look, float fontSize)
@@ -130,7 +130,7 @@ internal static class MainMenuScreen
         Text(engine, footer.SceneObject, "PlayHint", "Press PLAY to pick a campaign and a level. Every win pays $2,500.", Anchor.Left, new Vector2(28, 0), new Vector2(752, 30), 17, MenuTheme.Muted);
 
         Vector2 labelAt = InfoTopLeft + GunWindowAt + new Vector2(20f, GunWindowSize.Y - 76f);
-        Showcase.Add(p, window, ProfileStage, MenuSceneBuilder.ProfileModelLayer, 1.15f, labelAt, menu.Guns);
+        Showcase.Add(p, window, ProfileStage, GameLayers.MenuProfileModels, 1.15f, labelAt, menu.Guns);
     }
 
     private static void ProgressRow(Engine engine, SceneObject card, int row, string title, string progressKey, string lockKey, int lockBelow, string openText)

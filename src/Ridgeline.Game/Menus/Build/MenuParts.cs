@@ -31,6 +31,7 @@ internal sealed class MenuParts
     public MainMenuController MainMenu = null!;
     public WeaponSelection Shop = null!;
     public AdManager Ads = null!;
+    public ConfirmPrompt Confirm = null!;
 
     /// <summary>An audio source for a button's click, on the button's own object.</summary>
     public void AddClickSource(SceneObject button) => button.AddComponent<AudioSource>();

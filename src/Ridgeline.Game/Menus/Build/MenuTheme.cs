@@ -39,6 +39,8 @@ internal static class MenuTheme
 
     public static readonly MenuTexture ToggleOn = new(OliveBright, OliveBright, Ink, "ON");
     public static readonly MenuTexture ToggleOff = new(DangerDeep, Danger, Text, "OFF");
+    /// <summary>A step button (− or +): the toggles' colour without their printed word, so its own sign shows.</summary>
+    public static readonly MenuTexture Stepper = new(OliveBright, OliveBright, Ink);
     public static readonly MenuTexture QualityHigh = new(OliveBright, OliveBright, Ink, "HIGH");
     public static readonly MenuTexture QualityLow = new(Hex("#4a4226"), AccentDeep, Text, "LOW");
 

@@ -85,8 +85,8 @@ internal static class SettingsScreen
         Text(engine, r, "Line", "Recruit: slower, weaker enemies. Veteran: sharper ones.", Anchor.Left, new Vector2(25, 14), new Vector2(480, 20), 15, MenuTheme.Muted);
         var setting = r.AddComponent<DifficultySetting>();
         setting.valueText = Text(engine, r, prefix + "Value", "", Anchor.Right, new Vector2(-66, 0), new Vector2(120, 40), 20, MenuTheme.Text, TextAlign.Center, bold: true);
-        UiButton less = Button(engine, r, prefix + "Less", "-", Anchor.Right, new Vector2(-190, 0), new Vector2(44, 40), MenuTheme.ToggleOn, 26, 0.5f);
-        UiButton more = Button(engine, r, prefix + "More", "+", Anchor.Right, new Vector2(-18, 0), new Vector2(44, 40), MenuTheme.ToggleOn, 26, 0.5f);
+        UiButton less = Button(engine, r, prefix + "Less", "-", Anchor.Right, new Vector2(-190, 0), new Vector2(44, 40), MenuTheme.Stepper, 26, 0.5f);
+        UiButton more = Button(engine, r, prefix + "More", "+", Anchor.Right, new Vector2(-18, 0), new Vector2(44, 40), MenuTheme.Stepper, 26, 0.5f);
         parts.AddClickSource(less.SceneObject);
         parts.AddClickSource(more.SceneObject);
         less.Clicked += setting.OnLessClick;
@@ -104,8 +104,8 @@ internal static class SettingsScreen
         Text(engine, r, "Line", "How far a drag or the mouse turns your view.", Anchor.Left, new Vector2(25, 14), new Vector2(420, 20), 15, MenuTheme.Muted);
         var setting = r.AddComponent<Ridgeline.Game.Player.LookSensitivitySetting>();
         setting.valueText = Text(engine, r, "Value", "", Anchor.Right, new Vector2(-80, 0), new Vector2(90, 40), 22, MenuTheme.Text, TextAlign.Center, bold: true);
-        UiButton less = Button(engine, r, "LookSensitivityLess", "-", Anchor.Right, new Vector2(-176, 0), new Vector2(44, 44), MenuTheme.ToggleOn, 26, 0.5f);
-        UiButton more = Button(engine, r, "LookSensitivityMore", "+", Anchor.Right, new Vector2(-18, 0), new Vector2(44, 44), MenuTheme.ToggleOn, 26, 0.5f);
+        UiButton less = Button(engine, r, "LookSensitivityLess", "-", Anchor.Right, new Vector2(-176, 0), new Vector2(44, 44), MenuTheme.Stepper, 26, 0.5f);
+        UiButton more = Button(engine, r, "LookSensitivityMore", "+", Anchor.Right, new Vector2(-18, 0), new Vector2(44, 44), MenuTheme.Stepper, 26, 0.5f);
         less.Clicked += setting.OnLessClick;
         more.Clicked += setting.OnMoreClick;
     }

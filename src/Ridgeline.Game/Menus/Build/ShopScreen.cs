@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Scenes;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Ui;
@@ -43,9 +42,9 @@ internal static class ShopScreen
         SceneObject w = window.SceneObject;
         UiButton previous = Button(engine, w, PreviousButtonName, "<", Anchor.Left, new Vector2(12, -20), new Vector2(68, 132), MenuTheme.Secondary, 48, 0.3f);
         UiButton next = Button(engine, w, NextButtonName, ">", Anchor.Right, new Vector2(-12, -20), new Vector2(68, 132), MenuTheme.Secondary, 48, 0.3f);
-        Showcase.Add(root, window, Stage, MenuSceneBuilder.ShopModelLayer, 0.98f, WindowAt + new Vector2(24f, 18f), shop.Guns);
-        shop.Locked1 = LockOverlay(engine, w, "Locked1", shop.PurchasedGun1);
-        shop.Locked2 = LockOverlay(engine, w, "Locked2", shop.PurchasedGun2);
+        Showcase.Add(root, window, Stage, GameLayers.MenuShopModels, 0.98f, WindowAt + new Vector2(24f, 18f), shop.Guns);
+        shop.Locked1 = LockOverlay(engine, w, "Locked1", () => AskToBuy(parts.Confirm, shop, GunCatalog.MP5, shop.PurchasedGun1));
+        shop.Locked2 = LockOverlay(engine, w, "Locked2", () => AskToBuy(parts.Confirm, shop, GunCatalog.M16, shop.PurchasedGun2));
 
         BuildStats(engine, root, shop);
 
@@ -79,6 +78,18 @@ internal static class ShopScreen
             parts.MainMenuPanel.SetActive(true);
         };
         root.SetActive(false);
+    }
+
+    /// <summary>The question before a purchase the player can pay for.</summary>
+    public static string BuyQuestion(int gun, int price) =>
+        "Buy the " + GunCatalog.SavedName(gun) + " for " + CashText.Format(price) + "?";
+
+    // Spending cash is asked first; without the cash the shop says so at once, as before.
+    private static void AskToBuy(ConfirmPrompt confirm, WeaponSelection shop, int gun, Action buy)
+    {
+        int price = shop.GunPrice[gun];
+        if (WeaponSelection.TotalCash >= price) confirm.Ask(BuyQuestion(gun, price), buy);
+        else buy();
     }
 
     private static SceneObject LockOverlay(Engine engine, SceneObject window, string name, Action buy)

@@ -74,8 +74,8 @@ public sealed class MissionHud
         HudKit.Text(ammo.SceneObject, "AmmoLabel", "AMMO", Anchor.Left, new Vector2(18, 0), new Vector2(80, 30), 22f, HudKit.LabelColor, TextAlign.Left, bold: true);
         controller.ammobg = HudKit.Text(ammo.SceneObject, "AmmoText", "0 / 0", Anchor.Right, new Vector2(-18, 0), new Vector2(150, 44), 34f, HudKit.ValueColor, TextAlign.Right, bold: true);
         // Rounds just picked up, over the count.
-        HudKit.Text(ammo.SceneObject, Ridgeline.Game.Weapons.View.PickupNotice.ObjectName, "", Anchor.TopRight, new Vector2(-18, -40), new Vector2(120, 36), 30f, HudKit.KillColor, TextAlign.Right, bold: true)
-            .SceneObject.AddComponent<Ridgeline.Game.Weapons.View.PickupNotice>();
+        HudKit.Text(ammo.SceneObject, PickupNotice.ObjectName, "", Anchor.TopRight, new Vector2(-18, -40), new Vector2(120, 36), 30f, HudKit.KillColor, TextAlign.Right, bold: true)
+            .SceneObject.AddComponent<PickupNotice>();
 
         // The movement and fire controls go under this object, so the controller can hide them together.
         SceneObject controls = root.CreateChild(ControlsName);

@@ -48,7 +48,7 @@ public sealed class SelectedGunHighLighter : Component
     public void OnSwitchGunClick()
     {
         counter++;
-        Log.Info(counter % 2 == 1 ? "Odd" : "Even");
+        Log.Debug(counter % 2 == 1 ? "Odd" : "Even");
         if (counter % 2 == 0) SetCarried();
     }
 

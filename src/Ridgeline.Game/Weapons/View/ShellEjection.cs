@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Templates;
 
 namespace Ridgeline.Game.Weapons;
 
@@ -30,11 +31,11 @@ public sealed class ShellEjection : Component
 
     protected override void OnStart() => WarmUp();
 
-    /// <summary>Makes the pool now, if not made yet.</summary>
+    /// <summary>Makes the pool now, if not made yet: the engine's effect system of this gun's shells.</summary>
     public ShellPool WarmUp()
     {
         if (Pool != null && !Pool.IsDestroyed) return Pool;
-        return Pool = ShellPool.Create(Engine, Name + "Shells", maxShells, shellLength, shellDiameter);
+        return Pool = SceneEffects.Of(Engine, Name + "Shells", (engine, name) => ShellPool.Create(engine, name, maxShells, shellLength, shellDiameter));
     }
 
     /// <summary>Throws one shell from the port.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Rendering;
-using Ridgeline.Game.Weapons;
 
 namespace Ridgeline.Game.World;
 

@@ -1,6 +1,6 @@
-using Ridgeline.Game.Levels;
+using Ridgeline.Game.Enemies;
 
-namespace Ridgeline.Game.Enemies;
+namespace Ridgeline.Game.Maps;
 
 /// <summary>Sets a freshly made enemy's numbers for the saved difficulty; on soldier it leaves them all as they are.</summary>
 public static class EnemyDifficulty

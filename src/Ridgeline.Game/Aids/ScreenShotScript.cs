@@ -4,7 +4,7 @@ using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Input;
 using Ridgeline.Platform.Services;
 
-namespace Ridgeline.Game.Menus;
+namespace Ridgeline.Game.Aids;
 
 /// <summary>
 /// Developer screenshot tool for any scene. Keys act on release: F one screenshot, P pause or resume,
@@ -75,15 +75,15 @@ public sealed class ScreenShotScript : Component
     public void TakeScreenShot()
     {
         inScreenShot = true;
-        Log.Info("Taking Screen Shot");
+        Log.Debug("Taking Screen Shot");
         string? target = TargetFolder();
         imageName++;
         // A picture already there (from another install, or a counter that was reset) is never written over.
         while (target is not null && imageName < int.MaxValue && File.Exists(Path.Combine(target, FileNameFor(imageName)))) imageName++;
         Settings.SetInt(SavedKeys.ImageName, imageName);
-        Log.Info("Capturing Screen Shot");
+        Log.Debug("Capturing Screen Shot");
         if (target is not null) ScreenshotService.For(Engine).RequestScreenshot(Path.Combine(target, FileNameFor(imageName)), resolutionX);
-        Log.Info("Done Screen Shot Capture");
+        Log.Debug("Done Screen Shot Capture");
     }
 
     protected override void OnPhysicsStep()
@@ -106,7 +106,7 @@ public sealed class ScreenShotScript : Component
         if (TakingScreenShots)
         {
             CurrentTime += Time.DeltaTime;
-            Log.Info("Current time " + CurrentTime.ToString(CultureInfo.InvariantCulture));
+            Log.Debug("Current time " + CurrentTime.ToString(CultureInfo.InvariantCulture));
             if (1f / VideoRecordingFPS < CurrentTime)
             {
                 CurrentTime = 0f;
@@ -116,7 +116,7 @@ public sealed class ScreenShotScript : Component
         }
         if (inScreenShot)
         {
-            Log.Info("Out of Screen Shot");
+            Log.Debug("Out of Screen Shot");
             inScreenShot = false;
             Release(ref _frameHold);
         }
@@ -130,20 +130,20 @@ public sealed class ScreenShotScript : Component
             if (GUI_Controller.resume)
             {
                 if (!_mission.PauseMission()) return;
-                Log.Info("Pause");
+                Log.Debug("Pause");
                 paused = true;
             }
             else if (_mission.pause)
             {
                 _mission.OnResumeBtnClick();
                 paused = false;
-                Log.Info("Resume");
+                Log.Debug("Resume");
             }
             return;
         }
         if (!paused)
         {
-            Log.Info("Pause");
+            Log.Debug("Pause");
             paused = true;
             Hold(ref _pauseHold);
         }
@@ -151,7 +151,7 @@ public sealed class ScreenShotScript : Component
         {
             paused = false;
             Release(ref _pauseHold);
-            Log.Info("Resume");
+            Log.Debug("Resume");
         }
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Ridgeline.Game.Weapons;
+namespace Ridgeline.Game.Mission;
 
 /// <summary>
 /// The HUD's ammunition text, "magazine / reserve" ("27 / 120"). It changes with every shot, so each text is

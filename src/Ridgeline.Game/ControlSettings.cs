@@ -1,9 +1,9 @@
 using Ridgeline.Platform.Storage;
 
-namespace Ridgeline.Game.Player;
+namespace Ridgeline.Game;
 
 /// <summary>
-/// The control settings kept in the settings store: the scheme and invert-Y (the look sensitivity is <see cref="LookSensitivity"/>'s), with the
+/// The control settings kept in the settings store: the scheme and invert-Y (the look sensitivity has a key of its own), with the
 /// values each key holds and how a missing or odd value reads.
 /// </summary>
 public static class ControlSettings

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Ridgeline.Game.Levels;
-using Ridgeline.Game.Maps;
+using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
@@ -9,7 +8,7 @@ using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
 using Ridgeline.Platform.Templates;
 
-namespace Ridgeline.Game.Enemies;
+namespace Ridgeline.Game.Maps;
 
 /// <summary>
 /// Builds the enemy templates of a map's packs. One copy is a holder at the origin with the soldier at its

@@ -1,3 +1,4 @@
+using Ridgeline.Game.Aids;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Tests.Support;
@@ -6,7 +7,7 @@ using Ridgeline.Platform.Input;
 using Ridgeline.Platform.Services;
 using Ridgeline.Platform.Storage;
 
-namespace Ridgeline.Game.Tests.Menus;
+namespace Ridgeline.Game.Tests.Aids;
 
 public sealed class ScreenShotScriptTests : IDisposable
 {

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Ridgeline.Game.Maps;
+using Ridgeline.Game.World;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
 
-namespace Ridgeline.Game.World;
+namespace Ridgeline.Game.Maps;
 
 /// <summary>
 /// Places a map's props: crates, bottles and planks on the breakables' layer that break when shot, and apples

@@ -1,6 +1,6 @@
 using Ridgeline.Platform.Storage;
 
-namespace Ridgeline.Game.Levels;
+namespace Ridgeline.Game;
 
 /// <summary>
 /// How hard the enemies fight, saved as "Difficulty". Soldier is the game as its levels were made: every

@@ -1,4 +1,4 @@
-namespace Ridgeline.Game.Player;
+namespace Ridgeline.Game;
 
 /// <summary>How the player steers in a mission.</summary>
 public enum ControlScheme

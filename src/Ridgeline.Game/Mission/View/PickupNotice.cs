@@ -1,7 +1,7 @@
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 
-namespace Ridgeline.Game.Weapons.View;
+namespace Ridgeline.Game.Mission;
 
 /// <summary>The "+30" by the HUD's AMMO: the rounds a pickup just gave, shown for <see cref="ShowSeconds"/>.</summary>
 public sealed class PickupNotice : Component

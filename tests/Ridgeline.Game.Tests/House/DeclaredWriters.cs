@@ -1,0 +1,94 @@
+namespace Ridgeline.Game.Tests.House;
+
+/// <summary>
+/// The writes a component makes into another component's field today, each with its reason. A write not
+/// listed fails <see cref="ComponentWriteTests"/>. When a write goes away, delete its line; a line that no
+/// longer matches a write is printed by the test.
+/// </summary>
+public static class DeclaredWriters
+{
+    public static readonly (string Member, string Writer, string Why)[] All =
+    {
+        // Walker: its inputs (the walker helper moves these into the input record).
+        ("FPSRigidBodyWalker.inputX", "FPSPlayer", "death and pause stop the walk"),
+        ("FPSRigidBodyWalker.inputY", "FPSPlayer", "death and pause stop the walk"),
+        ("FPSRigidBodyWalker.inputY", "JoystickEvent", "the stick's forward push"),
+        ("FPSRigidBodyWalker.cancelSprint", "FPSPlayer", "running out of breath ends a sprint"),
+        ("FPSRigidBodyWalker.moving", "JoystickEvent", "the stick held off centre"),
+        ("FPSRigidBodyWalker.sprintActive", "JoystickEvent", "the stick pushed to its rim sprints"),
+        ("FPSRigidBodyWalker.zoomSpeed", "Ironsights", "aiming slows the walk"),
+        ("InputControl.moveInput", "JoystickEvent", "the stick's axes"),
+        ("InputControl.moveX", "DesktopControls", "A/D in the desktop scheme"),
+        ("InputControl.moveY", "DesktopControls", "W/S in the desktop scheme"),
+        ("InputControl.sprintHold", "DesktopControls", "Shift in the desktop scheme"),
+        ("InputControl.sprintHold", "JoystickEvent", "the stick at its rim"),
+        ("Footsteps.groundSurface", "FPSRigidBodyWalker", "the surface under the feet picks the steps' sound"),
+
+        // The player's vitals and camera.
+        ("FPSPlayer.zoomed", "FPSRigidBodyWalker", "sprinting or leaving the ground ends aiming"),
+        ("FPSPlayer.zoomed", "PlayerWeapons", "switching guns ends aiming"),
+        ("FPSPlayer.zoomed", "WeaponBehavior", "reloading ends aiming"),
+        ("FPSPlayer.WeaponBehaviorComponent", "PlayerWeapons", "the vitals follow the gun in hand"),
+        ("HealthText.healthGui", "FPSPlayer", "the vitals publish the hit points to the HUD text"),
+        ("CameraKick.bobAngles", "VerticalBob", "the bob's angles go into the camera's one rotation"),
+        ("CameraKick.dampOriginX", "HorizontalBob", "the sideways bob's offset"),
+        ("CameraKick.dampOriginY", "VerticalBob", "the vertical bob's offset"),
+        ("CameraKick.gun", "PlayerWeapons", "the camera kicks the gun in hand"),
+        ("SmoothMouseLook.recoilX", "WeaponBehavior", "a shot climbs the view"),
+        ("SmoothMouseLook.recoilY", "WeaponBehavior", "a shot climbs the view"),
+        ("SmoothMouseLook.sensitivityAmt", "Ironsights", "aiming slows the look"),
+        ("HorizontalBob.bobbingAmount", "BobSettings", "the stance sets the bob"),
+        ("HorizontalBob.bobbingSpeed", "BobSettings", "the stance sets the bob"),
+        ("VerticalBob.bobbingAmount", "BobSettings", "the stance sets the bob"),
+        ("VerticalBob.bobbingSpeed", "BobSettings", "the stance sets the bob"),
+        ("VerticalBob.pitchingAmount", "BobSettings", "the stance sets the bob"),
+        ("VerticalBob.rollingAmount", "BobSettings", "the stance sets the bob"),
+        ("VerticalBob.yawingAmount", "BobSettings", "the stance sets the bob"),
+
+        // Weapons: the inventory, the sights and the gun in hand (the weapon helper shrinks these).
+        ("WeaponBehavior.addsToTotalWeaps", "PlayerWeapons", "the inventory marks the backup gun"),
+        ("WeaponBehavior.bulletsReloaded", "PlayerWeapons", "a switch cancels the reload count"),
+        ("WeaponBehavior.canShoot", "JoystickEvent", "the stick's sprint holds fire"),
+        ("WeaponBehavior.droppable", "PlayerWeapons", "the inventory marks the backup gun"),
+        ("WeaponBehavior.haveWeapon", "PlayerWeapons", "the inventory says which guns are carried"),
+        ("WeaponBehavior.haveWeapon", "SelectedGunHighLighter", "the shop's selection is the rifle carried"),
+        ("WeaponBehavior.sprintState", "JoystickEvent", "the stick's sprint lowers the gun"),
+        ("WeaponBehavior.sprintState", "PlayerWeapons", "a switch during a sprint lowers the new gun"),
+        ("WeaponBehavior.weaponNumber", "PlayerWeapons", "the inventory numbers its guns"),
+        ("WeaponBehavior.ammo", "AmmoPickup", "a dead soldier's rifle tops up a carried gun's reserve"),
+        ("PlayerWeapons.sprintSwitchTime", "WeaponBehavior", "a sprint's start holds switching"),
+        ("Ironsights.WeaponBehaviorComponent", "PlayerWeapons", "the sights follow the gun in hand"),
+        ("Ironsights.climbMove", "WeaponBehavior", "the gun's climb as it is raised"),
+        ("Ironsights.gun", "PlayerWeapons", "the sights follow the gun in hand"),
+        ("Ironsights.gunObj", "PlayerWeapons", "the sights follow the gun in hand"),
+        ("Ironsights.jumpAmt", "CameraKick", "a landing dips the gun"),
+        ("Ironsights.reloading", "PlayerWeapons", "a switch ends the reload pose"),
+        ("Ironsights.reloading", "WeaponBehavior", "the reload pose"),
+        ("Ironsights.switchMove", "PlayerWeapons", "a switch lowers the gun"),
+        ("AmmoText.ammoGui", "WeaponBehavior", "the gun in hand publishes its rounds"),
+        ("AmmoText.ammoGui2", "WeaponBehavior", "the gun in hand publishes its reserve"),
+        ("FadeOutDecals.hitMesh", "BulletMarkPool", "the pool places a mark on what was hit"),
+        ("FadeOutDecals.markRenderer", "BulletMarkPool", "the pool wires the marks it makes"),
+        ("FadeOutDecals.startTime", "BulletMarkPool", "a reused mark fades from its new start"),
+
+        // The mission's shared counters and states.
+        ("GUI_Controller.KilledEnemies", "CharacterDamage", "a death counts a kill"),
+        ("GUI_Controller.gameover", "TimerClock", "the clock running out ends the mission"),
+        ("GUI_Controller.health", "HealthText", "the HUD's health number"),
+        ("GUI_Controller.magzenebullets", "AmmoText", "the HUD's rounds number"),
+        ("GUI_Controller.totalbullets", "AmmoText", "the HUD's reserve number"),
+        ("GUI_Controller.missionfailed", "LevelLoadFade", "death's fade fails the mission"),
+        ("GUI_Controller.resume", "LevelLoadFade", "death's fade stops the clock"),
+        ("GameController.waveIndexCounter", "CharacterDamage", "a death counts toward the next wave"),
+
+        // Enemies.
+        ("AI.attackRange", "CharacterDamage", "a hit makes the soldier fight from farther"),
+        ("RemoveBody.bodyStayTime", "CharacterDamage", "the body stays as long as the soldier says"),
+
+        // Menus and ads.
+        ("Compaign1Controller.compaingSelected", "CampaignButton", "the campaign chosen"),
+        ("Compaign1Controller.compaingSelected", "TextureController", "the level screen opens on campaign 1"),
+        ("AdServices.InterstitialAppId", "InterstitialAdWrapper", "the interstitials' start-up records its id"),
+        ("AdServices.InterstitialsInitialized", "InterstitialAdWrapper", "the interstitials' start-up is done once"),
+    };
+}
