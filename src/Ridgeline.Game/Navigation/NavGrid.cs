@@ -44,8 +44,9 @@ public sealed class NavGrid
     private const int SurveyBlock = 4;
     private const float ProbeOffset = 0.037f;
     private const float Diagonal = 1.41421356f;
-    private static readonly int[] StepX = [1, 0, -1, 0, 1, -1, -1, 1];
-    private static readonly int[] StepZ = [0, 1, 0, -1, 1, 1, -1, -1];
+    // Column steps of the eight directions (four sides, then four diagonals), kept in the assembly's data.
+    private static ReadOnlySpan<sbyte> StepX => new sbyte[] { 1, 0, -1, 0, 1, -1, -1, 1 };
+    private static ReadOnlySpan<sbyte> StepZ => new sbyte[] { 0, 1, 0, -1, 1, 1, -1, -1 };
 
     private readonly int[] _first;      // per column: index of its first floor; column c holds _first[c].._first[c+1]-1
     private readonly float[] _height;   // per floor
