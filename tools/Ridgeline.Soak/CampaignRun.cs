@@ -58,7 +58,7 @@ public static class CampaignRun
             if (trace != null && frame % TraceEvery == 0 && engine.Objects.FindComponent<FPSRigidBodyWalker>() is { } walker)
             {
                 trace.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  {frame * SoakRun.FrameSeconds:0.0} s: at {walker.Placement.Position:0.0}, {bot.Mode}, {bot.PathLength} floors to go (next {bot.NextFloor:0.0}), {GUI_Controller.KilledEnemies} kills, {engine.Objects.FindComponent<FPSPlayer>()?.hitPoints:0} hit points, gun {Gun(engine)}, target {bot.Target?.Placement.Position:0.0}{LastStanding(bot)}"));
+                    $"  {frame * SoakRun.FrameSeconds:0.0} s: at {walker.Placement.Position:0.0}, {bot.Mode}, {bot.PathLength} floors to go (next {bot.NextFloor:0.0}), {GUI_Controller.KilledEnemies} kills, {engine.Objects.FindComponent<FPSPlayer>()?.hitPoints:0} hit points, gun {Gun(engine)}, target {bot.Target?.Placement.Position:0.0}{(bot.Target?.GetComponent<Ridgeline.Game.Enemies.CharacterDamage>() is { } hp ? string.Create(CultureInfo.InvariantCulture, $" ({hp.hitPoints:0} hit points)") : "")}{LastStanding(bot)}"));
             }
             clockOut = clockRunning && GUI_Controller.gameover;
         }
