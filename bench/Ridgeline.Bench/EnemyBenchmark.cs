@@ -71,7 +71,7 @@ public sealed class EnemyBenchmark : IBenchmark
 
         FPSPlayer vitals = engine.Objects.Find("Player")!.GetComponent<FPSPlayer>()!;
         if (!painFlash) vitals.painFadeObj = null;
-        WeaponBehavior weapon = engine.Objects.Find("Player")!.GetComponent<FPSPlayer>()!.PlayerWeaponsComponent!.CurrentWeaponBehaviorComponent!;
+        WeaponBehavior weapon = ((PlayerWeapons)vitals.PlayerWeaponsComponent!).CurrentWeaponBehaviorComponent!;
         VirtualJoystick stick = engine.Objects.Find(JoystickEvent.MovementStickName)!.GetComponent<VirtualJoystick>()!;
         int frame = 0;
         void Frame()

@@ -214,7 +214,7 @@ public sealed class BotPlayer
         Sights(now, weapon);
     }
 
-    private Vector3 Feet => _walker!.Placement.Position - new Vector3(0f, Ridgeline.Game.Player.PlayerRig.CentreHeight, 0f);
+    private Vector3 Feet => _walker!.Placement.Position - new Vector3(0f, FPSRigidBodyWalker.CentreHeight, 0f);
 
     // The grid's frame: the map's root may have moved under the grid since it was built.
     private Vector3 GridFeet => Feet - _nav!.Shift;

@@ -291,7 +291,8 @@ public sealed class GUI_Controller : Component
     // completed panel, restarting or going to the menu keeps it; it is paid once per won mission.
     private void PayReward()
     {
-        TotalCash += NextReward;
+        // Cash saturates at the largest amount the save holds instead of wrapping to a debt.
+        TotalCash = (int)Math.Min((long)TotalCash + NextReward, int.MaxValue);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Total cash: {TotalCash}"));
         Settings.SetInt(SavedKeys.TotalCashEarned, TotalCash);
     }

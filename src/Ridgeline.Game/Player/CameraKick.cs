@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Animation;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
@@ -10,7 +9,8 @@ namespace Ridgeline.Game.Player;
 /// Places the main camera after each frame's updates: follows the player with smoothing (snapping for a moment
 /// after a world shift), adds the lean and bob offsets, returns a weapon kick toward rest, composes the bob,
 /// clip-driven kick, lean and strafe-roll angles, and works out the weapon's landing dip. Other components find
-/// the player and the weapon rig through it.
+/// the player and the weapon rig through it. It alone writes the main camera's local rotation: the pain and
+/// shot kicks reach it through <see cref="Kick"/>.
 /// </summary>
 public sealed class CameraKick : Component
 {
@@ -23,7 +23,7 @@ public sealed class CameraKick : Component
     public Placement? playerObjTransform;
     public Placement? mainCameraTransform;
     public FPSRigidBodyWalker? FPSWalkerComponent;
-    public Ironsights? IronsightsComponent;
+    public ISightsFeel? IronsightsComponent;
     public FPSPlayer? FPSPlayerComponent;
     public WorldRecenter? WorldRecenterComponent;
     /// <summary>Kick rates driven by the camera's own clips, degrees per 1/75 s; 0 while no clip plays.</summary>
@@ -70,7 +70,7 @@ public sealed class CameraKick : Component
         if (playerObj != null)
         {
             FPSWalkerComponent = playerObj.GetComponent<FPSRigidBodyWalker>();
-            IronsightsComponent = playerObj.GetComponent<Ironsights>();
+            IronsightsComponent = playerObj.GetComponent<ISightsFeel>();
             FPSPlayerComponent = playerObj.GetComponent<FPSPlayer>();
             WorldRecenterComponent = playerObj.GetComponent<WorldRecenter>();
         }
@@ -95,13 +95,13 @@ public sealed class CameraKick : Component
         mainCameraTransform.Position = position;
 
         returnSpeed = Time.Time - _sceneStartTime < 1f ? 32f : 4f;
-        if (IronsightsComponent != null)
-            strafeRollAmt = walker.sprintActive ? IronsightsComponent.sprintStrafeRoll : IronsightsComponent.walkStrafeRoll;
+        ISightsFeel? sights = Alive.Of(IronsightsComponent);
+        if (sights != null) strafeRollAmt = walker.sprintActive ? sights.SprintStrafeRoll : sights.WalkStrafeRoll;
 
-        Placement me = myTransform!;
-        me.LocalRotation = Mathx.Slerp(me.LocalRotation, Quaternion.Identity, dt * returnSpeed);
-        Vector3 e = me.LocalEulerAngles;
-        me.LocalEulerAngles = new Vector3(
+        Placement camera = myTransform!;
+        camera.LocalRotation = Mathx.Slerp(camera.LocalRotation, Quaternion.Identity, dt * returnSpeed);
+        Vector3 e = camera.LocalEulerAngles;
+        camera.LocalEulerAngles = new Vector3(
             e.X - bobAngles.X + CameraPitchAmt * dt * 75f,
             e.Y + bobAngles.Y + CameraYawAmt * dt * 75f,
             e.Z - bobAngles.Z + CameraRollAmt * dt * 75f - 3f * walker.leanAmt * dt * returnSpeed - walker.inputX * strafeRollAmt * dt * returnSpeed);
@@ -144,6 +144,17 @@ public sealed class CameraKick : Component
         landValue = CameraMath.LandingDip(landValue, landElapsedTime, landTime, landAmt, dt);
         bool zoomed = FPSPlayerComponent != null && FPSPlayerComponent.zoomed;
         gunDown = CameraMath.GunDown(landValue, zoomed);
-        if (IronsightsComponent != null) IronsightsComponent.jumpAmt = gunDown;
+        Alive.Of(IronsightsComponent)?.LandingDip(gunDown);
+    }
+
+    /// <summary>
+    /// Turns the camera at <paramref name="camera"/> a <paramref name="share"/> (0..1) of the way toward its
+    /// local angles less <paramref name="degrees"/> (pitch up, yaw left positive): a pain or shot kick, which
+    /// the camera returns to rest after each frame.
+    /// </summary>
+    public static void Kick(Placement camera, Vector3 degrees, float share)
+    {
+        Quaternion target = Mathx.Euler(camera.LocalEulerAngles - degrees);
+        camera.LocalRotation = Mathx.Slerp(camera.LocalRotation, target, share);
     }
 }

@@ -1,11 +1,13 @@
-using Ridgeline.Game.Weapons;
-
 namespace Ridgeline.Game.Player;
 
 // The zoom state of aiming down the sights: presses and releases of the zoom button become a toggle, a
-// hold, or both (a tap toggles, a longer press aims while held).
+// hold, or both (a tap toggles, a longer press aims while held). It alone writes zoomed; the sprint, a weapon
+// switch and a reload end the aim through EndZoom.
 public sealed partial class FPSPlayer
 {
+    /// <summary>True while aiming down the sights; reduces the view kick.</summary>
+    public bool zoomed;
+
     /// <summary>Longest press, in seconds scaled by the time scale, that leaves the zoom on when released.</summary>
     public float zoomDelay = 0.4f;
     /// <summary>Game time of the current press, and its latch.</summary>
@@ -19,7 +21,7 @@ public sealed partial class FPSPlayer
     /// <summary>Game time when aiming last ended.</summary>
     public float zoomStopTime;
 
-    private Ironsights? _sights;
+    private ISightsFeel? _sights;
     private InputControl? _zoomInput;
     private bool _zoomFound;
 
@@ -31,19 +33,24 @@ public sealed partial class FPSPlayer
         _ => 0.4f,
     };
 
+    /// <summary>Stops aiming down the sights (a sprint, a weapon switch, a reload).</summary>
+    public void EndZoom() => zoomed = false;
+
     protected override void OnPhysicsStep()
     {
         if (!_zoomFound)
         {
-            _sights = GetComponent<Ironsights>();
+            _sights = GetComponent<ISightsFeel>();
             _zoomInput = GetComponent<InputControl>();
             _zoomFound = true;
         }
-        if (_sights != null) zoomDelay = ZoomDelayOf(_sights.zoomMode);
-        WeaponBehavior? w = PlayerWeaponsComponent != null ? PlayerWeaponsComponent.CurrentWeaponBehaviorComponent : WeaponBehaviorComponent;
+        ISightsFeel? sights = Alive.Of(_sights);
+        if (sights != null) zoomDelay = ZoomDelayOf(sights.ZoomMode);
+        IPlayerArms? arms = Alive.Of(PlayerWeaponsComponent);
+        IHeldWeapon? w = Alive.Of(arms != null ? arms.WeaponInHand : WeaponBehaviorComponent);
         FPSRigidBodyWalker? walker = FPSWalkerComponent;
-        bool held = _zoomInput != null && _zoomInput.zoomHold && w != null && w.canZoom
-                    && !(_sights != null && _sights.reloading) && !(walker != null && (walker.proneMove || walker.hideWeapon));
+        bool held = _zoomInput != null && _zoomInput.zoomHold && w != null && w.CanZoom
+                    && !(sights != null && sights.Reloading) && !(walker != null && (walker.proneMove || walker.hideWeapon));
         float now = Time.Time, scale = Time.TimeScale;
         if (held)
         {

@@ -2,7 +2,6 @@ using System.Numerics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Templates;
-using Ridgeline.Game.Weapons;
 
 namespace Ridgeline.Game.Player;
 
@@ -36,8 +35,6 @@ public sealed partial class FPSPlayer : Component
     public string painTexture = "";
     /// <summary>Scales the view kick on damage.</summary>
     public float painScreenKickAmt = 0.016f;
-    /// <summary>True while aiming down the sights; reduces the view kick.</summary>
-    public bool zoomed;
     /// <summary>True while a restart is under way (nothing in this game starts one).</summary>
     public bool restarting;
     public Template? painFadeObj;
@@ -47,9 +44,9 @@ public sealed partial class FPSPlayer : Component
     /// <summary>The view that is kicked; sounds play at its position.</summary>
     public Placement? mainCamTransform;
     public FPSRigidBodyWalker? FPSWalkerComponent;
-    public PlayerWeapons? PlayerWeaponsComponent;
+    public IPlayerArms? PlayerWeaponsComponent;
     /// <summary>The weapon in hand, kept in step with the inventory.</summary>
-    public WeaponBehavior? WeaponBehaviorComponent;
+    public IHeldWeapon? WeaponBehaviorComponent;
     public bool allowBulletTime = true;
     public bool bulletTimeActive;
     /// <summary>Target time scale while slow motion is on.</summary>
@@ -109,17 +106,12 @@ public sealed partial class FPSPlayer : Component
         ShowHealth(VitalsMath.ShownHealth(hitPoints));
     }
 
-    /// <summary>Reached as the message "Die": stops the movement and fades to black, which loses the mission.</summary>
+    /// <summary>Reached as the message "Die" (the movement, on the same object, stops itself): fades to black,
+    /// which loses the mission.</summary>
     public void Die()
     {
         bulletTimeActive = false;
         PlayDeathSound();
-        if (FPSWalkerComponent != null)
-        {
-            FPSWalkerComponent.inputX = 0f;
-            FPSWalkerComponent.inputY = 0f;
-            FPSWalkerComponent.cancelSprint = true;
-        }
         if (levelLoadFadeObj != null)
         {
             SceneObject fade = Engine.Instantiate(levelLoadFadeObj);
@@ -127,15 +119,14 @@ public sealed partial class FPSPlayer : Component
         }
     }
 
+    // The camera's kick sums the view's kicks; the pain kick is one of them.
     private void KickView(float damage)
     {
         if (mainCamTransform == null) return;
         int x = VitalsMath.KickAngle(Random.Range(100, -100));
         int y = VitalsMath.KickAngle(Random.Range(100, -100));
-        Quaternion current = mainCamTransform.LocalRotation;
-        Quaternion target = Mathx.Euler(mainCamTransform.LocalEulerAngles - new Vector3(x, y, 0f));
         float t = VitalsMath.KickAmount(damage, painScreenKickAmt, zoomed);
-        mainCamTransform.LocalRotation = Mathx.Slerp(current, target, t);
+        CameraKick.Kick(mainCamTransform, new Vector3(x, y, 0f), t);
     }
 
     // Slow motion eases back to full speed; a halted game (time scale 0) is left alone.

@@ -1,7 +1,6 @@
 using Ridgeline.Platform.Animation;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
-using Ridgeline.Game.Weapons;
 
 namespace Ridgeline.Game.Player;
 
@@ -15,8 +14,7 @@ public sealed partial class FPSRigidBodyWalker
     public InputControl? InputComponent;
     public Footsteps? FootstepsComponent;
     public WorldRecenter? WorldRecenterComponent;
-    /// <summary>The weapon in hand, copied from the vitals component at the start of every physics step.</summary>
-    public WeaponBehavior? WeaponBehaviorComponent;
+    private ISightsFeel? _sights;
     public AudioClip? landfx;
 
     private Placement? _mainCamera;
@@ -30,6 +28,7 @@ public sealed partial class FPSRigidBodyWalker
         InputComponent = GetComponent<InputControl>();
         FootstepsComponent = GetComponent<Footsteps>();
         WorldRecenterComponent = GetComponent<WorldRecenter>();
+        _sights = GetComponent<ISightsFeel>();
         if (CameraObj != null) SmoothMouseLookComponent = CameraObj.GetComponent<SmoothMouseLook>();
         _mainCamera = Engine.MainCamera?.Placement;
         _cameraClips = Engine.MainCamera?.SceneObject.GetComponent<ClipAnimation>();
@@ -45,156 +44,70 @@ public sealed partial class FPSRigidBodyWalker
         capsuleCastHeight = d.CapsuleCastHeight;
         rayCastHeight = d.RayCastHeight;
         jumpSpeed = d.JumpSpeed;
-        staminaForSprintAmt = staminaForSprint;
-        lowpos = Placement.Position.Y;
         sprintDelay = MovementMath.SprintDelay(sprintMode);
+        ApplySettings();
+        State = WalkerState.Starting(_settings, Placement.Position.Y);
     }
+
+    /// <summary>Reads and checks the designer fields into <see cref="Tuning"/>: at start, and again after a
+    /// change to them (the sizes measured at start stay as measured).</summary>
+    public void ApplySettings() => _settings = WalkerSettings.From(this);
 
     protected override void OnFrame()
     {
         InputControl? input = InputComponent;
         if (input == null) return;
-
-        Stance(input);
-
-        moving = MathF.Abs(inputY) > 0.15f || MathF.Abs(inputX) > 0.15f;
-
-        if (grounded && !jumping)
-        {
-            bool zoomed = FPSPlayerComponent != null && FPSPlayerComponent.zoomed;
-            if (input.jumpPress && !zoomed && jumpBtn && !crouched && !prone && !belowWater && canWaterJump && !climbing
-                && Time.Time > landStartTime + antiBunnyHopFactor && (!rayTooSteep || inWater))
-            {
-                Jump();
-            }
-            if (!jumping && !input.jumpHold && Time.Time > landStartTime + antiBunnyHopFactor) jumpBtn = true;
-        }
-
-        if (grounded && jumping && Time.Time > jumpTimer + 0.05f)
-        {
-            if (!inWater) PlayAtCamera(landfx);
-            PlayCameraClip(CameraLandClip);
-            jumpBtn = false;
-            jumpfxstate = true;
-            jumping = false;
-        }
+        FPSPlayer? vitals = FPSPlayerComponent;
+        WalkerCommand command = Command(input, vitals);
+        State.Frame(_settings, command, this);
     }
 
-    private void Jump()
-    {
-        jumpTimer = Time.Time;
-        if (jumpfxstate)
-        {
-            if (FPSPlayerComponent != null && FPSPlayerComponent.SoundEffectsOn) PlayAtCamera(FPSPlayerComponent.jumpfx);
-            jumpfxstate = false;
-        }
-        PlayCameraClip(CameraJumpClip);
-        SetBodyVelocity(new System.Numerics.Vector3(velocity.X, MovementMath.JumpVelocity(jumpSpeed, gravity), velocity.Z));
-        jumping = true;
-    }
-
-    // Crouch and prone only start from inputs this game never gives; what runs here is the standing-up
-    // side, which keeps the stance tidy if a zone or a future control ever changes it.
-    private void Stance(InputControl input)
-    {
-        if (!input.crouchHold || swimming || climbing)
-        {
-            crouchState = false;
-            if ((sprintActive || climbing || swimming) && StandingClear())
-            {
-                crouched = false;
-                camDampSpeed = 0.2f;
-            }
-        }
-        else if (!crouchState)
-        {
-            if (!crouched && !prone)
-            {
-                crouched = true;
-                camDampSpeed = 0.1f;
-                sprintActive = false;
-            }
-            else if (prone)
-            {
-                if (CrouchingClear())
-                {
-                    crouched = true;
-                    prone = false;
-                    camDampSpeed = 0.25f;
-                }
-                sprintActive = false;
-            }
-            else if (StandingClear())
-            {
-                crouched = false;
-                camDampSpeed = 0.2f;
-            }
-            crouchState = true;
-        }
-
-        if (allowProne)
-        {
-            if (!input.proneHold)
-            {
-                proneState = false;
-                if ((sprintActive || climbing || swimming) && StandingClear())
-                {
-                    prone = false;
-                    camDampSpeed = 0.25f;
-                }
-            }
-            else if (!proneState)
-            {
-                if (!prone)
-                {
-                    prone = true;
-                    crouched = false;
-                    sprintActive = false;
-                    camDampSpeed = 0.1f;
-                }
-                else if (StandingClear())
-                {
-                    prone = false;
-                    sprintActive = false;
-                    camDampSpeed = 0.25f;
-                }
-                proneRisen = false;
-                crouchRisen = false;
-                proneState = true;
-            }
-        }
-
-        if (input.jumpHold && (crouched || prone) && StandingClear())
-        {
-            camDampSpeed = crouched ? 0.2f : 0.25f;
-            crouched = false;
-            prone = false;
-            landStartTime = Time.Time;
-        }
-
-        if (_mainCamera == null) return;
-        float rise = _mainCamera.Position.Y - Placement.Position.Y;
-        if (allowProne)
-        {
-            if (rise > 0.95f * standingCamHeight)
-            {
-                camDampSpeed = 0.1f;
-                if (!prone) proneRisen = true;
-            }
-            proneMove = moving && prone;
-        }
-        if (rise > 0.95f * crouchingCamHeight && !crouchRisen)
-        {
-            crouchRisen = true;
-            camDampSpeed = 0.1f;
-        }
-    }
+    /// <summary>Reached as the message "Die" with the vitals: the movement stops at once.</summary>
+    public void Die() => State.Stop();
 
     /// <summary>Turns falling damage of <paramref name="fallDistance"/> units of fall over to the vitals.</summary>
     public void CalculateFallingDamage(float fallDistance)
     {
         float damage = MovementMath.FallDamage(fallDistance, fallDamageMultiplier);
         if (damage > 0f && FPSPlayerComponent != null) FPSPlayerComponent.ApplyDamage(damage);
+    }
+
+    // The step's command: the input record as it stands, and what the step reads of the look, the vitals,
+    // the weapon in hand and the world shift.
+    private WalkerCommand Command(InputControl input, FPSPlayer? vitals)
+    {
+        WorldRecenter? recenter = WorldRecenterComponent;
+        IHeldWeapon? weapon = Alive.Of(vitals?.WeaponBehaviorComponent);
+        return new WalkerCommand
+        {
+            moveX = input.moveX,
+            moveY = input.moveY,
+            moveInput = input.moveInput,
+            jumpPress = input.jumpPress,
+            jumpHold = input.jumpHold,
+            crouchHold = input.crouchHold,
+            proneHold = input.proneHold,
+            sprintHold = input.sprintHold,
+            fireHold = input.fireHold,
+            reloadPress = input.reloadPress,
+            zoomHold = input.zoomHold,
+            leanLeftHold = input.leanLeftHold,
+            leanRightHold = input.leanRightHold,
+            stickMoves = input.stickMoves,
+            stickHeld = input.stickHeld,
+            stickRequest = input.stickRequest,
+            lookPitch = SmoothMouseLookComponent != null ? SmoothMouseLookComponent.inputY : 0f,
+            hitPoints = vitals != null ? vitals.hitPoints : 0f,
+            restarting = vitals != null && vitals.restarting,
+            zoomed = vitals != null && vitals.zoomed,
+            weaponCanZoom = weapon != null && weapon.CanZoom,
+            aimSlowdown = zoomSpeed,
+            now = Time.Time,
+            sinceStart = Time.Time - _sceneStartTime,
+            timeScale = Time.TimeScale,
+            shiftCount = recenter != null ? recenter.ShiftCount : 0,
+            lastShift = recenter != null ? recenter.LastShift : default,
+        };
     }
 
     private void PlayAtCamera(AudioClip? clip, float volume = 1f)

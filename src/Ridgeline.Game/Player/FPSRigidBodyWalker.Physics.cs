@@ -5,7 +5,9 @@ using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Game.Player;
 
-public sealed partial class FPSRigidBodyWalker
+// The walker's world as the scene gives it: its placement and capsule, the level's colliders on the clip
+// mask, the body, the main camera and the other player components.
+public sealed partial class FPSRigidBodyWalker : IWalkerWorld
 {
     /// <summary>Layer of the objects the player rides (moving platforms, elevators).</summary>
     public const int RideLayer = GameLayers.Ride;
@@ -13,6 +15,8 @@ public sealed partial class FPSRigidBodyWalker
     public PhysicsBody? body;
     public CapsuleCollider? capsule;
     public CapsuleCollider? leanCol;
+
+    private WalkerSettings _settings;
 
     private float Radius => capsule != null ? capsule.Radius : 0.5f;
     private float Height => capsule != null ? capsule.Height : 2f;
@@ -27,30 +31,6 @@ public sealed partial class FPSRigidBodyWalker
         body.UseGravity = true;
     }
 
-    private Vector3 BodyVelocity() => body != null ? body.Velocity : Vector3.Zero;
-
-    private void SetBodyVelocity(Vector3 v)
-    {
-        if (body != null) body.Velocity = v;
-    }
-
-    private void AddVelocityChange(Vector3 change) => body?.AddVelocityChange(change);
-
-    private void AddDownwardForce(float acceleration)
-    {
-        if (body != null) body.AddForce(new Vector3(0f, -acceleration * body.Mass, 0f));
-    }
-
-    private void SetEngineGravity(bool on)
-    {
-        if (body != null && body.UseGravity != on) body.UseGravity = on;
-    }
-
-    private void UnlockRotation()
-    {
-        if (body != null && body.FreezeRotation) body.FreezeRotation = false;
-    }
-
     private void SetCapsule(float height, float radius)
     {
         if (capsule != null)
@@ -61,9 +41,65 @@ public sealed partial class FPSRigidBodyWalker
         if (leanCol != null) leanCol.Radius = radius;
     }
 
+    Vector3 IWalkerWorld.Position => Placement.Position;
+    Vector3 IWalkerWorld.Forward => Placement.Forward;
+    Vector3 IWalkerWorld.Right => Placement.Right;
+    Vector3 IWalkerWorld.TransformDirection(Vector3 local) => Placement.TransformDirection(local);
+    float IWalkerWorld.Radius => Radius;
+    float IWalkerWorld.Height => Height;
+
+    bool IWalkerWorld.CapsuleCast(Vector3 bottom, Vector3 top, float radius, Vector3 direction, float distance, out WalkerHit hit)
+    {
+        bool found = Engine.Physics.CapsuleCast(bottom, top, radius, direction, out RaycastHit h, distance, clipMask);
+        hit = found ? HitOf(h) : default;
+        return found;
+    }
+
+    bool IWalkerWorld.Raycast(Vector3 origin, Vector3 direction, float distance, out WalkerHit hit)
+    {
+        bool found = Engine.Physics.Raycast(origin, direction, out RaycastHit h, distance, clipMask);
+        hit = found ? HitOf(h) : default;
+        return found;
+    }
+
+    bool IWalkerWorld.CheckCapsule(Vector3 from, Vector3 to, float radius) => Engine.Physics.CheckCapsule(from, to, radius, clipMask);
+
+    // The ground's kind: its object's tag when that names one, else its collider's.
+    private static WalkerHit HitOf(in RaycastHit h) => new() { Point = h.Point, Normal = h.Normal, Surface = SurfaceTable.KindOf(h.Collider) };
+
+    bool IWalkerWorld.HasBody => body != null;
+
+    Vector3 IWalkerWorld.Velocity
+    {
+        get => body != null ? body.Velocity : Vector3.Zero;
+        set
+        {
+            if (body != null) body.Velocity = value;
+        }
+    }
+
+    void IWalkerWorld.AddVelocityChange(Vector3 change) => body?.AddVelocityChange(change);
+
+    void IWalkerWorld.Accelerate(Vector3 acceleration)
+    {
+        if (body != null) body.AddForce(acceleration * body.Mass);
+    }
+
+    Vector3 IWalkerWorld.Gravity => Engine.Physics.Gravity;
+
+    void IWalkerWorld.SetEngineGravity(bool on)
+    {
+        if (body != null && body.UseGravity != on) body.UseGravity = on;
+    }
+
+    void IWalkerWorld.UnlockRotation()
+    {
+        if (body != null && body.FreezeRotation) body.FreezeRotation = false;
+    }
+
     // Reshaping rebuilds the collision shape, so only real changes are passed on. On the ground the feet stay
     // where they are: the capsule grows up from the floor rather than about its middle into it.
-    private void SetCapsuleHeight(float height)
+    void IWalkerWorld.SetCapsuleHeight(float height, bool grounded)
     {
         if (capsule == null || capsule.Height == height) return;
         float change = height - capsule.Height;
@@ -71,105 +107,71 @@ public sealed partial class FPSRigidBodyWalker
         if (grounded) Placement.Position += new Vector3(0f, change / 2f, 0f);
     }
 
-    private void SetLeanCollider(bool enabled, float height)
+    void IWalkerWorld.SetLeanCollider(bool enabled, float height)
     {
         if (leanCol == null) return;
         if (leanCol.Enabled != enabled) leanCol.Enabled = enabled;
         if (enabled && leanCol.Height != height) leanCol.Height = height;
     }
 
-    /// <summary>Something stands in front of the player within <see cref="capsuleCastDist"/>.</summary>
-    private bool ForwardBlocked()
+    void IWalkerWorld.FaceLook()
     {
-        float r = Radius, h = Height;
-        Vector3 p = Placement.Position;
-        Vector3 bottom;
-        if (prone)
-        {
-            bottom = p;
-            capsuleCastDist = 0.5f * r + 0.01f;
-        }
-        else if (crouched)
-        {
-            bottom = p;
-            capsuleCastDist = r + 0.01f;
-        }
-        else
-        {
-            bottom = p - Mathx.Up * (0.66f * r);
-            capsuleCastDist = playerHeightMod * 0.2f + 0.4f;
-        }
-        Vector3 top = p + Mathx.Up * (0.66f * h - r);
-        return Engine.Physics.CapsuleCast(bottom, top, 0.5f * r, Placement.Forward, out _, capsuleCastDist, clipMask);
+        if (CameraObj == null) return;
+        Placement me = Placement;
+        me.LocalRotation = Mathx.Euler(0f, CameraObj.Placement.LocalEulerAngles.Y, 0f);
+        me.Rotation = Mathx.Euler(0f, CameraObj.Placement.EulerAngles.Y, 0f);
     }
 
-    private bool SweepDown(out RaycastHit hit)
+    bool IWalkerWorld.TryCameraRise(out float rise)
     {
-        float r = Radius, h = Height;
-        Vector3 p = Placement.Position;
-        Vector3 top = p + Mathx.Up * (0.5f * h - 1.25f * r);
-        return Engine.Physics.CapsuleCast(p, top, 0.9f * r, -Mathx.Up, out hit, capsuleCastHeight, clipMask);
+        rise = _mainCamera != null ? _mainCamera.Position.Y - Placement.Position.Y : 0f;
+        return _mainCamera != null;
     }
 
-    private bool GroundBelow() => SweepDown(out _);
-
-    private void TestGround()
+    void IWalkerWorld.StopLook()
     {
-        bool hit = SweepDown(out RaycastHit ground);
-        grounded = hit || climbing || swimming;
-        _groundSwept = hit;
-        if (hit)
+        if (SmoothMouseLookComponent != null) SmoothMouseLookComponent.Enabled = false;
+    }
+
+    void IWalkerWorld.Play(WalkerSound sound, float volume)
+    {
+        FPSPlayer? vitals = FPSPlayerComponent;
+        if (vitals == null) return;
+        switch (sound)
         {
-            _groundHeight = ground.Point.Y;
-            _groundNormal = ground.Normal;
+            case WalkerSound.Landing: PlayAtCamera(landfx, volume); break;
+            case WalkerSound.Jump: if (vitals.SoundEffectsOn) PlayAtCamera(vitals.jumpfx, volume); break;
+            case WalkerSound.CatchBreath: PlayAtCamera(vitals.catchBreath, volume); break;
+            case WalkerSound.Gasp: PlayAtCamera(vitals.gasp, volume); break;
         }
-        if (climbing)
-        {
-            if (FootstepsComponent?.dirtLand != null) landfx = FootstepsComponent.dirtLand;
-            return;
-        }
-        if (!hit || inWater || swimming || FootstepsComponent == null) return;
-        var clip = FootstepsComponent.LandingOn(SurfaceTable.KindOf(ground.Collider));
+    }
+
+    void IWalkerWorld.PlayCameraClip(string name) => PlayCameraClip(name);
+
+    float IWalkerWorld.Hurt(float damage)
+    {
+        if (FPSPlayerComponent == null) return 0f;
+        FPSPlayerComponent.ApplyDamage(damage);
+        return FPSPlayerComponent.hitPoints;
+    }
+
+    void IWalkerWorld.EndZoom() => FPSPlayerComponent?.EndZoom();
+
+    void IWalkerWorld.GroundSurface(SurfaceKind surface)
+    {
+        if (FootstepsComponent == null) return;
+        var clip = FootstepsComponent.LandingOn(surface);
         if (clip != null) landfx = clip;
     }
 
-    private void TestSlope()
+    void IWalkerWorld.LadderGround()
     {
-        Vector3 p = Placement.Position;
-        if (!Engine.Physics.Raycast(p, -Mathx.Up, out RaycastHit first, rayCastHeight, clipMask)) return;
-        if (Mathx.Angle(first.Normal, Mathx.Up) <= slopeLimit || inWater)
-        {
-            rayTooSteep = false;
-        }
-        else
-        {
-            Vector3 ahead = p + Mathx.NormalizeSafe(moveDirection) * Radius;
-            rayTooSteep = Engine.Physics.Raycast(ahead, -Mathx.Up, out RaycastHit second, rayCastHeight, clipMask)
-                          && second.Point.Y >= first.Point.Y;
-        }
-        // The ground's kind: its object's tag when that names one, else its collider's.
-        if (FootstepsComponent != null) FootstepsComponent.groundSurface = SurfaceTable.KindOf(first.Collider);
+        if (FootstepsComponent?.dirtLand != null) landfx = FootstepsComponent.dirtLand;
     }
 
-    private bool StandingClear() => StanceClear(standingCapsuleheight);
-
-    private bool CrouchingClear() => StanceClear(crouchingCapsuleHeight);
-
-    private bool StanceClear(float height)
+    void IWalkerWorld.SlopeSurface(SurfaceKind surface)
     {
-        float r = Radius, h = Height;
-        Vector3 from = Placement.Position - Mathx.Up * (0.5f * h - r) + Mathx.Up * 0.1f;
-        Vector3 to = from + Mathx.Up * (height - 0.1f - 2f * r);
-        return !Engine.Physics.CheckCapsule(from, to, 0.9f * r, clipMask);
-    }
-
-    private bool LeanClear(float side)
-    {
-        float r = Radius, h = Height;
-        Vector3 p = Placement.Position;
-        Vector3 from = crouched ? p : p + Mathx.Up * r;
-        Vector3 to = p + Mathx.Up * (0.5f * h - r);
-        return !Engine.Physics.CapsuleCast(from, to, 0.8f * r, Placement.Right * side, out _, leanDistance, clipMask);
+        if (FootstepsComponent != null) FootstepsComponent.groundSurface = surface;
     }
 
     protected override void OnContactStay(Contact contact) => Touching(contact);
@@ -179,16 +181,10 @@ public sealed partial class FPSRigidBodyWalker
     private void Touching(Contact contact)
     {
         float lowest = Placement.Position.Y - Height * 0.5f;
-        if (contact.Point.Y >= lowest + Radius) return;
         float slope = Mathx.Angle(contact.Normal, Mathx.Up);
         SceneObject other = contact.SceneObject;
-        if (!parentState && other.Layer == RideLayer && slope < 70f)
-        {
+        if (State.Touch(_settings, contact.Point.Y, lowest, Radius, slope, other.Layer == RideLayer))
             Placement.SetParent(other.Placement, keepWorld: true);
-            parentState = true;
-        }
-        if (contact.Point.Y < lowpos) lowpos = contact.Point.Y;
-        capsuleTooSteep = slope > slopeLimit && !inWater && lowpos < lowest - 0.2f;
     }
 
     protected override void OnContactExit(Contact contact)
@@ -198,9 +194,6 @@ public sealed partial class FPSRigidBodyWalker
             bool keptRoot = WorldRecenterComponent != null && !WorldRecenterComponent.removePlayerRoot;
             Placement.SetParent(keptRoot && mainObj != null ? mainObj.Placement : null, keepWorld: true);
         }
-        capsuleTooSteep = false;
-        parentState = false;
-        inWater = false;
-        lowpos = Placement.Position.Y;
+        State.Untouch(Placement.Position.Y);
     }
 }

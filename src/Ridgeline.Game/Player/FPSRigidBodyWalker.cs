@@ -6,8 +6,11 @@ namespace Ridgeline.Game.Player;
 /// <summary>
 /// The player's movement: moves the player's physics body by velocity changes each physics step (walking,
 /// sprinting with stamina, jumping with a landing delay, falling damage, riding platforms) and publishes the
-/// movement state as plain fields for the weapon, the camera, the enemies and the feel components. Crouch,
-/// prone, lean, ladder and water states exist for the level's zones; no control of this game starts them.
+/// movement state for the weapon, the camera, the enemies and the feel components. Crouch, prone, lean,
+/// ladder and water states exist for the level's zones; no control of this game starts them.
+/// The designer values below are read into <see cref="Tuning"/> once at start; the published state is
+/// <see cref="State"/>, written only by its own step (<see cref="WalkerState"/>), which this component calls
+/// with a <see cref="WalkerCommand"/> made from the input record and answers as its <see cref="IWalkerWorld"/>.
 /// </summary>
 public sealed partial class FPSRigidBodyWalker : Component
 {
@@ -59,8 +62,6 @@ public sealed partial class FPSRigidBodyWalker : Component
     public float crouchingCapsuleHeight = 1.25f;
     /// <summary>Length of the downward ground sweep, in units.</summary>
     public float capsuleCastHeight = 0.75f;
-    /// <summary>Length of the forward obstacle sweep, in units; recomputed every physics step.</summary>
-    public float capsuleCastDist = 0.4f;
     /// <summary>Length of the downward slope rays, in units.</summary>
     public float rayCastHeight = 2.6f;
     /// <summary>Extra player height added to the capsule, in units.</summary>
@@ -84,78 +85,89 @@ public sealed partial class FPSRigidBodyWalker : Component
     public SceneObject? weaponObj;
     public SceneObject? CameraObj;
 
-    // ---- Published state ---------------------------------------------------------------------------------
+    // ---- Settings and state ----------------------------------------------------------------------------
 
-    public float inputX;
-    public float inputY;
-    public float inputXSmoothed;
-    public float inputYSmoothed;
-    public float InputXLerpSpeed;
-    public float InputYLerpSpeed;
-    public float speed;
-    public float speedAmtX = 1f;
-    public float speedAmtY = 1f;
-    public float crouchSpeedAmt = 1f;
-    public float proneSpeedAmt = 1f;
-    public float zoomSpeedAmt = 1f;
-    public bool zoomSpeed;
-    public float limitStrafeSpeed;
-    public bool moving;
-    public bool grounded;
-    public bool jumping;
-    public float jumpTimer;
-    public bool jumpBtn = true;
-    public bool jumpfxstate = true;
-    public float landStartTime;
-    public bool falling;
-    public float fallStartLevel;
-    public float fallingDistance;
-    public float airTime;
-    public bool airTimeState;
-    public bool sprintActive;
-    public bool canRun = true;
-    public bool cancelSprint;
-    public float sprintStart = -2f;
-    public float sprintEnd;
-    public bool sprintStartState;
-    public bool sprintEndState;
-    public float sprintStopTime;
-    public bool sprintStopState = true;
-    public float staminaForSprintAmt;
-    public bool staminaDepleted;
-    public bool breathFxState;
-    public bool hideWeapon;
-    public bool holdingObject;
-    public bool crouched;
-    public bool prone;
-    public bool crouchState;
-    public bool proneState;
-    public bool crouchRisen;
-    public bool proneRisen;
-    public bool proneMove;
-    public float midPos = 0.9f;
-    public float camDampSpeed;
-    public float leanAmt;
-    public float leanPos;
-    public float leanVel;
-    public bool rayTooSteep;
-    public bool capsuleTooSteep;
-    public float lowpos;
-    public bool parentState;
-    public bool inWater;
-    public bool holdingBreath;
-    public bool belowWater;
-    public bool swimming;
-    public bool canWaterJump = true;
-    public float swimmingVerticalSpeed;
-    public float swimStartTime;
-    public float diveStartTime;
-    public bool drowning;
-    public float drownStartTime;
-    public bool climbing;
-    public bool noClimbingSfx;
-    public float verticalSpeedAmt = 4f;
-    public Vector3 velocity;
-    public Vector3 moveDirection;
-    public Vector3 velocityChange;
+    /// <summary>The designer values as the step reads them, checked at start (see <see cref="ApplySettings"/>).</summary>
+    public WalkerSettings Tuning => _settings;
+
+    /// <summary>The movement state; only the step methods write it.</summary>
+    public WalkerState State = new();
+
+    /// <summary>Aiming down the sights slows the walk by <see cref="zoomSpeedPercentage"/>: the sights' view.</summary>
+    public bool zoomSpeed => Alive.Of(_sights)?.Aiming ?? false;
+
+    // ---- Published state, read-only views of State ----------------------------------------------------
+
+    public float inputX => State.inputX;
+    public float inputY => State.inputY;
+    public float inputXSmoothed => State.inputXSmoothed;
+    public float inputYSmoothed => State.inputYSmoothed;
+    public float InputXLerpSpeed => State.InputXLerpSpeed;
+    public float InputYLerpSpeed => State.InputYLerpSpeed;
+    public float speed => State.speed;
+    public float speedAmtX => State.speedAmtX;
+    public float speedAmtY => State.speedAmtY;
+    public float crouchSpeedAmt => State.crouchSpeedAmt;
+    public float proneSpeedAmt => State.proneSpeedAmt;
+    public float zoomSpeedAmt => State.zoomSpeedAmt;
+    public float limitStrafeSpeed => State.limitStrafeSpeed;
+    public bool moving => State.moving;
+    public bool grounded => State.grounded;
+    public bool jumping => State.jumping;
+    public float jumpTimer => State.jumpTimer;
+    public bool jumpBtn => State.jumpBtn;
+    public bool jumpfxstate => State.jumpfxstate;
+    public float landStartTime => State.landStartTime;
+    public bool falling => State.falling;
+    public float fallStartLevel => State.fallStartLevel;
+    public float fallingDistance => State.fallingDistance;
+    public float airTime => State.airTime;
+    public bool airTimeState => State.airTimeState;
+    public bool sprintActive => State.sprintActive;
+    public bool canRun => State.canRun;
+    public bool cancelSprint => State.cancelSprint;
+    public float sprintStart => State.sprintStart;
+    public float sprintEnd => State.sprintEnd;
+    public bool sprintStartState => State.sprintStartState;
+    public bool sprintEndState => State.sprintEndState;
+    public float sprintStopTime => State.sprintStopTime;
+    public bool sprintStopState => State.sprintStopState;
+    public float staminaForSprintAmt => State.staminaForSprintAmt;
+    public bool staminaDepleted => State.staminaDepleted;
+    public bool breathFxState => State.breathFxState;
+    public bool hideWeapon => State.hideWeapon;
+    public bool holdingObject => State.holdingObject;
+    public bool crouched => State.crouched;
+    public bool prone => State.prone;
+    public bool crouchState => State.crouchState;
+    public bool proneState => State.proneState;
+    public bool crouchRisen => State.crouchRisen;
+    public bool proneRisen => State.proneRisen;
+    public bool proneMove => State.proneMove;
+    public float midPos => State.midPos;
+    public float camDampSpeed => State.camDampSpeed;
+    public float leanAmt => State.leanAmt;
+    public float leanPos => State.leanPos;
+    public float leanVel => State.leanVel;
+    public bool rayTooSteep => State.rayTooSteep;
+    public bool capsuleTooSteep => State.capsuleTooSteep;
+    public float lowpos => State.lowpos;
+    public bool parentState => State.parentState;
+    public bool inWater => State.inWater;
+    public bool holdingBreath => State.holdingBreath;
+    public bool belowWater => State.belowWater;
+    public bool swimming => State.swimming;
+    public bool canWaterJump => State.canWaterJump;
+    public float swimmingVerticalSpeed => State.swimmingVerticalSpeed;
+    public float swimStartTime => State.swimStartTime;
+    public float diveStartTime => State.diveStartTime;
+    public bool drowning => State.drowning;
+    public float drownStartTime => State.drownStartTime;
+    public bool climbing => State.climbing;
+    public bool noClimbingSfx => State.noClimbingSfx;
+    public float verticalSpeedAmt => State.verticalSpeedAmt;
+    public float capsuleCastDist => State.capsuleCastDist;
+    public Vector3 velocity => State.velocity;
+    public Vector3 moveDirection => State.moveDirection;
+    public Vector3 velocityChange => State.velocityChange;
 }

@@ -6,7 +6,7 @@ namespace Ridgeline.Game.Player;
 /// <summary>
 /// The player's input record: flat flags and numbers that the player's components poll every frame and
 /// physics step. The on-screen buttons set and clear the flags through the handlers below; the joystick bridge
-/// writes <see cref="sprintHold"/> and <see cref="moveInput"/>, the desktop keys <see cref="moveX"/> and
+/// writes <see cref="sprintHold"/>, <see cref="moveInput"/> and the stick's move fields, the desktop keys <see cref="moveX"/> and
 /// <see cref="moveY"/>. Flags are levels, not edges: true exactly while the button is held. Fields for controls
 /// this game does not offer keep their defaults.
 /// </summary>
@@ -49,6 +49,13 @@ public sealed class InputControl : Component
     /// the movement adds y to <see cref="moveY"/> as forward input, and x turns the view.</summary>
     public Vector2 moveInput;
     public Vector2 lookInput;
+    /// <summary>Moves of the movement stick so far, written by the joystick bridge; the movement gives full
+    /// forward input after each new one, until its next step reads the stick's own push.</summary>
+    public int stickMoves;
+    /// <summary>True from a move of the movement stick until it is let go.</summary>
+    public bool stickHeld;
+    /// <summary>What the stick's last move asked: walk, sprint, or keep the state as it was.</summary>
+    public StickRequest stickRequest = StickRequest.Keep;
     /// <summary>Strafe axis of the keys, −1..1 (positive to the right).</summary>
     public float moveX;
     /// <summary>Forward axis of the keys, −1..1; only this axis holds a sprint.</summary>

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Joystick;
-using Ridgeline.Game.Weapons;
 
 namespace Ridgeline.Game.Player;
 
 /// <summary>
-/// The joystick bridge: turns the movement stick's move and move-end events into writes on the movement
-/// component, the weapon in hand and the input record. Any other stick is ignored by name. The stick's axes
-/// go into the record's <see cref="InputControl.moveInput"/>, which the movement reads as forward input (it
-/// alone moves the body), and a sideways push turns the view through the touch look.
+/// The joystick bridge: turns the movement stick's move and move-end events into the input record's stick
+/// fields and the weapon in hand's sprint pose. Any other stick is ignored by name. The stick's axes go into
+/// the record's <see cref="InputControl.moveInput"/>, which the movement reads as forward input (it alone
+/// moves the body), its moves and walk or sprint request into <see cref="InputControl.stickMoves"/> and
+/// <see cref="InputControl.stickRequest"/>, and a sideways push turns the view through the touch look.
 /// </summary>
 public sealed class JoystickEvent : Component
 {
@@ -22,7 +22,7 @@ public sealed class JoystickEvent : Component
     public FPSRigidBodyWalker? FPSWalkerComponent;
     public InputControl? inputcontrol;
     public FPSPlayer? FPSPlayerComponent;
-    public PlayerWeapons? PlayerWeaponsComponent;
+    public IPlayerArms? PlayerWeaponsComponent;
     /// <summary>The touch look that a sideways push turns; no turning without it.</summary>
     public Camera_Rotation? lookComponent;
     /// <summary>Turn rate at a full sideways push, degrees per second (positive turns right).</summary>
@@ -84,33 +84,25 @@ public sealed class JoystickEvent : Component
 
         // The forward input is full while the stick is held, whatever its direction; the movement replaces
         // it at its next step with the stick's own push from the record.
-        FPSWalkerComponent.moving = true;
-        FPSWalkerComponent.inputY = 1f;
         Vector2 axes = move.JoystickAxis;
         inputcontrol.moveInput = axes;
+        inputcontrol.stickHeld = true;
+        inputcontrol.stickMoves++;
         if (lookComponent != null && axes.X != 0f) lookComponent.TurnBy(axes.X * turnSpeed * Time.DeltaTime, 0f);
 
-        WeaponBehavior? weapon = WeaponInHand();
-        switch (JoystickBridgeRule.Classify(move.JoystickAxis.Y))
+        StickRequest request = JoystickBridgeRule.Classify(move.JoystickAxis.Y);
+        inputcontrol.stickRequest = request;
+        IHeldWeapon? weapon = WeaponInHand();
+        switch (request)
         {
             case StickRequest.Walk:
                 inputcontrol.sprintHold = false;
-                if (weapon != null)
-                {
-                    weapon.sprintState = true;
-                    weapon.canShoot = true;
-                }
-                FPSWalkerComponent.sprintActive = false;
+                weapon?.LowerForSprint(false);
                 break;
             case StickRequest.Sprint:
                 joystickended = false;
                 inputcontrol.sprintHold = true;
-                if (weapon != null)
-                {
-                    weapon.sprintState = false;
-                    weapon.canShoot = false;
-                }
-                FPSWalkerComponent.sprintActive = true;
+                weapon?.LowerForSprint(true);
                 break;
         }
     }
@@ -120,20 +112,13 @@ public sealed class JoystickEvent : Component
         if (move.JoystickName != MovementStickName) return;
         if (FPSWalkerComponent == null || inputcontrol == null) return;
 
-        FPSWalkerComponent.moving = false;
-        FPSWalkerComponent.inputY = 0f;
-        WeaponBehavior? weapon = WeaponInHand();
-        if (weapon != null)
-        {
-            weapon.canShoot = true;
-            weapon.sprintState = true;
-        }
-        FPSWalkerComponent.sprintActive = false;
+        WeaponInHand()?.LowerForSprint(false);
+        inputcontrol.stickHeld = false;
         inputcontrol.sprintHold = false;
         inputcontrol.moveInput = Vector2.Zero;
         joystickended = true;
     }
 
     // Read at every callback: a switch during the sprint replaces the weapon in hand.
-    private WeaponBehavior? WeaponInHand() => PlayerWeaponsComponent != null ? PlayerWeaponsComponent.CurrentWeaponBehaviorComponent : null;
+    private IHeldWeapon? WeaponInHand() => Alive.Of(Alive.Of(PlayerWeaponsComponent)?.WeaponInHand);
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 
@@ -15,7 +14,7 @@ public sealed class VerticalBob : Component
 {
     public override Stage Stage => Stage.Camera;
     public FPSRigidBodyWalker? FPSWalkerComponent;
-    public Ironsights? IronsightsComponent;
+    public ISightsFeel? IronsightsComponent;
     public Footsteps? FootstepsComponent;
     public CameraKick? CameraKickComponent;
     public SceneObject? playerObj;
@@ -60,7 +59,7 @@ public sealed class VerticalBob : Component
     {
         SceneObject player = playerObj ?? SceneObject;
         FPSWalkerComponent = player.GetComponent<FPSRigidBodyWalker>();
-        IronsightsComponent = player.GetComponent<Ironsights>();
+        IronsightsComponent = player.GetComponent<ISightsFeel>();
         FootstepsComponent = player.GetComponent<Footsteps>();
         CameraKickComponent = Engine.MainCamera?.SceneObject.GetComponent<CameraKick>();
     }
@@ -85,8 +84,9 @@ public sealed class VerticalBob : Component
 
         if (waveslice == 0f)
         {
-            bool idleBob = IronsightsComponent == null || IronsightsComponent.cameraIdleBob;
-            bool swimBob = IronsightsComponent == null || IronsightsComponent.cameraSwimBob;
+            ISightsFeel? sights = Alive.Of(IronsightsComponent);
+            bool idleBob = sights == null || sights.CameraIdleBob;
+            bool swimBob = sights == null || sights.CameraSwimBob;
             if (!walker.swimming && idleBob) idleYBob = BobMath.IdleBreath(Time.Time);
             else if (walker.swimming && swimBob) idleYBob = BobMath.SwimBreath(Time.Time);
             totalAxes = 0f;

@@ -17,7 +17,7 @@ public sealed class GameplayScene
     /// <summary>Start-point markers, at least one; levels expect eleven.</summary>
     public required IReadOnlyList<SceneObject> StartPoints { get; init; }
     public Camera? PlayerCamera { get; set; }
-    public Player.PlayerRig? Player { get; set; }
+    public PlayerRig? Player { get; set; }
     /// <summary>The enemy templates for odd and even levels, for the level controller to spawn.</summary>
     public Platform.Templates.Template[] EnemyPackOdd { get; set; } = [];
     public Platform.Templates.Template[] EnemyPackEven { get; set; } = [];

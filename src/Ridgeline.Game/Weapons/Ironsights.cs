@@ -13,7 +13,7 @@ namespace Ridgeline.Game.Weapons;
 /// after a landing, swung down during a switch). Also holds the reload flag and the weapon references the
 /// inventory writes on each switch. Angles in degrees, positions in units of the weapon rig, times in seconds.
 /// </summary>
-public sealed class Ironsights : Component
+public sealed partial class Ironsights : Component
 {
     public override Stage Stage => Stage.Weapons;
 
@@ -97,7 +97,7 @@ public sealed class Ironsights : Component
         if (mainCamTransform != null) MouseLookComponent = mainCamTransform.Owner.GetComponentInParent<SmoothMouseLook>();
         FPSWalkerComponent = GetComponent<FPSRigidBodyWalker>();
         FPSPlayerComponent = GetComponent<FPSPlayer>();
-        PlayerWeaponsComponent ??= FPSPlayerComponent?.PlayerWeaponsComponent;
+        PlayerWeaponsComponent ??= FPSPlayerComponent?.PlayerWeaponsComponent as PlayerWeapons;
         if (mainCamera != null) newFov = nextFov = mainCamera.FieldOfView;
     }
 
@@ -140,7 +140,6 @@ public sealed class Ironsights : Component
         nextPosX = w.weaponZoomXPosition;
         nextPosY = w.weaponZoomYPosition - jumpAmt;
         nextPosZ = w.weaponZoomZPosition;
-        if (FPSWalkerComponent != null) FPSWalkerComponent.zoomSpeed = true;
         if (zoomSfxState && !w.IsMelee && !w.unarmed)
         {
             PlaySights(sightsUpSnd);
@@ -161,7 +160,6 @@ public sealed class Ironsights : Component
         nextPosZ = w.weaponUnzoomZPosition;
         yDampSpeed = PlayerWeaponsComponent != null && PlayerWeaponsComponent.switching ? 0.2f : 0.18f;
         zDampSpeed = 0.1f;
-        if (walker != null) walker.zoomSpeed = false;
         if (!zoomSfxState && !w.IsMelee && !w.unarmed)
         {
             PlaySights(sightsDownSnd);

@@ -16,7 +16,7 @@ namespace Ridgeline.Game.Weapons;
 /// held (one switch per 0.87 s, none in the level's first 2 s or while the weapon in hand is shooting), and
 /// throws the weapon in hand when the player dies. Slot 0 is the empty hands.
 /// </summary>
-public sealed class PlayerWeapons : Component
+public sealed partial class PlayerWeapons : Component
 {
     public override Stage Stage => Stage.Weapons;
 
@@ -235,7 +235,7 @@ public sealed class PlayerWeapons : Component
             WeaponBehavior? hands = WeaponAt(0);
             if (hands != null) hands.haveWeapon = false;
         }
-        if (FPSPlayerComponent != null) FPSPlayerComponent.zoomed = false;
+        if (FPSPlayerComponent != null) FPSPlayerComponent.EndZoom();
 
         WeaponBehavior? old = CurrentWeaponBehaviorComponent;
         if (old != null)

@@ -219,7 +219,7 @@ public sealed partial class WeaponBehavior
         if (mainCamTransform != null)
         {
             kickRotation = Mathx.Euler(mainCamTransform.LocalEulerAngles - new Vector3(up, side, 0f));
-            mainCamTransform.LocalRotation = Mathx.Slerp(mainCamTransform.LocalRotation, kickRotation, 0.1f);
+            CameraKick.Kick(mainCamTransform, new Vector3(up, side, 0f), 0.1f);
         }
 
         if (!useViewClimb || MouseLookComponent == null) return;

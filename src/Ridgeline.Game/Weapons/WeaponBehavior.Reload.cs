@@ -85,7 +85,7 @@ public sealed partial class WeaponBehavior
             bool pushing = MathF.Abs(horizontal) > 0.75f || MathF.Abs(vertical) > 0.75f;
             if ((walker.sprintActive && pushing && !walker.cancelSprint) || walker.hideWeapon) return;
         }
-        if (FPSPlayerComponent != null) FPSPlayerComponent.zoomed = false;
+        if (FPSPlayerComponent != null) FPSPlayerComponent.EndZoom();
         if (IsMagazineWeapon)
         {
             if (otherfx != null && reloadSnd != null && SoundEffectsOn)

@@ -7,8 +7,8 @@ namespace Ridgeline.Desktop.Tests.EndToEnd;
 
 /// <summary>
 /// The real executable in "GamePlay1" with the settings a desktop player starts with: a click captures the
-/// pointer, mouse motion turns the view, A strafes, F1 shows the key help, and Esc frees the pointer and
-/// shows the pause panel.
+/// pointer, mouse motion turns the view, A strafes, Esc frees the pointer and shows the pause panel, and F1
+/// shows the key help over it.
 /// </summary>
 public sealed partial class DesktopControlsEndToEndTests : IDisposable
 {
@@ -17,11 +17,11 @@ public sealed partial class DesktopControlsEndToEndTests : IDisposable
         at 2.3 tap 640,300
         at 2.5 mouse 900,0 over 0.5
         at 3.3 key A for 1
-        at 4.6 key F1
-        at 4.8 screenshot help.png
-        at 4.9 key F1
-        at 5.1 key Escape
-        at 5.5 screenshot paused.png
+        at 4.6 key Escape
+        at 5.0 screenshot paused.png
+        at 5.2 key F1
+        at 5.4 screenshot help.png
+        at 5.5 key F1
         at 5.7 quit
         """;
 
@@ -58,7 +58,7 @@ public sealed partial class DesktopControlsEndToEndTests : IDisposable
         PngImage paused = PngImage.Read(_host.PathOf("paused.png"));
         Assert.True(IsGreen(paused.Mean(335, 560, 3)), "the pause panel's Resume button is up");
         PngImage help = PngImage.Read(_host.PathOf("help.png"));
-        Assert.False(IsGreen(help.Mean(335, 560, 3)), "F1 does not pause");
+        Assert.False(IsGreen(help.Mean(335, 560, 3)), "the key help lies over the pause panel");
     }
 
     private static bool IsGreen((double R, double G, double B) c) => c.G > c.R + 40 && c.G > c.B + 40;

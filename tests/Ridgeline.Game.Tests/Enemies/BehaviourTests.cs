@@ -20,8 +20,8 @@ public sealed class BehaviourTests
         using var scene = new EnemyScene(playerFeet: new Vector3(0f, 0f, distance));
         AI ai = scene.AddEnemy(Vector3.Zero, setUp: a => a.doPatrol = false);
         scene.Frames(1);
-        scene.Scene.Rig.Walker.crouched = crouched;
-        scene.Scene.Rig.Walker.prone = prone;
+        scene.Scene.Rig.Walker.State.crouched = crouched;
+        scene.Scene.Rig.Walker.State.prone = prone;
         Assert.Equal(seen, ai.CanSeeTarget());
     }
 
@@ -60,12 +60,12 @@ public sealed class BehaviourTests
         var walker = scene.Scene.Rig.Walker;
         Assert.False(ai.CanSeeTarget());
 
-        walker.leanAmt = 0.5f;
+        walker.State.leanAmt = 0.5f;
         walker.leanObj!.Placement.Position = scene.Player.Placement.Position + new Vector3(1.6f, 0.5f, 0f);
         Assert.True(ai.CanSeeTarget());
         Assert.True(ai.pursueTarget);
 
-        walker.leanAmt = 0.05f; // too little lean: only the body counts
+        walker.State.leanAmt = 0.05f; // too little lean: only the body counts
         Assert.False(ai.CanSeeTarget());
     }
 

@@ -9,15 +9,11 @@ public static class DeclaredWriters
 {
     public static readonly (string Member, string Writer, string Why)[] All =
     {
-        // Walker: its inputs (the walker helper moves these into the input record).
-        ("FPSRigidBodyWalker.inputX", "FPSPlayer", "death and pause stop the walk"),
-        ("FPSRigidBodyWalker.inputY", "FPSPlayer", "death and pause stop the walk"),
-        ("FPSRigidBodyWalker.inputY", "JoystickEvent", "the stick's forward push"),
-        ("FPSRigidBodyWalker.cancelSprint", "FPSPlayer", "running out of breath ends a sprint"),
-        ("FPSRigidBodyWalker.moving", "JoystickEvent", "the stick held off centre"),
-        ("FPSRigidBodyWalker.sprintActive", "JoystickEvent", "the stick pushed to its rim sprints"),
-        ("FPSRigidBodyWalker.zoomSpeed", "Ironsights", "aiming slows the walk"),
+        // The walker's inputs, on the input record.
         ("InputControl.moveInput", "JoystickEvent", "the stick's axes"),
+        ("InputControl.stickMoves", "JoystickEvent", "each move of the stick gives full forward input"),
+        ("InputControl.stickHeld", "JoystickEvent", "letting the stick go ends its forward input and sprint"),
+        ("InputControl.stickRequest", "JoystickEvent", "the stick's push walks or sprints"),
         ("InputControl.moveX", "DesktopControls", "A/D in the desktop scheme"),
         ("InputControl.moveY", "DesktopControls", "W/S in the desktop scheme"),
         ("InputControl.sprintHold", "DesktopControls", "Shift in the desktop scheme"),
@@ -25,9 +21,6 @@ public static class DeclaredWriters
         ("Footsteps.groundSurface", "FPSRigidBodyWalker", "the surface under the feet picks the steps' sound"),
 
         // The player's vitals and camera.
-        ("FPSPlayer.zoomed", "FPSRigidBodyWalker", "sprinting or leaving the ground ends aiming"),
-        ("FPSPlayer.zoomed", "PlayerWeapons", "switching guns ends aiming"),
-        ("FPSPlayer.zoomed", "WeaponBehavior", "reloading ends aiming"),
         ("FPSPlayer.WeaponBehaviorComponent", "PlayerWeapons", "the vitals follow the gun in hand"),
         ("HealthText.healthGui", "FPSPlayer", "the vitals publish the hit points to the HUD text"),
         ("CameraKick.bobAngles", "VerticalBob", "the bob's angles go into the camera's one rotation"),
@@ -48,11 +41,9 @@ public static class DeclaredWriters
         // Weapons: the inventory, the sights and the gun in hand (the weapon helper shrinks these).
         ("WeaponBehavior.addsToTotalWeaps", "PlayerWeapons", "the inventory marks the backup gun"),
         ("WeaponBehavior.bulletsReloaded", "PlayerWeapons", "a switch cancels the reload count"),
-        ("WeaponBehavior.canShoot", "JoystickEvent", "the stick's sprint holds fire"),
         ("WeaponBehavior.droppable", "PlayerWeapons", "the inventory marks the backup gun"),
         ("WeaponBehavior.haveWeapon", "PlayerWeapons", "the inventory says which guns are carried"),
         ("WeaponBehavior.haveWeapon", "SelectedGunHighLighter", "the shop's selection is the rifle carried"),
-        ("WeaponBehavior.sprintState", "JoystickEvent", "the stick's sprint lowers the gun"),
         ("WeaponBehavior.sprintState", "PlayerWeapons", "a switch during a sprint lowers the new gun"),
         ("WeaponBehavior.weaponNumber", "PlayerWeapons", "the inventory numbers its guns"),
         ("WeaponBehavior.ammo", "AmmoPickup", "a dead soldier's rifle tops up a carried gun's reserve"),
@@ -61,7 +52,6 @@ public static class DeclaredWriters
         ("Ironsights.climbMove", "WeaponBehavior", "the gun's climb as it is raised"),
         ("Ironsights.gun", "PlayerWeapons", "the sights follow the gun in hand"),
         ("Ironsights.gunObj", "PlayerWeapons", "the sights follow the gun in hand"),
-        ("Ironsights.jumpAmt", "CameraKick", "a landing dips the gun"),
         ("Ironsights.reloading", "PlayerWeapons", "a switch ends the reload pose"),
         ("Ironsights.reloading", "WeaponBehavior", "the reload pose"),
         ("Ironsights.switchMove", "PlayerWeapons", "a switch lowers the gun"),

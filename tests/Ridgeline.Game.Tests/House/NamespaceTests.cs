@@ -8,7 +8,6 @@ public class NamespaceTests
     // Two-way uses still being untangled by work in flight; each one left here is printed by the test.
     private static readonly (string, string)[] s_stillTwoWay =
     {
-        ("Player", "Weapons"),
     };
 
     /// <summary>
@@ -33,7 +32,6 @@ public class NamespaceTests
     // Uses against the layers still being untangled by work in flight (the player's files); printed by the test.
     private static readonly (string, string)[] s_stillAgainstTheLayers =
     {
-        ("Player", "Weapons"),
         ("Player", "Mission"),
     };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Scenes;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Levels;
 using Ridgeline.Game.Maps;

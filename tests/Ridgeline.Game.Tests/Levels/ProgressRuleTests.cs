@@ -15,6 +15,9 @@ public sealed class ProgressRuleTests
     [InlineData("GamePlay2", 4, 4, 9, null, 0)]
     [InlineData("MainMenu", 1, 1, 1, null, 0)]
     [InlineData("gameplay1", 1, 1, 1, null, 0)]            // scene names are exact
+    [InlineData("GamePlay1", int.MaxValue, int.MaxValue, 0, null, 0)] // an edited save never wraps round
+    [InlineData("GamePlay2", 21, 0, 21, null, 0)]          // a finished campaign has nothing left to open
+    [InlineData("GamePlay1", -5, -5, 0, null, 0)]
     public void Raises_only_the_highest_open_level_of_the_scene_campaign(string scene, int level, int c1, int c2, string? key, int value)
     {
         Assert.Equal((key, value), ProgressRule.Raise(scene, level, c1, c2));

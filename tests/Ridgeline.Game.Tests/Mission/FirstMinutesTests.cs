@@ -66,4 +66,12 @@ public sealed class FirstMinutesTests
         play.Tap("Next"); // and Next pays nothing more
         Assert.Equal(3500, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned));
     }
+
+    [Fact]
+    public void Cash_at_the_top_of_its_range_stays_there_after_a_win()
+    {
+        var play = new Gameplay(killsRequired: 1, settings: s => s.SetInt(SavedKeys.TotalCashEarned, 2_147_483_000));
+        play.Win();
+        Assert.Equal(int.MaxValue, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned));
+    }
 }

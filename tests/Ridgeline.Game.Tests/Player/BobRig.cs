@@ -28,9 +28,9 @@ internal sealed class BobRig
         SceneObject player = Engine.CreateObject("Player");
         Walker = player.AddComponent<FPSRigidBodyWalker>();
         Walker.Enabled = false;
-        Walker.grounded = true;
-        Walker.camDampSpeed = 0.1f;
-        Walker.landStartTime = -1f;
+        Walker.State.grounded = true;
+        Walker.State.camDampSpeed = 0.1f;
+        Walker.State.landStartTime = -1f;
         Player = player.AddComponent<FPSPlayer>();
         Player.Enabled = false;
         player.AddComponent<Ironsights>();
@@ -53,9 +53,9 @@ internal sealed class BobRig
     /// <summary>Walks (or stops) with that stick input, as the movement reports it.</summary>
     public void Move(float x, float y)
     {
-        Walker.inputX = x;
-        Walker.inputY = y;
-        Walker.moving = MathF.Abs(x) > 0.15f || MathF.Abs(y) > 0.15f;
+        Walker.State.inputX = x;
+        Walker.State.inputY = y;
+        Walker.State.moving = MathF.Abs(x) > 0.15f || MathF.Abs(y) > 0.15f;
     }
 
     public void Frame() => Engine.RunFrame(Step);

@@ -6,10 +6,10 @@ public class BobTests
 
     private static void Take(BobRig rig, float stance)
     {
-        rig.Walker.crouched = stance == Crouch;
-        rig.Walker.prone = stance == Prone;
-        rig.Walker.midPos = stance == Crouch ? rig.Walker.crouchingCamHeight : stance == Prone ? rig.Walker.proneCamHeight : rig.Walker.standingCamHeight;
-        rig.Walker.sprintActive = stance == Sprint;
+        rig.Walker.State.crouched = stance == Crouch;
+        rig.Walker.State.prone = stance == Prone;
+        rig.Walker.State.midPos = stance == Crouch ? rig.Walker.crouchingCamHeight : stance == Prone ? rig.Walker.proneCamHeight : rig.Walker.standingCamHeight;
+        rig.Walker.State.sprintActive = stance == Sprint;
         rig.Player.zoomed = stance == Aim;
     }
 
@@ -72,7 +72,7 @@ public class BobTests
         rig.Seconds(3f);
         float walking = rig.Settings.GBamt;
 
-        rig.Walker.grounded = false;
+        rig.Walker.State.grounded = false;
         rig.Seconds(0.5f);
 
         Assert.True(rig.Settings.GBamt < walking - 0.04f);
@@ -106,7 +106,7 @@ public class BobTests
     public void StandingStillTheCameraBreathes(bool swimming, float amount, float rate)
     {
         var rig = new BobRig();
-        rig.Walker.swimming = swimming;
+        rig.Walker.State.swimming = swimming;
         for (int i = 0; i < 100; i++)
         {
             rig.Frame();

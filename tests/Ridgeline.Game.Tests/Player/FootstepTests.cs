@@ -13,7 +13,7 @@ public class FootstepTests
     public void FootstepsComeOncePerStepWave(bool sprint, float input, float interval)
     {
         var rig = new BobRig();
-        rig.Walker.sprintActive = sprint;
+        rig.Walker.State.sprintActive = sprint;
         rig.Move(0f, input);
 
         List<float> times = rig.StepTimes(6f);
@@ -29,11 +29,11 @@ public class FootstepTests
     {
         var rig = new BobRig();
         rig.Seconds(1f);
-        rig.Walker.landStartTime = rig.Engine.Clock.Time - 0.25f;
+        rig.Walker.State.landStartTime = rig.Engine.Clock.Time - 0.25f;
         rig.Footsteps.FootstepSfx();
         Assert.Empty(rig.Steps());
 
-        rig.Walker.landStartTime = rig.Engine.Clock.Time - 0.35f;
+        rig.Walker.State.landStartTime = rig.Engine.Clock.Time - 0.35f;
         rig.Footsteps.FootstepSfx();
         Assert.Single(rig.Steps());
     }
@@ -77,10 +77,10 @@ public class FootstepTests
     {
         var rig = new BobRig();
         rig.Footsteps.materialType = "Wood";
-        rig.Walker.prone = state == "prone";
-        rig.Walker.climbing = state == "climbing";
-        rig.Walker.inWater = state == "inWater";
-        rig.Walker.landStartTime = rig.Engine.Clock.Time;      // no landing silence for these
+        rig.Walker.State.prone = state == "prone";
+        rig.Walker.State.climbing = state == "climbing";
+        rig.Walker.State.inWater = state == "inWater";
+        rig.Walker.State.landStartTime = rig.Engine.Clock.Time;      // no landing silence for these
         rig.Footsteps.FootstepSfx();
         Assert.StartsWith("footstep-" + sound + "-", Assert.Single(rig.Steps()));
     }
@@ -89,7 +89,7 @@ public class FootstepTests
     public void OnALadderWithoutStepSoundsTheViewBobsSilently()
     {
         var rig = new BobRig();
-        rig.Walker.climbing = rig.Walker.noClimbingSfx = true;
+        rig.Walker.State.climbing = rig.Walker.State.noClimbingSfx = true;
         rig.Move(0f, 1f);
         rig.Seconds(3f);
         Assert.Empty(rig.Steps());
@@ -112,7 +112,7 @@ public class FootstepTests
         Assert.Equal(0.4f, rig.Footsteps.volumeAmt);
 
         rig.Footsteps.proneSteps.Clear();
-        rig.Walker.prone = true;
+        rig.Walker.State.prone = true;
         rig.Footsteps.FootstepSfx();
         Assert.Equal(2, rig.Steps().Count);
     }

@@ -175,6 +175,7 @@ public class MovementTests
             using PlayerScene s = Standing();
             s.Seconds(2f);                                          // the weapon is up and may aim
             s.Rig.Walker.zoomSpeedPercentage = 0.5f;
+            s.Rig.Walker.ApplySettings();                           // a designer value changed after start
             s.Rig.Input.zoomHold = aiming;                          // through the sights, as the AIM button does
             float walked = Travel(s, new Vector2(0f, 0.6f), 2f).Z;  // a walking push: a far one would sprint out of the aim
             Assert.Equal(aiming ? 0.5f : 1f, s.Rig.Walker.zoomSpeedAmt, 2);

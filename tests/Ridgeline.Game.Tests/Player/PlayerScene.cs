@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Scenes;
 using Ridgeline.Game.Player;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;

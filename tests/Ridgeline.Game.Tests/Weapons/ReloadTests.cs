@@ -109,7 +109,7 @@ public sealed class ReloadTests
         FPSRigidBodyWalker walker = w.Scene.Rig.Walker;
         w.Input.moveY = 1f;
         w.Input.sprintHold = true;
-        walker.inputY = 1f;
+        walker.State.inputY = 1f;
         for (int i = 0; i < 10 && ak.reloading; i++) w.Frame();
 
         Assert.True(walker.sprintActive);

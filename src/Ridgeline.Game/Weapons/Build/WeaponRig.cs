@@ -44,12 +44,11 @@ public static class WeaponRig
         return o;
     });
 
-    /// <summary>Builds the weapons below <paramref name="rig"/>'s weapon rig; returns the empty hands.</summary>
-    public static WeaponBehavior Build(PlayerRig rig)
+    /// <summary>Builds the weapons below the player rig's weapon root <paramref name="root"/>, held by
+    /// <paramref name="inventory"/>; returns the empty hands.</summary>
+    public static WeaponBehavior Build(SceneObject player, SceneObject mainCamera, SceneObject root, PlayerWeapons inventory)
     {
-        SceneObject root = rig.WeaponRoot;
         Engine engine = root.Engine;
-        PlayerWeapons inventory = rig.Weapons;
         IReadOnlyList<WeaponData> guns = Catalog(engine);
 
         PictureLibrary pictures = engine.Ui.PictureLibrary;
@@ -60,19 +59,19 @@ public static class WeaponRig
         AudioSource other = root.AddComponent<AudioSource>();
         other.SpatialBlend = 0f;
         inventory.aSources = [fire, other];
-        inventory.playerObj = rig.Player;
+        inventory.playerObj = player;
         inventory.ammoGuiObj = AmmoGui;
         inventory.changesnd = Synth.WeaponSwitch();
 
-        AddCameraClips(rig.MainCamera.GetComponent<ClipAnimation>());
-        Ironsights sights = rig.Player.GetComponent<Ironsights>()!;
-        AimingCamera(rig, sights);
+        AddCameraClips(mainCamera.GetComponent<ClipAnimation>());
+        Ironsights sights = player.GetComponent<Ironsights>()!;
+        AimingCamera(mainCamera, sights);
 
         WeaponBehavior? hands = null;
         var order = new SceneObject?[guns.Count];
         foreach (WeaponData data in guns)
         {
-            WeaponBehavior weapon = Weapon(root, data, rig.Player);
+            WeaponBehavior weapon = Weapon(root, data, player);
             order[data.Slot] = weapon.SceneObject;
             if (data.Slot == 0) hands = weapon;
         }
@@ -174,10 +173,10 @@ public static class WeaponRig
     }
 
     /// <summary>The weapon camera draws the gun; aiming narrows both cameras together.</summary>
-    private static void AimingCamera(PlayerRig rig, Ironsights sights)
+    private static void AimingCamera(SceneObject mainCamera, Ironsights sights)
     {
-        Camera main = rig.MainCamera.GetComponent<Camera>()!;
-        Camera weaponCamera = WeaponCamera.AddTo(rig.MainCamera);
+        Camera main = mainCamera.GetComponent<Camera>()!;
+        Camera weaponCamera = WeaponCamera.AddTo(mainCamera);
         sights.WeapCameraObj = weaponCamera;
         sights.defaultFov = main.FieldOfView;
         sights.sprintFov = main.FieldOfView + 8f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Damage;
+using Ridgeline.Game.Player;
 using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Animation;
 using Ridgeline.Platform.Audio;
@@ -9,10 +10,10 @@ using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
 
-namespace Ridgeline.Game.Player;
+namespace Ridgeline.Game.Scenes;
 
 /// <summary>
-/// The player rig of a gameplay scene, built in code: the player object with its body and components, the
+/// The player rig of a gameplay scene, built in code where the player and its weapons meet: the player object with its body and components, the
 /// look object with the main camera below it, the weapon rig root with the unarmed stand-in, and the on-screen
 /// controls. <see cref="AddTo"/> places it at a level's start point.
 /// </summary>
@@ -41,7 +42,7 @@ public sealed class PlayerRig
     public const float WalkerInputRate = 8f;
 
     /// <summary>Height of the capsule's centre above the feet, units.</summary>
-    public const float CentreHeight = 1f;
+    public const float CentreHeight = FPSRigidBodyWalker.CentreHeight;
 
     private PlayerRig() { }
 
@@ -142,7 +143,7 @@ public sealed class PlayerRig
     {
         WeaponRoot = MainCamera.CreateChild(WeaponRootName);
         Weapons = WeaponRoot.AddComponent<PlayerWeapons>();
-        Unarmed = WeaponRig.Build(this);
+        Unarmed = WeaponRig.Build(Player, MainCamera, WeaponRoot, Weapons);
         Weapons.CurrentWeaponBehaviorComponent = Unarmed;
     }
 
