@@ -36,7 +36,7 @@ public sealed class AmmoPickup : Component
         }
         if (_player is null || _weapons is null || _player.IsDestroyed) return;
         if (_player.GetComponent<FPSPlayer>() is { hitPoints: < 1f }) return;
-        Vector3 feet = _player.Placement.Position - new Vector3(0f, PlayerRig.CentreHeight, 0f);
+        Vector3 feet = _player.Placement.Position - new Vector3(0f, FPSRigidBodyWalker.CentreHeight, 0f);
         Vector3 d = feet - Placement.Position;
         if (MathF.Abs(d.Y) > ReachUp || d.X * d.X + d.Z * d.Z > Reach * Reach) return;
 

@@ -39,7 +39,7 @@ public sealed class HealthPack : Component
         }
         if (!Available || _player is null || _player.IsDestroyed) return;
         if (_player.hitPoints < 1f || _player.hitPoints >= _player.maximumHitPoints) return;
-        Vector3 feet = _player.Placement.Position - new Vector3(0f, PlayerRig.CentreHeight, 0f);
+        Vector3 feet = _player.Placement.Position - new Vector3(0f, FPSRigidBodyWalker.CentreHeight, 0f);
         Vector3 d = feet - Placement.Position;
         if (MathF.Abs(d.Y) > ReachUp || d.X * d.X + d.Z * d.Z > Reach * Reach) return;
 
