@@ -40,12 +40,10 @@ public sealed partial class DesktopControlsEndToEndTests : IDisposable
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
         string log = _host.LogText;
-        // The key help holds the mission and gives the pointer back; closing it leaves the pointer free
-        // until the next click, so the Esc that follows pauses a mission whose pointer is already free.
         int locked = log.IndexOf(WindowInput.CursorLockedText, StringComparison.Ordinal);
-        int helpKey = log.IndexOf("key F1", StringComparison.Ordinal);
+        int escape = log.IndexOf("key Escape", StringComparison.Ordinal);
         int freed = log.IndexOf(WindowInput.CursorFreedText, StringComparison.Ordinal);
-        Assert.True(locked >= 0 && helpKey > locked && freed > helpKey, "the click locks the cursor and the key help frees it");
+        Assert.True(locked >= 0 && escape > locked && freed > escape, "the click locks the cursor and Esc frees it");
 
         List<(float X, float Z, float Yaw)> trace = Trace(log);
         var start = trace[0];
