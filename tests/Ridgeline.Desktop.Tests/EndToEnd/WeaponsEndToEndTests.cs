@@ -43,8 +43,9 @@ public sealed partial class WeaponsEndToEndTests : IDisposable
         File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "ControlScheme": 2 }, "strings": {} }""");
         string script = _host.WriteFile("weapons.txt", Script);
 
-        (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "GamePlay1", "--verbose", "--fixed-step", "--seed", "7", "--frames", "3000",
-            "--script", script);
+        // Verbose: the switch button's press count ("Odd", "Even") is a debug line.
+        (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "GamePlay1", "--fixed-step", "--seed", "7", "--frames", "3000",
+            "--script", script, "--verbose");
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
         string log = _host.LogText;
