@@ -52,12 +52,36 @@ public sealed class WeaponDataTests
     }
 
     [Fact]
-    public void A_good_file_loads_and_applies_to_a_weapon()
+    public void A_good_file_loads_and_arms_a_weapon()
     {
         IReadOnlyList<WeaponData> guns = WeaponCatalog.Parse("weapons.json", Good);
         var w = new Ridgeline.Game.Weapons.WeaponBehavior();
-        guns[3].ApplyTo(w);
+        w.Use(guns[3]);
         Assert.True(w.burstFire);
         Assert.Equal((28, 30, 90, 30), (w.damage, w.bulletsPerClip, w.ammo, w.bulletsToReload));
+        // The weapon reads the gun's values where they are declared; its magazine starts full.
+        Assert.Same(guns[3], w.Data);
+        Assert.Equal(30, w.bulletsLeft);
+    }
+
+    [Fact]
+    public void A_missing_file_is_reported_by_name()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"no-weapons-{Guid.NewGuid():N}.json");
+        var e = Assert.Throws<WeaponDataException>(() => WeaponCatalog.Load(path));
+        Assert.StartsWith("weapons.json: cannot be read (", e.Message);
+    }
+
+    [Fact]
+    public void Fields_a_file_leaves_out_take_the_values_declared_once_on_the_gun()
+    {
+        IReadOnlyList<WeaponData> guns = WeaponCatalog.Parse("weapons.json", Good);
+        WeaponData hands = guns[0], ak = guns[1];
+        // The AK47 gives no force, spread, kick or reload time; the hands give no damage, rounds or fire rate.
+        Assert.Equal((200, 0f, 7f, 1.75f, FireMode.Auto), (ak.Force, ak.Spread, ak.KickUp, ak.ReloadTime, ak.Mode));
+        Assert.Equal(
+            (WeaponData.Defaults.Force, WeaponData.Defaults.Spread, WeaponData.Defaults.KickUp, WeaponData.Defaults.ReloadTime),
+            (ak.Force, ak.Spread, ak.KickUp, ak.ReloadTime));
+        Assert.Equal(WeaponData.EmptyHands with { Name = hands.Name }, hands with { RoundsPerReload = 0 });
     }
 }
