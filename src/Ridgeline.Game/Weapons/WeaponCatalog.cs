@@ -33,22 +33,27 @@ public static class WeaponCatalog
     /// <summary>Forgets the file read, so the next <see cref="Default"/> reads it again.</summary>
     public static void Forget() => s_loaded = null;
 
+    /// <summary>The largest weapons file read: the game's own is a few kilobytes.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     public static IReadOnlyList<WeaponData> Load(string path)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new WeaponDataException($"{FileName}: cannot be read ({e.Message})", e);
-        }
+        string json = ContentText.TryRead(path, MaxFileBytes, out string problem)
+            ?? throw new WeaponDataException($"{FileName}: {problem}");
         return Parse(FileName, json);
     }
 
     /// <summary>Reads the weapons from <paramref name="json"/>; <paramref name="fileName"/> names the file in errors.</summary>
     public static IReadOnlyList<WeaponData> Parse(string fileName, string json)
+    {
+        try { return ParseText(fileName, json); }
+        catch (InvalidOperationException e) // the JSON reader checks a text's Unicode only when it is read
+        {
+            throw new WeaponDataException($"{fileName}: a text is not valid Unicode (an escaped lone surrogate half)", e);
+        }
+    }
+
+    private static IReadOnlyList<WeaponData> ParseText(string fileName, string json)
     {
         JsonDocument document;
         try

@@ -43,6 +43,7 @@ public sealed class WeaponDataTests
     [InlineData("\"slot\": 2", "\"slot\": 1", "weapons.json: MP5.slot: slot 1 is taken by another gun")]
     [InlineData("\"unarmed\": true", "\"unarmed\": false, \"damage\": 1, \"range\": 1, \"fireRate\": 1, \"reserve\": 1, \"magazine\": 1", "weapons.json: Hands.unarmed: slot 0 is the empty hands and must be unarmed")]
     [InlineData("{ \"guns\": [", "{ \"gunz\": [", "weapons.json: guns: expected a list of guns")]
+    [InlineData("\"name\": \"MP5\"", "\"name\": \"MP\\ud800\"", "weapons.json: a text is not valid Unicode (an escaped lone surrogate half)")]
     public void A_bad_file_is_reported_by_file_gun_and_field(string from, string to, string message)
     {
         string json = Good.Replace("\r\n", "\n").Replace("\n        ", "\n");
@@ -62,6 +63,22 @@ public sealed class WeaponDataTests
         // The weapon reads the gun's values where they are declared; its magazine starts full.
         Assert.Same(guns[3], w.Data);
         Assert.Equal(30, w.bulletsLeft);
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_file_is_refused_at_once()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"weapons-fifo-{Guid.NewGuid():N}.json");
+        System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        try
+        {
+            var e = Assert.Throws<WeaponDataException>(() => WeaponCatalog.Load(path));
+            Assert.Equal("weapons.json: it is a named pipe, not a regular file", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
