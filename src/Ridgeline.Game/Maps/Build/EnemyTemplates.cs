@@ -119,6 +119,8 @@ public static class EnemyTemplates
         damage.removeBody = true;
         damage.dieSound = Synth.PainGrunt(3);
         damage.poseSource = view.Root.Placement;
+        // The push finds the bone of the body the shot went through; bodies lie on the debris layer.
+        damage.raymask = GameLayers.Bit(GameLayers.Debris);
         // The look's hit zones hand every hit on its colliders to this damage component.
 
         NPCAttack gun = soldier.AddComponent<NPCAttack>();
