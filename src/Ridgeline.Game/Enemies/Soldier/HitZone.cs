@@ -11,6 +11,7 @@ namespace Ridgeline.Game.Enemies;
 public sealed class HitZone : Component, ICharacterReceiver, IMortal
 {
     private ICharacterReceiver? _receiver;
+    private HitReaction? _reaction;
 
     /// <summary>What this collider covers.</summary>
     public BodyPart Part { get; set; }
@@ -23,7 +24,16 @@ public sealed class HitZone : Component, ICharacterReceiver, IMortal
 
     public bool IsDead => Receiver is IMortal { IsDead: true };
 
-    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos) => Receiver?.ApplyDamage(damage, attackDir, attackerPos);
+    /// <summary>Hands the hit on; a soldier still standing after it flinches, or staggers on a hard hit.</summary>
+    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos)
+    {
+        ICharacterReceiver? receiver = Receiver;
+        if (receiver == null) return;
+        receiver.ApplyDamage(damage, attackDir, attackerPos);
+        if (IsDead || Enemy is not { IsDestroyed: false } enemy) return;
+        _reaction ??= enemy.GetComponent<HitReaction>();
+        _reaction?.React(Part, damage);
+    }
 
     private ICharacterReceiver? FindReceiver()
     {
