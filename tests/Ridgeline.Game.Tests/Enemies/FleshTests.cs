@@ -32,8 +32,7 @@ public sealed class FleshTests
             ai.listenRange = 0f;
         });
         w.Settle();
-        w.InHand.shotSpread = 0f;
-        w.InHand.kickUp = w.InHand.kickSide = 0f;
+        w.InHand.Tune(w.InHand.Data with { Spread = 0f, KickUp = 0f, KickSide = 0f });
         return new Range(w, ai, ai.objectWithAnims!.Owner.GetComponent<ClipAnimation>()!);
     }
 
@@ -41,7 +40,7 @@ public sealed class FleshTests
     private static Vector3 ShootBone(Range r, string bone, float damage)
     {
         WeaponBehavior gun = r.Scene.InHand;
-        gun.damage = (int)damage;
+        gun.Tune(gun.Data with { Damage = (int)damage });
         Placement camera = r.Scene.Scene.Rig.MainCamera.Placement;
         Vector3 centre = r.Ai.objectWithAnims!.Owner.FindDescendant(bone)!.GetComponent<Ridgeline.Platform.Physics.Collider>()!.Bounds.Center;
         Vector3 onLine = camera.Position + gun.Placement.Forward * 7f;

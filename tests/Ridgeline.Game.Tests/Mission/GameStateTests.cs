@@ -28,6 +28,8 @@ public sealed class GameStateTests
         "Ridgeline.Game.Maps.MapFile.TopFields",
         "Ridgeline.Game.Maps.MapReader.SurfaceNames",
         "Ridgeline.Game.SurfaceTable.Entries",
+        "Ridgeline.Game.Bot.AttractMode.KeptKeys",
+        "Ridgeline.Game.Bot.AttractMode.PerEngine", // keyed by engine: each engine's own, gone with it
         "Ridgeline.Game.Menus.LevelSelectScreen.CampaignTitles",
         "Ridgeline.Game.Menus.ShopScreen.StatNames",
         "Ridgeline.Game.Menus.Showcase.Classes",

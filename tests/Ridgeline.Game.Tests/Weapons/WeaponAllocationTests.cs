@@ -11,7 +11,7 @@ public sealed class WeaponAllocationTests
         using var w = new WeaponScene();
         w.Settle();
         WeaponBehavior ak = w.InHand;
-        ak.bulletsPerClip = 999;
+        ak.Tune(ak.Data with { Magazine = 999 });
         ak.bulletsLeft = 999;
         w.Input.fireHold = true;
         // Warm up: the mark pool fills and every list reaches its size.

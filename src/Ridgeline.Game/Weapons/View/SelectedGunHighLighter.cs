@@ -96,7 +96,7 @@ public sealed class SelectedGunHighLighter : Component
         for (int i = 0; i < CurrentGun.Length; i++)
         {
             WeaponBehavior? w = CurrentGun[i]?.GetComponent<WeaponBehavior>();
-            if (w != null) w.haveWeapon = i == _rifle;
+            if (w != null) PlayerWeaponsComponent?.Carry(w, i == _rifle);
         }
     }
 
