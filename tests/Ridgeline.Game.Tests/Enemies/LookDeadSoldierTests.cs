@@ -7,6 +7,7 @@ using B = Ridgeline.Game.Enemies.SoldierSkeleton;
 
 namespace Ridgeline.Game.Tests.Enemies;
 
+[Collection(Alone.Name)]
 public sealed class LookDeadSoldierTests
 {
     [Theory]

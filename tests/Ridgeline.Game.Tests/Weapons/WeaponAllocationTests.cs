@@ -3,6 +3,7 @@ using Ridgeline.Game.Weapons;
 namespace Ridgeline.Game.Tests.Weapons;
 
 /// <summary>Steady automatic fire into a wall allocates nothing per frame.</summary>
+[Collection(Alone.Name)]
 public sealed class WeaponAllocationTests
 {
     [Fact]

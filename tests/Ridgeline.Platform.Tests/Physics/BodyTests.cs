@@ -5,6 +5,7 @@ using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Platform.Tests.Physics;
 
+[Collection(Alone.Name)]
 public sealed class BodyTests
 {
     [Fact]
