@@ -12,7 +12,7 @@ public static class GameLayers
     public const int Default = 0;
     /// <summary>Never hit by an enemy's shot ray; touch-look and screen rays skip it too.</summary>
     public const int IgnoreRaycast = 2;
-    /// <summary>Collides with none of 2, 9, 10, 11, 12 and 13 (thrown weapons, loose debris).</summary>
+    /// <summary>Collides with none of 2, 9, 11, 12 and 13 (thrown weapons, loose debris, dead bodies); it lands on map pieces (10).</summary>
     public const int Debris = 8;
     /// <summary><c>AppleFall</c> receivers and enemies that do not target the player.</summary>
     public const int Passive = 9;
@@ -70,7 +70,7 @@ public static class GameLayers
     private static readonly (int, int)[] s_ignoredPairs =
     {
         (Player, EnemyBody), (EnemyBody, EnemyBody), (Player, Passive), (Passive, EnemyHit),
-        (Debris, IgnoreRaycast), (Debris, EnemyHit), (Debris, EnemyBody), (Debris, Player), (Debris, SightBlock), (Debris, Passive),
+        (Debris, IgnoreRaycast), (Debris, EnemyHit), (Debris, EnemyBody), (Debris, Player), (Debris, Passive),
     };
 
     /// <summary>Switches off the ignored pairs in <paramref name="physics"/>; the lean collider collides with nothing.</summary>

@@ -144,7 +144,8 @@ public sealed class AI : Component
         if (_anims == null) return;
         foreach (AnimationState state in _anims.States)
         {
-            state.WrapMode = state.Name == "shoot" ? WrapMode.Once : WrapMode.Loop;
+            // The hit reactions play once over everything, like the shot.
+            state.WrapMode = state.Name == "shoot" || SoldierClips.IsReaction(state.Name) ? WrapMode.Once : WrapMode.Loop;
             if (state.Name is "idle" or "walk" or "run") state.Layer = -1;
             if (state.Name == "walk") state.Speed = walkAnimSpeed;
             else if (state.Name == "run") state.Speed = runAnimSpeed;

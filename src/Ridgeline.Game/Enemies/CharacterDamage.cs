@@ -110,7 +110,7 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
         _reservedIn = null;
         SceneObject dead = DeadBodyPool.Take(Engine, deadReplacement, Placement.Position, Placement.Rotation);
         RemoveBodyComponent = dead.GetComponent<RemoveBody>();
-        CopyTransformsRecurse(poseSource ?? Placement, dead.Placement);
+        CopyPose(dead.Placement);
         PushBody(dead);
         if (RemoveBodyComponent != null)
         {
@@ -131,6 +131,8 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
     // shots pass a zero direction) the chest is pushed away from the attacker.
     private void PushBody(SceneObject dead)
     {
+        // The cast sees the body where the pose copy has just put it.
+        if (attackDir2 != Vector3.Zero) Engine.Physics.SyncTransforms();
         if (attackDir2 != Vector3.Zero
             && Engine.Physics.SphereCast(attackerPos2, PushCastRadius, attackDir2, out RaycastHit hit, PushCastLength, raymask)
             && hit.Body != null && attackDir2.X != 0f)
@@ -145,6 +147,21 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
         foreach (PhysicsBody body in _bodies)
             if (body.SceneObject.Name == ChestName) body.AddImpulse(away * DeathPush);
         _bodies.Clear();
+    }
+
+    // The figure's root, when it is the source, lands on the dead body's child of the same name; the body
+    // itself then stands where the enemy stands.
+    private void CopyPose(Placement dead)
+    {
+        Placement source = poseSource ?? Placement;
+        if (ReferenceEquals(source, Placement) || FindDirectChild(dead, source.Owner.Name) is not { } figure)
+        {
+            CopyTransformsRecurse(source, dead);
+            return;
+        }
+        dead.Position = Placement.Position;
+        dead.Rotation = Placement.Rotation;
+        CopyTransformsRecurse(source, figure);
     }
 
     /// <summary>Puts <paramref name="dst"/> where <paramref name="src"/> is, then each child of it where the same-named child of <paramref name="src"/> is.</summary>

@@ -29,6 +29,9 @@ public static class EnemyShotEffects
     /// <summary>A tracer in <paramref name="engine"/>'s scene.</summary>
     public static void Tracer(Engine engine, Vector3 from, Vector3 to) => PoolFor(engine).Tracer(from, to);
 
+    /// <summary>A puff where a shot struck a soldier, in <paramref name="engine"/>'s scene.</summary>
+    public static void Puff(Engine engine, Vector3 at, Vector3 normal) => PoolFor(engine).Puff(at, normal);
+
     /// <summary>Makes the scene's pool now (soldiers do when built), so the first shot does not.</summary>
     public static ShotEffectPool Prepare(Engine engine) => PoolFor(engine);
 

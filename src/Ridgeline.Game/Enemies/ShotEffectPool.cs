@@ -7,16 +7,22 @@ using Ridgeline.Game.Weapons;
 namespace Ridgeline.Game.Enemies;
 
 /// <summary>
-/// The scene's enemy muzzle flashes and tracers, made once and reused: a shot takes the oldest flash and
-/// tracer, places them and starts their clocks; each frame they fade and hide again. Nothing is allocated
-/// per shot.
+/// The scene's enemy muzzle flashes and tracers, and the puffs where shots strike a soldier, made once and
+/// reused: a shot takes the oldest flash, tracer or puff, places it and starts its clock; each frame they
+/// fade and hide again. Nothing is allocated per shot.
 /// </summary>
 public sealed class ShotEffectPool : Component
 {
     public const string ObjectName = "EnemyShotEffects";
 
     /// <summary>Flashes and tracers kept; a shot beyond these reuses the oldest.</summary>
-    public const int FlashCount = 8, TracerCount = 16;
+    public const int FlashCount = 8, TracerCount = 16, PuffCount = 8;
+
+    /// <summary>Seconds a puff takes to swell and fade; its size at the start and at the end, units.</summary>
+    public const float PuffSeconds = 0.3f, PuffStartSize = 0.07f, PuffEndSize = 0.26f;
+
+    /// <summary>A dark red spray that reads against sand, snow and the uniforms.</summary>
+    public static readonly Color PuffColor = new(0.55f, 0.06f, 0.05f, 0.9f);
 
     /// <summary>Seconds a flash shows.</summary>
     public const float FlashSeconds = 0.05f;
@@ -34,7 +40,20 @@ public sealed class ShotEffectPool : Component
 
     private readonly Effect[] _flashes = new Effect[FlashCount];
     private readonly Effect[] _tracers = new Effect[TracerCount];
-    private int _nextFlash, _nextTracer;
+    private readonly Effect[] _puffs = new Effect[PuffCount];
+    private int _nextFlash, _nextTracer, _nextPuff;
+
+    /// <summary>Puffs showing now.</summary>
+    public int VisiblePuffs => CountVisible(_puffs);
+
+    /// <summary>The puffs' renderers, for looking at where they show.</summary>
+    public IEnumerable<MeshRenderer> PuffRenderers
+    {
+        get
+        {
+            foreach (Effect e in _puffs) yield return e.Renderer;
+        }
+    }
 
     /// <summary>Flashes showing now.</summary>
     public int VisibleFlashes => CountVisible(_flashes);
@@ -69,6 +88,21 @@ public sealed class ShotEffectPool : Component
         }
         for (int i = 0; i < TracerCount; i++)
             _tracers[i] = new Effect(Renderer(SceneObject.CreateChild("Tracer"), MeshShape.Box, TracerColor), null);
+        for (int i = 0; i < PuffCount; i++)
+            _puffs[i] = new Effect(Renderer(SceneObject.CreateChild("Puff"), MeshShape.Sphere, PuffColor), null);
+    }
+
+    /// <summary>A small puff at <paramref name="at"/>, pushed a little out along <paramref name="normal"/>, that swells and fades over <see cref="PuffSeconds"/>.</summary>
+    public void Puff(Vector3 at, Vector3 normal)
+    {
+        ref Effect e = ref _puffs[_nextPuff];
+        _nextPuff = (_nextPuff + 1) % PuffCount;
+        Placement p = e.Renderer.Placement;
+        p.Position = at + normal * 0.04f;
+        p.LocalScale = new Vector3(PuffStartSize);
+        e.Left = PuffSeconds;
+        e.Renderer.Color = PuffColor;
+        e.Renderer.Enabled = true;
     }
 
     /// <summary>Shows a flash at the muzzle, pointing along it, for <see cref="FlashSeconds"/>.</summary>
@@ -124,6 +158,20 @@ public sealed class ShotEffectPool : Component
                 continue;
             }
             e.Renderer.Color = TracerColor.WithAlpha(TracerAlpha * e.Left / TracerSeconds);
+        }
+        for (int i = 0; i < PuffCount; i++)
+        {
+            ref Effect e = ref _puffs[i];
+            if (e.Left <= 0f) continue;
+            e.Left -= dt;
+            if (e.Left <= 0f)
+            {
+                e.Renderer.Enabled = false;
+                continue;
+            }
+            float done = 1f - e.Left / PuffSeconds;
+            e.Renderer.Placement.LocalScale = new Vector3(PuffStartSize + (PuffEndSize - PuffStartSize) * MathF.Sqrt(done));
+            e.Renderer.Color = PuffColor.WithAlpha(PuffColor.A * (1f - done));
         }
     }
 

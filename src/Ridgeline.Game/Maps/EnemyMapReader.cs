@@ -76,7 +76,7 @@ internal static class EnemyMapReader
         {
             string at = $"{path}[{i++}]";
             if (e.ValueKind != JsonValueKind.Object) throw r.Error(at, "expected an object");
-            r.OnlyFields(e, at, "position", "yaw", "route", "patrolOnce");
+            r.OnlyFields(e, at, "position", "yaw", "route", "patrolOnce", "ambush");
             Vector3 position = r.Position(e, at, "position");
             OutsideBlocks(r, position, MapReader.Join(at, "position"), blocks);
             string? route = r.TryGet(e, "route", out _) ? r.Text(e, at, "route", "") : null;
@@ -88,11 +88,26 @@ internal static class EnemyMapReader
                 if (flag.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw r.Error(MapReader.Join(at, "patrolOnce"), "expected true or false");
                 once = flag.GetBoolean();
             }
-            enemies.Add(new MapEnemy(position, r.Yaw(e, at), route, once));
+            enemies.Add(new MapEnemy(position, r.Yaw(e, at), route, once) { Ambush = Ambush(r, e, at) });
         }
         if (enemies.Count != PackSize)
             warnings.Add(string.Create(CultureInfo.InvariantCulture, $"{r.FileName}: {path}: {enemies.Count} enemies; levels expect {PackSize}"));
         return enemies;
+    }
+
+    /// <summary>Seconds an ambush waits for the player at most, and the wait when the map gives none.</summary>
+    public const float AmbushWaitMax = 600f, AmbushWaitDefault = 45f;
+
+    private static MapAmbush? Ambush(MapReader r, JsonElement enemy, string at)
+    {
+        if (!r.TryGet(enemy, "ambush", out _)) return null;
+        JsonElement a = r.RequireObject(enemy, at, "ambush");
+        string path = MapReader.Join(at, "ambush");
+        r.OnlyFields(a, path, "position", "size", "springAfter");
+        return new MapAmbush(
+            r.Position(a, path, "position"),
+            r.Size(a, path, "size", new Vector3(MapLimits.ZoneMin), new Vector3(MapLimits.BlockMax)),
+            r.Number(a, path, "springAfter", AmbushWaitDefault, 0f, AmbushWaitMax));
     }
 
     private static bool HasRoute(IReadOnlyList<MapRoute> routes, string name)

@@ -74,6 +74,11 @@ public sealed class GUI_Controller : Component
     /// <summary>The success check is still armed.</summary>
     public bool calledOnce = true;
     public UiText? EnemyCounter;
+    /// <summary>Seconds the kill counter flashes, larger and in <see cref="killFlashColor"/>, when a kill lands.</summary>
+    public float killFlashSeconds = 0.6f;
+    public Ridgeline.Platform.Mathematics.Color killFlashColor = new(1f, 0.25f, 0.15f, 1f);
+    /// <summary>How much larger the counter is at the start of the flash.</summary>
+    public float killFlashGrow = 0.45f;
     public UiText? EnemyTotal;
     public UiText? healthbg;
     public UiText? ammobg;
@@ -99,6 +104,9 @@ public sealed class GUI_Controller : Component
     // Last values written to the HUD, so texts are built only when a value changes.
     private float _shownHealth = float.NaN;
     private int _shownKilled = int.MinValue;
+    // When the kill count last went up, and the counter's own colour that the flash returns to.
+    private float _killFlashAt = -1f;
+    private Ridgeline.Platform.Mathematics.Color _counterColor;
     private int _shownRequired = int.MinValue;
     private int _shownMagazine = int.MinValue;
     private int _shownReserve = int.MinValue;
@@ -228,6 +236,31 @@ public sealed class GUI_Controller : Component
         }
     }
 
+    /// <summary>True while the kill counter flashes.</summary>
+    public bool KillFlashing => _killFlashAt >= 0f;
+
+    private void StartKillFlash()
+    {
+        if (EnemyCounter == null) return;
+        if (_killFlashAt < 0f) _counterColor = EnemyCounter.Color;
+        _killFlashAt = Time.Time;
+    }
+
+    private void StepKillFlash()
+    {
+        if (_killFlashAt < 0f || EnemyCounter == null) return;
+        float t = (Time.Time - _killFlashAt) / killFlashSeconds;
+        if (t >= 1f)
+        {
+            EnemyCounter.Color = _counterColor;
+            EnemyCounter.Scale = Vector2.One;
+            _killFlashAt = -1f;
+            return;
+        }
+        EnemyCounter.Color = Ridgeline.Platform.Mathematics.Color.Lerp(killFlashColor, _counterColor, t * t);
+        EnemyCounter.Scale = new Vector2(1f + killFlashGrow * (1f - t));
+    }
+
     private void RefreshHud()
     {
         joystick?.SetActive(true);
@@ -241,9 +274,12 @@ public sealed class GUI_Controller : Component
         int required = GameController.enemiesShouldDie;
         if (KilledEnemies != _shownKilled)
         {
+            // A kill, not the first showing of the count, flashes the counter.
+            if (_shownKilled != int.MinValue && KilledEnemies > _shownKilled) StartKillFlash();
             _shownKilled = KilledEnemies;
             EnemyCounter?.Text = NumberText.Of(KilledEnemies);
         }
+        StepKillFlash();
         if (required != _shownRequired)
         {
             _shownRequired = required;

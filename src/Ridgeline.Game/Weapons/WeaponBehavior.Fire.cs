@@ -131,13 +131,16 @@ public sealed partial class WeaponBehavior
 
         Vector3 attacker = mainCamTransform != null ? mainCamTransform.Position : Placement.Position;
         DamageOutcome outcome = DamageRouting.Route(hit.SceneObject, DamageSender.PlayerShot, damage, direction, attacker);
-        if (outcome != DamageOutcome.None && _hitMarker != null) _hitMarker.Show(outcome == DamageOutcome.Killed);
+        if (outcome != DamageOutcome.None && _hitMarker != null)
+            _hitMarker.Show(outcome == DamageOutcome.Killed, hit.SceneObject.GetComponent<IStruckPart>() is { IsHead: true });
 
         WeaponEffects? effects = WeaponEffectsComponent;
         if (effects == null || !hit.Collider) return;
         if (!IsMelee) effects.BulletTracers(direction, muzzleFlash, false);
         if (ImpactSurface.IsFlesh(hit))
         {
+            // Every ray into a body shows where it struck; the sound plays once a shot.
+            hit.SceneObject.GetComponent<IStruckPart>()?.ShowStrike(hit.Point, hit.Normal);
             _state.hitCount++;
             if (_state.hitCount < 2) effects.ImpactEffects(hit);
         }

@@ -60,6 +60,9 @@ public static class Synth
     public static AudioClip Beep() => Get(SynthSound.Beep);
 
     public static AudioClip UiClick() => Get(SynthSound.UiClick);
+
+    /// <summary>The tick that confirms a hit: 0 a body hit, 1 a head hit (a brighter ring), 2 a kill (a falling two-note chime); others wrap.</summary>
+    public static AudioClip HitTick(int kind = 0) => Get(SynthSound.HitTick, ((kind % 3) + 3) % 3);
     public static AudioClip SightsIn() => Get(SynthSound.SightsIn);
     public static AudioClip SightsOut() => Get(SynthSound.SightsOut);
 
@@ -98,6 +101,7 @@ public static class Synth
         SynthSound.SightsOut => MakeSights("sights-out", raise: false),
         SynthSound.Breath => MakeBreath(),
         SynthSound.MenuMusic => MenuMusicLoop.Make(SampleRate),
+        SynthSound.HitTick => MakeHitTick(variant),
         _ => throw new ArgumentOutOfRangeException(nameof(sound), sound, null),
     };
 
@@ -364,6 +368,25 @@ public static class Synth
         var b = new SignalBuilder(0.15f, SampleRate);
         b.Tone(0f, 0.15f, 1800f, 1800f, 1f, 0.003f, 0.3f);
         return b.ToClip("beep", 0.5f);
+    }
+
+    // Short and dry so it cuts through gunfire without masking it.
+    private static AudioClip MakeHitTick(int kind)
+    {
+        var b = new SignalBuilder(kind == 2 ? 0.3f : 0.12f, SampleRate);
+        b.Noise(0f, 0.012f, 0.6f, 0.0002f, 0.002f, 161, highHz: 3000f);
+        if (kind == 0) b.Tone(0f, 0.09f, 2200f, 1900f, 0.8f, 0.0005f, 0.02f);
+        if (kind == 1)
+        {
+            b.Tone(0f, 0.12f, 3100f, 3000f, 0.8f, 0.0005f, 0.04f);
+            b.Tone(0f, 0.12f, 4650f, 4500f, 0.35f, 0.0005f, 0.03f);
+        }
+        if (kind == 2)
+        {
+            b.Tone(0f, 0.14f, 1760f, 1740f, 0.8f, 0.001f, 0.05f);
+            b.Tone(0.09f, 0.2f, 1175f, 1160f, 0.9f, 0.001f, 0.07f);
+        }
+        return b.ToClip(kind switch { 1 => "hit-head", 2 => "hit-kill", _ => "hit-tick" }, 0.7f);
     }
 
     private static AudioClip MakeUiClick()

@@ -4,5 +4,5 @@ namespace Ridgeline.Platform.Audio;
 internal enum SynthSound
 {
     RifleShot, PistolShot, EmptyClick, Reload, ReloadLast, WeaponReady, WeaponSwitch, Footstep, Impact,
-    Landing, Jump, PainGrunt, Explosion, ShockWave, Beep, UiClick, SightsIn, SightsOut, Breath, MenuMusic,
+    Landing, Jump, PainGrunt, Explosion, ShockWave, Beep, UiClick, SightsIn, SightsOut, Breath, MenuMusic, HitTick,
 }

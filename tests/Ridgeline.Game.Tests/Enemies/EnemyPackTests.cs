@@ -34,9 +34,12 @@ public sealed class EnemyPackTests
     {
         var play = new Gameplay(scene, settings: s => s.SetInt(SavedKeys.CurrentLevel, 13));
         var enemies = new List<AI>();
-        play.Engine.Objects.FindComponents(enemies);
+        play.Engine.Objects.FindComponents(enemies, includeInactive: true);
         Assert.Equal(13, enemies.Count);
         Assert.All(enemies, e => Assert.Equal(EnemyTemplates.EnemyTag, e.Tag));
+        // The pack's ambusher waits hidden; the others are out.
+        Assert.Single(enemies, e => !e.SceneObject.ActiveInHierarchy);
+        enemies.RemoveAll(e => !e.SceneObject.ActiveInHierarchy);
         Assert.Contains(enemies, e => e.State == AIState.Patrol);
         Assert.Contains(enemies, e => e.State == AIState.StandWatch);
         Assert.All(enemies, e => Assert.NotNull(e.target));

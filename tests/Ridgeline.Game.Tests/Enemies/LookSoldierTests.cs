@@ -38,13 +38,13 @@ public sealed class LookSoldierTests
     }
 
     [Fact]
-    public void The_two_uniforms_differ_desert_tan_and_olive_snow_white_and_grey()
+    public void The_two_uniforms_differ_desert_olive_drab_snow_slate_grey()
     {
         var fixture = new LookFixture();
         Color desert = fixture.Soldier(Uniform.Desert).View.Root.FindDescendant("Torso")!.GetComponent<MeshRenderer>()!.Color;
         Color snow = fixture.Soldier(Uniform.Snow).View.Root.FindDescendant("Torso")!.GetComponent<MeshRenderer>()!.Color;
-        Assert.True(desert.R > desert.B + 0.2f, $"desert shirt {desert} is not tan");
-        Assert.True(snow.R > 0.85f && snow.G > 0.85f && snow.B > 0.85f, $"snow shirt {snow} is not white");
+        Assert.True(desert.R > desert.B + 0.12f && desert.G > desert.B + 0.1f, $"desert shirt {desert} is not olive drab");
+        Assert.True(snow.B > snow.R + 0.05f && snow.G < 0.6f, $"snow shirt {snow} is not slate grey");
     }
 
     [Fact]

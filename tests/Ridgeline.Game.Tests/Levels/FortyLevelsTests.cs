@@ -49,13 +49,15 @@ public sealed class FortyLevelsTests
         Assert.InRange(ground.Point.Y, start.Y - 0.1f, start.Y + 0.1f);
         Assert.False(physics.CheckCapsule(start + new Vector3(0f, 0.6f, 0f), start + new Vector3(0f, 1.6f, 0f), 0.5f, SolidMask), $"start {start} is inside something");
 
-        List<CharacterDamage> enemies = play.Enemies();
+        // Ambushers wait hidden, out of the fight until it comes to them.
+        List<CharacterDamage> enemies = play.Enemies(includeHidden: true);
         Assert.Equal(Math.Min(13, kills), enemies.Count);
         var pack = LevelRules.UsesOddPack(level) ? map.EnemyPacks.Odd : map.EnemyPacks.Even;
         foreach (CharacterDamage enemy in enemies)
         {
             AI ai = enemy.GetComponent<AI>()!;
             Assert.Contains(pack, e => Vector3.Distance(e.Position, ai.Placement.Position) < 0.5f);
+            if (!ai.SceneObject.ActiveInHierarchy) continue;
             Assert.False(ai.CanSeeTarget(), $"the enemy at {ai.Placement.Position} sees the player at start {start}");
         }
 

@@ -31,10 +31,10 @@ internal sealed class LevelScene
     public Radar Radar => Level.playerRadarScript!.GetComponent<Radar>()!;
 
     /// <summary>The living enemies.</summary>
-    public List<CharacterDamage> Enemies()
+    public List<CharacterDamage> Enemies(bool includeHidden = false)
     {
         var all = new List<CharacterDamage>();
-        Engine.Objects.FindComponents(all);
+        Engine.Objects.FindComponents(all, includeInactive: includeHidden);
         all.RemoveAll(e => !e.SceneObject || e.hitPoints <= 0f);
         return all;
     }
@@ -42,9 +42,14 @@ internal sealed class LevelScene
     /// <summary>Kills <paramref name="count"/> living enemies with the player's shots and lets the frame end.</summary>
     public void Kill(int count)
     {
-        List<CharacterDamage> alive = Enemies();
+        List<CharacterDamage> alive = Enemies(includeHidden: true);
         Assert.True(alive.Count >= count, $"{alive.Count} enemies alive, {count} to kill");
-        for (int i = 0; i < count; i++) alive[i].ApplyDamage(1000f, Vector3.UnitZ, Player.Placement.Position);
+        for (int i = 0; i < count; i++)
+        {
+            // An ambusher comes out before it is shot, as it would when the player finds it.
+            alive[i].SceneObject.SetActive(true);
+            alive[i].ApplyDamage(1000f, Vector3.UnitZ, Player.Placement.Position);
+        }
         Game.Frames(2);
     }
 

@@ -20,7 +20,7 @@ public sealed class WaveTests
         var level = new LevelScene(scene, 1);
         Assert.Equal(6, GameController.enemiesShouldDie);
         Assert.Same(level.Level.enemyPackToInstantiate01, level.Level.spawnThisEnemyPack);
-        Assert.Equal(6, level.Enemies().Count);
+        Assert.Equal(6, level.Enemies(includeHidden: true).Count);
 
         level.Kill(6);
         level.Game.Seconds(3f);

@@ -142,6 +142,8 @@ public sealed class ImpactTests
         Assert.False(marker.kill);
         Assert.NotNull(Target(w).GetComponentInChildren<FadeOutDecals>());
         w.Seconds(0.2f);
+        Assert.True(marker.IsHolding);
+        w.Seconds(0.2f);
         Assert.False(marker.IsShowing);
 
         while (!crate.broken) ak.FireOneShot();

@@ -12,6 +12,7 @@ public class SynthTests
         { "Landing", 0.2f, 1f }, { "Jump", 0.1f, 1f }, { "PainGrunt", 0.2f, 1f }, { "Explosion", 1.5f, 4f },
         { "ShockWave", 1f, 3f }, { "Beep", 0.05f, 0.5f }, { "UiClick", 0.02f, 0.2f }, { "SightsIn", 0.1f, 0.5f },
         { "SightsOut", 0.1f, 0.5f }, { "Breath", 0.8f, 2f }, { "MenuMusic", 8f, 16f },
+        { "HitTick", 0.05f, 0.2f }, { "HitTickHead", 0.05f, 0.2f }, { "HitTickKill", 0.15f, 0.5f },
     };
 
     [Theory]
@@ -98,6 +99,9 @@ public class SynthTests
         "Explosion" => Synth.Explosion(),
         "ShockWave" => Synth.ShockWave(),
         "Beep" => Synth.Beep(),
+        "HitTick" => Synth.HitTick(0),
+        "HitTickHead" => Synth.HitTick(1),
+        "HitTickKill" => Synth.HitTick(2),
         "UiClick" => Synth.UiClick(),
         "SightsIn" => Synth.SightsIn(),
         "SightsOut" => Synth.SightsOut(),

@@ -8,12 +8,18 @@ namespace Ridgeline.Game.Enemies;
 /// Sits on each of a soldier's hit colliders (their bones) and hands the damage of a hit on to the enemy's
 /// own receiver, so damage routed to the object that owns the collider hit reaches the enemy's hit points.
 /// </summary>
-public sealed class HitZone : Component, ICharacterReceiver, IMortal
+public sealed class HitZone : Component, ICharacterReceiver, IMortal, IStruckPart
 {
     private ICharacterReceiver? _receiver;
+    private HitReaction? _reaction;
 
     /// <summary>What this collider covers.</summary>
     public BodyPart Part { get; set; }
+
+    public bool IsHead => Part == BodyPart.Head;
+
+    /// <summary>A small puff where the shot went in.</summary>
+    public void ShowStrike(Vector3 point, Vector3 normal) => EnemyShotEffects.Puff(Engine, point, normal);
 
     /// <summary>The enemy object whose receiver takes the damage.</summary>
     public SceneObject? Enemy { get; set; }
@@ -23,7 +29,16 @@ public sealed class HitZone : Component, ICharacterReceiver, IMortal
 
     public bool IsDead => Receiver is IMortal { IsDead: true };
 
-    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos) => Receiver?.ApplyDamage(damage, attackDir, attackerPos);
+    /// <summary>Hands the hit on; a soldier still standing after it flinches, or staggers on a hard hit.</summary>
+    public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos)
+    {
+        ICharacterReceiver? receiver = Receiver;
+        if (receiver == null) return;
+        receiver.ApplyDamage(damage, attackDir, attackerPos);
+        if (IsDead || Enemy is not { IsDestroyed: false } enemy) return;
+        _reaction ??= enemy.GetComponent<HitReaction>();
+        _reaction?.React(Part, damage);
+    }
 
     private ICharacterReceiver? FindReceiver()
     {

@@ -20,9 +20,19 @@ public static class SoldierClips
     public const string Run = "run";
     public const string Aim = "aim";
     public const string Shoot = "shoot";
+    /// <summary>Short reactions to a hit, by where it landed; they play once over everything else.</summary>
+    public const string FlinchHead = "flinch head", FlinchTorso = "flinch torso", FlinchLimb = "flinch limb";
+    /// <summary>A hard hit: the body rocks back and the knees give a little, then it stands again.</summary>
+    public const string Stagger = "stagger";
 
     /// <summary>Every clip name, in the order they are added.</summary>
-    public static readonly string[] Names = [Idle, Walk, Run, Aim, Shoot];
+    public static readonly string[] Names = [Idle, Walk, Run, Aim, Shoot, FlinchHead, FlinchTorso, FlinchLimb, Stagger];
+
+    /// <summary>The reaction clips, which play on the layer above the aim.</summary>
+    public static bool IsReaction(string name) => name is FlinchHead or FlinchTorso or FlinchLimb or Stagger;
+
+    /// <summary>Seconds a flinch and a stagger last.</summary>
+    public const float FlinchLength = 0.3f, StaggerLength = 0.6f;
 
     /// <summary>Seconds into "shoot" when the rifle kicks (the shot's wind-up is 0.35 s).</summary>
     public const float ShotMoment = 0.35f;
@@ -41,7 +51,7 @@ public static class SoldierClips
 
     private static readonly Lazy<AnimationClip[]> Shared = new(MakeAll);
 
-    /// <summary>The five clips, in the order of <see cref="Names"/>.</summary>
+    /// <summary>The clips, in the order of <see cref="Names"/>.</summary>
     public static IReadOnlyList<AnimationClip> All => Shared.Value;
 
     /// <summary>Where the grip is, and how the rifle is turned, when aiming (figure's space).</summary>
@@ -49,7 +59,52 @@ public static class SoldierClips
     private static readonly Vector3 LowReadyGrip = new(0.16f, 1.0f, 0.3f);
     private static readonly Quaternion LowReady = SoldierPose.RifleAlong(new Vector3(-0.35f, -0.55f, 0.76f), new Vector3(0.2f, 1f, 0.3f));
 
-    private static AnimationClip[] MakeAll() => [MakeIdle(), MakeWalk(), MakeRun(), MakeAim(), MakeShoot()];
+    private static AnimationClip[] MakeAll() => [MakeIdle(), MakeWalk(), MakeRun(), MakeAim(), MakeShoot(),
+        MakeFlinch(FlinchHead, head: 1f, chest: 0.3f, twist: 0f), MakeFlinch(FlinchTorso, head: 0.4f, chest: 1f, twist: 0f),
+        MakeFlinch(FlinchLimb, head: 0.2f, chest: 0.4f, twist: 1f), MakeStagger()];
+
+    // A flinch snaps from the aim to a jolt and back: the head thrown back, the chest knocked back, or the
+    // upper body twisted by a hit on an arm or a leg. It turns only the body above the hips, so the legs
+    // keep walking or running underneath.
+    private static AnimationClip MakeFlinch(string name, float head, float chest, float twist)
+    {
+        var writer = new ClipWriter(name, FlinchLength, loop: false, moveHips: false);
+        writer.Key(0f, Aiming(Vector3.Zero, 0f, 0f));
+        writer.Key(0.07f, Jolt(head, chest, twist, 1f));
+        writer.Key(0.16f, Jolt(head, chest, twist, 0.45f));
+        writer.Key(FlinchLength, Aiming(Vector3.Zero, 0f, 0f));
+        return writer.Build();
+    }
+
+    private static SoldierPose Jolt(float head, float chest, float twist, float amount)
+    {
+        SoldierPose pose = Aiming(new Vector3(0.03f * twist, 0.04f * chest, -0.06f * chest) * amount, 8f * twist * amount, -10f * chest * amount);
+        pose.Turn(B.Spine, 3f - 10f * chest * amount, 12f + 16f * twist * amount)
+            .Turn(B.Chest, -2f - 14f * chest * amount, 18f + 10f * twist * amount)
+            .Turn(B.Neck, 6f - 22f * head * amount, -12f)
+            .Turn(B.Head, 8f - 26f * head * amount, -18f + 12f * head * amount, -6f);
+        return pose;
+    }
+
+    // A hard hit: the whole body rocks back, knees bending, and recovers.
+    private static AnimationClip MakeStagger()
+    {
+        var writer = new ClipWriter(Stagger, StaggerLength, loop: false, moveHips: true);
+        SoldierPose Rock(float amount)
+        {
+            SoldierPose pose = Jolt(0.6f, 1.2f, 0.3f, amount);
+            pose.HipsPosition = new Vector3(0f, B.HipsHeight - 0.01f - 0.09f * amount, -0.05f * amount);
+            pose.Turn(B.Hips, -6f * amount);
+            pose.Turn(B.UpperLegL, -3f - 22f * amount, 0f, -4f).Turn(B.LowerLegL, 6f + 38f * amount).Turn(B.FootL, -3f - 10f * amount, 0f, 4f);
+            pose.Turn(B.UpperLegR, -1f - 8f * amount, 0f, 4f).Turn(B.LowerLegR, 4f + 24f * amount).Turn(B.FootR, -3f - 12f * amount, 0f, -4f);
+            return pose;
+        }
+        writer.Key(0f, Rock(0f));
+        writer.Key(0.12f, Rock(1f));
+        writer.Key(0.3f, Rock(0.7f));
+        writer.Key(StaggerLength, Rock(0f));
+        return writer.Build();
+    }
 
     private static AnimationClip MakeIdle()
     {

@@ -49,6 +49,8 @@ public static class SoldierModel
         {
             SceneObject bone = bones[zone.Bone];
             colliders.Add(AddZone(bone, zone));
+            // Shots into a soldier sound as flesh and leave no mark.
+            colliders[^1].Surface = SurfaceKind.Flesh;
             HitZone hit = bone.AddComponent<HitZone>();
             hit.Part = zone.Part;
             hit.Enemy = enemy;
@@ -57,6 +59,7 @@ public static class SoldierModel
         ClipAnimation animation = root.AddComponent<ClipAnimation>();
         AddClips(animation);
         animation.Sample();
+        enemy.AddComponent<HitReaction>().animation = animation;
         // A shared pool of shot effects is ready before the first shot, so firing never builds one.
         EnemyShotEffects.Prepare(enemy.Engine);
         return new SoldierView
@@ -70,8 +73,8 @@ public static class SoldierModel
     }
 
     /// <summary>
-    /// Adds the five clips: "idle", "walk" and "run" loop on layer −1, "aim" loops and "shoot" plays once on
-    /// layer 0 over them; "idle" plays first.
+    /// Adds the clips: "idle", "walk" and "run" loop on layer −1, "aim" loops and "shoot" plays once on
+    /// layer 0 over them, the flinches and the stagger play once on layer 1 over all; "idle" plays first.
     /// </summary>
     public static void AddClips(ClipAnimation animation)
     {
@@ -79,8 +82,9 @@ public static class SoldierModel
         {
             AnimationState state = animation.AddClip(clip);
             bool upper = clip.Name is SoldierClips.Aim or SoldierClips.Shoot;
-            state.Layer = upper ? 0 : -1;
-            state.WrapMode = clip.Name == SoldierClips.Shoot ? WrapMode.Once : WrapMode.Loop;
+            bool reaction = SoldierClips.IsReaction(clip.Name);
+            state.Layer = reaction ? 1 : upper ? 0 : -1;
+            state.WrapMode = clip.Name == SoldierClips.Shoot || reaction ? WrapMode.Once : WrapMode.Loop;
         }
         animation.DefaultClip = SoldierClips.All[0];
         animation.Play(SoldierClips.Idle);

@@ -90,7 +90,22 @@ public static class EnemyTemplates
         SceneObject soldier = holder.CreateChild(EnemyName, enemy.Position);
         soldier.Placement.LocalRotation = Mathx.Euler(0f, enemy.Yaw, 0f);
         Equip(soldier, uniform, first, enemy.PatrolOnce);
+        if (enemy.Ambush is { } ambush) AddAmbush(holder, soldier, ambush);
         return holder;
+    }
+
+    public const string AmbushName = "Ambush";
+
+    // The soldier waits hidden until the player steps into the volume (or the wait runs out).
+    private static void AddAmbush(SceneObject holder, SceneObject soldier, MapAmbush ambush)
+    {
+        SceneObject volume = holder.CreateChild(AmbushName, ambush.Position + new Vector3(0f, ambush.Size.Y / 2f, 0f));
+        BoxCollider box = volume.AddComponent<BoxCollider>();
+        box.Size = ambush.Size;
+        box.IsTrigger = true;
+        MonsterTrigger trigger = volume.AddComponent<MonsterTrigger>();
+        trigger.npcsToTrigger = [soldier];
+        trigger.springAfter = ambush.SpringAfter;
     }
 
     /// <summary>Makes <paramref name="soldier"/> a complete enemy: body, figure, behaviour, hit points and gun.</summary>
@@ -120,6 +135,8 @@ public static class EnemyTemplates
         damage.removeBody = true;
         damage.dieSound = Synth.PainGrunt(3);
         damage.poseSource = view.Root.Placement;
+        // The push finds the bone of the body the shot went through; bodies lie on the debris layer.
+        damage.raymask = GameLayers.Bit(GameLayers.Debris);
         // The look's hit zones hand every hit on its colliders to this damage component.
 
         NPCAttack gun = soldier.AddComponent<NPCAttack>();

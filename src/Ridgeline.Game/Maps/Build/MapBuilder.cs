@@ -243,12 +243,16 @@ public static class MapBuilder
         SceneObject o = parent.CreateChild(name, localCentre);
         o.Placement.LocalScale = size;
         AddRenderer(o, MeshShape.Box, new MapSurface(color, SurfaceTexture.None, 1f, solidOf ?? SurfaceKind.Concrete));
-        if (solidOf is { } kind) AddCollider(o, MapCollider.Box, kind);
+        if (solidOf is not { } kind) return;
+        // A roof hides what is above it from an enemy below, as the walls do.
+        o.Layer = GameLayers.SightBlock;
+        AddCollider(o, MapCollider.Box, kind);
     }
 
     private static int BuildRamp(SceneObject root, MapRamp r)
     {
         SceneObject o = root.CreateChild(r.Name, r.Position);
+        o.Layer = GameLayers.SightBlock;
         o.Placement.LocalRotation = Mathx.Euler(0f, r.Yaw, 0f);
         var renderer = AddRenderer(o, MeshShape.Custom, r.Surface);
         renderer.Mesh = RampMesh.Wedge(r.Size.X, r.Size.Y, r.Size.Z);
@@ -265,6 +269,7 @@ public static class MapBuilder
             float height = s.Rise * (i + 1);
             SceneObject step = o.CreateChild($"Step{i:00}", new Vector3(0, height / 2f, s.Run * (i + 0.5f)));
             step.Placement.LocalScale = new Vector3(s.Width, height, s.Run);
+            step.Layer = GameLayers.SightBlock;
             AddRenderer(step, MeshShape.Box, s.Surface);
             AddCollider(step, MapCollider.Box, s.Surface.Kind);
         }
