@@ -11,4 +11,6 @@ public enum BotMode
     Fight,
     /// <summary>Hurt under fire: running to the nearest spot no fighting enemy can see.</summary>
     TakeCover,
+    /// <summary>No enemy in view: walking to a health pack or to a dead soldier's rifle for its rounds.</summary>
+    Supply,
 }

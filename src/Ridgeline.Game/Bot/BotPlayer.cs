@@ -4,8 +4,10 @@ using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Levels;
 using Ridgeline.Game.Maps;
 using Ridgeline.Game.Mission;
+using Ridgeline.Game.Navigation;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Weapons;
+using Ridgeline.Game.World;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Joystick;
 using Ridgeline.Platform.Rendering;
@@ -15,9 +17,10 @@ namespace Ridgeline.Game.Bot;
 /// <summary>
 /// A testing aid that plays a mission as a thumb player would, through the touch controls only: it pushes the
 /// movement stick, drags the look, holds FIRE and taps RELOAD (<see cref="BotHands"/>); it never writes the
-/// player's fields. It walks over the open ground towards the nearest enemy (<see cref="OpenGround"/>), stops
-/// and fires in bursts at the nearest enemy it can see, reloads between fights, and when hurt under fire runs to
-/// the nearest spot no fighting enemy can see and fights from there. Call <see cref="Act"/> before every frame
+/// player's fields. It walks the scene's nav grid (<see cref="NavGrid"/>: up stairs, ramps and lifts) towards
+/// the nearest living enemy a walk reaches, stops and fires in bursts at the most dangerous enemy it can see
+/// (down the sights at range), reloads between fights, and when hurt under fire runs to the nearest spot no
+/// enemy near can see and fights from there. Call <see cref="Act"/> before every frame
 /// (or <see cref="Install"/> it on an engine); it follows scene loads by itself and logs how each mission ended.
 /// Nothing in the game refers to it.
 /// </summary>
@@ -26,28 +29,59 @@ public sealed class BotPlayer
     /// <summary>Below these hit points, hurt within the last seconds, the bot takes cover.</summary>
     public const float CoverBelowHitPoints = 50f;
 
-    /// <summary>Half the side of the surveyed square of ground around the start, units.</summary>
-    public const float SurveyHalfExtent = 95f;
-
     /// <summary>
     /// Seconds of fire in one burst (three rounds of the rifle), and of the pause after it: longer than the 0.75 s
     /// after which sustained fire stops growing the spread and the view's climb, which nothing brings back.
     /// </summary>
     public const float BurstSeconds = 0.28f, BurstPauseSeconds = 0.8f;
 
+    /// <summary>Distance from every post of the pack the bot keeps when the next kill brings a wave, units.</summary>
+    public const float ClearOfPosts = 22f;
+
+    private const float ClearSearchRadius = 45f;
+
+    /// <summary>At or below these hit points the bot fetches a health pack between fights.</summary>
+    public const float HealBelowHitPoints = 75f;
+
+    /// <summary>Below these rifle rounds the bot fetches a dead soldier's rifle between fights.</summary>
+    public const int LowOnRounds = 90;
+
+    /// <summary>Farthest a health pack or a rifle is fetched from, units.</summary>
+    public const float SupplyRange = 45f;
+
+    private const float SupplyLookSeconds = 1f;
+
+    /// <summary>Within this distance the pause between bursts is short: the spread matters less than the time to the kill, units.</summary>
+    public const float CloseRange = 20f, CloseBurstPauseSeconds = 0.35f;
+
+    /// <summary>An enemy in view nearer than this is fought rather than run from, units.</summary>
+    public const float StandAndFightWithin = 12f;
+
+    /// <summary>Beyond this distance the bot aims down the sights, units.</summary>
+    public const float SightsBeyond = 14f;
+
+    /// <summary>Beyond this distance the bot walks closer to an enemy that is not yet fighting instead of firing, units.</summary>
+    public const float FireWithin = 45f;
+
     /// <summary>Share of the aiming error the look closes per frame, and the longest drag of a frame in pixels.</summary>
     private const float AimGain = 0.55f, AimMaxPixels = 300f, SteerGain = 0.3f, SteerMaxPixels = 160f;
 
-    private const float SwitchWaitSeconds = 2f;
+    private const float SwitchWaitSeconds = 2f, ZoomWaitSeconds = 0.8f;
     private const float StuckCheckSeconds = 1.5f, StuckDistance = 0.6f, ReplanSeconds = 1.25f;
-    private const float ArriveDistance = 0.9f, LookAheadCells = 3f, CoverSearchRadius = 18f, CoverThreatRange = 45f;
+    private const float ArriveDistance = 0.6f, CoverSearchRadius = 24f, CoverThreatRange = 60f, CoverSeconds = 8f;
+    private const int LookAheadNodes = 5, GoalRings = 24;
+
+    /// <summary>Another enemy takes over as the one walked to only when this much nearer than it.</summary>
+    private const float QuarrySwitchShare = 0.7f;
 
     private readonly Engine _engine;
     private readonly BotHands _hands;
     private readonly BotSight _sight;
-    private readonly int[] _path = new int[2048];
-    private readonly Queue<int> _frontier = new();
-    private readonly HashSet<int> _seen = new();
+    private readonly int[] _path = new int[16384];
+    private readonly List<MovingElevatorRef> _decks = new();
+    private int[] _queue = [];
+    private int[] _queued = [];
+    private int _queueStamp;
 
     private int _sceneLoads = -1;
     private FPSRigidBodyWalker? _walker;
@@ -55,18 +89,32 @@ public sealed class BotPlayer
     private PlayerWeapons? _weapons;
     private Camera_Rotation? _look;
     private VirtualJoystick? _stick;
-    private OpenGround? _ground;
+    private MapNavigation? _nav;
+    private NavGrid? _grid;
     private float _missionStart;
     private bool _reported;
 
-    private int _pathLength, _pathIndex, _goalCell = -1;
+    private int _pathLength, _pathIndex, _goalNode = -1;
     private float _replanAt, _stuckAt;
     private Vector3 _stuckFrom;
     private float _lastHitPoints, _hurtAt = float.NegativeInfinity;
-    private float _burstUntil, _pauseUntil, _reloadAskedAt = float.NegativeInfinity;
-    private int _coverCell = -1;
+    private float _burstUntil, _pauseUntil, _reloadAskedAt = float.NegativeInfinity, _zoomAskedAt = float.NegativeInfinity;
+    private int _coverNode = -1;
     private float _coverSince;
     private AI? _target;
+    private AI? _quarry;
+    private readonly List<Vector3> _posts = new();
+    private int _clearNode = -1;
+    private float _waveSince = float.NaN;
+    private const float WavePrepSeconds = 25f;
+    private readonly List<HealthPack> _packs = new();
+    private readonly List<AmmoPickup> _pickups = new();
+    private int _supplyGoal = -1;
+    private float _reloadStandSince = float.NaN;
+    private const float ReloadStandSeconds = 3f;
+    private float _supplyLookAt;
+    private int _attackers;
+    private bool _onDeck;
 
     public BotPlayer(Engine engine)
     {
@@ -106,8 +154,17 @@ public sealed class BotPlayer
     /// <summary>Seconds of game time since the mission started.</summary>
     public float SecondsPlayed => _engine.Clock.Time - _missionStart;
 
-    /// <summary>The open ground of the current scene, once surveyed.</summary>
-    public OpenGround? Ground => _ground;
+    /// <summary>The enemies alive at the bot's last turn.</summary>
+    public IReadOnlyList<AI> Living => _sight.Living;
+
+    /// <summary>Floors left on the path the bot follows.</summary>
+    public int PathLength => Math.Max(0, _pathLength - _pathIndex);
+
+    /// <summary>The floor the bot walks to next, in the world, or null without a path.</summary>
+    public Vector3? NextFloor => _pathLength > _pathIndex && _grid != null ? World(_path[_pathIndex]) : null;
+
+    /// <summary>The nav grid the bot walks, once the scene has built it.</summary>
+    public NavGrid? Grid => _grid;
 
     /// <summary>Turned once a frame: sets the fingers for the next frame.</summary>
     public void Act()
@@ -127,14 +184,14 @@ public sealed class BotPlayer
         }
 
         float now = _engine.Clock.Time;
-        _ground ??= OpenGround.Survey(_engine.Physics, Feet, SurveyHalfExtent, Feet.Y, _engine.Objects.Find(MapBuilder.RootName)?.Placement);
+        if (_grid == null && _nav != null) BindGrid(_nav.Grid);
         if (_vitals.hitPoints < _lastHitPoints) _hurtAt = now;
         _lastHitPoints = _vitals.hitPoints;
 
         _hands.StepTap();
         Camera? camera = _engine.MainCamera;
         WeaponBehavior? weapon = _weapons?.CurrentWeaponBehaviorComponent;
-        if (camera == null || weapon == null || _look == null || _engine.Ui.FindButton(BotHands.FireButton) == null)
+        if (_grid == null || camera == null || weapon == null || _look == null || _engine.Ui.FindButton(BotHands.FireButton) == null)
         {
             // The touch controls show once a finger that is not the mouse touches the screen.
             _hands.Look(Vector2.Zero);
@@ -142,15 +199,27 @@ public sealed class BotPlayer
         }
 
         _sight.Refresh();
+        if (_posts.Count == 0)
+            for (int i = 0; i < _sight.Living.Count; i++) _posts.Add(_sight.Living[i].Placement.Position);
         Vector3 eye = camera.Placement.Position;
         _target = _sight.MostDangerousVisible(eye, weapon.bulletMask);
+        TargetDistance = _target != null ? Vector3.Distance(BotSight.ChestOf(_target), eye) : 0f;
+        _attackers = _sight.AttackersSeeing(eye, CoverThreatRange);
+        bool fightNow = _target != null && (TargetDistance <= FireWithin || _target.IsAttacking || now < _hurtAt + 3f);
 
         if (ShouldTakeCover(now)) TakeCover(now, camera, weapon);
-        else if (_target != null) Fight(now, camera, weapon, _target);
-        else Seek(now, camera, weapon);
+        else if (WaveComing(now) && !(now < _hurtAt + 2f) && (AwayFromPosts(now, camera) || WaveShot(now, camera, weapon))) { }
+        else if (fightNow) Fight(now, camera, weapon, _target!);
+        else if (!Supply(now, camera)) Seek(now, camera, weapon);
+        Sights(now, weapon);
     }
 
     private Vector3 Feet => _walker!.Placement.Position - new Vector3(0f, FPSRigidBodyWalker.CentreHeight, 0f);
+
+    // The grid's frame: the map's root may have moved under the grid since it was built.
+    private Vector3 GridFeet => Feet - _nav!.Shift;
+
+    private Vector3 World(int node) => _grid!.PositionOf(node) + _nav!.Shift;
 
     private void Rebind()
     {
@@ -160,23 +229,45 @@ public sealed class BotPlayer
         _vitals = _engine.Objects.FindComponent<FPSPlayer>();
         _weapons = _engine.Objects.FindComponent<PlayerWeapons>();
         _look = _engine.Objects.FindComponent<Camera_Rotation>();
+        _nav = _engine.Objects.FindComponent<MapNavigation>();
+        _grid = null;
         _stick = null;
         var sticks = new List<VirtualJoystick>();
         _engine.Objects.FindComponents(sticks, includeInactive: true);
         foreach (VirtualJoystick s in sticks)
             if (s.Name == JoystickEvent.MovementStickName) _stick = s;
-        _ground = null;
+        _decks.Clear();
+        var decks = new List<Ridgeline.Game.World.MovingElevator>();
+        _engine.Objects.FindComponents(decks);
+        foreach (Ridgeline.Game.World.MovingElevator d in decks) _decks.Add(new MovingElevatorRef(d));
         _missionStart = _engine.Clock.Time;
         _reported = false;
         Outcome = BotOutcome.None;
         _lastHitPoints = _vitals?.hitPoints ?? 0f;
         _hurtAt = float.NegativeInfinity;
         _pathLength = 0;
-        _goalCell = -1;
-        _coverCell = -1;
+        _goalNode = -1;
+        _coverNode = -1;
         _replanAt = 0f;
+        _onDeck = false;
+        _supplyGoal = -1;
+        _supplyLookAt = 0f;
+        _posts.Clear();
+        _clearNode = -1;
+        _quarry = null;
         _stuckAt = _missionStart + StuckCheckSeconds;
         Mode = BotMode.Idle;
+    }
+
+    private void BindGrid(NavGrid grid)
+    {
+        _grid = grid;
+        if (_queue.Length < grid.NodeCount)
+        {
+            _queue = new int[grid.NodeCount];
+            _queued = new int[grid.NodeCount];
+            _queueStamp = 0;
+        }
     }
 
     private bool MissionOver()
@@ -204,6 +295,15 @@ public sealed class BotPlayer
 
     // ---- Fighting ------------------------------------------------------------------------------------
 
+    // Down the sights for a fight at range, up again to walk (the sights slow the walk).
+    private void Sights(float now, WeaponBehavior weapon)
+    {
+        bool want = Mode == BotMode.Fight && TargetDistance > SightsBeyond && weapon.canZoom && !weapon.reloading;
+        if (_vitals!.zoomed == want || _hands.Tapping || now < _zoomAskedAt + ZoomWaitSeconds) return;
+        _zoomAskedAt = now;
+        _hands.Tap(OnScreenControlNames.Zoom);
+    }
+
     private void Fight(float now, Camera camera, WeaponBehavior weapon, AI target)
     {
         Mode = BotMode.Fight;
@@ -214,7 +314,6 @@ public sealed class BotPlayer
         (float yawError, float pitchError) = BotAim.Error(camera.Placement.Forward, to);
         _hands.Look(BotAim.Drag(yawError, pitchError, DegreesPerPixel, _look!.invertPitch, AimGain, AimMaxPixels));
 
-        TargetDistance = to.Length();
         float tolerance = BotAim.FireTolerance(TargetDistance);
         bool onTarget = MathF.Abs(yawError) < tolerance && MathF.Abs(pitchError) < tolerance;
         if (weapon.bulletsLeft <= 0)
@@ -228,7 +327,7 @@ public sealed class BotPlayer
         else if (now >= _pauseUntil && onTarget)
         {
             _burstUntil = now + BurstSeconds;
-            _pauseUntil = _burstUntil + BurstPauseSeconds;
+            _pauseUntil = _burstUntil + (TargetDistance < CloseRange ? CloseBurstPauseSeconds : BurstPauseSeconds);
             fire = true;
         }
         _hands.Hold(BotHands.FireButton, fire);
@@ -252,30 +351,36 @@ public sealed class BotPlayer
 
     // ---- Cover ---------------------------------------------------------------------------------------
 
+    // Cover when hurt low, or when hurt while two or more fighting enemies see the bot: a fight with one at a
+    // time, round a corner, is the one a thumb player wins. It stays there a while, fighting whoever comes round.
     private bool ShouldTakeCover(float now)
     {
-        if (_vitals!.hitPoints >= CoverBelowHitPoints) return false;
-        if (_coverCell >= 0) return now < _coverSince + 12f || now < _hurtAt + 4f;
-        return now < _hurtAt + 2f;
+        bool hurtNow = now < _hurtAt + 1.5f;
+        // An enemy in view close by is fought: a back turned to it on the way to cover takes every shot.
+        if (_target != null && TargetDistance < StandAndFightWithin) return false;
+        if (_coverNode >= 0) return now < _coverSince + CoverSeconds || now < _hurtAt + 4f;
+        if (!hurtNow) return false;
+        if (_vitals!.hitPoints < CoverBelowHitPoints) return true;
+        return _attackers >= 2;
     }
 
     private void TakeCover(float now, Camera camera, WeaponBehavior weapon)
     {
-        if (_coverCell < 0)
+        if (_coverNode < 0)
         {
-            _coverCell = FindCover();
+            _coverNode = FindCover();
             _coverSince = now;
             _pathLength = 0;
-            if (_coverCell < 0)
+            if (_coverNode < 0)
             {
                 // Nowhere to hide: fight it out where we stand.
                 if (_target != null) Fight(now, camera, weapon, _target);
                 else Seek(now, camera, weapon);
                 return;
             }
-            PlanTo(_coverCell, now);
+            PlanTo(_coverNode, now);
         }
-        if (ArrivedAt(_coverCell))
+        if (ArrivedAt(_coverNode))
         {
             // In cover: whoever comes round the corner is fought from here.
             _hands.Stick(_stick, Vector2.Zero);
@@ -291,43 +396,223 @@ public sealed class BotPlayer
         }
         Mode = BotMode.TakeCover;
         _hands.Hold(BotHands.FireButton, false);
-        FollowPath(now, camera, 1f);
+        FollowPath(now, camera);
     }
 
-    /// <summary>The nearest open cell, by the walk there, where no enemy near can see a standing head, and no nearer to them than the bot is.</summary>
+    /// <summary>The nearest floor, by the walk there, where no enemy near can see a standing head, and no nearer to them than the bot is.</summary>
     private int FindCover()
     {
-        OpenGround ground = _ground!;
-        int start = ground.NearestOpen(ground.CellAt(Feet), 3);
+        NavGrid grid = _grid!;
+        int start = grid.NodeAt(GridFeet);
         if (start < 0) return -1;
-        _frontier.Clear();
-        _seen.Clear();
-        _frontier.Enqueue(start);
-        _seen.Add(start);
-        Vector3 origin = Feet;
-        float keepAway = _sight.NearestEnemyDistance(origin) - 0.5f;
-        while (_frontier.Count > 0)
+        if (++_queueStamp == int.MaxValue)
         {
-            int cell = _frontier.Dequeue();
-            Vector3 head = ground.CentreOf(cell, origin.Y + 1.6f);
-            if (Vector2.Distance(new Vector2(head.X, head.Z), new Vector2(origin.X, origin.Z)) > CoverSearchRadius) continue;
-            if (cell != start && _sight.NearestEnemyDistance(head) >= keepAway && !_sight.ExposedAt(head, CoverThreatRange)) return cell;
-            int side = ground.Side;
-            int x = cell % side, z = cell / side;
-            TryQueue(ground, x + 1, z);
-            TryQueue(ground, x - 1, z);
-            TryQueue(ground, x, z + 1);
-            TryQueue(ground, x, z - 1);
+            Array.Clear(_queued);
+            _queueStamp = 1;
+        }
+        int head = 0, tail = 0;
+        _queue[tail++] = start;
+        _queued[start] = _queueStamp;
+        Vector3 origin = World(start);
+        float keepAway = _sight.NearestEnemyDistance(origin) - 0.5f;
+        int halfCover = -1;
+        while (head < tail)
+        {
+            int node = _queue[head++];
+            Vector3 at = World(node);
+            if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(origin.X, origin.Z)) > CoverSearchRadius) continue;
+            Vector3 eyes = at + new Vector3(0f, 1.6f, 0f);
+            if (node != start && grid.LiftAt(node) < 0 && _sight.NearestEnemyDistance(eyes) >= keepAway)
+            {
+                // Seen by none is cover; seen by one, the best there is when enemies stand all round.
+                int seen = _sight.SeenBy(eyes, CoverThreatRange, 2);
+                if (seen == 0) return node;
+                if (seen == 1 && halfCover < 0) halfCover = node;
+            }
+            for (int d = 0; d < NavGrid.Directions; d++)
+            {
+                int next = grid.Neighbour(node, d);
+                if (next < 0 || _queued[next] == _queueStamp || grid.IsBlocked(next)) continue;
+                _queued[next] = _queueStamp;
+                _queue[tail++] = next;
+            }
+        }
+        return halfCover;
+    }
+
+    // ---- Waves ---------------------------------------------------------------------------------------
+
+    // The last soldier of a wave is in the scene and more kills are needed: its death brings the pack back
+    // at its posts, all at once.
+    // Only for a while: a last soldier that never shows from afar is hunted as any other.
+    private bool WaveComing(float now)
+    {
+        int kills = GUI_Controller.KilledEnemies, needed = GameController.enemiesShouldDie;
+        bool coming = _sight.Living.Count == 1 && (kills + 1) % LevelRules.WaveSize == 0 && kills + 1 < needed && _posts.Count > 0;
+        if (!coming)
+        {
+            _waveSince = float.NaN;
+            return false;
+        }
+        if (float.IsNaN(_waveSince)) _waveSince = now;
+        return now < _waveSince + WavePrepSeconds;
+    }
+
+    // Clear of the posts with the last soldier in view: shot from here, however far.
+    private bool WaveShot(float now, Camera camera, WeaponBehavior weapon)
+    {
+        if (_target == null) return false;
+        Fight(now, camera, weapon, _target);
+        return true;
+    }
+
+    private float NearestPost(Vector3 at)
+    {
+        float best = float.MaxValue;
+        foreach (Vector3 p in _posts) best = MathF.Min(best, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z)));
+        return best;
+    }
+
+    /// <summary>
+    /// Before the kill that brings a wave: walks off to the nearest floor <see cref="ClearOfPosts"/> from every
+    /// post of the pack, so the wave does not come up round the bot. Returns false once there (the fight goes on).
+    /// </summary>
+    private bool AwayFromPosts(float now, Camera camera)
+    {
+        if (NearestPost(Feet) >= ClearOfPosts - 1f)
+        {
+            _clearNode = -1;
+            return false;
+        }
+        if (_clearNode < 0 || NearestPost(World(_clearNode)) < ClearOfPosts)
+        {
+            _clearNode = BreadthFirst(ClearSearchRadius, node => NearestPost(World(node)) >= ClearOfPosts);
+            if (_clearNode < 0) return false;
+            PlanTo(_clearNode, now);
+        }
+        Mode = BotMode.Seek;
+        _hands.Hold(BotHands.FireButton, false);
+        if (_goalNode != _clearNode || now >= _replanAt) PlanTo(_clearNode, now);
+        FollowPath(now, camera);
+        return true;
+    }
+
+    // The nearest floor by the walk, within a radius, that passes the test; −1 when none does.
+    private int BreadthFirst(float radius, Func<int, bool> test)
+    {
+        NavGrid grid = _grid!;
+        int start = grid.NodeAt(GridFeet);
+        if (start < 0) return -1;
+        if (++_queueStamp == int.MaxValue)
+        {
+            Array.Clear(_queued);
+            _queueStamp = 1;
+        }
+        int head = 0, tail = 0;
+        _queue[tail++] = start;
+        _queued[start] = _queueStamp;
+        Vector3 origin = World(start);
+        while (head < tail)
+        {
+            int node = _queue[head++];
+            Vector3 at = World(node);
+            if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(origin.X, origin.Z)) > radius) continue;
+            if (grid.LiftAt(node) < 0 && test(node)) return node;
+            for (int d = 0; d < NavGrid.Directions; d++)
+            {
+                int next = grid.Neighbour(node, d);
+                if (next < 0 || _queued[next] == _queueStamp || grid.IsBlocked(next)) continue;
+                _queued[next] = _queueStamp;
+                _queue[tail++] = next;
+            }
         }
         return -1;
     }
 
-    private void TryQueue(OpenGround ground, int x, int z)
+    // ---- Rounds and health ---------------------------------------------------------------------------
+
+    /// <summary>
+    /// Between fights: to the nearest health pack when hurt, to the nearest dead soldier's rifle when short of
+    /// rounds, if a walk reaches it within <see cref="SupplyRange"/>. Returns false when there is nothing to fetch.
+    /// </summary>
+    private bool Supply(float now, Camera camera)
     {
-        if (x < 0 || z < 0 || x >= ground.Side || z >= ground.Side) return;
-        int cell = z * ground.Side + x;
-        if (!ground.IsOpen(cell) || !_seen.Add(cell)) return;
-        _frontier.Enqueue(cell);
+        if (now >= _supplyLookAt)
+        {
+            _supplyLookAt = now + SupplyLookSeconds;
+            _supplyGoal = FindSupply();
+            if (_supplyGoal >= 0) PlanTo(_supplyGoal, now);
+        }
+        if (_supplyGoal < 0 || _onDeck) return false;
+        if (ArrivedAt(_supplyGoal))
+        {
+            // Taken (or not there after all): look again.
+            _supplyGoal = -1;
+            _supplyLookAt = now;
+            return false;
+        }
+        Mode = BotMode.Supply;
+        _coverNode = -1;
+        _hands.Hold(BotHands.FireButton, false);
+        if (_goalNode != _supplyGoal || now >= _replanAt) PlanTo(_supplyGoal, now);
+        FollowPath(now, camera);
+        return true;
+    }
+
+    private int FindSupply()
+    {
+        NavGrid grid = _grid!;
+        int from = grid.NodeAt(GridFeet);
+        if (from < 0) return -1;
+        Vector3 feet = Feet;
+        if (_vitals!.hitPoints <= HealBelowHitPoints)
+        {
+            _packs.Clear();
+            _engine.Objects.FindComponents(_packs);
+            int goal = NearestReached(from, feet, _packs, static p => p.Available);
+            if (goal >= 0) return goal;
+        }
+        if (RoundsLeft() < LowOnRounds)
+        {
+            _pickups.Clear();
+            _engine.Objects.FindComponents(_pickups);
+            int goal = NearestReached(from, feet, _pickups, static p => !p.IsDestroyed);
+            if (goal >= 0) return goal;
+        }
+        return -1;
+    }
+
+    private int NearestReached<T>(int from, Vector3 feet, List<T> found, Func<T, bool> usable) where T : Component
+    {
+        int best = -1;
+        float bestDistance = SupplyRange;
+        foreach (T thing in found)
+        {
+            if (!thing.IsActiveAndEnabled || !usable(thing)) continue;
+            Vector3 at = thing.Placement.Position;
+            float d = Vector3.Distance(at, feet);
+            if (d >= bestDistance) continue;
+            int node = _grid!.NearestConnected(from, at - _nav!.Shift, 3);
+            if (node < 0 || Vector3.Distance(World(node), at) > 1f) continue;
+            best = node;
+            bestDistance = d;
+        }
+        found.Clear();
+        return best;
+    }
+
+    // Rounds in and for the rifles carried (the pistol's are the last resort).
+    private int RoundsLeft()
+    {
+        int rounds = 0;
+        PlayerWeapons? weapons = _weapons;
+        if (weapons == null) return 0;
+        for (int slot = 0; slot < weapons.weaponOrder.Length; slot++)
+        {
+            WeaponBehavior? w = weapons.WeaponAt(slot);
+            if (w != null && w.haveWeapon && AmmoPickup.IsRifle(w)) rounds += w.ammo + w.bulletsLeft;
+        }
+        return rounds;
     }
 
     // ---- Walking -------------------------------------------------------------------------------------
@@ -335,9 +620,13 @@ public sealed class BotPlayer
     private void Seek(float now, Camera camera, WeaponBehavior weapon)
     {
         Mode = BotMode.Seek;
-        _coverCell = -1;
+        _coverNode = -1;
         _hands.Hold(BotHands.FireButton, false);
-        if (weapon.bulletsLeft < weapon.bulletsPerClip / 2 && weapon.ammo > 0 && !weapon.reloading)
+        bool wantsReload = weapon.bulletsLeft < weapon.bulletsPerClip / 2 && weapon.ammo > 0 && !weapon.reloading && !_onDeck;
+        if (!wantsReload) _reloadStandSince = float.NaN;
+        else if (float.IsNaN(_reloadStandSince)) _reloadStandSince = now;
+        // A reload the gun refuses for long (the walker is not settled) is left for the next pause.
+        if (wantsReload && now < _reloadStandSince + ReloadStandSeconds)
         {
             // Between fights: reload standing.
             _hands.Stick(_stick, Vector2.Zero);
@@ -345,66 +634,88 @@ public sealed class BotPlayer
             _hands.Look(LevelView(camera));
             return;
         }
-        AI? quarry = NearestReachable();
-        if (quarry == null)
+        int goal = NearestQuarryGoal();
+        if (goal < 0)
         {
             _hands.Stick(_stick, Vector2.Zero);
             _hands.Look(new Vector2(12f, 0f)); // nobody left in reach: look around
             return;
         }
-        int goal = _ground!.NearestOpen(_ground.CellAt(quarry.Placement.Position), 6);
-        if (goal != _goalCell || now >= _replanAt) PlanTo(goal, now);
-        FollowPath(now, camera, 1f);
+        if ((goal != _goalNode || now >= _replanAt) && !_onDeck) PlanTo(goal, now);
+        FollowPath(now, camera);
     }
 
     /// <summary>
-    /// The nearest living enemy standing on the ground the bot walks; when every one stands higher (a ridge, a
-    /// roof), the nearest of those, so the walk ends below it where it may come into view.
+    /// The floor to walk to: beside the living enemy nearest the bot among those a walk reaches to within a few
+    /// metres (kept while no other is much nearer, so the walk does not swing between two); when none is, the
+    /// reachable floor nearest any of them (below a ridge or a roof, where it may come into view).
     /// </summary>
-    private AI? NearestReachable()
+    private int NearestQuarryGoal()
     {
-        AI? best = null, bestHigh = null;
-        float bestDistance = float.MaxValue, bestHighDistance = float.MaxValue;
+        NavGrid grid = _grid!;
+        int from = grid.NodeAt(GridFeet);
+        if (from < 0) return -1;
         Vector3 feet = Feet;
         IReadOnlyList<AI> living = _sight.Living;
+        int best = -1, fallback = -1, kept = -1;
+        AI? bestEnemy = null;
+        float bestDistance = float.MaxValue, fallbackGap = float.MaxValue, keptDistance = float.MaxValue;
         for (int i = 0; i < living.Count; i++)
         {
             Vector3 at = living[i].Placement.Position;
-            float d = Vector3.DistanceSquared(at, feet);
-            if (MathF.Abs(at.Y - feet.Y) > 2f)
+            float d = Vector3.Distance(at, feet);
+            bool isQuarry = ReferenceEquals(living[i], _quarry);
+            if (!isQuarry && d >= bestDistance && fallback >= 0) continue;
+            int node = grid.NearestConnected(from, at - _nav!.Shift, GoalRings);
+            if (node < 0) continue;
+            float gap = Vector3.Distance(World(node), at);
+            if (gap < 3f)
             {
-                if (d < bestHighDistance)
+                if (isQuarry)
                 {
-                    bestHigh = living[i];
-                    bestHighDistance = d;
+                    kept = node;
+                    keptDistance = d;
+                }
+                if (d < bestDistance)
+                {
+                    best = node;
+                    bestDistance = d;
+                    bestEnemy = living[i];
                 }
             }
-            else if (d < bestDistance)
+            else if (gap < fallbackGap)
             {
-                best = living[i];
-                bestDistance = d;
+                fallback = node;
+                fallbackGap = gap;
             }
         }
-        return best ?? bestHigh;
+        if (kept >= 0 && bestDistance > keptDistance * QuarrySwitchShare) return kept;
+        if (best >= 0)
+        {
+            _quarry = bestEnemy;
+            return best;
+        }
+        _quarry = null;
+        return fallback;
     }
 
     private void PlanTo(int goal, float now)
     {
-        _goalCell = goal;
+        _goalNode = goal;
         _replanAt = now + ReplanSeconds;
-        int start = _ground!.NearestOpen(_ground.CellAt(Feet), 3);
-        _pathLength = goal < 0 || start < 0 ? 0 : _ground.FindPath(start, goal, _path);
+        int start = _grid!.NodeAt(GridFeet);
+        _pathLength = goal < 0 || start < 0 ? 0 : _grid.FindPath(start, goal, _path);
         _pathIndex = 0;
     }
 
-    private bool ArrivedAt(int cell)
+    private bool ArrivedAt(int node)
     {
-        Vector3 at = _ground!.CentreOf(cell, Feet.Y);
-        return Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(Feet.X, Feet.Z)) < ArriveDistance;
+        Vector3 at = World(node), feet = Feet;
+        return Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(feet.X, feet.Z)) < ArriveDistance && MathF.Abs(at.Y - feet.Y) < 1.5f;
     }
 
-    /// <summary>Turns towards a point a few cells along the path and pushes the stick while facing it.</summary>
-    private void FollowPath(float now, Camera camera, float push)
+    /// <summary>Turns towards a floor a few steps along the path and pushes the stick while facing it; waits for and rides lifts.</summary>
+    private void FollowPath(float now, Camera camera)
     {
         if (_pathLength == 0)
         {
@@ -412,30 +723,143 @@ public sealed class BotPlayer
             _hands.Look(new Vector2(20f, 0f));
             return;
         }
+        NavGrid grid = _grid!;
         Vector3 feet = Feet;
-        while (_pathIndex < _pathLength - 1 && ArrivedAt(_path[_pathIndex])) _pathIndex++;
-        int ahead = Math.Min(_pathLength - 1, _pathIndex + (int)LookAheadCells);
-        Vector3 towards = _ground!.CentreOf(_path[ahead], feet.Y) - feet;
-        towards.Y = 0f;
-        Vector3 forward = camera.Placement.Forward;
-        (float yawError, _) = BotAim.Error(forward, towards == Vector3.Zero ? forward : towards);
-        (_, float level) = BotAim.Error(forward, new Vector3(forward.X, 0f, forward.Z));
-        _hands.Look(BotAim.Drag(yawError, level, DegreesPerPixel, _look!.invertPitch, SteerGain, SteerMaxPixels));
-        bool facing = MathF.Abs(yawError) < 30f;
-        _hands.Stick(_stick, facing ? new Vector2(0f, push) : Vector2.Zero);
+        while (_pathIndex < _pathLength - 1 && ArrivedAt(_path[_pathIndex]) && !RideStartsAt(_pathIndex)) _pathIndex++;
+        // A body pushed past the next floor goes on from the farthest floor near it.
+        for (int i = Math.Min(_pathLength - 1, _pathIndex + 6); i > _pathIndex; i--)
+        {
+            if (!ArrivedAt(_path[i]) || RideBetween(_pathIndex, i)) continue;
+            _pathIndex = i;
+            break;
+        }
+
+        if (RideStartsAt(_pathIndex) && Ride(now, camera)) return;
+        _onDeck = false;
+
+        int ahead = _pathIndex;
+        while (ahead < _pathLength - 1 && ahead < _pathIndex + LookAheadNodes && grid.LiftAt(_path[ahead + 1]) < 0) ahead++;
+        bool pushing = Steer(camera, World(_path[ahead]));
 
         if (now >= _stuckAt)
         {
-            if (facing && Vector3.Distance(feet, _stuckFrom) < StuckDistance && _pathIndex < _pathLength)
+            if (pushing && Vector3.Distance(feet, _stuckFrom) < StuckDistance && _pathIndex < _pathLength)
             {
-                // Pushing and going nowhere: the cell ahead is not walkable after all.
-                _ground.Close(_path[Math.Min(_pathLength - 1, _pathIndex)]);
+                // Pushing and going nowhere: the floor ahead is not walkable after all.
+                grid.Block(_path[Math.Min(_pathLength - 1, _pathIndex + 1)]);
                 _hands.Tap(OnScreenControlNames.Jump);
                 _replanAt = now;
             }
             _stuckFrom = feet;
             _stuckAt = now + StuckCheckSeconds;
         }
+    }
+
+    // Looks the way of a point and walks there once facing it; returns true while the stick is pushed.
+    private bool Steer(Camera camera, Vector3 point)
+    {
+        Vector3 towards = point - Feet;
+        towards.Y = 0f;
+        Vector3 forward = camera.Placement.Forward;
+        (float yawError, _) = BotAim.Error(forward, towards.LengthSquared() < 1e-4f ? forward : towards);
+        (_, float level) = BotAim.Error(forward, new Vector3(forward.X, 0f, forward.Z));
+        _hands.Look(BotAim.Drag(yawError, level, DegreesPerPixel, _look!.invertPitch, SteerGain, SteerMaxPixels));
+        bool facing = MathF.Abs(yawError) < 30f;
+        _hands.Stick(_stick, facing ? new Vector2(0f, 1f) : Vector2.Zero);
+        return facing;
+    }
+
+    // ---- Lifts ---------------------------------------------------------------------------------------
+
+    // True when the path rides a lift from its floor at index i to the next.
+    private bool RideStartsAt(int i)
+    {
+        if (i < 0 || i + 1 >= _pathLength) return false;
+        int lift = _grid!.LiftAt(_path[i]);
+        return lift >= 0 && lift == _grid.LiftAt(_path[i + 1]) && MathF.Abs(_grid.PositionOf(_path[i]).Y - _grid.PositionOf(_path[i + 1]).Y) > 1f;
+    }
+
+    private bool RideBetween(int from, int to)
+    {
+        for (int i = from; i < to; i++)
+            if (RideStartsAt(i)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// At a lift on the path: waits beside the landing until the deck is there, steps on, rides, and goes on once
+    /// the deck reaches the far end. Returns false when the ride is over (the path goes on).
+    /// </summary>
+    private bool Ride(float now, Camera camera)
+    {
+        NavGrid grid = _grid!;
+        int landing = _path[_pathIndex], far = _path[_pathIndex + 1];
+        NavLift lift = grid.Lifts[grid.LiftAt(landing)];
+        float? deck = DeckTop(lift.Name);
+        if (deck == null) return false;
+        Vector3 landingAt = World(landing), farAt = World(far);
+        Vector3 feet = Feet;
+        bool rising = farAt.Y > landingAt.Y;
+        var centre = new Vector2(landingAt.X, landingAt.Z);
+        float fromCentre = Vector2.Distance(new Vector2(feet.X, feet.Z), centre);
+        bool onDeck = fromCentre < MathF.Min(lift.HalfSize.X, lift.HalfSize.Y) && MathF.Abs(feet.Y - deck.Value) < 0.6f;
+        Mode = BotMode.Seek;
+        if (MathF.Abs(feet.Y - farAt.Y) < 0.6f && onDeck)
+        {
+            // Carried to the far end: the path goes on from there.
+            _pathIndex++;
+            _onDeck = false;
+            return false;
+        }
+        if (onDeck)
+        {
+            _onDeck = true;
+            _hands.Stick(_stick, Vector2.Zero);
+            if (fromCentre > 0.5f) Steer(camera, landingAt);
+            else _hands.Look(LevelView(camera));
+            _stuckAt = now + StuckCheckSeconds;
+            return true;
+        }
+        _onDeck = false;
+        // Off the deck: step on only while it stands at this landing (or is about to), else wait beside it.
+        // Going up, the deck is met as it lands (a deck held over a body on its pad would never come down);
+        // going down, as it stands at the top.
+        bool here = rising ? deck.Value < landingAt.Y + 0.9f && deck.Value > landingAt.Y - 0.2f : deck.Value > landingAt.Y - 1.2f && deck.Value <= landingAt.Y + 0.2f;
+        float edge = MathF.Max(lift.HalfSize.X, lift.HalfSize.Y);
+        if (here || fromCentre > edge + 1.6f)
+        {
+            Steer(camera, landingAt);
+            if (here && rising && fromCentre < edge + 0.6f && !_hands.Tapping) _hands.Tap(OnScreenControlNames.Jump);
+        }
+        else if (fromCentre < edge + 0.7f)
+        {
+            // Off the pad to wait: a body on it holds the deck up.
+            Vector2 away = new Vector2(feet.X, feet.Z) - centre;
+            away = away.LengthSquared() > 1e-4f ? Vector2.Normalize(away) : Vector2.UnitX;
+            Vector2 spot = centre + away * (edge + 1.3f);
+            Steer(camera, new Vector3(spot.X, feet.Y, spot.Y));
+        }
+        else
+        {
+            _hands.Stick(_stick, Vector2.Zero);
+            _hands.Look(LevelView(camera));
+        }
+        _stuckAt = now + StuckCheckSeconds;
+        return true;
+    }
+
+    private float? DeckTop(string name)
+    {
+        foreach (MovingElevatorRef d in _decks)
+            if (d.Name == name && !d.Deck.IsDestroyed) return d.Deck.Placement.Position.Y + d.HalfThickness;
+        return null;
+    }
+
+    private sealed class MovingElevatorRef(Ridgeline.Game.World.MovingElevator deck)
+    {
+        public Ridgeline.Game.World.MovingElevator Deck { get; } = deck;
+        public string Name { get; } = deck.Name;
+        public float HalfThickness { get; } = (deck.GetComponent<Ridgeline.Platform.Physics.BoxCollider>()?.Size.Y ?? 0.2f) / 2f;
     }
 
     private Vector2 LevelView(Camera camera)

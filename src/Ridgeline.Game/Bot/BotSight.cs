@@ -88,6 +88,32 @@ public sealed class BotSight
         return best;
     }
 
+    /// <summary>Living enemies fighting within <paramref name="range"/> units with a clear line to <paramref name="point"/> (a head there).</summary>
+    public int AttackersSeeing(Vector3 point, float range)
+    {
+        int n = 0;
+        for (int i = 0; i < _living.Count; i++)
+        {
+            AI ai = _living[i];
+            if (!ai.IsAttacking || Vector3.Distance(ai.Placement.Position, point) > range) continue;
+            if (!_engine.Physics.Linecast(ai.EyePoint, point, AI.SightMask)) n++;
+        }
+        return n;
+    }
+
+    /// <summary>Living enemies within <paramref name="range"/> units with a clear line to <paramref name="point"/>, counted up to <paramref name="enough"/>.</summary>
+    public int SeenBy(Vector3 point, float range, int enough)
+    {
+        int n = 0;
+        for (int i = 0; i < _living.Count && n < enough; i++)
+        {
+            AI ai = _living[i];
+            if (Vector3.Distance(ai.Placement.Position, point) > range) continue;
+            if (!_engine.Physics.Linecast(ai.EyePoint, point, AI.SightMask)) n++;
+        }
+        return n;
+    }
+
     /// <summary>True when some living enemy within <paramref name="range"/> units has a clear line to <paramref name="point"/> (a head at that spot).</summary>
     public bool ExposedAt(Vector3 point, float range)
     {

@@ -56,6 +56,7 @@ public static class GameplaySceneBuilder
         MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
         ShootingProps.Build(engine, map.Props);
         WorldBuilder.Build(engine, map.World);
+        Ridgeline.Game.Navigation.MapNavigation.Build(engine, map);
 
         engine.CreateObject(InterstitialAdWrapper.ObjectName).AddComponent<InterstitialAdWrapper>();
         AdManager ads = engine.CreateObject(AdManagerName).AddComponent<AdManager>();

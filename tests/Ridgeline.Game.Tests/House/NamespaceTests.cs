@@ -24,6 +24,7 @@ public class NamespaceTests
         new[] { "Weapons" },
         new[] { "Enemies" },
         new[] { "Maps" },
+        new[] { "Navigation" },
         new[] { "Aids", "Bot" },
         new[] { "Scenes" },
     };
