@@ -14,7 +14,7 @@ using Ridgeline.Platform.Templates;
 namespace Ridgeline.Bench;
 
 /// <summary>
-/// 27 enemies active in "GamePlay1" with the player fighting: both packs and one more, the player walking
+/// 13 enemies (the even pack) and then 26 (both packs) active in "GamePlay1" with the player fighting, the player walking
 /// in circles with the stick and firing (heard by every enemy near), everybody kept alive so the fight never ends.
 /// Prints simulation time and managed allocation per frame, with the player's pain flash on (pooled) and
 /// off (the enemies' share alone). The player's health is put back to a whole number every frame; each enemy
@@ -30,14 +30,17 @@ public sealed class EnemyBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        (Engine engine, Action frame, int count) = Load(painFlash: true);
-        CoreMeasure.Figures withFlash = CoreMeasure.Each(frame, warmUp: 600, runs: 3000);
-        int attacking = Attacking(engine);
-        (Engine quiet, Action quietFrame, _) = Load(painFlash: false);
-        CoreMeasure.Figures enemiesOnly = CoreMeasure.Each(quietFrame, warmUp: 600, runs: 3000);
-        if (engine.Clock.TimeScale <= 0f || quiet.Clock.TimeScale <= 0f) output.WriteLine("warning: play halted during the run");
-        output.WriteLine($"GamePlay1 frame, {count} enemies, {attacking} attacking, player fighting: {Describe(withFlash)}");
-        output.WriteLine($"the same without the player's pain flash (enemies' share): {Describe(enemiesOnly)}");
+        foreach (bool bothPacks in new[] { false, true })
+        {
+            (Engine engine, Action frame, int count) = Load(painFlash: true, bothPacks);
+            CoreMeasure.Figures withFlash = CoreMeasure.Each(frame, warmUp: 600, runs: 3000);
+            int attacking = Attacking(engine);
+            (Engine quiet, Action quietFrame, _) = Load(painFlash: false, bothPacks);
+            CoreMeasure.Figures enemiesOnly = CoreMeasure.Each(quietFrame, warmUp: 600, runs: 3000);
+            if (engine.Clock.TimeScale <= 0f || quiet.Clock.TimeScale <= 0f) output.WriteLine("warning: play halted during the run");
+            output.WriteLine($"GamePlay1 frame, {count} enemies, {attacking} attacking, player fighting: {Describe(withFlash)}");
+            output.WriteLine($"the same without the player's pain flash (enemies' share): {Describe(enemiesOnly)}");
+        }
     }
 
     private static int Attacking(Engine engine)
@@ -50,7 +53,7 @@ public sealed class EnemyBenchmark : IBenchmark
     private static string Describe(CoreMeasure.Figures f) =>
         $"mean {f.MeanMicroseconds:0.0} us, median {f.MedianMicroseconds:0.0} us, p99 {f.P99Microseconds:0.0} us, {f.BytesPerRun:0.##} bytes/frame";
 
-    private static (Engine, Action, int) Load(bool painFlash)
+    private static (Engine, Action, int) Load(bool painFlash, bool bothPacks)
     {
         var engine = new Engine(new EngineOptions { Log = new Log(), Seed = 9 });
         GameScenes.RegisterAll(engine);
@@ -60,7 +63,16 @@ public sealed class EnemyBenchmark : IBenchmark
         engine.Scenes.Load(SceneNames.GamePlay1);
         EnemyTemplates.Packs packs = EnemyTemplates.Build(MapFile.Load(SceneNames.GamePlay1));
         EnemyTemplates.Spawn(engine, packs.Even);
-        EnemyTemplates.Spawn(engine, new Template[] { packs.Odd[1] });
+        engine.RunFrame(Step);
+        // The level has spawned some of its own; the packs' posts fill up to one pack's size or two.
+        int wanted = bothPacks ? packs.Even.Length + packs.Odd.Length : packs.Even.Length;
+        var spawned = new List<AI>();
+        engine.Objects.FindComponents(spawned);
+        int more = wanted - spawned.Count;
+        var extra = new List<Template>();
+        for (int i = 0; i < packs.Even.Length && extra.Count < more; i++) extra.Add(packs.Even[i]);
+        for (int i = packs.Odd.Length - 1; i >= 0 && extra.Count < more; i--) extra.Add(packs.Odd[i]);
+        EnemyTemplates.Spawn(engine, extra.ToArray());
         engine.RunFrame(Step);
         // The level's kill count is set before its first frame; here the mission must run on.
         GameController.enemiesShouldDie = int.MaxValue;

@@ -224,7 +224,10 @@ public sealed class AI : Component
 
     // ---- Movement ------------------------------------------------------------------------------------
 
-    /// <summary>One step toward <paramref name="position"/> on the ground plane; true when within 0.5 units already.</summary>
+    /// <summary>The way the enemy's moves take: straight, or round what blocks it on the nav grid.</summary>
+    public ChasePath Chase { get; } = new();
+
+    /// <summary>One step toward <paramref name="position"/> on the ground plane (round what blocks the straight way); true when within 0.5 units already.</summary>
     public bool MoveTowards(Vector3 position)
     {
         Vector3 direction = position - Placement.Position;
@@ -234,6 +237,10 @@ public sealed class AI : Component
             SetSpeed(0f);
             return true;
         }
+        // Round whatever low stands in the way, along the nav grid; straight on when nothing does.
+        Vector3 heading = Chase.Steer(Engine, Placement.Position, position, Time.Time) - Placement.Position;
+        heading.Y = 0f;
+        if (heading.LengthSquared() > 1e-4f) direction = heading;
         TurnTowards(direction, rotationSpeed * Time.DeltaTime);
         Vector3 forward = Forward;
         float speedFactor = Mathx.Clamp01(Vector3.Dot(forward, Vector3.Normalize(direction)));

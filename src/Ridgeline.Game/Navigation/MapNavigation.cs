@@ -38,12 +38,24 @@ public sealed class MapNavigation : Component
         return nav;
     }
 
+    /// <summary>The object that builds a grid over the rectangle <paramref name="min"/> to <paramref name="max"/> (world x, z) of a scene without a map.</summary>
+    public static MapNavigation Build(Engine engine, Vector2 min, Vector2 max)
+    {
+        MapNavigation nav = engine.CreateObject(ObjectName).AddComponent<MapNavigation>();
+        nav._extent = (min, max);
+        return nav;
+    }
+
+    private (Vector2 Min, Vector2 Max)? _extent;
+
     protected override void OnStart() => _ = Grid;
 
     private NavGrid BuildGrid()
     {
-        MapData map = _map ?? throw new InvalidOperationException("the navigation has no map");
         Engine.Physics.SyncTransforms();
+        if (_extent is { } extent)
+            return NavGrid.Build(Engine.Physics, extent.Min, extent.Max, SurveyTop, Array.Empty<NavLift>());
+        MapData map = _map ?? throw new InvalidOperationException("the navigation has no map");
         _root = Engine.Objects.Find(MapBuilder.RootName)?.Placement;
         _rootAtBuild = _root?.Position ?? Vector3.Zero;
         (Vector2 min, Vector2 max) = Extent(map);

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Ridgeline.Game.Navigation;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Physics;
+
+namespace Ridgeline.Game.Enemies;
+
+/// <summary>
+/// An enemy's way to where it wants to go: straight at it while nothing low stands between, else along the
+/// scene's nav grid round what does. Holds its own path buffer, so steering allocates nothing.
+/// </summary>
+public sealed class ChasePath
+{
+    /// <summary>Longest way kept, floors (a 0.5 unit floor each).</summary>
+    public const int MaxLength = 768;
+
+    /// <summary>Seconds between two looks at the straight way (and two searches while the goal moves).</summary>
+    public const float RecheckSeconds = 0.4f;
+
+    /// <summary>How far along the path the body heads for, units: far enough to cut corners smoothly.</summary>
+    public const float LookAhead = 1.2f;
+
+    /// <summary>A goal moved more than this since the path was searched is searched again, units.</summary>
+    public const float GoalDrift = 1.5f;
+
+    /// <summary>Seconds without 0.3 units of progress before the body searches a way even when the straight one looks clear.</summary>
+    public const float StuckSeconds = 1f;
+
+    // Sweeps at knee to chest height: the well, crates and low walls the body cannot step over.
+    private const float SweepLow = 0.65f, SweepHigh = 1.4f, SweepRadius = 0.3f;
+
+    private readonly int[] _path = new int[MaxLength];
+    private int _length, _next;
+    private Vector3 _pathGoal;
+    private float _checkAt;
+    private bool _straight = true;
+    private MapNavigation? _nav;
+    private float _lookForNavAt = float.NegativeInfinity;
+    private Vector3 _progressFrom;
+    private float _progressSince;
+    private bool _forcePath;
+
+    /// <summary>True while the body follows a path on the grid rather than heading straight.</summary>
+    public bool OnPath => !_straight && _next < _length;
+
+    /// <summary>Floors left on the path being followed.</summary>
+    public int Remaining => OnPath ? _length - _next : 0;
+
+    /// <summary>Forgets the path (a new goal, a new routine).</summary>
+    public void Reset()
+    {
+        _length = _next = 0;
+        _straight = true;
+        _checkAt = 0f;
+        _forcePath = false;
+    }
+
+    /// <summary>
+    /// The point to head for now on the way from <paramref name="feet"/> to <paramref name="goal"/>: the goal itself
+    /// when the straight way is open (or there is no grid), else the next bend of the path round what blocks it.
+    /// </summary>
+    public Vector3 Steer(Engine engine, Vector3 feet, Vector3 goal, float now)
+    {
+        NoteProgress(feet, now);
+        if (now >= _checkAt)
+        {
+            _checkAt = now + RecheckSeconds;
+            bool open = !_forcePath && StraightOpen(engine, feet, goal);
+            if (open) _straight = true;
+            else if (_straight || Vector3.DistanceSquared(goal, _pathGoal) > GoalDrift * GoalDrift || _next >= _length || _forcePath)
+                _straight = !Search(engine, feet, goal, now);
+            _forcePath = false;
+        }
+        if (_straight || _next >= _length) return goal;
+        return Follow(feet, goal);
+    }
+
+    private void NoteProgress(Vector3 feet, float now)
+    {
+        if (Vector3.DistanceSquared(feet, _progressFrom) > 0.09f || now < _progressSince)
+        {
+            _progressFrom = feet;
+            _progressSince = now;
+        }
+        else if (now - _progressSince > StuckSeconds)
+        {
+            // Sliding on something the sweeps missed: take the grid's way at the next look.
+            _forcePath = true;
+            _progressSince = now;
+            _checkAt = MathF.Min(_checkAt, now);
+        }
+    }
+
+    /// <summary>True when a body can walk straight from <paramref name="feet"/> to <paramref name="goal"/>: level enough and nothing low in between.</summary>
+    public static bool StraightOpen(Engine engine, Vector3 feet, Vector3 goal)
+    {
+        Vector3 flat = goal - feet;
+        float rise = flat.Y;
+        flat.Y = 0f;
+        float distance = flat.Length();
+        if (distance < 0.5f) return true;
+        // A goal well above or below is reached by stairs and ramps, which the grid knows.
+        if (MathF.Abs(rise) > NavGrid.ClimbHeight + distance * 0.6f) return false;
+        Vector3 dir = flat / distance;
+        Vector3 low = feet + new Vector3(0f, SweepLow, 0f), high = feet + new Vector3(0f, SweepHigh, 0f);
+        float reach = MathF.Max(0f, distance - 0.6f);
+        return !engine.Physics.CapsuleCast(low, high, SweepRadius, dir, out _, reach, NavGrid.BlockMask);
+    }
+
+    private bool Search(Engine engine, Vector3 feet, Vector3 goal, float now)
+    {
+        _length = _next = 0;
+        _pathGoal = goal;
+        MapNavigation? nav = Navigation(engine, now);
+        if (nav == null) return false;
+        NavGrid grid = nav.Grid;
+        Vector3 shift = nav.Shift;
+        int from = grid.NodeAt(feet - shift);
+        if (from < 0) return false;
+        int to = grid.NodeAt(goal - shift);
+        if (to < 0 || !grid.Connected(from, to)) to = grid.NearestConnected(from, goal - shift, 8);
+        if (to < 0) return false;
+        _length = grid.FindPath(from, to, _path);
+        return _length > 0;
+    }
+
+    private Vector3 Follow(Vector3 feet, Vector3 goal)
+    {
+        NavGrid grid = _nav!.Grid;
+        Vector3 shift = _nav.Shift;
+        // Floors already behind or under the body are passed.
+        while (_next < _length - 1 && Flat(grid.PositionOf(_path[_next]) + shift - feet) < 0.6f) _next++;
+        int aim = _next;
+        while (aim < _length - 1 && Flat(grid.PositionOf(_path[aim + 1]) + shift - feet) < LookAhead
+               && MathF.Abs(grid.PositionOf(_path[aim + 1]).Y + shift.Y - feet.Y) < NavGrid.ClimbHeight) aim++;
+        Vector3 point = grid.PositionOf(_path[aim]) + shift;
+        if (aim == _length - 1 && Flat(point - feet) < 0.6f)
+        {
+            // The path's end: the goal itself from here.
+            _next = _length;
+            return goal;
+        }
+        return point;
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+
+    private MapNavigation? Navigation(Engine engine, float now)
+    {
+        if (_nav) return _nav;
+        _nav = null;
+        if (now < _lookForNavAt) return null;
+        _lookForNavAt = now + 1f;
+        _nav = engine.Objects.FindComponent<MapNavigation>();
+        return _nav;
+    }
+}
