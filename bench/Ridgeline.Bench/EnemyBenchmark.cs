@@ -63,7 +63,7 @@ public sealed class EnemyBenchmark : IBenchmark
         engine.Scenes.Load(SceneNames.GamePlay1);
         EnemyTemplates.Packs packs = EnemyTemplates.Build(MapFile.Load(SceneNames.GamePlay1));
         EnemyTemplates.Spawn(engine, packs.Even);
-        engine.RunFrame(Step);
+        for (int i = 0; i < 120; i++) engine.RunFrame(Step);
         // The level has spawned some of its own; the packs' posts fill up to one pack's size or two.
         int wanted = bothPacks ? packs.Even.Length + packs.Odd.Length : packs.Even.Length;
         var spawned = new List<AI>();

@@ -46,6 +46,9 @@ public sealed class ChasePath
     /// <summary>Floors left on the path being followed.</summary>
     public int Remaining => OnPath ? _length - _next : 0;
 
+    /// <summary>The point the last steer headed for.</summary>
+    public Vector3 Aim { get; private set; }
+
     /// <summary>Forgets the path (a new goal, a new routine).</summary>
     public void Reset()
     {
@@ -71,8 +74,8 @@ public sealed class ChasePath
                 _straight = !Search(engine, feet, goal, now);
             _forcePath = false;
         }
-        if (_straight || _next >= _length) return goal;
-        return Follow(feet, goal);
+        Aim = _straight || _next >= _length ? goal : Follow(feet, goal);
+        return Aim;
     }
 
     private void NoteProgress(Vector3 feet, float now)
@@ -84,9 +87,15 @@ public sealed class ChasePath
         }
         else if (now - _progressSince > StuckSeconds)
         {
+            _progressSince = now;
+            if (!_straight && _next < _length - 3)
+            {
+                // Caught on the path's edge (a corner, another body): head for floors further along.
+                _next += 3;
+                return;
+            }
             // Sliding on something the sweeps missed: take the grid's way at the next look.
             _forcePath = true;
-            _progressSince = now;
             _checkAt = MathF.Min(_checkAt, now);
         }
     }
