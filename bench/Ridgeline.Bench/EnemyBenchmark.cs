@@ -64,15 +64,13 @@ public sealed class EnemyBenchmark : IBenchmark
         EnemyTemplates.Packs packs = EnemyTemplates.Build(MapFile.Load(SceneNames.GamePlay1));
         EnemyTemplates.Spawn(engine, packs.Even);
         for (int i = 0; i < 120; i++) engine.RunFrame(Step);
-        // The level has spawned some of its own; the packs' posts fill up to one pack's size or two.
-        int wanted = bothPacks ? packs.Even.Length + packs.Odd.Length : packs.Even.Length;
+        // The level's own spawns make way for exactly one pack, or both.
         var spawned = new List<AI>();
         engine.Objects.FindComponents(spawned);
-        int more = wanted - spawned.Count;
-        var extra = new List<Template>();
-        for (int i = 0; i < packs.Even.Length && extra.Count < more; i++) extra.Add(packs.Even[i]);
-        for (int i = packs.Odd.Length - 1; i >= 0 && extra.Count < more; i--) extra.Add(packs.Odd[i]);
-        EnemyTemplates.Spawn(engine, extra.ToArray());
+        foreach (AI ai in spawned) engine.Destroy(ai.SceneObject.Parent ?? ai.SceneObject);
+        engine.RunFrame(Step);
+        EnemyTemplates.Spawn(engine, packs.Even);
+        if (bothPacks) EnemyTemplates.Spawn(engine, packs.Odd);
         engine.RunFrame(Step);
         // The level's kill count is set before its first frame; here the mission must run on.
         GameController.enemiesShouldDie = int.MaxValue;
