@@ -40,7 +40,51 @@ public sealed class EnemyBenchmark : IBenchmark
             if (engine.Clock.TimeScale <= 0f || quiet.Clock.TimeScale <= 0f) output.WriteLine("warning: play halted during the run");
             output.WriteLine($"GamePlay1 frame, {count} enemies, {attacking} attacking, player fighting: {Describe(withFlash)}");
             output.WriteLine($"the same without the player's pain flash (enemies' share): {Describe(enemiesOnly)}");
+            if (bothPacks) output.WriteLine(CoverCost(engine));
         }
+    }
+
+    // Each enemy chooses cover against the player again and again: the whole choice and its slices, one a frame.
+    private static string CoverCost(Engine engine)
+    {
+        var all = new List<AI>();
+        engine.Objects.FindComponents(all);
+        Vector3 player = engine.Objects.FindComponent<FPSPlayer>()!.Placement.Position;
+        const int rounds = 40;
+        long ticks = 0, worstSlice = 0, bytes = 0;
+        int decisions = 0, slices = 0, found = 0;
+        for (int r = 0; r < rounds + 2; r++)
+        {
+            foreach (AI ai in all)
+            {
+                CoverKind kind = r % 2 == 0 ? CoverKind.Cover : CoverKind.Flank;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = System.Diagnostics.Stopwatch.GetTimestamp();
+                ai.Cover.Begin(engine, kind, ai.Placement.Position, player, ai.Placement.Position + new Vector3(5f, 0f, 0f), ai.shootRange);
+                long sliceStart = start;
+                while (true)
+                {
+                    bool done = ai.Cover.Step(engine);
+                    long now = System.Diagnostics.Stopwatch.GetTimestamp();
+                    if (r >= 2)
+                    {
+                        worstSlice = Math.Max(worstSlice, now - sliceStart);
+                        slices++;
+                    }
+                    sliceStart = now;
+                    if (done) break;
+                }
+                long end = System.Diagnostics.Stopwatch.GetTimestamp();
+                if (r < 2) continue; // warm-up
+                ticks += end - start;
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                decisions++;
+                if (ai.Cover.Best >= 0) found++;
+            }
+        }
+        double us = 1e6 / System.Diagnostics.Stopwatch.Frequency;
+        return $"cover choice over {engine.Objects.FindComponent<CoverMap>()?.Count ?? 0} spots: {ticks * us / decisions:0.0} us per decision in {(double)slices / decisions:0.0} slices "
+            + $"(one a frame; worst slice {worstSlice * us:0.0} us), {found} of {decisions} found a place, {(double)bytes / decisions:0.##} bytes per decision";
     }
 
     private static int Attacking(Engine engine)

@@ -125,7 +125,7 @@ public sealed class CoverTests
     [Fact]
     public void A_player_behind_cover_from_one_enemy_is_flanked_by_the_other_and_hit()
     {
-        // The player crouches... behind a wall that shuts out the first enemy's line; the second goes round it.
+        // The player behind a wall that shuts out the first enemy's line; the second goes round it.
         using EnemyScene scene = Scene(player: new Vector3(0f, 0f, 0f), wall: false, more: engine =>
         {
             EnemyScene.Wall(engine, new Vector3(0f, 1.1f, 2f), new Vector3(4f, 2.2f, 0.6f));
@@ -142,16 +142,20 @@ public sealed class CoverTests
         for (int i = 0; i < 150 && !(first.IsAttacking && second.IsAttacking); i++) scene.Frames(1);
         Assert.True(first.IsAttacking && second.IsAttacking);
         scene.MovePlayer(Vector3.Zero);
-        float hurt = 0f;
-        for (int i = 0; i < 50 * 20 && hurt == 0f; i++)
+        var flankShots = second.SceneObject.AddComponent<FireCounter>();
+        float widest = 0f;
+        for (int i = 0; i < 50 * 20 && flankShots.count == 0; i++)
         {
             scene.Frames(1);
-            hurt = 1000f - scene.Vitals.hitPoints;
+            if (second.Tactic == TacticPhase.Holding)
+                widest = MathF.Max(widest, CoverChoice.AngleRound(Vector3.Zero, first.Placement.Position, second.Placement.Position));
         }
-        Assert.True(hurt > 0f, "nobody got a line on the player behind the wall");
-        // The hit came from round the wall: whoever sees the player now stands beside or behind it, not in front.
-        Assert.True(first.SeesTarget && MathF.Abs(first.Placement.Position.X) > 2f || second.SeesTarget && MathF.Abs(second.Placement.Position.X) > 2f
-            || first.Placement.Position.Z < 2f || second.Placement.Position.Z < 2f);
+        // The second fired from its flank, well round the first, and hit the player the wall hid from the first.
+        Assert.True(flankShots.count > 0, "the flanker never fired");
+        Assert.Equal(CoverKind.Flank, second.TacticKind);
+        Assert.True(widest >= CoverChoice.FlankAngle, $"only {widest:0} degrees round");
+        scene.Seconds(3f);
+        Assert.True(scene.Vitals.hitPoints < 1000f, "no shot landed on the player behind the wall");
     }
 
     [Fact]
