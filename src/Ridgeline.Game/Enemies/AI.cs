@@ -593,7 +593,8 @@ public sealed class AI : Component
                 return true;
             }
             case TacticPhase.Holding:
-                if (!sees)
+                // The flank is only worth holding while the player is in sight and in range from it.
+                if (!sees || Vector3.Distance(feet, player) > shootRange)
                 {
                     GiveUp(now);
                     return false;

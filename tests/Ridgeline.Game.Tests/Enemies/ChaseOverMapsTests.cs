@@ -85,7 +85,7 @@ public sealed class ChaseOverMapsTests(ITestOutputHelper output)
                     else if (now - stillSince[e] > StallSeconds)
                     {
                         stalls.Add(string.Create(CultureInfo.InvariantCulture,
-                            $"enemy {e} at {at:0.0} stood {StallSeconds} s (sees: {Sees(engine, ai)}, path {ai.Chase.Remaining} to {ai.Chase.Aim:0.00}) chasing {ai.lastVisiblePlayerPosition:0.0}, player at {feet:0.0}, target {ai.target!.Owner.Name} at {ai.target.Position:0.0}"));
+                            $"enemy {e} at {at:0.0} stood {StallSeconds} s (sees: {Sees(engine, ai)}, {ai.Tactic} {ai.TacticKind}, path {ai.Chase.Remaining} to {ai.Chase.Aim:0.00}) chasing {ai.lastVisiblePlayerPosition:0.0}, player at {feet:0.0}, target {ai.target!.Owner.Name} at {ai.target.Position:0.0}"));
                         stillSince[e] = now;
                     }
                 }
