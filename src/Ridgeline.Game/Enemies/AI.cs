@@ -533,12 +533,18 @@ public sealed class AI : Component
                 if (wantsCover) _kind = CoverKind.Cover;
                 else if (sees && (holder = CoverMap.For(Engine).Holder(this)) != null) _kind = CoverKind.Flank;
                 else return false;
-                Cover.Begin(Engine, _kind, feet, player, holder?.Placement.Position ?? feet, shootRange);
+                Cover.Begin(Engine, _kind, feet, player, holder?.Placement.Position ?? feet, shootRange, this);
                 Tactic = TacticPhase.Choosing;
                 return false;
             }
             case TacticPhase.Choosing:
                 if (!Cover.Step(Engine)) return false;
+                if (Cover.Best >= 0 && CoverMap.For(Engine).Taken(Cover.BestSpot, this, CoverChoice.PlaceRoom))
+                {
+                    // Another took that place while this one was choosing: choose again.
+                    Tactic = TacticPhase.None;
+                    return false;
+                }
                 if (Cover.Best < 0)
                 {
                     Tactic = TacticPhase.None;

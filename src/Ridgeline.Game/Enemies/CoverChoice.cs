@@ -42,6 +42,10 @@ public sealed class CoverChoice
     private Vector3 _feet, _player, _holder;
     private float _range;
     private float _bestScore;
+    private AI? _self;
+
+    /// <summary>Room kept between two enemies' places, units.</summary>
+    public const float PlaceRoom = 2f;
 
     /// <summary>True while a choice is being worked out.</summary>
     public bool Busy { get; private set; }
@@ -53,8 +57,9 @@ public sealed class CoverChoice
     public Vector3 BestLean { get; private set; }
 
     /// <summary>Starts a choice for an enemy at <paramref name="feet"/> against the player's centre <paramref name="player"/>; <paramref name="holder"/> is the feet of the one holding (flank only).</summary>
-    public void Begin(Engine engine, CoverKind kind, Vector3 feet, Vector3 player, Vector3 holder, float range)
+    public void Begin(Engine engine, CoverKind kind, Vector3 feet, Vector3 player, Vector3 holder, float range, AI? self = null)
     {
+        _self = self;
         _map = CoverMap.For(engine);
         MapNavigation? nav = engine.Objects.FindComponent<MapNavigation>();
         _grid = nav?.Grid;
@@ -106,6 +111,7 @@ public sealed class CoverChoice
         toPlayer /= MathF.Max(range, 1e-3f);
         if (_kind == CoverKind.Cover && Vector3.Dot(map.Outward(i), toPlayer) > -0.3f) return false; // the piece is not between
         if (_kind == CoverKind.Flank && RoundAngle(spot) < FlankAngle) return false;
+        if (map.Taken(spot, _self, PlaceRoom)) return false;
         if (_grid != null)
         {
             int node = _grid.NodeAt(spot - _shift, 1);

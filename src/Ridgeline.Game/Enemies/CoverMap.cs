@@ -106,6 +106,18 @@ public sealed class CoverMap : Component
 
     public void Leave(AI ai) => _fighting.Remove(ai);
 
+    /// <summary>True when another enemy in the fight has taken a place within <paramref name="room"/> units of <paramref name="spot"/>.</summary>
+    public bool Taken(Vector3 spot, AI? self, float room)
+    {
+        for (int i = 0; i < _fighting.Count; i++)
+        {
+            AI a = _fighting[i];
+            if (a == self || !a || a.Tactic is TacticPhase.None or TacticPhase.Choosing) continue;
+            if (Vector3.DistanceSquared(a.TacticSpot, spot) < room * room) return true;
+        }
+        return false;
+    }
+
     /// <summary>The first enemy in the fight other than <paramref name="self"/> that sees the player and holds its ground; null when none.</summary>
     public AI? Holder(AI self)
     {
