@@ -47,6 +47,7 @@ public static class Program
         if (options.PlacePlayer is { } place) Ridgeline.Game.Aids.PlacePlayerAid.Install(engine, place.Feet, place.Yaw, place.Pitch);
         if (options.DetonateNearest is { } after) Ridgeline.Game.Aids.DetonateAid.Install(engine, after);
         if (options.Bot) BotAid.Install(engine, options.BotScreenshots);
+        if (options.Attract) Ridgeline.Game.Bot.AttractMode.StartOnFirstFrame(engine);
 
         int startScene;
         try
@@ -70,6 +71,12 @@ public static class Program
         {
             log.Error($"Ridgeline stopped: {e}");
             return 1;
+        }
+        finally
+        {
+            // A window closed while the game played itself leaves the player's save as it found it.
+            Ridgeline.Game.Bot.AttractMode attract = Ridgeline.Game.Bot.AttractMode.For(engine);
+            if (attract.IsRunning) attract.RestoreSave();
         }
     }
 

@@ -18,6 +18,7 @@ public static class HostArgumentParser
           --bench                 print frame-time figures at the end
           --overlay               start with the frame-time overlay shown (F3 toggles it)
           --verbose               the log also writes the game's debug chatter
+          --attract               the game plays itself through the levels until a key, click or touch
           --set-kills N           testing aid: count N kills once the first mission has started
           --recenter-beyond N     testing aid: the world recenters beyond N units from the origin (not 700)
           --place-player X,Y,Z[,YAW[,PITCH]]  testing aid: each mission starts with the player's feet at X,Y,Z
@@ -58,6 +59,7 @@ public static class HostArgumentParser
                 case "--bench": options = options with { Bench = Flag(name, inline) }; break;
                 case "--overlay": options = options with { Overlay = Flag(name, inline) }; break;
                 case "--verbose": options = options with { Verbose = Flag(name, inline) }; break;
+                case "--attract": options = options with { Attract = Flag(name, inline) }; break;
                 case "--set-kills": options = options with { SetKills = NotNegative(name, Value(name, inline, args, ref i)) }; break;
                 case "--recenter-beyond": options = options with { RecenterBeyond = Positive(name, Value(name, inline, args, ref i)) }; break;
                 case "--place-player": options = options with { PlacePlayer = Point(name, Value(name, inline, args, ref i)) }; break;

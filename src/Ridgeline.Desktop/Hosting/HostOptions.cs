@@ -26,6 +26,8 @@ public sealed record HostOptions
     public bool Bench { get; init; }
     /// <summary>Starts with the frame-time overlay shown (F3 toggles it).</summary>
     public bool Overlay { get; init; }
+    /// <summary>The game plays itself (the bot through the levels in a loop) until a key, click or touch.</summary>
+    public bool Attract { get; init; }
     /// <summary>The log also writes the game's debug chatter (advertising stand-ins, fades, counters).</summary>
     public bool Verbose { get; init; }
     /// <summary>Testing aid: kills counted once the first mission has started; null leaves the kills alone.</summary>

@@ -33,10 +33,52 @@ internal static class ScreenshotWriter
         Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         if (sizeMultiplier > 1) Raylib.ImageResize(ref image, image.Width * sizeMultiplier, image.Height * sizeMultiplier);
-        bool written = Raylib.ExportImage(image, full);
+        bool exported = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
-        if (written) log.Info($"Screenshot written: {full}");
-        else log.Warning($"Screenshot {full} could not be written.");
-        return written;
+        // The window library can report success for a file a full disk cut short: only a whole PNG counts.
+        if (exported && IsWholePng(full))
+        {
+            log.Info($"Screenshot written: {full}");
+            return true;
+        }
+        log.Warning($"Screenshot {full} could not be written.");
+        TryDelete(full);
+        return false;
+    }
+
+    private static readonly byte[] Signature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+    private static readonly byte[] EndChunk = [0, 0, 0, 0, 0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82];
+
+    /// <summary>True when the file holds a PNG from its signature to its closing IEND chunk.</summary>
+    public static bool IsWholePng(string path)
+    {
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (file.Length < Signature.Length + EndChunk.Length) return false;
+            Span<byte> head = stackalloc byte[8];
+            file.ReadExactly(head);
+            if (!head.SequenceEqual(Signature)) return false;
+            Span<byte> tail = stackalloc byte[12];
+            file.Seek(-EndChunk.Length, SeekOrigin.End);
+            file.ReadExactly(tail);
+            return tail.SequenceEqual(EndChunk);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the warning already says the picture is not there.
+        }
     }
 }

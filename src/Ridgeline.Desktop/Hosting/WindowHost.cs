@@ -84,9 +84,9 @@ internal sealed class WindowHost
             _input.Feed(_engine);
             _engine.Scenes.Load(startScene);
             _log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{_engine.Scenes.ActiveName}', {(fps > 0 ? fps + " frames a second at most" : "frame rate unlimited")}.");
-            int frames = Loop(screenshots);
+            int frames = Loop(screenshots, out bool screenshotMissing);
             if (_options.Bench) Report(frames);
-            return _script is { Failures: > 0 } ? 3 : 0;
+            return _script is { Failures: > 0 } || screenshotMissing ? 3 : 0;
         }
         finally
         {
@@ -100,8 +100,9 @@ internal sealed class WindowHost
         }
     }
 
-    private int Loop(ScreenshotService screenshots)
+    private int Loop(ScreenshotService screenshots, out bool screenshotMissing)
     {
+        bool reachedLast = false;
         int frame = 0;
         bool wroteFinal = false;
         while (!Raylib.WindowShouldClose() && !Ridgeline.Game.Menus.ApplicationExit.Requested)
@@ -130,10 +131,17 @@ internal sealed class WindowHost
             frame++;
             _times.Add(Milliseconds(_clock.ElapsedTicks - start), runMs - _drawMs, _drawMs, _renderer.Stats.DrawCalls,
                 GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
-            if (last) break;
+            if (last)
+            {
+                reachedLast = true;
+                break;
+            }
         }
-        if (_options.ScreenshotPath != null && !wroteFinal)
+        bool notWritten = _options.ScreenshotPath != null && !wroteFinal;
+        if (notWritten && !reachedLast)
             _log.Warning($"The window closed before the last frame; {_options.ScreenshotPath} was not written.");
+        // The last frame came and its picture could not be written (a full disk, say): the run failed.
+        screenshotMissing = notWritten && reachedLast;
         return frame;
     }
 

@@ -4,7 +4,7 @@ namespace Ridgeline.Game.Ads;
 
 /// <summary>
 /// The ready-made interstitial wrapper, on the scene object named "InterstitialAds". When created it
-/// becomes the process-wide instance (the last one created wins). Before its first frame it initialises
+/// becomes its engine's instance (the last one created wins). Before its first frame it initialises
 /// the service with the application identifier and requests an interstitial. Every event only logs.
 /// </summary>
 public sealed class InterstitialAdWrapper : Component
@@ -21,7 +21,8 @@ public sealed class InterstitialAdWrapper : Component
     public const string RequestedText = "Interstitial requested";
 
     /// <summary>The wrapper created last; null until one is created.</summary>
-    public static InterstitialAdWrapper? Instance { get; internal set; }
+    public static InterstitialAdWrapper? Instance { get => s_instance.Value; internal set => s_instance.Value = value; }
+    private static readonly EngineLocal<InterstitialAdWrapper?> s_instance = new((InterstitialAdWrapper?)null);
 
     /// <summary>The service's application identifier ("ads.appId" when set).</summary>
     public string appId = AdSettings.DefaultAppId;

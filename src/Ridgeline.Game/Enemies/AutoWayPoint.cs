@@ -11,11 +11,13 @@ namespace Ridgeline.Game.Enemies;
 /// </summary>
 public sealed class AutoWayPoint : Component
 {
-    /// <summary>Every waypoint present at the last rebuild, in the order the scene enumerated them.</summary>
-    public static AutoWayPoint[]? waypointsObj;
+    /// <summary>Every waypoint present at the last rebuild, in the order the scene enumerated them; one list per engine.</summary>
+    public static AutoWayPoint[]? waypointsObj { get => s_waypoints.Value; set => s_waypoints.Value = value; }
+    private static readonly EngineLocal<AutoWayPoint[]?> s_waypoints = new((AutoWayPoint[]?)null);
 
     /// <summary>Radius of the capsule of the line-of-sight test, units.</summary>
-    public static float kLineOfSightCapsuleRadius = 0.25f;
+    public static float kLineOfSightCapsuleRadius { get => s_capsuleRadius.Value; set => s_capsuleRadius.Value = value; }
+    private static readonly EngineLocal<float> s_capsuleRadius = new(0.25f);
 
     /// <summary>Farthest a waypoint found by <see cref="FindClosest"/> may be, units (exclusive).</summary>
     public const float FindClosestRange = 75f;
@@ -35,32 +37,29 @@ public sealed class AutoWayPoint : Component
     /// <summary>Layers whose colliders block the line between two waypoints.</summary>
     public int capsuleMask = DefaultCapsuleMask;
 
-    private static readonly List<AutoWayPoint> s_found = new();
-
-    // Waypoints made but whose creation handler has not run yet. A scene or a pack built in one go creates
-    // all its waypoints in one sweep; every rebuild of that sweep but the last is overwritten by the next, so
-    // only the last waypoint to be created rebuilds, which leaves the very lists a rebuild per waypoint would.
-    private static readonly List<AutoWayPoint> s_awaitingCreation = new();
-
-    // Engines on other threads (tests, tools) build scenes at the same time: the shared lists are touched
-    // under this lock, and a rebuild walks its own copy, never another engine's waypoints.
-    private static readonly object s_gate = new();
-
-    public AutoWayPoint()
+    // The working lists of one engine's rebuilds.
+    private sealed class Lists
     {
-        lock (s_gate) s_awaitingCreation.Add(this);
+        public readonly List<AutoWayPoint> Found = new();
+
+        // Waypoints made but whose creation handler has not run yet. A scene or a pack built in one go
+        // creates all its waypoints in one sweep; every rebuild of that sweep but the last is overwritten by
+        // the next, so only the last waypoint to be created rebuilds, which leaves the very lists a rebuild
+        // per waypoint would.
+        public readonly List<AutoWayPoint> AwaitingCreation = new();
     }
 
-    /// <summary>Puts the shared waypoint state back to its program-start value.</summary>
+    private static readonly EngineLocal<Lists> s_lists = new(static () => new Lists());
+
+    // A component is made by its object's engine (the current one on this thread while it is added).
+    public AutoWayPoint() => s_lists.Value.AwaitingCreation.Add(this);
+
+    /// <summary>Puts the current engine's waypoint state back to its program-start value.</summary>
     internal static void ResetStatics()
     {
-        lock (s_gate)
-        {
-            waypointsObj = null;
-            kLineOfSightCapsuleRadius = 0.25f;
-            s_found.Clear();
-            s_awaitingCreation.Clear();
-        }
+        s_waypoints.Reset();
+        s_capsuleRadius.Reset();
+        s_lists.Reset();
     }
 
     /// <summary>The waypoint's world position.</summary>
@@ -68,19 +67,15 @@ public sealed class AutoWayPoint : Component
 
     protected override void OnCreated()
     {
-        bool last;
-        lock (s_gate)
+        List<AutoWayPoint> awaiting = s_lists.Of(Engine).AwaitingCreation;
+        awaiting.Remove(this);
+        bool last = true;
+        for (int i = awaiting.Count - 1; i >= 0; i--)
         {
-            s_awaitingCreation.Remove(this);
-            last = true;
-            for (int i = s_awaitingCreation.Count - 1; i >= 0; i--)
-            {
-                AutoWayPoint other = s_awaitingCreation[i];
-                // One that will never be created (its object went) holds nothing up; another engine's waypoints
-                // wait for their own engine's sweep.
-                if (other.SceneObject == null || other.SceneObject.DestroyRequested || other.IsDestroyed) s_awaitingCreation.RemoveAt(i);
-                else if (other.Engine == Engine) last = false;
-            }
+            AutoWayPoint other = awaiting[i];
+            // One that will never be created here (its object went, or it went to another engine) holds nothing up.
+            if (other.SceneObject == null || other.SceneObject.DestroyRequested || other.IsDestroyed || other.Engine != Engine) awaiting.RemoveAt(i);
+            else last = false;
         }
         if (last) RebuildWaypointList();
     }
@@ -94,37 +89,35 @@ public sealed class AutoWayPoint : Component
     /// <summary>Rebuilds the graph of every waypoint active in <paramref name="engine"/>'s scene.</summary>
     public static void RebuildAll(Engine engine)
     {
-        AutoWayPoint[] found;
-        lock (s_gate)
+        List<AutoWayPoint> found = s_lists.Of(engine).Found;
+        found.Clear();
+        IReadOnlyList<SceneObject> all = engine.Objects.All;
+        for (int i = 0; i < all.Count; i++)
         {
-            s_found.Clear();
-            IReadOnlyList<SceneObject> all = engine.Objects.All;
-            for (int i = 0; i < all.Count; i++)
-            {
-                SceneObject o = all[i];
-                if (!o.ActiveInHierarchy || o.DestroyRequested) continue;
-                o.GetComponents(s_found);
-            }
-            found = s_found.ToArray();
-            s_found.Clear();
-            waypointsObj = found;
+            SceneObject o = all[i];
+            if (!o.ActiveInHierarchy || o.DestroyRequested) continue;
+            o.GetComponents(found);
         }
-        for (int i = found.Length - 1; i >= 0; i--) found[i].RecalculateConnectedWaypoints(found);
+        AutoWayPoint[] graph = found.ToArray();
+        found.Clear();
+        s_waypoints.Of(engine) = graph;
+        for (int i = graph.Length - 1; i >= 0; i--) graph[i].RecalculateConnectedWaypoints(graph);
     }
 
     /// <summary>Refills <see cref="connected"/> from <see cref="waypointsObj"/>, walking it from the last entry.</summary>
-    public void RecalculateConnectedWaypoints() => RecalculateConnectedWaypoints(waypointsObj);
+    public void RecalculateConnectedWaypoints() => RecalculateConnectedWaypoints(s_waypoints.Of(Engine));
 
     private void RecalculateConnectedWaypoints(AutoWayPoint[]? all)
     {
         connected.Clear();
         if (all == null) return;
         Vector3 from = Position;
+        float radius = s_capsuleRadius.Of(Engine);
         for (int i = all.Length - 1; i >= 0; i--)
         {
             AutoWayPoint w = all[i];
             if (w.IsDestroyed) continue;
-            bool blocked = Engine.Physics.CheckCapsule(from, w.Position, kLineOfSightCapsuleRadius, capsuleMask);
+            bool blocked = Engine.Physics.CheckCapsule(from, w.Position, radius, capsuleMask);
             if (!blocked && w.waypointGroup == waypointGroup) connected.Add(w);
         }
     }

@@ -18,7 +18,8 @@ namespace Ridgeline.Game.Enemies;
 public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
 {
     /// <summary>Lifetime enemy deaths, mirrored in "QT-RX-TotalDieEnemies".</summary>
-    public static int counter;
+    public static int counter { get => s_counter.Value; set => s_counter.Value = value; }
+    private static readonly EngineLocal<int> s_counter = new(0);
 
     /// <summary>Impulse of the death push, kilogram units per second.</summary>
     public const float DeathPush = 10f;

@@ -20,16 +20,20 @@ public sealed class GameController : Component
     public const float MarkerLifetime = 5f;
 
     /// <summary>Kills that win the level.</summary>
-    public static int enemiesShouldDie;
+    public static int enemiesShouldDie { get => s_enemiesShouldDie.Value; set => s_enemiesShouldDie.Value = value; }
+    private static readonly EngineLocal<int> s_enemiesShouldDie = new(0);
 
     /// <summary>Enemy deaths since the last wave was spawned.</summary>
-    public static int waveIndexCounter;
+    public static int waveIndexCounter { get => s_waveIndexCounter.Value; set => s_waveIndexCounter.Value = value; }
+    private static readonly EngineLocal<int> s_waveIndexCounter = new(0);
 
     /// <summary>Reset at level start; nothing reads it.</summary>
-    public static int enemyDeathCounter;
+    public static int enemyDeathCounter { get => s_enemyDeathCounter.Value; set => s_enemyDeathCounter.Value = value; }
+    private static readonly EngineLocal<int> s_enemyDeathCounter = new(0);
 
     /// <summary>Set at level start; nothing reads it.</summary>
-    public static float playerHealthBarWidth;
+    public static float playerHealthBarWidth { get => s_playerHealthBarWidth.Value; set => s_playerHealthBarWidth.Value = value; }
+    private static readonly EngineLocal<float> s_playerHealthBarWidth = new(0f);
 
     /// <summary>Not used by any behaviour.</summary>
     public SceneObject[] enemiesPackToLoad = [];

@@ -1,3 +1,7 @@
+using System.Globalization;
+using Ridgeline.Platform.Diagnostics;
+using Ridgeline.Platform.Storage;
+
 namespace Ridgeline.Game.Levels;
 
 /// <summary>
@@ -12,6 +16,21 @@ public static class LevelRules
 
     /// <summary>Start points a scene holds for the table: indices 0 to 10.</summary>
     public const int StartPointCount = 11;
+
+    /// <summary>The campaign's last level.</summary>
+    public const int LastLevel = 20;
+
+    /// <summary>
+    /// A stored level outside 1 to 20 (an edited or damaged save) plays as level 1 and says so; 0, the value
+    /// before any level was chosen, stays as it is.
+    /// </summary>
+    public static void MendStoredLevel(SettingsStore settings, Log log)
+    {
+        int stored = settings.GetInt(SavedKeys.CurrentLevel);
+        if (stored == 0 || stored is >= 1 and <= LastLevel) return;
+        log.Warning(string.Create(CultureInfo.InvariantCulture, $"Stored level {stored} is not a level of the campaign; level 1 is played."));
+        settings.SetInt(SavedKeys.CurrentLevel, 1);
+    }
 
     /// <summary>Kills that win <paramref name="level"/>: 6 for level 1, otherwise the level + 7.</summary>
     public static int KillsRequired(int level) => level == 1 ? 6 : level + 7;

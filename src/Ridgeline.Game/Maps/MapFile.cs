@@ -34,18 +34,8 @@ public static class MapFile
     {
         string fileName = sceneName + ".json";
         string path = PathOf(sceneName);
-        string json;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length > MapLimits.FileBytes)
-                throw new MapFormatException($"{fileName}: {info.Length} bytes; a map file holds at most {MapLimits.FileBytes}");
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new MapFormatException($"{fileName}: cannot be read ({e.Message})", e);
-        }
+        string json = ContentText.TryRead(path, (int)MapLimits.FileBytes, out string problem)
+            ?? throw new MapFormatException($"{fileName}: {problem}");
         return Parse(fileName, json);
     }
 

@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Game.Menus;
@@ -7,7 +8,8 @@ public sealed class Compaign1Controller : CampaignButton
 {
     public override Ridgeline.Platform.Core.Stage Stage => Ridgeline.Platform.Core.Stage.Presentation;
     /// <summary>Campaign whose level panel is shown: 1, 2 or 3.</summary>
-    public static int compaingSelected = 1;
+    public static int compaingSelected { get => s_compaingSelected.Value; set => s_compaingSelected.Value = value; }
+    private static readonly EngineLocal<int> s_compaingSelected = new(1);
 
     public override int Campaign => 1;
 

@@ -1,3 +1,4 @@
+using Ridgeline.Platform.Core;
 namespace Ridgeline.Game.Menus;
 
 /// <summary>
@@ -7,5 +8,6 @@ namespace Ridgeline.Game.Menus;
 public static class MenuLanding
 {
     /// <summary>Open on the campaign screen (the level selection) instead of the profile.</summary>
-    public static bool campaigns;
+    public static bool campaigns { get => s_campaigns.Value; set => s_campaigns.Value = value; }
+    private static readonly EngineLocal<bool> s_campaigns = new(false);
 }

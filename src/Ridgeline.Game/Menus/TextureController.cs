@@ -17,7 +17,8 @@ public sealed class TextureController : ButtonPressComponent
     public const float ClickVolume = 0.3f;
 
     /// <summary>Tab shown: 1 play (levels), 2 settings.</summary>
-    public static int texturestate = PlayTab;
+    public static int texturestate { get => s_texturestate.Value; set => s_texturestate.Value = value; }
+    private static readonly EngineLocal<int> s_texturestate = new(PlayTab);
 
     public MenuTexture? normalTex;
     public MenuTexture? hoverTex;

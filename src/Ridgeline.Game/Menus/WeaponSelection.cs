@@ -18,9 +18,11 @@ public sealed class WeaponSelection : Component
     public const string JustPurchasedText = "Purchased";
 
     /// <summary>Gun the shop shows: 0 AK47, 1 MP5, 2 M16.</summary>
-    public static int counter;
+    public static int counter { get => s_counter.Value; set => s_counter.Value = value; }
+    private static readonly EngineLocal<int> s_counter = new(0);
     /// <summary>The shop's copy of the cash balance.</summary>
-    public static int TotalCash;
+    public static int TotalCash { get => s_TotalCash.Value; set => s_TotalCash.Value = value; }
+    private static readonly EngineLocal<int> s_TotalCash = new(0);
 
     /// <summary>Display models by gun index.</summary>
     public SceneObject?[] Guns = new SceneObject?[GunCatalog.Count];

@@ -30,26 +30,36 @@ public sealed class GUI_Controller : Component
     /// <summary>Game seconds between the winning kill and the completed panel.</summary>
     public const float SuccessDelay = 2f;
 
-    // ---- Shared mission state (process-wide; survives scene loads) ---------------------------------
+    // ---- Shared mission state (one set per engine; survives scene loads) ---------------------------------
 
     /// <summary>True while a mission runs: the HUD refreshes and Pause works.</summary>
-    public static bool resume;
-    public static bool missionfailed;
-    public static bool missionSuccess;
+    public static bool resume { get => s_resume.Value; set => s_resume.Value = value; }
+    private static readonly EngineLocal<bool> s_resume = new(false);
+    public static bool missionfailed { get => s_missionfailed.Value; set => s_missionfailed.Value = value; }
+    private static readonly EngineLocal<bool> s_missionfailed = new(false);
+    public static bool missionSuccess { get => s_missionSuccess.Value; set => s_missionSuccess.Value = value; }
+    private static readonly EngineLocal<bool> s_missionSuccess = new(false);
     /// <summary>Play is halted (paused, ended, or the clock ran out). Nothing reads it.</summary>
-    public static bool gameover = true;
+    public static bool gameover { get => s_gameover.Value; set => s_gameover.Value = value; }
+    private static readonly EngineLocal<bool> s_gameover = new(true);
     /// <summary>A (re)start of a mission has been asked for. Nothing reads it.</summary>
-    public static bool gamestart = true;
+    public static bool gamestart { get => s_gamestart.Value; set => s_gamestart.Value = value; }
+    private static readonly EngineLocal<bool> s_gamestart = new(true);
     /// <summary>Rounds in the magazine of the weapon in hand.</summary>
-    public static int magzenebullets;
+    public static int magzenebullets { get => s_magzenebullets.Value; set => s_magzenebullets.Value = value; }
+    private static readonly EngineLocal<int> s_magzenebullets = new(0);
     /// <summary>Reserve rounds of the weapon in hand.</summary>
-    public static int totalbullets;
+    public static int totalbullets { get => s_totalbullets.Value; set => s_totalbullets.Value = value; }
+    private static readonly EngineLocal<int> s_totalbullets = new(0);
     /// <summary>The player's hit points, a whole number (negative at death).</summary>
-    public static float health;
+    public static float health { get => s_health.Value; set => s_health.Value = value; }
+    private static readonly EngineLocal<float> s_health = new(0f);
     /// <summary>Enemies killed in this mission.</summary>
-    public static int KilledEnemies;
+    public static int KilledEnemies { get => s_KilledEnemies.Value; set => s_KilledEnemies.Value = value; }
+    private static readonly EngineLocal<int> s_KilledEnemies = new(0);
     /// <summary>The cash balance during a mission.</summary>
-    public static int TotalCash;
+    public static int TotalCash { get => s_TotalCash.Value; set => s_TotalCash.Value = value; }
+    private static readonly EngineLocal<int> s_TotalCash = new(0);
 
     // ---- Scene values -----------------------------------------------------------------------------
 

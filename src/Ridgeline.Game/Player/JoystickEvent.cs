@@ -16,7 +16,8 @@ public sealed class JoystickEvent : Component
     public const string MovementStickName = "Move_Turn_Joystick";
 
     /// <summary>False while the movement stick is pushed far enough to sprint; true otherwise.</summary>
-    public static bool joystickended = true;
+    public static bool joystickended { get => s_joystickended.Value; set => s_joystickended.Value = value; }
+    private static readonly EngineLocal<bool> s_joystickended = new(true);
 
     public SceneObject? playerObj;
     public FPSRigidBodyWalker? FPSWalkerComponent;

@@ -24,7 +24,8 @@ public class TouchLogic : Component
     public const int DefaultLayers = GameLayers.ScreenRayMask;
 
     /// <summary>Index in the touch list of the touch being dispatched now.</summary>
-    public static int currTouch;
+    public static int currTouch { get => s_currTouch.Value; set => s_currTouch.Value = value; }
+    private static readonly EngineLocal<int> s_currTouch = new(0);
 
     /// <summary>The last ray cast through a touch (world origin and direction).</summary>
     public (Vector3 Origin, Vector3 Direction) ray;

@@ -8,13 +8,17 @@ using Ridgeline.Game.Weapons;
 
 namespace Ridgeline.Game.Scenes;
 
-/// <summary>The game's shared static state as a whole.</summary>
+/// <summary>
+/// The game's shared state as a whole. Its static members name state each engine holds its own copy of (the
+/// engine current on the thread), so a new engine starts at the program-start values and two engines never
+/// share them.
+/// </summary>
 public static class GameState
 {
     /// <summary>
-    /// Puts every shared static field of the game back to its value at program start (a host that starts
-    /// over, every test). A gameplay scene's start resets only the fields its components own; the rest carry
-    /// over from the menu and the last mission, so this is not called on a scene load.
+    /// Puts every shared static member of the game back to its value at program start, in the current
+    /// engine (a host that starts over). A gameplay scene's start resets only the fields its components own;
+    /// the rest carry over from the menu and the last mission, so this is not called on a scene load.
     /// </summary>
     public static void ResetStatics()
     {

@@ -52,6 +52,7 @@ public static class GameplaySceneBuilder
     /// <summary>Builds the scene of an already loaded map.</summary>
     public static GameplayScene Build(Engine engine, MapData map)
     {
+        LevelRules.MendStoredLevel(engine.Settings, engine.Log);
         GameLayers.ApplyTo(engine.Physics);
         MapBuilder.BuiltMap built = MapBuilder.Build(engine, map);
         ShootingProps.Build(engine, map.Props);

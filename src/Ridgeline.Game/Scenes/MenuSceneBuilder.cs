@@ -38,6 +38,7 @@ public static class MenuSceneBuilder
         MainMenuScreen.Build(parts);
         ShopScreen.Build(parts);
         ScreenShotScript.AddTo(engine);
+        engine.CreateObject("AttractIdle").AddComponent<Ridgeline.Game.Bot.AttractIdle>();
 
         // A campaign's last level won hands the player to the campaigns, where the next one now opens.
         if (MenuLanding.campaigns)

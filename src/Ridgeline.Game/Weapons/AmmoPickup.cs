@@ -42,8 +42,7 @@ public sealed class AmmoPickup : Component
 
         WeaponBehavior? gun = Receiver(_weapons);
         if (gun == null) return;
-        int taken = Math.Min(rounds, gun.maxAmmo - gun.ammo);
-        gun.ammo += taken;
+        int taken = gun.TakeRounds(rounds);
         _notice?.ShowRounds(taken);
         if (pickupSnd != null && Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On)
             AudioSystem.Of(Engine).PlayClipAtPoint(pickupSnd, Placement.Position, volume);

@@ -28,8 +28,8 @@ public sealed partial class Ironsights : Component
     /// <summary>The camera bobs while idle in water.</summary>
     public bool cameraSwimBob = true;
 
-    /// <summary>A reload of the weapon in hand is under way.</summary>
-    public bool reloading;
+    /// <summary>A reload of the weapon in hand is under way (the weapon's own flag).</summary>
+    public bool reloading => WeaponInHand()?.reloading ?? false;
     /// <summary>Vertical offset of the weapon during a switch (the old one swings down), units.</summary>
     public float switchMove;
     /// <summary>Vertical offset of the weapon while lowered for a ladder, units.</summary>
@@ -105,7 +105,7 @@ public sealed partial class Ironsights : Component
     {
         float dt = Time.DeltaTime;
         if (Time.TimeScale <= 0f || dt <= 0f || mainCamera == null) return;
-        WeaponBehavior? w = PlayerWeaponsComponent?.CurrentWeaponBehaviorComponent ?? WeaponBehaviorComponent;
+        WeaponBehavior? w = WeaponInHand();
 
         // The field of view first: this frame's target takes effect in the next one.
         float current = mainCamera.FieldOfView;
@@ -121,13 +121,16 @@ public sealed partial class Ironsights : Component
         PlaceWeapon(w, dt);
     }
 
+    private WeaponBehavior? WeaponInHand() =>
+        (PlayerWeaponsComponent ?? FPSPlayerComponent?.PlayerWeaponsComponent as PlayerWeapons)?.CurrentWeaponBehaviorComponent ?? WeaponBehaviorComponent;
+
     private bool AimingView(WeaponBehavior w)
     {
         FPSPlayer? vitals = FPSPlayerComponent;
         PlayerWeapons? inventory = PlayerWeaponsComponent;
         if (vitals == null || inventory == null || !vitals.zoomed || vitals.hitPoints <= 1f) return false;
         float now = Time.Time;
-        return now - inventory.switchTime > w.readyTime && !reloading && gunAnimTime < 0.35f && !w.IsMelee
+        return now - inventory.switchTime > w.readyTime && !w.reloading && gunAnimTime < 0.35f && !w.IsMelee
                && inventory.currentWeapon != 0 && now - w.reloadLastStartTime > w.reloadLastTime;
     }
 

@@ -238,17 +238,7 @@ public sealed partial class PlayerWeapons : Component
         if (FPSPlayerComponent != null) FPSPlayerComponent.EndZoom();
 
         WeaponBehavior? old = CurrentWeaponBehaviorComponent;
-        if (old != null)
-        {
-            if (!old.IsMagazineWeapon && old.reloading && old.weaponMesh != null && old.weaponMesh.TryGetState(WeaponBehavior.NeutralClip, out AnimationState? neutral))
-            {
-                neutral.Speed = 2.5f;
-                old.weaponMesh.Play(WeaponBehavior.NeutralClip);
-                old.bulletsReloaded = 0;
-            }
-            old.StopReload();
-        }
-        if (IronsightsComponent != null) IronsightsComponent.reloading = false;
+        old?.PutAway();
 
         switchTime = Time.Time - Time.DeltaTime;
         bool settled = SinceLevelStart > WeaponBehavior.LevelSettleSeconds;
@@ -328,7 +318,7 @@ public sealed partial class PlayerWeapons : Component
                 if (w != null)
                 {
                     if (w.weaponMesh != null && w.weaponMesh.TryGetState(w.SprintClip, out AnimationState? sprint)) sprint.NormalizedTime = 2f;
-                    w.sprintState = true;
+                    w.Stow();
                 }
                 o.SetActive(false);
             }
@@ -372,6 +362,9 @@ public sealed partial class PlayerWeapons : Component
         WeaponBehavior? backup = WeaponAt(backupWeapon);
         SelectWeapon(backup != null && backup.haveWeapon && HitPoints > 1f ? backupWeapon : 0);
     }
+
+    /// <summary>Whether the player carries <paramref name="weapon"/>: the inventory alone keeps this.</summary>
+    public void Carry(WeaponBehavior weapon, bool carried) => weapon.haveWeapon = carried;
 
     /// <summary>Recounts the carried weapons of slots 1 and up that count.</summary>
     public void UpdateTotalWeapons()

@@ -7,13 +7,13 @@ using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Game.Weapons;
 
-// The trigger, the firing attempt and the shot: rays, hits, kick, flash and shell.
+// The frame: the step's trigger and reload, then the shot it asks for: sound, clip, kick, rays, flash and shell.
 public sealed partial class WeaponBehavior
 {
     /// <summary>Smoothing time of the weapon's angles toward their rest, seconds.</summary>
     private const float GunAngleSmoothTime = 0.14f;
     /// <summary>Seconds after a shot during which the weapon counts as shooting.</summary>
-    public const float ShootingSeconds = 0.4f;
+    public const float ShootingSeconds = WeaponStep.ShootingSeconds;
 
     protected override void OnFrame()
     {
@@ -22,124 +22,66 @@ public sealed partial class WeaponBehavior
         if (otherfx != null) otherfx.Pitch = scale;
         if (firefx != null) firefx.Pitch = scale;
 
-        if (_reloadPending && Time.Time >= _reloadDueTime) CompleteReload();
-
-        if (!unarmed && PlayerHitPoints > 0f)
-        {
-            InputControl? input = InputComponent;
-            bool fireHold = input != null && input.fireHold;
-            float now = Time.Time;
-            if (input != null && input.reloadPress && !reloading && ammo >= 1 && bulletsLeft < bulletsPerClip
-                && now > shootStartTime + fireRate && !fireHold)
-            {
-                sprintReloadState = true;
-                BeginReload();
-            }
-            Trigger(fireHold);
-            if (now > shootStartTime + ShootingSeconds) shooting = false;
-        }
+        _state = WeaponStep.Frame(Data, _state, TakeCommand(), World(), Time.DeltaTime);
+        Play(_state.events);
 
         float smooth = Time.SmoothDeltaTime;
-        if (smooth > 0f && !unarmed && gunAngles != gunAnglesTarget)
+        if (smooth > 0f && !unarmed && _gunAngles != gunAnglesTarget)
         {
-            gunAngles = new Vector3(
-                SmoothAngle(gunAngles.X, gunAnglesTarget.X, ref gunAngleVel.X, smooth),
-                SmoothAngle(gunAngles.Y, gunAnglesTarget.Y, ref gunAngleVel.Y, smooth),
-                SmoothAngle(gunAngles.Z, gunAnglesTarget.Z, ref gunAngleVel.Z, smooth));
-            Placement.LocalEulerAngles = gunAngles;
+            _gunAngles = new Vector3(
+                SmoothAngle(_gunAngles.X, gunAnglesTarget.X, ref _gunAngleVel.X, smooth),
+                SmoothAngle(_gunAngles.Y, gunAnglesTarget.Y, ref _gunAngleVel.Y, smooth),
+                SmoothAngle(_gunAngles.Z, gunAnglesTarget.Z, ref _gunAngleVel.Z, smooth));
+            Placement.LocalEulerAngles = _gunAngles;
         }
     }
 
     private static float SmoothAngle(float current, float target, ref float velocity, float dt) =>
         Mathx.SmoothDamp(current, current + Mathx.DeltaAngle(current, target), ref velocity, GunAngleSmoothTime, dt);
 
-    /// <summary>Automatic fire attempts every frame, semi-automatic once per press, a burst runs its shots per press.</summary>
-    private void Trigger(bool fireHold)
-    {
-        if (!fireHold || waterFireState)
-        {
-            burstHold = false;
-            semiState = false;
-        }
-        else if (semiAuto)
-        {
-            if (!semiState)
-            {
-                Fire();
-                semiState = true;
-            }
-        }
-        else if (!burstFire)
-        {
-            Fire();
-        }
-        else if (!burstState && !burstHold)
-        {
-            burstState = true;
-            if (burstShotsFired < burstShots) burstHold = true;
-        }
-
-        if (!burstState) return;
-        if (!canShoot || reloading || InventorySwitching || SprintClipPosition() > 0.35f || Time.Time < startTime + readyTime)
-        {
-            burstShotsFired = 0;
-            burstState = false;
-        }
-        if (burstShotsFired < burstShots)
-        {
-            if (burstState) Fire();
-        }
-        else if (!fireHold)
-        {
-            burstShotsFired = 0;
-            burstState = false;
-        }
-    }
-
-    /// <summary>One firing attempt: fires when a round, the fire-rate wait, the draw and the sprint pose allow.</summary>
-    public void Fire()
-    {
-        float now = Time.Time;
-        if (bulletsLeft < 1 || (semiAuto && semiState) || lastReload || shootStartTime + fireRate > now) return;
-
-        FPSRigidBodyWalker? walker = FPSWalkerComponent;
-        if (walker != null && walker.holdingBreath && (!fireableUnderwater || walker.lowerGunForSwim))
-        {
-            if (cantFireState) PlayOther(noammoSnd, 1f);
-            waterFireState = true;
-            cantFireState = false;
-            return;
-        }
-
-        if (reloading)
-        {
-            if (IsMagazineWeapon) return;
-            if (!(bulletsLeft >= 2 * bulletsToReload && now > reloadEndTime + reloadTime)) return;
-        }
-
-        if (!canShoot || InventorySwitching) return;
-        recoveryTimeAmt = PistolSprintAnim ? 0.2f : 0.4f;
-        if (!IsMagazineWeapon) bulletsReloaded = 0;
-        if (!(now > recoveryTime + recoveryTimeAmt && now > startTime + readyTime)) return;
-
-        FireOneShot();
-        StopReload();
-        reloading = false;
-        if (otherfx != null) otherfx.Clip = null;
-        if (!IsMelee)
-        {
-            MuzzFlash();
-            SpawnShell();
-            bulletsJustFired++;
-        }
-        shooting = true;
-        shootStartTime = now - Time.DeltaTime / 20f;
-    }
-
-    /// <summary>The shot: its sound, clip, kick, round, and one ray per pellet from the camera.</summary>
+    /// <summary>The shot, without the attempt's checks: its sound, clip, kick, round, and one ray per pellet from the camera.</summary>
     public void FireOneShot()
     {
-        if (!canShoot) return;
+        _state = WeaponStep.Shot(Data, _state, World());
+        if ((_state.events & WeaponEvents.Shot) != 0) ShotEffects();
+    }
+
+    /// <summary>Plays and shows what a step asked for, in the order the step did it.</summary>
+    private void Play(WeaponEvents events)
+    {
+        if (events == WeaponEvents.None) return;
+        if ((events & WeaponEvents.LeaveSights) != 0 && FPSPlayerComponent != null) FPSPlayerComponent.EndZoom();
+        if ((events & WeaponEvents.MagazineReload) != 0) MagazineReloadEffects();
+        if ((events & WeaponEvents.ReloadStep) != 0) SingleLoadEffects(last: false);
+        if ((events & WeaponEvents.ReloadLast) != 0) SingleLoadEffects(last: true);
+        if ((events & WeaponEvents.ReloadCancelled) != 0) CancelEffects((events & WeaponEvents.ReloadRewound) != 0);
+        if ((events & WeaponEvents.AutoReload) != 0 && weaponMesh != null)
+        {
+            if (IsMagazineWeapon) SetSpeed(weaponMesh, ReloadClip, reloadAnimSpeed);
+            SetSpeed(weaponMesh, ReadyClip, readyAnimSpeed);
+        }
+        if ((events & WeaponEvents.ClimbMove) != 0 && IronsightsComponent != null) IronsightsComponent.climbMove = _state.climbMove;
+        if ((events & WeaponEvents.WaterClick) != 0) PlayOther(noammoSnd, 1f);
+        if ((events & WeaponEvents.Shot) != 0) ShotEffects();
+        if ((events & WeaponEvents.ShotFollowUp) != 0)
+        {
+            if (otherfx != null) otherfx.Clip = null;
+            if (!IsMelee)
+            {
+                MuzzFlash();
+                SpawnShell();
+            }
+        }
+        if ((events & WeaponEvents.EmptyClick) != 0 && otherfx != null && noammoSnd != null && SoundEffectsOn)
+        {
+            otherfx.Volume = 1f;
+            otherfx.Pitch = 1f;
+            otherfx.PlayOneShot(noammoSnd);
+        }
+    }
+
+    private void ShotEffects()
+    {
         float scale = Time.TimeScale;
         if (firefx != null && fireSnd != null)
         {
@@ -147,18 +89,14 @@ public sealed partial class WeaponBehavior
             firefx.Pitch = Random.Range(0.96f * scale, scale);
             firefx.PlayOneShot(fireSnd, 0.9f / MathF.Max(firefx.Volume, 0.01f));
         }
-        hitCount = 0;
         if (IsMelee) return;
 
         Restart(weaponMesh, FireClip, fireAnimSpeed, 0.35f);
-        WeaponKick();
-        bulletsLeft--;
-        if (burstFire) burstShotsFired++;
-
+        Kick(_state.shotRecoilCount);
         Vector3 origin = mainCamTransform != null ? mainCamTransform.Position : Placement.Position;
         for (int i = 0; i < projectileCount; i++)
         {
-            Vector3 direction = SprayDirection();
+            Vector3 direction = SprayDirection(_state.shotSpreadAmt, _state.shotSpreadGrowth);
             if (!Engine.Physics.Raycast(origin, direction, out RaycastHit hit, range, bulletMask)) continue;
             HitObject(hit, direction);
             if (!ImpactSurface.IsWater(hit)) continue;
@@ -169,12 +107,14 @@ public sealed partial class WeaponBehavior
     /// <summary>The world direction of one ray: the weapon's forward axis spread by stance, aim and sustained fire.</summary>
     public Vector3 SprayDirection()
     {
-        FPSRigidBodyWalker? walker = FPSWalkerComponent;
-        bool crouched = walker != null && walker.crouched;
-        shotSpreadAmt = SprayMath.Spread(shotSpread, Zoomed, IsMelee, fireModeSelectable, semiAuto, crouched);
-        float growth = SprayMath.Growth(useRecoilIncrease, bulletsJustFired, shotsBeforeRecoil, aimDirRecoilIncrease);
+        _state = WeaponStep.Aim(Data, _state, World());
+        return SprayDirection(_state.shotSpreadAmt, _state.shotSpreadGrowth);
+    }
+
+    private Vector3 SprayDirection(float spread, float growth)
+    {
         float r1 = Random.Value, r2 = Random.Value;
-        Vector3 local = SprayMath.LocalDirection(growth, shotSpreadAmt, r1, r2);
+        Vector3 local = SprayMath.LocalDirection(growth, spread, r1, r2);
         return (myTransform ?? Placement).TransformDirection(local);
     }
 
@@ -194,8 +134,8 @@ public sealed partial class WeaponBehavior
         if (!IsMelee) effects.BulletTracers(direction, muzzleFlash, false);
         if (ImpactSurface.IsFlesh(hit))
         {
-            hitCount++;
-            if (hitCount < 2) effects.ImpactEffects(hit);
+            _state.hitCount++;
+            if (_state.hitCount < 2) effects.ImpactEffects(hit);
         }
         else
         {
@@ -207,24 +147,26 @@ public sealed partial class WeaponBehavior
     /// <summary>The shot's camera kick, which the camera returns to rest, and the view climb added to the look.</summary>
     public void WeaponKick()
     {
-        FPSRigidBodyWalker? walker = FPSWalkerComponent;
-        bool prone = walker != null && walker.prone;
-        bool crouched = walker != null && walker.crouched;
-        float factor = KickMath.StanceFactor(Zoomed, prone, IsMelee, crouched, horizontal != 0f || vertical != 0f);
-        kickUpAmt = kickUp * factor;
-        kickSideAmt = kickSide * factor;
-        float side = Random.Range(-2f * kickSideAmt, 2f * kickSideAmt);
-        float up = Random.Range(1.5f * kickUpAmt, 2f * kickUpAmt);
+        _state = WeaponStep.Kick(Data, _state, World());
+        Kick(_state.bulletsJustFired);
+    }
+
+    /// <summary>Turns the camera and climbs the view by the kick worked out for a shot after <paramref name="shotsBefore"/> shots.</summary>
+    private void Kick(int shotsBefore)
+    {
+        float side = Random.Range(-2f * _state.kickSideAmt, 2f * _state.kickSideAmt);
+        float up = Random.Range(1.5f * _state.kickUpAmt, 2f * _state.kickUpAmt);
 
         if (mainCamTransform != null)
         {
-            kickRotation = Mathx.Euler(mainCamTransform.LocalEulerAngles - new Vector3(up, side, 0f));
             CameraKick.Kick(mainCamTransform, new Vector3(up, side, 0f), 0.1f);
         }
 
         if (!useViewClimb || MouseLookComponent == null) return;
+        FPSRigidBodyWalker? walker = FPSWalkerComponent;
+        bool prone = walker != null && walker.prone;
         Vector2 climb = KickMath.ViewClimb(up, side, viewClimbUp, viewClimbSide, viewClimbRight,
-            useRecoilIncrease, bulletsJustFired, shotsBeforeRecoil, viewKickIncrease, prone);
+            useRecoilIncrease, shotsBefore, shotsBeforeRecoil, viewKickIncrease, prone);
         MouseLookComponent.recoilX += climb.X;
         MouseLookComponent.recoilY += climb.Y;
     }

@@ -7,9 +7,6 @@ public sealed partial class WeaponBehavior : IHeldWeapon
 {
     bool IHeldWeapon.CanZoom => canZoom;
 
-    void IHeldWeapon.LowerForSprint(bool lowered)
-    {
-        sprintState = !lowered;
-        canShoot = !lowered;
-    }
+    /// <summary>The stick's ask joins the weapon's next command; readers before that step already see it.</summary>
+    void IHeldWeapon.LowerForSprint(bool lowered) => _stickAsk = lowered ? StickRequest.Sprint : StickRequest.Walk;
 }

@@ -10,163 +10,149 @@ using Ridgeline.Platform.Templates;
 namespace Ridgeline.Game.Weapons;
 
 /// <summary>
-/// One weapon the player can hold, below the weapon rig; only the weapon in hand is enabled. It owns its
-/// magazine and reserve, fires on the trigger in automatic, semi-automatic or burst mode, casts its rays from
-/// the camera and routes their damage by layer, kicks the view, flashes and ejects shells, reloads, lowers into
-/// the sprint pose and hands its counts to the HUD. The empty-hands slot is a weapon that is <see cref="unarmed"/>.
-/// Times are seconds of game time, angles degrees, distances units.
+/// One weapon the player can hold, below the weapon rig; only the weapon in hand is enabled. Its gun's values
+/// are a <see cref="WeaponData"/> read in place; its rounds, reload, latches and pose are a
+/// <see cref="WeaponState"/> that only <see cref="WeaponStep"/> moves on, fed each frame and physics step with
+/// the input record's command and what the world shows. The component plays what a step asks: the shot's rays,
+/// damage, kick, flash and shell, the reload's sounds and clips, the sprint clip, and hands its counts to the
+/// HUD. The empty-hands slot is a weapon that is <see cref="unarmed"/>. Times are seconds of game time, angles
+/// degrees, distances units.
 /// </summary>
 public sealed partial class WeaponBehavior : Component
 {
     public override Stage Stage => Stage.Weapons;
 
-    // ---- Ammunition and identity ------------------------------------------------------------------------
+    private WeaponState _state = WeaponState.Loaded(WeaponData.Defaults) with { bulletsLeft = 0 };
 
-    /// <summary>The player carries this weapon.</summary>
-    public bool haveWeapon;
+    /// <summary>The gun's values; set once by the rig.</summary>
+    public WeaponData Data { get; private set; } = WeaponData.Defaults;
+
+    /// <summary>What the weapon publishes: its rounds, reload, latches, pose and last shot.</summary>
+    public WeaponState State => StickTaken();
+
+    /// <summary>Arms this weapon with <paramref name="gun"/>: a full magazine, its reserve, carried or not.</summary>
+    public void Use(WeaponData gun)
+    {
+        Data = gun;
+        _state = WeaponState.Loaded(gun);
+    }
+
+    /// <summary>Changes the gun's values and nothing else (rounds, reload and pose stay as they are).</summary>
+    internal void Tune(WeaponData gun) => Data = gun;
+
+    // ---- The inventory's rules (written by the inventory alone) ---------------------------------------------
+
+    /// <summary>The player carries this weapon: the gun's own say until the inventory decides.</summary>
+    public bool haveWeapon { get => _carried ?? Data.Carried; internal set => _carried = value; }
     /// <summary>The weapon's slot in the inventory.</summary>
-    public int weaponNumber;
-    /// <summary>Reserve rounds outside the magazine; clamped to 0..<see cref="maxAmmo"/> at start.</summary>
-    public int ammo = 150;
-    /// <summary>Magazine capacity.</summary>
-    public int bulletsPerClip = 30;
-    /// <summary>Rounds loaded per reload step; equal to the magazine: a magazine reload, fewer: single loads.</summary>
-    public int bulletsToReload = 50;
-    public int maxAmmo = 999;
-    /// <summary>Rounds in the magazine.</summary>
-    public int bulletsLeft;
-    public int bulletsNeeded;
-    public int bulletsReloaded;
+    public int weaponNumber { get; internal set; }
+    public bool droppable { get; internal set; } = true;
+    public bool addsToTotalWeaps { get; internal set; } = true;
+    public bool dropWillDupe { get; internal set; }
+
+    // ---- The gun's values, read in place --------------------------------------------------------------------
+
     /// <summary>The empty-hands slot: never fires, never reloads.</summary>
-    public bool unarmed;
+    public bool unarmed => Data.Unarmed;
     /// <summary>Uses the pistol's sprint clip, reload camera clip and the shorter sprint recovery.</summary>
-    public bool PistolSprintAnim;
-    public bool droppable = true;
-    public bool addsToTotalWeaps = true;
-    public bool dropWillDupe;
-
-    // ---- Firing ----------------------------------------------------------------------------------------
-
-    /// <summary>Damage per ray hit.</summary>
-    public int damage = 10;
-    /// <summary>Push factor for physics bodies hit.</summary>
-    public int force = 200;
-    /// <summary>Length of a shot ray, units.</summary>
-    public float range = 100f;
-    /// <summary>Shortest time between two shots, seconds.</summary>
-    public float fireRate = 0.097f;
-    /// <summary>Rays per shot (pellets).</summary>
-    public int projectileCount = 1;
-    /// <summary>"Flesh" hits of the current shot.</summary>
-    public int hitCount;
-    public bool semiAuto;
-    /// <summary>Latch: a semi-automatic attempt was made during this press.</summary>
-    public bool semiState;
-    public bool burstFire;
-    public int burstShots = 3;
-    public bool burstState;
-    public bool burstHold;
-    public int burstShotsFired;
-    public bool fireModeSelectable;
+    public bool PistolSprintAnim => Data.PistolPose;
+    /// <summary>Magazine capacity.</summary>
+    public int bulletsPerClip => Data.Magazine;
+    /// <summary>Rounds loaded per reload step; equal to the magazine: a magazine reload, fewer: single loads.</summary>
+    public int bulletsToReload => Data.RoundsPerStep;
+    public int maxAmmo => Data.MaxReserve;
+    public int damage => Data.Damage;
+    public int force => Data.Force;
+    public float range => Data.Range;
+    public float fireRate => Data.FireRate;
+    public int projectileCount => Data.Pellets;
+    public bool semiAuto => Data.Mode == FireMode.Semi;
+    public bool burstFire => Data.Mode == FireMode.Burst;
+    public int burstShots => Data.BurstShots;
+    public bool fireModeSelectable => Data.FireModeSelectable;
     /// <summary>Enemies do not hear this weapon.</summary>
-    public bool silentShots;
-    public bool fireableUnderwater = true;
-    public bool waterFireState;
-    public bool cantFireState;
-    /// <summary>Non-zero: a melee weapon (none in this game).</summary>
-    public float meleeSwingDelay;
-    public bool swingSide;
-    /// <summary>Firing is allowed (cleared while the stick is pushed to sprint).</summary>
-    public bool canShoot = true;
+    public bool silentShots => Data.SilentShots;
+    public bool fireableUnderwater => Data.FireableUnderwater;
+    public float meleeSwingDelay => Data.MeleeSwingDelay;
+    public float shotSpread => Data.Spread;
+    public float fireAnimSpeed => Data.FireClipSpeed;
+    public float reloadTime => Data.ReloadTime;
+    public float reloadAnimSpeed => Data.ReloadClipSpeed;
+    public float shellRldAnimSpeed => Data.SingleReloadClipSpeed;
+    public float readyAnimSpeed => Data.ReadyClipSpeed;
+    public float readyTime => Data.ReadyTime;
+    public float reloadLastTime => Data.LastReloadTime;
+    public float kickUp => Data.KickUp;
+    public float kickSide => Data.KickSide;
+    public bool useViewClimb => Data.ViewClimb;
+    public float viewClimbUp => Data.ClimbUp;
+    public float viewClimbSide => Data.ClimbSide;
+    public float viewClimbRight => Data.ClimbRight;
+    public bool useRecoilIncrease => Data.SpreadGrows;
+    public int shotsBeforeRecoil => Data.ShotsBeforeRecoil;
+    public float viewKickIncrease => Data.ClimbIncrease;
+    public float aimDirRecoilIncrease => Data.SpreadIncrease;
+    /// <summary>The main camera's field of view while aiming, degrees.</summary>
+    public float zoomFOV => Data.ZoomFov;
+    /// <summary>The weapon can aim down the sights: not the empty hands, not a melee weapon.</summary>
+    public bool canZoom => !Data.Unarmed && !Data.IsMelee;
+
+    /// <summary>A magazine weapon reloads its whole magazine in one step.</summary>
+    public bool IsMagazineWeapon => Data.IsMagazineWeapon;
+
+    public bool IsMelee => Data.IsMelee;
+
+    // ---- What the weapon publishes (its state; tests may set rounds and latches) ------------------------------
+
+    /// <summary>Rounds in the magazine.</summary>
+    public int bulletsLeft { get => _state.bulletsLeft; internal set => _state.bulletsLeft = value; }
+    /// <summary>Reserve rounds outside the magazine.</summary>
+    public int ammo { get => _state.ammo; internal set => _state.ammo = value; }
+    public int bulletsNeeded => _state.bulletsNeeded;
+    public int bulletsReloaded => _state.bulletsReloaded;
+    /// <summary>A reload is under way.</summary>
+    public bool reloading => _state.reloading;
+    /// <summary>Firing is allowed (cleared in the sprint pose and while the stick sprints).</summary>
+    public bool canShoot => StickTaken().canShoot;
+    /// <summary>False while the weapon is held in the sprint pose.</summary>
+    public bool sprintState => StickTaken().sprintState;
     /// <summary>A shot was fired within the last 0.4 s; enemies hear it.</summary>
-    public bool shooting;
+    public bool shooting { get => _state.shooting; internal set => _state.shooting = value; }
     /// <summary>Game time of the last shot.</summary>
-    public float shootStartTime = -1f;
+    public float shootStartTime => _state.shootStartTime;
+    /// <summary>Latch: a semi-automatic attempt was made during this press.</summary>
+    public bool semiState { get => _state.semiState; internal set => _state.semiState = value; }
+    /// <summary>"Flesh" hits of the current shot.</summary>
+    public int hitCount => _state.hitCount;
+    public float shotSpreadAmt => _state.shotSpreadAmt;
+    public float kickUpAmt => _state.kickUpAmt;
+    public float kickSideAmt => _state.kickSideAmt;
+    /// <summary>Shots since the last pause of more than 0.75 s.</summary>
+    public int bulletsJustFired => _state.bulletsJustFired;
+    /// <summary>Game time of the last draw.</summary>
+    public float startTime => _state.startTime;
+    public float recoveryTime => _state.recoveryTime;
+    public float reloadLastStartTime => _state.reloadLastStartTime;
+    public bool lastReload => _state.lastReload;
+    /// <summary>True while a reload step waits to load its rounds.</summary>
+    public bool ReloadPending => _state.reloadPending;
+
+    // ---- Scene set-up: masks, muzzle, shells, poses (written by the rig) --------------------------------------
+
     /// <summary>Layers shot rays hit.</summary>
     public int bulletMask;
     /// <summary><see cref="bulletMask"/> without the underwater layer, for the second ray below a water surface.</summary>
-    public int liquidMask;
-    /// <summary>Largest sideways offset of a ray per unit of forward distance.</summary>
-    public float shotSpread;
-    public float shotSpreadAmt;
-
-    // ---- Timing and reload -----------------------------------------------------------------------------
-
-    public float fireAnimSpeed = 1f;
-    /// <summary>Wait of a reload step, seconds.</summary>
-    public float reloadTime = 1.75f;
-    public float reloadAnimSpeed = 1.15f;
-    public float shellRldAnimSpeed = 0.7f;
-    public float readyAnimSpeed = 1f;
-    /// <summary>After a draw the weapon cannot fire or auto-reload for this long, seconds.</summary>
-    public float readyTime = 0.6f;
-    /// <summary>After the last single-load step the weapon cannot fire for this long, seconds.</summary>
-    public float reloadLastTime = 1.2f;
-    public float reloadStartTime;
-    public float reloadEndTime;
-    public float reloadLastStartTime;
-    /// <summary>Game time of the last draw.</summary>
-    public float startTime;
-    public bool lastReload;
-    public bool sprintReloadState;
-    /// <summary>Game time the weapon last left the sprint pose.</summary>
-    public float recoveryTime;
-    public float recoveryTimeAmt;
-    /// <summary>False while the weapon is held in the sprint pose.</summary>
-    public bool sprintState = true;
-    /// <summary>The sprint clip plays forwards.</summary>
-    public bool sprintAnimState;
-    /// <summary>Copies of the movement's inputs, taken each physics step.</summary>
-    public float horizontal;
-    public float vertical;
-
-    // ---- Recoil ----------------------------------------------------------------------------------------
-
-    /// <summary>Base camera kick upwards and sideways, degrees.</summary>
-    public float kickUp = 7f;
-    public float kickSide = 2f;
-    public float kickUpAmt;
-    public float kickSideAmt;
-    public Quaternion kickRotation = Quaternion.Identity;
-    /// <summary>The view itself climbs with each shot.</summary>
-    public bool useViewClimb;
-    public float viewClimbUp = 1f;
-    public float viewClimbSide = 1f;
-    public float viewClimbRight = 0.75f;
-    /// <summary>Spread and view climb grow during sustained fire.</summary>
-    public bool useRecoilIncrease;
-    public int shotsBeforeRecoil = 4;
-    public float viewKickIncrease = 1.75f;
-    public float aimDirRecoilIncrease = 2f;
-    /// <summary>Shots since the last pause of more than 0.75 s.</summary>
-    public int bulletsJustFired;
-
-    // ---- Muzzle and shells -----------------------------------------------------------------------------
-
+    public int liquidMask { get; private set; }
     /// <summary>The muzzle's placement; its flash component shows one shot's flash.</summary>
     public Placement? muzzleFlash;
     public Color muzzleFlashColor = new(1f, 1f, 1f, 0f);
-    public float muzzleFlashReduction = 6.5f;
-    public SceneObject? muzzleLightObj;
-    public float muzzleLightDelay = 0.1f;
-    public float muzzleLightReduction = 100f;
+    public float muzzleFlashReduction { get; private set; } = 6.5f;
     /// <summary>Where shells leave the gun; its shell component throws them.</summary>
     public Placement? shellEjectPosition;
-    public Vector3 shellEjectDirection;
-    public Vector3 shellScale = Vector3.One;
-    public float shellEjectDelay;
-    public float shellForce = 0.2f;
+    public Vector3 shellEjectDirection { get; private set; }
     public float shellUp = 0.75f;
     public float shellSide = 1f;
     public float shellForward = 0.1f;
-
-    // ---- Pose and aiming tuning (read by the aiming component) -------------------------------------------
-
-    public bool showAimingCrosshair = true;
-    /// <summary>The weapon can aim down the sights; false at start for the empty hands.</summary>
-    public bool canZoom = true;
-    /// <summary>The main camera's field of view while aiming, degrees.</summary>
-    public float zoomFOV = 55f;
     public float weaponUnzoomXPosition = -0.02f;
     public float weaponUnzoomYPosition = 0.0127f;
     public float weaponUnzoomZPosition;
@@ -174,17 +160,11 @@ public sealed partial class WeaponBehavior : Component
     public float weaponZoomYPosition = 0.032f;
     public float weaponZoomZPosition;
     public float weaponSprintXPosition = 0.075f;
-    public float weaponSprintYPosition = 0.0075f;
-    public float weaponSprintZPosition;
-    public float swayAmountUnzoomed = 1f;
-    public float swayAmountZoomed = 1f;
     /// <summary>Backward kick of the weapon after a shot, units.</summary>
     public float kickBackAmtUnzoom = -0.025f;
     public float kickBackAmtZoom = -0.0175f;
     /// <summary>The weapon's resting local angles, degrees.</summary>
     public Vector3 gunAnglesTarget;
-    public Vector3 gunAngles;
-    public Vector3 gunAngleVel;
 
     // ---- References ------------------------------------------------------------------------------------
 
@@ -232,38 +212,24 @@ public sealed partial class WeaponBehavior : Component
     public const string CameraSwitch = "CameraSwitch";
 
     /// <summary>Seconds after the level's start during which draws, switches and reloads stay silent and quick.</summary>
-    public const float LevelSettleSeconds = 2f;
+    public const float LevelSettleSeconds = WeaponStep.LevelSettleSeconds;
 
+    private bool? _carried;
+    private Vector3 _gunAngles;
+    private Vector3 _gunAngleVel;
     private MuzzleFlash? _flash;
     private ShellEjection? _shells;
     private ClipAnimation? _cameraClips;
     private HitMarker? _hitMarker;
     private bool _setUp;
-    private bool _ownReloading;
-
-    /// <summary>A magazine weapon reloads its whole magazine in one step.</summary>
-    public bool IsMagazineWeapon => bulletsToReload == bulletsPerClip;
-
-    public bool IsMelee => meleeSwingDelay != 0f;
+    /// <summary>The movement stick's newest pose ask, not yet taken by a step.</summary>
+    private StickRequest _stickAsk = StickRequest.Keep;
 
     /// <summary>The sprint clip of this weapon.</summary>
     public string SprintClip => PistolSprintAnim ? PistolSprintClip : RifleSprintClip;
 
-    /// <summary>The reload-in-progress flag, kept on the aiming component.</summary>
-    public bool reloading
-    {
-        get => IronsightsComponent != null ? IronsightsComponent.reloading : _ownReloading;
-        set
-        {
-            if (IronsightsComponent != null) IronsightsComponent.reloading = value;
-            _ownReloading = value;
-        }
-    }
-
     private float PlayerHitPoints => FPSPlayerComponent != null ? FPSPlayerComponent.hitPoints : 100f;
-    private bool InventorySwitching => PlayerWeaponsComponent != null && PlayerWeaponsComponent.switching;
     private bool Zoomed => FPSPlayerComponent != null && FPSPlayerComponent.zoomed;
-    private float SinceLevelStart => PlayerWeaponsComponent != null ? PlayerWeaponsComponent.SinceLevelStart : float.PositiveInfinity;
     private bool SoundEffectsOn => Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On;
 
     protected override void OnStart()
@@ -272,17 +238,17 @@ public sealed partial class WeaponBehavior : Component
         if (firefx != null) firefx.Clip = fireSnd;
         if (unarmed)
         {
-            canZoom = false;
             _setUp = true;
             return;
         }
-        bulletsLeft = IsMelee ? bulletsPerClip : Math.Clamp(bulletsLeft, 0, bulletsPerClip);
+        if (!IsMelee) _state.bulletsLeft = Math.Clamp(_state.bulletsLeft, 0, bulletsPerClip);
+        else _state.bulletsLeft = bulletsPerClip;
         muzzleFlashReduction = projectileCount >= 2 ? 2f : semiAuto ? 3.5f : 6.5f;
         liquidMask = bulletMask & ~GameLayers.Bit(GameLayers.Underwater);
-        shootStartTime = -1f;
-        shotSpreadAmt = shotSpread;
-        gunAngles = gunAnglesTarget;
-        Placement.LocalEulerAngles = gunAngles;
+        _state.shootStartTime = -1f;
+        _state.shotSpreadAmt = shotSpread;
+        _gunAngles = gunAnglesTarget;
+        Placement.LocalEulerAngles = _gunAngles;
         if (weaponMesh != null)
         {
             SetSpeed(weaponMesh, FireClip, fireAnimSpeed);
@@ -290,9 +256,7 @@ public sealed partial class WeaponBehavior : Component
             SetSpeed(weaponMesh, ReadyClip, readyAnimSpeed);
             if (!IsMagazineWeapon) SetSpeed(weaponMesh, NeutralClip, 1.5f);
         }
-        ammo = Math.Clamp(ammo, 0, maxAmmo);
-        bulletsToReload = Math.Clamp(bulletsToReload, 0, bulletsPerClip);
-        if (IsMelee) canZoom = false;
+        _state.ammo = Math.Clamp(_state.ammo, 0, maxAmmo);
         _setUp = true;
     }
 
@@ -300,24 +264,104 @@ public sealed partial class WeaponBehavior : Component
     protected override void OnEnabled()
     {
         FindReferences();
-        if (unarmed || SinceLevelStart <= LevelSettleSeconds || !InventorySwitching) return;
-        StopReload();
-        reloading = false;
+        bool switching = PlayerWeaponsComponent != null && PlayerWeaponsComponent.switching;
+        if (unarmed || SinceLevelStart <= LevelSettleSeconds || !switching) return;
+        _state = WeaponStep.Draw(_state, Time.Time, Time.DeltaTime);
         if (otherfx != null && readySnd != null && SoundEffectsOn)
         {
             otherfx.Volume = 1f;
             otherfx.Pitch = Time.TimeScale;
             otherfx.PlayOneShot(readySnd);
         }
-        startTime = Time.Time - Time.DeltaTime;
-        gunAngles = gunAnglesTarget;
-        Placement.LocalEulerAngles = gunAngles;
+        _gunAngles = gunAnglesTarget;
+        Placement.LocalEulerAngles = _gunAngles;
         if (weaponMesh != null && weaponMesh.TryGetState(ReadyClip, out AnimationState? ready))
         {
             ready.Speed = readyAnimSpeed;
             ready.Time = 0f;
             weaponMesh.CrossFade(ReadyClip, 0.35f);
         }
+    }
+
+    /// <summary>
+    /// Put away by a switch: a single-load reload shows its "Neutral" clip and starts again from nothing next
+    /// time, and any reload stops (the rounds not yet loaded stay in the reserve).
+    /// </summary>
+    public void PutAway()
+    {
+        if (!IsMagazineWeapon && reloading && weaponMesh != null && weaponMesh.TryGetState(NeutralClip, out AnimationState? neutral))
+        {
+            neutral.Speed = 2.5f;
+            weaponMesh.Play(NeutralClip);
+            _state.bulletsReloaded = 0;
+        }
+        StopReload();
+    }
+
+    /// <summary>Hidden while another weapon is in hand: it comes out of the sprint pose.</summary>
+    public void Stow() => _state.sprintState = true;
+
+    /// <summary>Takes up to <paramref name="rounds"/> into the reserve, never past its cap; returns the rounds taken.</summary>
+    public int TakeRounds(int rounds)
+    {
+        _state = WeaponStep.TakeRounds(Data, _state, rounds, out int taken);
+        return taken;
+    }
+
+    /// <summary>Stops a reload under way; the rounds not yet loaded stay in the reserve.</summary>
+    public void StopReload()
+    {
+        _state.reloadPending = false;
+        _state.reloading = false;
+    }
+
+    private float SinceLevelStart => PlayerWeaponsComponent != null ? PlayerWeaponsComponent.SinceLevelStart : float.PositiveInfinity;
+
+    /// <summary>This step's command: the input record's trigger and reload button, and the stick's newest ask, taken once.</summary>
+    private WeaponCommand TakeCommand()
+    {
+        StickRequest stick = _stickAsk;
+        _stickAsk = StickRequest.Keep;
+        InputControl? input = InputComponent;
+        return input == null ? new WeaponCommand(false, false, stick) : new WeaponCommand(input.fireHold, input.reloadPress, stick);
+    }
+
+    /// <summary>The state as it will be once the stick's newest ask is taken, for readers before this weapon's step.</summary>
+    private WeaponState StickTaken() => WeaponStep.Stick(_state, _stickAsk);
+
+    /// <summary>What the step needs of the world now.</summary>
+    private WeaponWorld World()
+    {
+        FPSRigidBodyWalker? walker = FPSWalkerComponent;
+        var world = new WeaponWorld
+        {
+            Now = Time.Time,
+            SinceLevelStart = SinceLevelStart,
+            HitPoints = PlayerHitPoints,
+            Switching = PlayerWeaponsComponent != null && PlayerWeaponsComponent.switching,
+            Zoomed = Zoomed,
+            SprintClipPosition = SprintClipPosition(),
+            JoystickEnded = JoystickEvent.joystickended,
+        };
+        if (walker == null) return world;
+        return world with
+        {
+            HasWalker = true,
+            InputX = walker.inputX,
+            InputY = walker.inputY,
+            SprintActive = walker.sprintActive,
+            CancelSprint = walker.cancelSprint,
+            Moving = walker.moving,
+            HideWeapon = walker.hideWeapon,
+            LowerGunForClimb = walker.lowerGunForClimb,
+            Prone = walker.prone,
+            Crouched = walker.crouched,
+            Grounded = walker.grounded,
+            Jumping = walker.jumping,
+            FallingDistance = walker.fallingDistance,
+            HoldingBreath = walker.holdingBreath,
+            LowerGunForSwim = walker.lowerGunForSwim,
+        };
     }
 
     /// <summary>Finds the rig, the player's components, the sound sources and the ammunition texts.</summary>

@@ -33,22 +33,27 @@ public static class WeaponCatalog
     /// <summary>Forgets the file read, so the next <see cref="Default"/> reads it again.</summary>
     public static void Forget() => s_loaded = null;
 
+    /// <summary>The largest weapons file read: the game's own is a few kilobytes.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
     public static IReadOnlyList<WeaponData> Load(string path)
     {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new WeaponDataException($"{FileName}: cannot be read ({e.Message})", e);
-        }
+        string json = ContentText.TryRead(path, MaxFileBytes, out string problem)
+            ?? throw new WeaponDataException($"{FileName}: {problem}");
         return Parse(FileName, json);
     }
 
     /// <summary>Reads the weapons from <paramref name="json"/>; <paramref name="fileName"/> names the file in errors.</summary>
     public static IReadOnlyList<WeaponData> Parse(string fileName, string json)
+    {
+        try { return ParseText(fileName, json); }
+        catch (InvalidOperationException e) // the JSON reader checks a text's Unicode only when it is read
+        {
+            throw new WeaponDataException($"{fileName}: a text is not valid Unicode (an escaped lone surrogate half)", e);
+        }
+    }
+
+    private static IReadOnlyList<WeaponData> ParseText(string fileName, string json)
     {
         JsonDocument document;
         try
@@ -100,6 +105,8 @@ public static class WeaponCatalog
     /// <summary>Reads one gun's fields, naming the gun and the field in every error.</summary>
     private readonly struct Reader(string fileName, JsonElement gun, int index)
     {
+        private static WeaponData D => WeaponData.Defaults;
+
         private string Label => gun.ValueKind == JsonValueKind.Object && gun.TryGetProperty("name", out JsonElement n) && n.ValueKind == JsonValueKind.String
             ? n.GetString()!
             : string.Create(CultureInfo.InvariantCulture, $"guns[{index}]");
@@ -113,8 +120,10 @@ public static class WeaponCatalog
                 if (Array.IndexOf(GunFields, member.Name) < 0) throw Error(member.Name, "unknown field");
             string name = Text("name");
             GunModel model = Model();
-            bool unarmed = Flag("unarmed", false);
-            int magazine = Whole("magazine", unarmed ? 1 : null, 1, 999);
+            bool unarmed = Flag("unarmed", D.Unarmed);
+            // Fields a gun must give; the empty hands take theirs from the one declaration of the hands.
+            WeaponData? hands = unarmed ? WeaponData.EmptyHands : null;
+            int magazine = Whole("magazine", hands?.Magazine, 1, 999);
             return new WeaponData
             {
                 Name = name,
@@ -123,33 +132,33 @@ public static class WeaponCatalog
                 Unarmed = unarmed,
                 Carried = Flag("carried", unarmed),
                 Mode = Mode(),
-                BurstShots = Whole("burstShots", 3, 1, 10),
-                Damage = Whole("damage", unarmed ? 0 : null, 0, 10000),
-                Force = Whole("force", 200, 0, 100000),
-                Range = Number("range", unarmed ? 1f : null, 0f, 10000f),
-                FireRate = Number("fireRate", unarmed ? 1f : null, 0f, 10f),
-                Pellets = Whole("pellets", 1, 1, 32),
+                BurstShots = Whole("burstShots", D.BurstShots, 1, 10),
+                Damage = Whole("damage", hands?.Damage, 0, 10000),
+                Force = Whole("force", D.Force, 0, 100000),
+                Range = Number("range", hands?.Range, 0f, 10000f),
+                FireRate = Number("fireRate", hands?.FireRate, 0f, 10f),
+                Pellets = Whole("pellets", D.Pellets, 1, 32),
                 Magazine = magazine,
-                Reserve = Whole("reserve", unarmed ? 0 : null, 0, 999),
+                Reserve = Whole("reserve", hands?.Reserve, 0, 999),
                 RoundsPerReload = Whole("roundsPerReload", magazine, 1, magazine),
-                Spread = Number("spread", 0f, 0f, 1f, inclusiveMin: true),
-                SpreadGrows = Flag("spreadGrows", false),
-                ShotsBeforeRecoil = Whole("shotsBeforeRecoil", 4, 0, 100),
-                SpreadIncrease = Number("spreadIncrease", 2f, 0f, 100f),
-                ClimbIncrease = Number("climbIncrease", 1.75f, 0f, 100f),
-                KickUp = Number("kickUp", 7f, 0f, 90f, inclusiveMin: true),
-                KickSide = Number("kickSide", 2f, 0f, 90f, inclusiveMin: true),
-                ViewClimb = Flag("viewClimb", false),
-                ClimbUp = Number("climbUp", 1f, 0f, 90f, inclusiveMin: true),
-                ClimbSide = Number("climbSide", 1f, 0f, 90f, inclusiveMin: true),
-                ClimbRight = Number("climbRight", 0.75f, -90f, 90f, inclusiveMin: true),
-                ReloadTime = Number("reloadTime", 1.75f, 0f, 60f),
-                ReadyTime = Number("readyTime", 0.6f, 0f, 10f, inclusiveMin: true),
-                FireClipSpeed = Number("fireClipSpeed", 1f, 0f, 10f),
-                ReloadClipSpeed = Number("reloadClipSpeed", 1.15f, 0f, 10f),
-                ReadyClipSpeed = Number("readyClipSpeed", 1f, 0f, 10f),
-                ZoomFov = Number("zoomFov", 55f, 1f, 179f),
-                PistolPose = Flag("pistolPose", false),
+                Spread = Number("spread", D.Spread, 0f, 1f, inclusiveMin: true),
+                SpreadGrows = Flag("spreadGrows", D.SpreadGrows),
+                ShotsBeforeRecoil = Whole("shotsBeforeRecoil", D.ShotsBeforeRecoil, 0, 100),
+                SpreadIncrease = Number("spreadIncrease", D.SpreadIncrease, 0f, 100f),
+                ClimbIncrease = Number("climbIncrease", D.ClimbIncrease, 0f, 100f),
+                KickUp = Number("kickUp", D.KickUp, 0f, 90f, inclusiveMin: true),
+                KickSide = Number("kickSide", D.KickSide, 0f, 90f, inclusiveMin: true),
+                ViewClimb = Flag("viewClimb", D.ViewClimb),
+                ClimbUp = Number("climbUp", D.ClimbUp, 0f, 90f, inclusiveMin: true),
+                ClimbSide = Number("climbSide", D.ClimbSide, 0f, 90f, inclusiveMin: true),
+                ClimbRight = Number("climbRight", D.ClimbRight, -90f, 90f, inclusiveMin: true),
+                ReloadTime = Number("reloadTime", D.ReloadTime, 0f, 60f),
+                ReadyTime = Number("readyTime", D.ReadyTime, 0f, 10f, inclusiveMin: true),
+                FireClipSpeed = Number("fireClipSpeed", D.FireClipSpeed, 0f, 10f),
+                ReloadClipSpeed = Number("reloadClipSpeed", D.ReloadClipSpeed, 0f, 10f),
+                ReadyClipSpeed = Number("readyClipSpeed", D.ReadyClipSpeed, 0f, 10f),
+                ZoomFov = Number("zoomFov", D.ZoomFov, 1f, 179f),
+                PistolPose = Flag("pistolPose", D.PistolPose),
             };
         }
 
@@ -172,7 +181,7 @@ public static class WeaponCatalog
 
         private FireMode Mode()
         {
-            if (!Has("mode", out JsonElement value)) return FireMode.Auto;
+            if (!Has("mode", out JsonElement value)) return D.Mode;
             string? text = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
             return text switch
             {

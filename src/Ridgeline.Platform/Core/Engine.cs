@@ -15,12 +15,21 @@ namespace Ridgeline.Platform.Core;
 
 /// <summary>
 /// The engine layer under the game: owns the scene's objects, the clock, input, physics, UI, routines and
-/// services, and runs one frame at a time in a fixed order that the game relies on.
+/// services, and runs one frame at a time in a fixed order that the game relies on. Everything an engine
+/// holds is its own: several engines may run in one process, each on its own thread (or one after another
+/// on the same thread).
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
+    // The engine last made, run, built into or switched to on this thread: the one whose state the game's
+    // static members reach (see EngineLocal).
+    [ThreadStatic] private static Engine? t_current;
+
+    private static int s_slotCount;
+
     public Engine(EngineOptions? options = null)
     {
+        t_current = this;
         options ??= new EngineOptions();
         Log = options.Log ?? new Log();
         Settings = options.Settings ?? SettingsStore.InMemory(Log);
@@ -54,6 +63,42 @@ public sealed class Engine
 
     internal Lifecycle Lifecycle { get; }
 
+    /// <summary>
+    /// The engine last made, run, built into or switched to (<see cref="MakeCurrent"/>) on this thread, or
+    /// null; the game's static members read and write its state.
+    /// </summary>
+    public static Engine? Current => t_current;
+
+    /// <summary>The current engine; throws when there is none on this thread.</summary>
+    internal static Engine Running => t_current ?? throw new InvalidOperationException(
+        "No engine on this thread: the game's shared state belongs to an engine, so make one (or call MakeCurrent on one) first.");
+
+    /// <summary>Makes this the engine whose state the game's static members reach on this thread.</summary>
+    public void MakeCurrent()
+    {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        t_current = this;
+    }
+
+    /// <summary>True once <see cref="Dispose"/> has torn the engine down.</summary>
+    public bool IsDisposed { get; private set; }
+
+    // Each engine's copies of the EngineLocal values, by slot.
+    internal object?[] Locals { get; private set; } = [];
+
+    internal static int TakeSlot() => Interlocked.Increment(ref s_slotCount) - 1;
+
+    internal void SetLocal(int slot, object box)
+    {
+        if (slot >= Locals.Length)
+        {
+            object?[] grown = new object?[Math.Max(slot + 1, Math.Max(16, Locals.Length * 2))];
+            Locals.CopyTo(grown, 0);
+            Locals = grown;
+        }
+        Locals[slot] = box;
+    }
+
     /// <summary>True from the start of a frame to its end.</summary>
     public bool InFrame { get; private set; }
 
@@ -85,6 +130,7 @@ public sealed class Engine
     /// <summary>Creates an empty active object at the origin of the scene.</summary>
     public SceneObject CreateObject(string name)
     {
+        t_current = this;
         var o = new SceneObject(this, name);
         Objects.Add(o);
         return o;
@@ -114,6 +160,7 @@ public sealed class Engine
     /// <summary>Runs <paramref name="build"/> with creation handlers held until it returns.</summary>
     public void Build(Action build)
     {
+        t_current = this;
         Lifecycle.BeginConstruction();
         try { build(); }
         finally { Lifecycle.EndConstruction(); }
@@ -123,6 +170,7 @@ public sealed class Engine
     public void Destroy(SceneObject? target)
     {
         if (target is null || target.IsDestroyed) return;
+        t_current = this;
         if (InFrame) Lifecycle.RequestDestroy(target);
         else
         {
@@ -158,6 +206,8 @@ public sealed class Engine
     /// </summary>
     public void RunFrame(float realSeconds)
     {
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
+        t_current = this;
         InFrame = true;
         Clock.BeginFrame(realSeconds);
 
@@ -186,7 +236,11 @@ public sealed class Engine
     }
 
     /// <summary>Runs one more GUI pass (the pass may run several times a frame).</summary>
-    public void RunGuiPass() => Lifecycle.RunGuiPass();
+    public void RunGuiPass()
+    {
+        t_current = this;
+        Lifecycle.RunGuiPass();
+    }
 
     /// <summary>Runs frames of a fixed length; tests and benchmarks drive the engine with it.</summary>
     public void RunFrames(int count, float frameSeconds = 1f / 60f)
@@ -217,6 +271,7 @@ public sealed class Engine
     /// <summary>Tears down every object of the current scene except those kept across loads.</summary>
     internal void UnloadSceneObjects()
     {
+        t_current = this;
         IReadOnlyList<SceneObject> all = Objects.All;
         for (int i = all.Count - 1; i >= 0; i--)
         {
@@ -228,5 +283,39 @@ public sealed class Engine
         DelayedRemovals.Clear();
         Ui.ClearKeyBindings();
         Environment.Reset();
+    }
+
+    /// <summary>
+    /// Tears the engine down: every object goes (those kept across scene loads too) with its removal
+    /// handlers, then the engine's own state; it runs no more frames. Meant for outside a frame; after a
+    /// frame that threw (a failed test) it still tears down.
+    /// </summary>
+    public void Dispose()
+    {
+        if (IsDisposed) return;
+        InFrame = false;
+        Engine? previous = t_current;
+        t_current = this;
+        try
+        {
+            // Removal handlers may make objects of their own; those go too.
+            while (Objects.Count > 0)
+            {
+                Placement root = Objects.All[Objects.Count - 1].Placement;
+                while (root.Parent != null) root = root.Parent;
+                Lifecycle.RemoveNow(root.Owner);
+                Lifecycle.FlushDestroyed();
+            }
+            DelayedRemovals.Clear();
+            Cameras.Clear();
+            FrameEnded.Clear();
+            Draw = null;
+        }
+        finally
+        {
+            IsDisposed = true;
+            Locals = [];
+            t_current = previous == this ? null : previous;
+        }
     }
 }

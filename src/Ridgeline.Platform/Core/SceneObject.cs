@@ -86,6 +86,8 @@ public sealed class SceneObject
     /// <summary>Adds a component; its creation handler runs at once, or when the current build finishes.</summary>
     public T AddComponent<T>() where T : Component, new()
     {
+        // A component's constructor may reach its engine's shared state.
+        Engine.MakeCurrent();
         var component = new T();
         AddComponent(component);
         return component;

@@ -90,14 +90,14 @@ public sealed class VirtualJoystick : Component
             if (!IsMoving)
             {
                 IsMoving = true;
-                JoystickKit.RaiseMoveStarted(_record);
+                JoystickKit.Of(Engine).RaiseMoveStarted(_record);
             }
-            JoystickKit.RaiseMoved(_record);
+            JoystickKit.Of(Engine).RaiseMoved(_record);
         }
         else if (IsMoving)
         {
             IsMoving = false;
-            JoystickKit.RaiseMoveEnded(_record);
+            JoystickKit.Of(Engine).RaiseMoveEnded(_record);
         }
     }
 
@@ -111,7 +111,7 @@ public sealed class VirtualJoystick : Component
         ShowThumb();
         if (!IsMoving) return;
         IsMoving = false;
-        JoystickKit.RaiseMoveEnded(_record!);
+        JoystickKit.Of(Engine).RaiseMoveEnded(_record!);
     }
 
     private Vector2 ReadOffset()

@@ -18,6 +18,8 @@ public sealed class BallSocketJoint : Joint
     private float _swingLimit = 180f;
     private float _twistMin = -180f;
     private float _twistMax = 180f;
+    private float _swingSoftness;
+    private float _twistSoftness;
     private BallSocket? _socket;
     private ConeLimit? _cone;
     private TwistAngle? _twist;
@@ -50,6 +52,32 @@ public sealed class BallSocketJoint : Joint
         set { _twistMax = Math.Clamp(value, -180f, 180f); Changed(); }
     }
 
+    /// <summary>
+    /// How far the swing limit gives under load, 0 (as stiff as the simulation holds it) or more; a little
+    /// give calms a limb lying pressed against its limit and the ground.
+    /// </summary>
+    public float SwingSoftness
+    {
+        get => _swingSoftness;
+        set { _swingSoftness = Softness(value); Changed(); }
+    }
+
+    /// <summary>How far the twist limit gives under load, as <see cref="SwingSoftness"/>.</summary>
+    public float TwistSoftness
+    {
+        get => _twistSoftness;
+        set { _twistSoftness = Softness(value); Changed(); }
+    }
+
+    /// <summary>The simulation's own softness of a limit, the stiffest it holds one.</summary>
+    private const float StiffestLimit = 0.001f;
+
+    private static float Softness(float value)
+    {
+        if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Softness is 0 or more.");
+        return value;
+    }
+
     internal override void CreateConstraints(World world, RigidBody connected, RigidBody own, Vector3 worldAnchor)
     {
         _socket = world.CreateConstraint<BallSocket>(connected, own);
@@ -59,11 +87,13 @@ public sealed class BallSocketJoint : Joint
         {
             _cone = world.CreateConstraint<ConeLimit>(connected, own);
             _cone.Initialize(axis, AngularLimit.FromDegree(0f, _swingLimit));
+            _cone.Softness = MathF.Max(StiffestLimit, _swingSoftness);
         }
         if (_twistMin > -180f || _twistMax < 180f)
         {
             _twist = world.CreateConstraint<TwistAngle>(connected, own);
             _twist.Initialize(axis, axis, AngularLimit.FromDegree(_twistMin, MathF.Max(_twistMin, _twistMax)));
+            _twist.Softness = MathF.Max(StiffestLimit, _twistSoftness);
         }
     }
 

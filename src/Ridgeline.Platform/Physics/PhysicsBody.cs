@@ -22,6 +22,9 @@ public sealed class PhysicsBody : Component
     private float _angularDrag = 0.05f;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private float _sleepVelocity = DefaultSleepVelocity;
+    private float _sleepAngularVelocity = DefaultSleepVelocity;
+    private float _sleepDelay = 1f;
     private Vector3 _pendingForce;
     private Vector3 _pendingTorque;
 
@@ -135,6 +138,45 @@ public sealed class PhysicsBody : Component
         {
             _continuous = value;
             if (JBody != null) JBody.EnableCcd = value;
+        }
+    }
+
+    /// <summary>Speed under which a body counts as still, in units/s and rad/s, unless set otherwise (the simulation's own).</summary>
+    public const float DefaultSleepVelocity = 0.31622776f;
+
+    /// <summary>
+    /// Speed in units/s under which the body counts as still. Once every body it touches or is joined to
+    /// has been still for <see cref="SleepDelay"/>, the simulation puts them all to rest together.
+    /// </summary>
+    public float SleepVelocity
+    {
+        get => _sleepVelocity;
+        set
+        {
+            _sleepVelocity = NonNegative(value);
+            ApplySleep();
+        }
+    }
+
+    /// <summary>Turning speed in rad/s under which the body counts as still, as <see cref="SleepVelocity"/>.</summary>
+    public float SleepAngularVelocity
+    {
+        get => _sleepAngularVelocity;
+        set
+        {
+            _sleepAngularVelocity = NonNegative(value);
+            ApplySleep();
+        }
+    }
+
+    /// <summary>Seconds the body must stay still before it may be put to rest (1 by default).</summary>
+    public float SleepDelay
+    {
+        get => _sleepDelay;
+        set
+        {
+            _sleepDelay = NonNegative(value);
+            ApplySleep();
         }
     }
 
@@ -257,6 +299,20 @@ public sealed class PhysicsBody : Component
         body.AllowedMotion = _freezeRotation ? MotionAxes.Linear : MotionAxes.All;
         body.EnableCcd = _continuous;
         _appliedLinearDamping = -1f;
+        ApplySleep();
+    }
+
+    private void ApplySleep()
+    {
+        if (JBody == null) return;
+        JBody.DeactivationThreshold = (angular: _sleepAngularVelocity, linear: _sleepVelocity);
+        JBody.DeactivationTime = TimeSpan.FromSeconds(_sleepDelay);
+    }
+
+    private static float NonNegative(float value)
+    {
+        if (!(value >= 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Must be 0 or more.");
+        return value;
     }
 
     /// <summary>Turns the drags into the per-step damping the simulation applies.</summary>

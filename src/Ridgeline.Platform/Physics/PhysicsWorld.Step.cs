@@ -160,6 +160,17 @@ public sealed partial class PhysicsWorld
                 if (body.Driven) Snap(rigid, body.TargetPosition, body.TargetRotation);
                 continue;
             }
+            if (!rigid.IsActive)
+            {
+                // The simulation keeps a body's last velocity while it rests; a body at rest does not move,
+                // and one woken later starts from still rather than from that velocity.
+                ref RigidBodyData data = ref rigid.Data;
+                if (data.Velocity != JVector.Zero || data.AngularVelocity != JVector.Zero)
+                {
+                    data.Velocity = JVector.Zero;
+                    data.AngularVelocity = JVector.Zero;
+                }
+            }
             JVector position = rigid.Position;
             JQuaternion orientation = rigid.Orientation;
             if (position == body.WrittenPosition && orientation == body.WrittenOrientation) continue;

@@ -132,6 +132,10 @@ public sealed partial class PhysicsWorld
             Gravity = _gravity,
             SubstepCount = _substeps,
             BroadPhaseFilter = _filter,
+            // The simulation finds new touching pairs in an order that changes from one run of the program to
+            // the next, and by default solves them in that order; solved in the order the bodies were made
+            // instead, the same scene falls the same way every run.
+            SolveMode = SolveMode.Deterministic,
         };
         _world.DynamicTree.Filter = BodyFilter.KeepPair;
         _world.PreSubStep += _limitFriction;

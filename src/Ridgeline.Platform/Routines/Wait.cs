@@ -11,8 +11,8 @@ public static class Wait
     public static readonly object PhysicsStep = new WaitMarker("next physics step");
 
     /// <summary>
-    /// A wait of that many seconds of scaled game time. Waits of the same length are one shared instance
-    /// (the scheduler keeps each routine's deadline), so asking again allocates nothing.
+    /// A wait of that many seconds of scaled game time. Waits of the same length are one shared instance in
+    /// the current engine (the scheduler keeps each routine's deadline), so asking again allocates nothing.
     /// </summary>
     public static WaitSeconds Seconds(float seconds) => SharedWaits.Get(seconds, realTime: false);
 

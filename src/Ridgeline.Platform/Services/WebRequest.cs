@@ -148,7 +148,14 @@ public sealed class WebRequest
                 return null;
             }
 
-            Uri next = location.IsAbsoluteUri ? location : new Uri(address, location);
+            // Every hop names its whole address, as the first request does.
+            if (!location.IsAbsoluteUri)
+            {
+                Finish(null, $"redirected to an address that is not absolute: {location.OriginalString}");
+                return null;
+            }
+
+            Uri next = location;
             if (!WebAddress.TryParse(next.AbsoluteUri, out Uri? allowed))
             {
                 Finish(null, $"redirected to an address that is not http or https: {next.AbsoluteUri}");

@@ -5,6 +5,7 @@ using Ridgeline.Platform.Core;
 namespace Ridgeline.Desktop.Tests.Audio;
 
 /// <summary>The platform's audio model drives the device through the host's output.</summary>
+[Collection(EngineState.Name)]
 public sealed class DeviceAudioOutputTests
 {
     private const float Frame = 1f / 60f;

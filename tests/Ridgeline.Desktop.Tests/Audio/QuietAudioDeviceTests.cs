@@ -12,7 +12,7 @@ public sealed class QuietAudioDeviceTests : IDisposable
     [DisplayFact]
     public void Opening_the_sound_device_prints_nothing_from_the_sound_libraries()
     {
-        (int exit, string output, string errors) = _host.Run(VirtualDisplay.Display, "--frames", "3");
+        (int exit, string output, string errors) = _host.RunInWindow("--frames", "3");
 
         Assert.True(exit == 0, errors);
         Assert.DoesNotContain("ALSA lib", errors, StringComparison.Ordinal);

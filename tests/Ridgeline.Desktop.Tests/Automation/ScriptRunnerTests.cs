@@ -8,6 +8,7 @@ using Ridgeline.Platform.Ui;
 namespace Ridgeline.Desktop.Tests.Automation;
 
 /// <summary>Scripts drive a headless engine through the same input the window feeds.</summary>
+[Collection(EngineState.Name)]
 public sealed class ScriptRunnerTests
 {
     private const float Frame = 1f / 60f;

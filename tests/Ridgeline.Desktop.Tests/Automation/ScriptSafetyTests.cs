@@ -9,6 +9,7 @@ using Ridgeline.Platform.Ui;
 namespace Ridgeline.Desktop.Tests.Automation;
 
 /// <summary>Robustness: script files are bounded, and the script log never shows what went into a masked field.</summary>
+[Collection(EngineState.Name)]
 public sealed class ScriptSafetyTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -3,10 +3,12 @@ using System.Text.RegularExpressions;
 namespace Ridgeline.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// The real executable with the bot playing level 1 of each campaign through the touch controls at a fixed step:
-/// the log reports the won mission with its six kills, the run ends by itself, the fight's screenshots are
-/// written and the last one shows the completed panel.
+/// The real executable with the bot playing level 1 of the first campaign through the touch controls at a fixed
+/// step: the log reports the won mission with its six kills, the run ends by itself, the fight's screenshots are
+/// written and the last one shows the completed panel. The bot's wins in both campaigns are played headless by
+/// the game's own tests; this run shows the same in a window.
 /// </summary>
+[Collection(LongRun.Name)]
 public sealed class BotEndToEndTests : IDisposable
 {
     private readonly HostProcess _host = new();
@@ -14,18 +16,15 @@ public sealed class BotEndToEndTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [DisplayFact]
-    public void The_bot_wins_level_1_of_the_first_campaign_in_the_window() => WinsLevelOne("GamePlay1");
-
-    [DisplayFact]
-    public void The_bot_wins_level_1_of_the_second_campaign_in_the_window() => WinsLevelOne("GamePlay2");
-
-    private void WinsLevelOne(string scene)
+    public void The_bot_wins_level_1_of_the_first_campaign_in_the_window()
     {
+        const string scene = "GamePlay1";
         File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "currentLevel": 1 }, "strings": {} }""");
 
-        // Far more frames than the win takes: the bot ends the run itself once the panel has shown.
-        (int exit, _, string log) = _host.Run(VirtualDisplay.Display,
-            "--scene", scene, "--bot", "--fixed-step", "--seed", "3", "--frames", "30000", "--bot-screenshots", _host.PathOf("fight"));
+        // The win takes about 3,600 frames (58 s of game time) and the bot then ends the run itself; the cap
+        // stops a bot that cannot win, and bounds how long the run may take.
+        (int exit, _, string log) = _host.RunInWindow(
+            "--scene", scene, "--bot", "--fixed-step", "--seed", "3", "--frames", "7200", "--bot-screenshots", _host.PathOf("fight"));
 
         Assert.True(exit == 0, $"exit code {exit}: {log}");
         Assert.Contains("Testing aid: the bot plays.", log);

@@ -12,7 +12,7 @@ public sealed class CommandLineProcessTests : IDisposable
     {
         string script = _host.WriteFile("bad.txt", "# warm up\nat 0.5 press Shoot\nat 1 jump\n");
 
-        (int exit, _, string errors) = _host.Run(null, "--script", script, "--frames", "1");
+        (int exit, _, string errors) = _host.RunWithoutDisplay("--script", script, "--frames", "1");
 
         Assert.Equal(2, exit);
         Assert.Contains($"{script}:3: unknown command 'jump'", errors);
@@ -24,7 +24,7 @@ public sealed class CommandLineProcessTests : IDisposable
     [InlineData("--jump", "unknown option '--jump'")]
     public void A_command_line_mistake_is_explained_and_exits_with_2(string arguments, string message)
     {
-        (int exit, _, string errors) = _host.Run(null, arguments.Split(' '));
+        (int exit, _, string errors) = _host.RunWithoutDisplay(arguments.Split(' '));
 
         Assert.Equal(2, exit);
         Assert.Contains(message, errors);

@@ -32,10 +32,10 @@ public sealed partial class DesktopControlsEndToEndTests : IDisposable
     [DisplayFact]
     public void Captured_mouse_motion_turns_the_view_A_strafes_and_Esc_frees_the_pointer_and_pauses()
     {
-        Environment.SetEnvironmentVariable(PlayerTrace.EnvironmentVariable, "1");
+        _host.Variables[PlayerTrace.EnvironmentVariable] = "1";
         string script = _host.WriteFile("desktop.txt", Script);
 
-        (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "GamePlay1", "--fixed-step", "--frames", "3000",
+        (int exit, _, string errors) = _host.RunInWindow("--scene", "GamePlay1", "--fixed-step", "--frames", "3000",
             "--script", script);
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");

@@ -24,7 +24,7 @@ public sealed partial class EnemyLookEndToEndTests : IDisposable
     public void A_soldier_firing_in_the_showcase_shows_a_muzzle_flash_and_a_tracer_over_khaki_soldiers()
     {
         string script = _host.WriteFile("fire.txt", FireScript);
-        (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "EnemyShowcase", "--fixed-step", "--frames", "600", "--script", script);
+        (int exit, _, string errors) = _host.RunInWindow("--scene", "EnemyShowcase", "--fixed-step", "--frames", "600", "--script", script);
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
         Assert.DoesNotContain("ERROR", _host.LogText);
@@ -42,7 +42,7 @@ public sealed partial class EnemyLookEndToEndTests : IDisposable
     [DisplayFact]
     public void Thirteen_soldiers_in_view_cost_draw_calls_by_kind_of_part_not_by_soldier()
     {
-        (int exit, string output, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "EnemyBench", "--fixed-step", "--frames", "90", "--bench");
+        (int exit, string output, string errors) = _host.RunInWindow("--scene", "EnemyBench", "--fixed-step", "--frames", "90", "--bench");
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
         Match m = DrawCalls().Match(output);

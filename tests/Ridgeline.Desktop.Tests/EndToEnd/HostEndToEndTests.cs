@@ -63,7 +63,7 @@ public sealed class HostEndToEndTests : IDisposable
             at 0.5 quit
             """);
 
-        (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "HostTest", "--fixed-step", "--frames", "6000",
+        (int exit, _, string errors) = _host.RunInWindow("--scene", "HostTest", "--fixed-step", "--frames", "6000",
             "--script", script, "--screenshot", "last.png");
 
         Assert.True(exit == 0, errors);
@@ -77,7 +77,7 @@ public sealed class HostEndToEndTests : IDisposable
     {
         string script = _host.WriteFile("missing.txt", "at 0.1 press NoSuchButton\n");
 
-        (int exit, _, _) = _host.Run(VirtualDisplay.Display, "--scene", "HostTest", "--fixed-step", "--frames", "12", "--script", script);
+        (int exit, _, _) = _host.RunInWindow("--scene", "HostTest", "--fixed-step", "--frames", "12", "--script", script);
 
         Assert.Equal(3, exit);
         Assert.Contains("missing.txt:1: no interactable button named 'NoSuchButton' to press", _host.LogText);
@@ -86,7 +86,7 @@ public sealed class HostEndToEndTests : IDisposable
     private PngImage RunTestScene(int width, int height)
     {
         string script = _host.WriteFile("press.txt", PressScript);
-        (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "HostTest", "--fixed-step", "--frames", "60",
+        (int exit, _, string errors) = _host.RunInWindow("--scene", "HostTest", "--fixed-step", "--frames", "60",
             "--windowed-size", $"{width}x{height}", "--script", script, "--screenshot", "shot.png");
         Assert.True(exit == 0, $"exit code {exit}: {errors}");
         return PngImage.Read(_host.PathOf("shot.png"));

@@ -66,7 +66,7 @@ public sealed class MenuEndToEndTests : IDisposable
     private (int Exit, string Output, string Log) Run(string name, string script)
     {
         string path = _host.WriteFile(name, script);
-        (int exit, string output, string errors) = _host.Run(VirtualDisplay.Display, "--fixed-step", "--frames", "600", "--script", path);
+        (int exit, string output, string errors) = _host.RunInWindow("--fixed-step", "--frames", "600", "--script", path);
         return (exit, output, errors);
     }
 

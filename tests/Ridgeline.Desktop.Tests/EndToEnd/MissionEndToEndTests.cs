@@ -3,7 +3,8 @@ namespace Ridgeline.Desktop.Tests.EndToEnd;
 /// <summary>
 /// The real executable in GamePlay1 on level 3: pause and resume, then the testing aid counts the level's
 /// ten kills; the completed panel shows once the 2 s of play (not the paused time) have passed, and Next
-/// pays the reward and moves on to level 4.
+/// pays the reward and moves on to level 4. And level 1 of the second campaign, drawn in the window up to its
+/// completed panel.
 /// </summary>
 public sealed class MissionEndToEndTests : IDisposable
 {
@@ -29,7 +30,7 @@ public sealed class MissionEndToEndTests : IDisposable
         File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "currentLevel": 3 }, "strings": {} }""");
         string script = _host.WriteFile("mission.txt", Script);
 
-        (int exit, _, string log) = _host.Run(VirtualDisplay.Display,
+        (int exit, _, string log) = _host.RunInWindow(
             "--scene", "GamePlay1", "--fixed-step", "--frames", "600", "--set-kills", "10", "--script", script);
 
         Assert.True(exit == 0, $"exit code {exit}: {log}");
@@ -45,6 +46,28 @@ public sealed class MissionEndToEndTests : IDisposable
         Assert.True(IsGreen(pause.Mean(335, 560, 3)), "the pause panel's Resume button is up");
         Assert.False(IsGreen(hud.Mean(335, 560, 3)) || IsGreen(hud.Mean(390, 560, 3)), "resumed: no panel");
         Assert.False(IsAmber(hud.Mean(640, 124, 1)), "resumed: no completed panel yet");
+        Assert.True(IsAmber(completed.Mean(640, 124, 1)), "the completed panel is up");
+        Assert.True(IsGreen(completed.Mean(390, 560, 3)), "the Next button is on it");
+    }
+
+    [DisplayFact]
+    public void Level_1_of_the_second_campaign_shows_the_completed_panel_in_the_window_once_its_six_kills_are_counted()
+    {
+        // The window's view of the second campaign (the bot's win there is played headless).
+        File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "currentLevel": 1 }, "strings": {} }""");
+        string script = _host.WriteFile("second.txt", """
+            at 1.0 screenshot playing.png
+            at 4.0 screenshot completed.png
+            at 4.2 quit
+            """);
+
+        (int exit, _, string log) = _host.RunInWindow("--scene", "GamePlay2", "--fixed-step", "--frames", "600", "--set-kills", "6", "--script", script);
+
+        Assert.True(exit == 0, $"exit code {exit}: {log}");
+        Assert.Contains("scene 'GamePlay2'", log);
+        Assert.Contains("Testing aid: 6 kills counted.", log);
+        Assert.False(IsAmber(PngImage.Read(_host.PathOf("playing.png")).Mean(640, 124, 1)), "no completed panel during the first 2 s of play");
+        PngImage completed = PngImage.Read(_host.PathOf("completed.png"));
         Assert.True(IsAmber(completed.Mean(640, 124, 1)), "the completed panel is up");
         Assert.True(IsGreen(completed.Mean(390, 560, 3)), "the Next button is on it");
     }

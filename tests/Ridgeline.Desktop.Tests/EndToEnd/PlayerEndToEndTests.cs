@@ -30,13 +30,13 @@ public sealed partial class PlayerEndToEndTests : IDisposable
     [DisplayFact]
     public void Walking_turning_and_jumping_in_GamePlay1_move_the_player_and_change_the_view()
     {
-        // Children inherit the variable; the trace only adds log entries.
-        Environment.SetEnvironmentVariable(PlayerTrace.EnvironmentVariable, "1");
+        // The trace only adds log entries.
+        _host.Variables[PlayerTrace.EnvironmentVariable] = "1";
         string script = _host.WriteFile("walk.txt", Script);
         // The stick, drags and buttons are the touch scheme's; a desktop window would choose the desktop one.
         File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "ControlScheme": 2 }, "strings": {} }""");
 
-        (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "GamePlay1", "--fixed-step", "--frames", "3000",
+        (int exit, _, string errors) = _host.RunInWindow("--scene", "GamePlay1", "--fixed-step", "--frames", "3000",
             "--script", script);
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");

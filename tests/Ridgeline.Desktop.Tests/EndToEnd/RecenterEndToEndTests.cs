@@ -33,7 +33,7 @@ public sealed class RecenterEndToEndTests : IDisposable
     private PngImage WalkOnce(string script, string keep, params string[] extra)
     {
         string[] args = ["--scene", "GamePlay1", "--fixed-step", "--seed", "5", "--frames", "600", "--script", script, .. extra];
-        (int exit, _, string log) = _host.Run(VirtualDisplay.Display, args);
+        (int exit, _, string log) = _host.RunInWindow(args);
         Assert.True(exit == 0, $"exit code {exit}: {log}");
         File.Move(_host.PathOf("walk.png"), _host.PathOf(keep), overwrite: true);
         return PngImage.Read(_host.PathOf(keep));

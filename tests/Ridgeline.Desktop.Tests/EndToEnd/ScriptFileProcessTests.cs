@@ -27,7 +27,7 @@ public sealed class ScriptFileProcessTests : IDisposable
             huge.SetLength(64L * 1024 * 1024);
         }
 
-        (int exit, _, string errors) = _host.Run(null, "--script", path, "--frames", "1");
+        (int exit, _, string errors) = _host.RunWithoutDisplay("--script", path, "--frames", "1");
 
         Assert.Equal(2, exit);
         Assert.Contains($"Ridgeline: cannot read script '{path}': {reason}", errors);

@@ -38,13 +38,13 @@ public sealed partial class WeaponsEndToEndTests : IDisposable
     [DisplayFact]
     public void Shooting_the_crate_reloading_switching_and_aiming_in_GamePlay1()
     {
-        Environment.SetEnvironmentVariable(WeaponTrace.EnvironmentVariable, "1");
+        _host.Variables[WeaponTrace.EnvironmentVariable] = "1";
         // The touch scheme: the script holds the on-screen buttons.
         File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "ControlScheme": 2 }, "strings": {} }""");
         string script = _host.WriteFile("weapons.txt", Script);
 
         // Verbose: the switch button's press count ("Odd", "Even") is a debug line.
-        (int exit, _, string errors) = _host.Run(VirtualDisplay.Display, "--scene", "GamePlay1", "--fixed-step", "--seed", "7", "--frames", "3000",
+        (int exit, _, string errors) = _host.RunInWindow("--scene", "GamePlay1", "--fixed-step", "--seed", "7", "--frames", "3000",
             "--script", script, "--verbose");
 
         Assert.True(exit == 0, $"exit code {exit}: {errors}");

@@ -28,7 +28,7 @@ public sealed class WindowEndToEndTests : IDisposable
         script.Append($"at {t:0.0} quit\n");
         string path = _host.WriteFile("resize.txt", script.ToString());
 
-        (int exit, _, string log) = _host.Run(VirtualDisplay.Display, "--scene", "GamePlay1", "--fixed-step", "--frames", "600", "--script", path);
+        (int exit, _, string log) = _host.RunInWindow("--scene", "GamePlay1", "--fixed-step", "--frames", "600", "--script", path);
 
         Assert.True(exit == 0, $"exit code {exit}: {log}");
         AssertHudInCorners(PngImage.Read(_host.PathOf("start.png")), 1280, 720);
@@ -52,14 +52,14 @@ public sealed class WindowEndToEndTests : IDisposable
             at 2.3 quit
             """);
 
-        (int exit, _, string log) = _host.Run(VirtualDisplay.Display, "--scene", "GamePlay1", "--fixed-step", "--frames", "600", "--script", first);
+        (int exit, _, string log) = _host.RunInWindow("--scene", "GamePlay1", "--fixed-step", "--frames", "600", "--script", first);
         Assert.True(exit == 0, $"exit code {exit}: {log}");
         string settings = File.ReadAllText(_host.PathOf("settings.json"));
         Assert.Contains("\"window.fullscreen\": 1", settings);
         Assert.Contains("\"window.width\": 1000", settings);
         Assert.Contains("\"window.height\": 600", settings);
 
-        (exit, _, log) = _host.Run(VirtualDisplay.Display, "--scene", "GamePlay1", "--fixed-step", "--frames", "600", "--script", second);
+        (exit, _, log) = _host.RunInWindow("--scene", "GamePlay1", "--fixed-step", "--frames", "600", "--script", second);
         Assert.True(exit == 0, $"exit code {exit}: {log}");
 
         PngImage fullscreen = PngImage.Read(_host.PathOf("fullscreen.png"));

@@ -6,6 +6,7 @@ using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Desktop.Tests.Hosting;
 
+[Collection(EngineState.Name)]
 public sealed class OverlayPlacementTests
 {
     private static readonly Vector2 Size = new(330, 88);

@@ -4,6 +4,7 @@ using Ridgeline.Platform.Core;
 
 namespace Ridgeline.Desktop.Tests.Hosting;
 
+[Collection(EngineState.Name)]
 public sealed class SceneResolutionTests
 {
     private readonly Engine _engine = TestEngine.Create();

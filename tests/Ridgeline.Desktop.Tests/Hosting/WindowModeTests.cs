@@ -6,6 +6,7 @@ using Ridgeline.Platform.Storage;
 namespace Ridgeline.Desktop.Tests.Hosting;
 
 /// <summary>The window opens at the size and mode the last run left, unless the command line says otherwise.</summary>
+[Collection(EngineState.Name)]
 public sealed class WindowModeTests
 {
     private readonly Engine _engine = TestEngine.Create();

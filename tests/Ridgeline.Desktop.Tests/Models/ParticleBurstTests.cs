@@ -5,6 +5,7 @@ using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Desktop.Tests.Models;
 
+[Collection(EngineState.Name)]
 public sealed class ParticleBurstTests
 {
     private readonly Engine _engine = TestEngine.Create();

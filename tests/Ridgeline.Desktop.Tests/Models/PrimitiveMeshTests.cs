@@ -3,6 +3,7 @@ using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Desktop.Tests.Models;
 
+[Collection(EngineState.Name)]
 public sealed class PrimitiveMeshTests
 {
     [Theory]

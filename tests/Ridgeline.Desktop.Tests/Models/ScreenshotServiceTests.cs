@@ -3,6 +3,7 @@ using Ridgeline.Platform.Services;
 
 namespace Ridgeline.Desktop.Tests.Models;
 
+[Collection(EngineState.Name)]
 public sealed class ScreenshotServiceTests
 {
     [Fact]

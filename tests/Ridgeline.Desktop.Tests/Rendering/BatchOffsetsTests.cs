@@ -8,6 +8,7 @@ using Ridgeline.Platform.Rendering;
 namespace Ridgeline.Desktop.Tests.Rendering;
 
 /// <summary>Merged static batches follow the world when it recenters around the player.</summary>
+[Collection(EngineState.Name)]
 public sealed class BatchOffsetsTests
 {
     private readonly Engine _engine = TestEngine.Create();

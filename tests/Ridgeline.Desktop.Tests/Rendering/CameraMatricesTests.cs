@@ -5,6 +5,7 @@ using Ridgeline.Platform.Mathematics;
 namespace Ridgeline.Desktop.Tests.Rendering;
 
 /// <summary>The mirror onto the window's frame must keep the picture the game's world describes.</summary>
+[Collection(EngineState.Name)]
 public sealed class CameraMatricesTests
 {
     private static readonly Matrix4x4 Projection = CameraMatrices.Perspective(60f, 16f / 9f, 0.5f, 100f);

@@ -7,6 +7,7 @@ using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Desktop.Tests.Rendering;
 
+[Collection(EngineState.Name)]
 public sealed class InstanceBatcherTests
 {
     private readonly Engine _engine = TestEngine.Create();

@@ -6,6 +6,7 @@ using Ridgeline.Platform.Rendering;
 namespace Ridgeline.Desktop.Tests.Rendering;
 
 /// <summary>What the two quality levels leave the renderer to draw: lights per pixel and particles per effect.</summary>
+[Collection(EngineState.Name)]
 public sealed class QualityTests
 {
     private readonly Engine _engine = TestEngine.Create();

@@ -6,6 +6,7 @@ using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Desktop.Tests.Rendering;
 
+[Collection(EngineState.Name)]
 public sealed class StaticBatchBuilderTests
 {
     private readonly Engine _engine = TestEngine.Create();

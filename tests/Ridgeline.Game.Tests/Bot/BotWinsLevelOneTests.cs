@@ -10,6 +10,7 @@ using Xunit.Abstractions;
 namespace Ridgeline.Game.Tests.Bot;
 
 /// <summary>The bot plays level 1 of each campaign headless, through the touch controls, until the completed panel shows.</summary>
+[Collection(Alone.Name)]
 public sealed class BotWinsLevelOneTests(ITestOutputHelper output)
 {
     /// <summary>Game time the bot is given before the test gives up on it, seconds.</summary>

@@ -80,7 +80,7 @@ public sealed class BehaviourTests
         scene.Frames(1);
         var weapon = scene.Scene.Rig.Weapons.CurrentWeaponBehaviorComponent!;
         weapon.shooting = true;
-        weapon.silentShots = silenced;
+        weapon.Tune(weapon.Data with { SilentShots = silenced });
         ai.CanSeeTarget();
         weapon.shooting = false;
         ai.CanSeeTarget();

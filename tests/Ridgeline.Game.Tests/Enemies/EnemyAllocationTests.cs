@@ -5,6 +5,7 @@ using Ridgeline.Platform.Templates;
 namespace Ridgeline.Game.Tests.Enemies;
 
 /// <summary>Fighting and dying cost the collector nothing once the soldiers stand in the level.</summary>
+[Collection(Alone.Name)]
 public sealed class EnemyAllocationTests
 {
     [Fact]

@@ -22,8 +22,6 @@ internal sealed class EnemyScene : IDisposable
 
     public EnemyScene(Vector3? playerFeet = null, float playerYaw = 0f, int seed = 11, Action<Engine>? world = null, int soundFx = 1)
     {
-        GUI_Controller.KilledEnemies = 0;
-        GameController.waveIndexCounter = 0;
         Scene = new PlayerScene(playerFeet, playerYaw, seed, engine =>
         {
             PlayerScene.Floor(engine);

@@ -7,6 +7,7 @@ using B = Ridgeline.Game.Enemies.SoldierSkeleton;
 
 namespace Ridgeline.Game.Tests.Enemies;
 
+[Collection(Alone.Name)]
 public sealed class LookDeadSoldierTests
 {
     [Theory]
@@ -47,6 +48,55 @@ public sealed class LookDeadSoldierTests
             Assert.True(bounds.Min.Y > -0.04f, $"{bone} sank to {bounds.Min.Y}");
             Assert.True(bounds.Center.Y < 0.5f, $"{bone} is not lying down, centre at {bounds.Center.Y}");
         }
+    }
+
+    [Theory]
+    [InlineData(0, 20)]
+    [InlineData(1, 12)]
+    public void The_same_death_falls_the_same_way_bone_for_bone_whatever_the_world_held_before(int churnBefore, int churnAfter)
+    {
+        // The second world has had colliders come and go before the death, so the simulation keeps the
+        // same bodies under other internal numbers and in other slots; the fall must not depend on them.
+        (Vector3 Position, Quaternion Rotation)[] first = Fall(SoldierClips.Walk, 0.4f, 30f, churn: churnBefore);
+        (Vector3 Position, Quaternion Rotation)[] second = Fall(SoldierClips.Walk, 0.4f, 30f, churn: churnAfter);
+        for (int i = 0; i < B.Bones.Length; i++)
+        {
+            Assert.True(first[i].Position == second[i].Position, $"{B.Bones[i].Name} at {first[i].Position} then {second[i].Position}");
+            Assert.True(first[i].Rotation == second[i].Rotation, $"{B.Bones[i].Name} turned {first[i].Rotation} then {second[i].Rotation}");
+        }
+    }
+
+    /// <summary>
+    /// The bones' world poses after a dead soldier posed from <paramref name="clip"/> has fallen for 3 s, in a
+    /// world where <paramref name="churn"/> far-off colliders were made and removed first.
+    /// </summary>
+    private static (Vector3 Position, Quaternion Rotation)[] Fall(string clip, float at, float heading, int churn)
+    {
+        var fixture = new LookFixture();
+        var gone = new List<SceneObject>();
+        for (int i = 0; i < churn; i++)
+        {
+            SceneObject crate = fixture.Engine.CreateObject("Crate");
+            crate.Placement.Position = new Vector3(-40f - 3f * i, 0.5f, 40f);
+            crate.AddComponent<BoxCollider>();
+            if (i % 2 == 0) crate.AddComponent<PhysicsBody>();
+            gone.Add(crate);
+        }
+        fixture.Game.Frames(2);
+        foreach (SceneObject crate in gone) fixture.Engine.Destroy(crate);
+        (SceneObject enemy, SoldierView view) = fixture.Soldier(Uniform.Snow, new Vector3(1f, 0f, 2f), heading);
+        LookFixture.Pose(view, clip, at);
+        SceneObject dead = DeadSoldier.Build(fixture.Engine, Uniform.Snow);
+        LookFixture.CopyPose(enemy.Placement, dead.Placement);
+        fixture.Engine.Destroy(enemy);
+        fixture.Game.Seconds(3f);
+        var poses = new (Vector3, Quaternion)[B.Bones.Length];
+        for (int i = 0; i < poses.Length; i++)
+        {
+            Placement bone = dead.FindDescendant(B.Bones[i].Name)!.Placement;
+            poses[i] = (bone.Position, bone.Rotation);
+        }
+        return poses;
     }
 
     [Fact]

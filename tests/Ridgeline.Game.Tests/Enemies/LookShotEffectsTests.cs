@@ -6,6 +6,7 @@ using Ridgeline.Platform.Rendering;
 
 namespace Ridgeline.Game.Tests.Enemies;
 
+[Collection(Alone.Name)]
 public sealed class LookShotEffectsTests
 {
     [Fact]

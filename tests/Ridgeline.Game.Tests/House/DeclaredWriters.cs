@@ -38,22 +38,16 @@ public static class DeclaredWriters
         ("VerticalBob.rollingAmount", "BobSettings", "the stance sets the bob"),
         ("VerticalBob.yawingAmount", "BobSettings", "the stance sets the bob"),
 
-        // Weapons: the inventory, the sights and the gun in hand (the weapon helper shrinks these).
+        // Weapons: the inventory's rules and poses, and what the gun in hand hands on.
         ("WeaponBehavior.addsToTotalWeaps", "PlayerWeapons", "the inventory marks the backup gun"),
-        ("WeaponBehavior.bulletsReloaded", "PlayerWeapons", "a switch cancels the reload count"),
         ("WeaponBehavior.droppable", "PlayerWeapons", "the inventory marks the backup gun"),
         ("WeaponBehavior.haveWeapon", "PlayerWeapons", "the inventory says which guns are carried"),
-        ("WeaponBehavior.haveWeapon", "SelectedGunHighLighter", "the shop's selection is the rifle carried"),
-        ("WeaponBehavior.sprintState", "PlayerWeapons", "a switch during a sprint lowers the new gun"),
         ("WeaponBehavior.weaponNumber", "PlayerWeapons", "the inventory numbers its guns"),
-        ("WeaponBehavior.ammo", "AmmoPickup", "a dead soldier's rifle tops up a carried gun's reserve"),
         ("PlayerWeapons.sprintSwitchTime", "WeaponBehavior", "a sprint's start holds switching"),
         ("Ironsights.WeaponBehaviorComponent", "PlayerWeapons", "the sights follow the gun in hand"),
         ("Ironsights.climbMove", "WeaponBehavior", "the gun's climb as it is raised"),
         ("Ironsights.gun", "PlayerWeapons", "the sights follow the gun in hand"),
         ("Ironsights.gunObj", "PlayerWeapons", "the sights follow the gun in hand"),
-        ("Ironsights.reloading", "PlayerWeapons", "a switch ends the reload pose"),
-        ("Ironsights.reloading", "WeaponBehavior", "the reload pose"),
         ("Ironsights.switchMove", "PlayerWeapons", "a switch lowers the gun"),
         ("AmmoText.ammoGui", "WeaponBehavior", "the gun in hand publishes its rounds"),
         ("AmmoText.ammoGui2", "WeaponBehavior", "the gun in hand publishes its reserve"),

@@ -14,8 +14,7 @@ public class KillsRequiredTests
     [InlineData(20, 27)]
     public void TheLevelSetsTheKillsThatWinItBeforeItsFirstFrame(int level, int kills)
     {
-        StaticState.ResetToProgramStart();
-        var game = new TestGame(1, s => s.SetInt(SavedKeys.CurrentLevel, level));
+        using var game = new TestGame(1, s => s.SetInt(SavedKeys.CurrentLevel, level));
         Ridgeline.Game.Scenes.GameScenes.RegisterAll(game.Engine);
         game.Engine.Scenes.Load(SceneNames.GamePlay1);
         game.Frames(1);

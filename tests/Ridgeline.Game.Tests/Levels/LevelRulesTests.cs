@@ -31,4 +31,26 @@ public sealed class LevelRulesTests
     [InlineData(5, 9, 5)]
     public void A_spawn_copies_the_first_templates_up_to_the_kills_left(int packLength, int remaining, int spawned) =>
         Assert.Equal(spawned, LevelRules.SpawnCount(packLength, remaining));
+
+    [Theory]
+    [InlineData(-5, 1, true)]
+    [InlineData(int.MinValue, 1, true)]
+    [InlineData(21, 1, true)]
+    [InlineData(int.MaxValue, 1, true)]
+    [InlineData(0, 0, false)]     // no level chosen yet: left alone
+    [InlineData(7, 7, false)]
+    [InlineData(20, 20, false)]
+    public void A_stored_level_outside_the_campaign_plays_as_level_one_and_says_so(int stored, int played, bool warned)
+    {
+        var log = new Ridgeline.Platform.Diagnostics.Log();
+        var sink = new Ridgeline.Platform.Diagnostics.MemoryLogSink();
+        log.AddSink(sink);
+        var settings = Ridgeline.Platform.Storage.SettingsStore.InMemory(log);
+        settings.SetInt(SavedKeys.CurrentLevel, stored);
+
+        LevelRules.MendStoredLevel(settings, log);
+
+        Assert.Equal(played, settings.GetInt(SavedKeys.CurrentLevel));
+        Assert.Equal(warned, sink.Entries.Any(e => e.Level == Ridgeline.Platform.Diagnostics.LogLevel.Warning));
+    }
 }

@@ -16,7 +16,7 @@ namespace Ridgeline.Game.Tests.Menus;
 /// gameplay scenes that only mark that they loaded), addresses opened into a list instead of a browser,
 /// and the country lookup pointed at a closed local port unless a test says otherwise.
 /// </summary>
-internal sealed class MenuFixture
+internal sealed class MenuFixture : IDisposable
 {
     public const string GameplayMarker = "GameplayLoaded";
     /// <summary>A local address nothing listens on: the lookup fails at once.</summary>
@@ -24,7 +24,6 @@ internal sealed class MenuFixture
 
     public MenuFixture(Action<SettingsStore>? settings = null, bool registerGameplay = true, bool load = true, SettingsStore? store = null)
     {
-        ResetMenuStatics();
         Game = new TestGame(settings: settings);
         if (store is not null)
         {
@@ -61,7 +60,12 @@ internal sealed class MenuFixture
     public SilentAudioOutput Audio { get; }
     public List<string> Opened { get; } = new();
 
-    public static void ResetMenuStatics() => StaticState.ResetToProgramStart();
+    /// <summary>Tears down the engines (the one given a store of the test's, and the test game's).</summary>
+    public void Dispose()
+    {
+        if (Engine != Game.Engine) Engine.Dispose();
+        Game.Dispose();
+    }
 
     public void LoadMenu()
     {

@@ -74,4 +74,15 @@ public sealed class FirstMinutesTests
         play.Win();
         Assert.Equal(int.MaxValue, play.Game.Settings.GetInt(SavedKeys.TotalCashEarned));
     }
+
+    [Fact]
+    public void A_damaged_level_number_plays_level_one_and_goes_on_to_level_two()
+    {
+        var play = new Gameplay(killsRequired: 1, settings: s => s.SetInt(SavedKeys.CurrentLevel, -5));
+        Assert.Equal(1, play.Game.Settings.GetInt(SavedKeys.CurrentLevel));
+        Assert.True(play.Game.Sink.Contains(LogLevel.Warning, "Stored level -5 is not a level of the campaign; level 1 is played."));
+        play.Win();
+        play.Tap("Next");
+        Assert.Equal(2, play.Game.Settings.GetInt(SavedKeys.CurrentLevel));
+    }
 }

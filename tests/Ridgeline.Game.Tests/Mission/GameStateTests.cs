@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using System.Runtime.Loader;
 using Ridgeline.Game.Scenes;
+using Ridgeline.Platform.Core;
 
 namespace Ridgeline.Game.Tests.Mission;
 
@@ -28,6 +29,8 @@ public sealed class GameStateTests
         "Ridgeline.Game.Maps.MapFile.TopFields",
         "Ridgeline.Game.Maps.MapReader.SurfaceNames",
         "Ridgeline.Game.SurfaceTable.Entries",
+        "Ridgeline.Game.Bot.AttractMode.KeptKeys",
+        "Ridgeline.Game.Bot.AttractMode.PerEngine", // keyed by engine: each engine's own, gone with it
         "Ridgeline.Game.Menus.LevelSelectScreen.CampaignTitles",
         "Ridgeline.Game.Menus.ShopScreen.StatNames",
         "Ridgeline.Game.Menus.Showcase.Classes",
@@ -38,9 +41,6 @@ public sealed class GameStateTests
         "Ridgeline.Game.Mission.AmmoLabel.Made",
         "Ridgeline.Game.Mission.PickupNotice.s_made",
         "Ridgeline.Game.Maps.EnemyTemplates.s_dead",
-        // Working lists, emptied by the reset.
-        "Ridgeline.Game.Enemies.AutoWayPoint.s_found",
-        "Ridgeline.Game.Enemies.AutoWayPoint.s_awaitingCreation",
         "Ridgeline.Game.Enemies.DeadSoldier.Parts",
         "Ridgeline.Game.Enemies.SoldierClips.Names",
         "Ridgeline.Game.Enemies.SoldierLook.Pieces",
@@ -48,6 +48,12 @@ public sealed class GameStateTests
         "Ridgeline.Game.Enemies.SoldierSkeleton.Bones",
         "Ridgeline.Game.Weapons.WeaponCatalog.GunFields",
         "Ridgeline.Game.Weapons.WeaponCatalog.ShopRifles",
+    };
+
+    /// <summary>Writable static fields that are one value for the whole process: caches of what never changes.</summary>
+    private static readonly HashSet<string> ProcessCaches = new(StringComparer.Ordinal)
+    {
+        "Ridgeline.Game.Weapons.WeaponCatalog.s_loaded",   // the data file, read once, read-only values
     };
 
     private static Assembly Game => typeof(GameState).Assembly;
@@ -74,10 +80,25 @@ public sealed class GameStateTests
 
     private static bool IsTable(Type type) => type.IsArray || (typeof(IEnumerable).IsAssignableFrom(type) && type != typeof(string));
 
+    /// <summary>Every static property of the game's own code that can be written: the names of its shared state.</summary>
+    private static IEnumerable<PropertyInfo> SharedProperties(Assembly assembly)
+    {
+        foreach (Type type in assembly.GetTypes())
+        {
+            if (IsCompilerMade(type)) continue;
+            foreach (PropertyInfo p in type.GetProperties(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (p.GetSetMethod(nonPublic: true) != null && p.GetIndexParameters().Length == 0) yield return p;
+        }
+    }
+
+    private static string NameOf(PropertyInfo p) => $"{p.DeclaringType!.FullName}.{p.Name}";
+
     [Fact]
     public void Every_shared_static_goes_back_to_its_program_start_value()
     {
-        // The program-start values: the game's code loaded afresh, its static initialisers run and nothing else.
+        // The program-start values: the game's code loaded afresh, its static initialisers run and nothing else,
+        // read in an engine that has done nothing.
+        using var first = TestEngine.Create();
         var fresh = new AssemblyLoadContext("program start", isCollectible: true);
         try
         {
@@ -88,8 +109,10 @@ public sealed class GameStateTests
                 RuntimeHelpers.RunClassConstructor(f.DeclaringType!.TypeHandle);
                 startValues[NameOf(f)] = f.GetValue(null);
             }
+            foreach (PropertyInfo p in SharedProperties(start)) startValues[NameOf(p)] = p.GetValue(null);
 
             var notReset = new List<string>();
+            var shared = new List<string>();
             var checkedFields = 0;
             foreach (FieldInfo f in StaticFields(Game))
             {
@@ -100,20 +123,38 @@ public sealed class GameStateTests
                     if (IsTable(f.FieldType) && !FixedTables.Contains(name)) notReset.Add($"{name} (a table nobody resets)");
                     continue;
                 }
-                object? changed = Changed(f.FieldType, f.GetValue(null));
-                f.SetValue(null, changed);
-                GameState.ResetStatics();
-                object? after = f.GetValue(null);
+                // A static field is one value for the whole process: only a cache of what never changes may be one.
+                // (Not written here: tests beside this one read them.)
                 checkedFields++;
-                if (!SameAsStart(f.FieldType, startValues[name], after, changed)) notReset.Add($"{name} = {after ?? "null"}, at start {startValues[name] ?? "null"}");
+                if (!ProcessCaches.Contains(name)) shared.Add($"{name} (one for the whole process)");
             }
 
+            var checkedMembers = 0;
+            foreach (PropertyInfo p in SharedProperties(Game))
+            {
+                string name = NameOf(p);
+                object? changed = Changed(p.PropertyType, p.GetValue(null));
+                p.SetValue(null, changed);
+                using (Engine second = TestEngine.Create())
+                {
+                    // Another engine has its own: at the program-start value whatever the first did.
+                    object? there = p.GetValue(null);
+                    if (!SameAsStart(p.PropertyType, startValues[name], there, changed)) shared.Add($"{name} = {there ?? "null"} in a new engine, at start {startValues[name] ?? "null"}");
+                }
+                first.MakeCurrent();
+                if (!Equals(p.GetValue(null), changed)) shared.Add($"{name}: the first engine lost its value");
+                GameState.ResetStatics();
+                object? after = p.GetValue(null);
+                checkedMembers++;
+                if (!SameAsStart(p.PropertyType, startValues[name], after, changed)) notReset.Add($"{name} = {after ?? "null"}, at start {startValues[name] ?? "null"}");
+            }
+
+            Assert.True(shared.Count == 0, "Shared between engines: " + string.Join("; ", shared));
             Assert.True(notReset.Count == 0, "Not reset by GameState.ResetStatics: " + string.Join("; ", notReset));
-            Assert.True(checkedFields >= 20, $"only {checkedFields} writable statics found");
+            Assert.True(checkedMembers >= 20, $"only {checkedMembers} shared statics found ({checkedFields} static fields)");
         }
         finally
         {
-            GameState.ResetStatics();
             fresh.Unload();
         }
     }

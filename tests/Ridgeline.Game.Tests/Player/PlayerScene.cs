@@ -11,7 +11,7 @@ namespace Ridgeline.Game.Tests.Player;
 
 /// <summary>
 /// A small scene with the player rig in it. Frames are 0.02 s by default, one physics step each. Disposing
-/// removes every object, so the rig's listeners on the process-wide joystick events go with it.
+/// tears the engine and every object down.
 /// </summary>
 internal sealed class PlayerScene : IDisposable
 {
@@ -57,10 +57,5 @@ internal sealed class PlayerScene : IDisposable
     /// <summary>The centre of a UI element as a touch position (pixels from the bottom-left, y up).</summary>
     public Vector2 TouchPointOf(UiElement element) => Taps.PointOf(Engine, element);
 
-    public void Dispose()
-    {
-        IReadOnlyList<SceneObject> all = Engine.Objects.All;
-        for (int i = all.Count - 1; i >= 0; i--)
-            if (i < all.Count && all[i].Parent == null) Engine.Destroy(all[i]);
-    }
+    public void Dispose() => Engine.Dispose();
 }

@@ -8,6 +8,7 @@ using Ridgeline.Platform.Joystick;
 namespace Ridgeline.Game.Tests.Scenes;
 
 /// <summary>A running mission frame allocates nothing, so play never stutters for the collector.</summary>
+[Collection(Alone.Name)]
 public sealed class MissionAllocationTests
 {
     private const int LookFinger = 5;
@@ -27,7 +28,6 @@ public sealed class MissionAllocationTests
 
     private static void Measure(bool window)
     {
-        StaticState.ResetToProgramStart();
         // A kill count never reached keeps the mission running. The pack goes: a soldier's death builds its
         // body's physics, which is no steady frame; the enemies' own steady fight is measured on its own
         // (EnemyAllocationTests, the enemy benchmark).

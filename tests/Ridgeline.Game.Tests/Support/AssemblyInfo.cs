@@ -1,2 +1,2 @@
-// The game's shared state is static, so tests that run scenes must not overlap.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each test's engine holds its own copy of the game's shared state, so test classes run side by side.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -9,7 +9,7 @@ using Ridgeline.Platform.Ui;
 namespace Ridgeline.Game.Tests.Support;
 
 /// <summary>A real gameplay scene, loaded headless through the game's scene list and run for one frame.</summary>
-public sealed class Gameplay
+public sealed class Gameplay : IDisposable
 {
     public Gameplay(string scene = SceneNames.GamePlay1, int killsRequired = 6, Action<SettingsStore>? settings = null, int seed = 1234)
     {
@@ -26,6 +26,8 @@ public sealed class Gameplay
 
     public GUI_Controller Controller => Engine.Objects.Find(GameplaySceneBuilder.MissionControllerName)!.GetComponent<GUI_Controller>()!;
     public TimerClock Clock => Engine.Objects.Find(GameplaySceneBuilder.MissionClockName)!.GetComponent<TimerClock>()!;
+
+    public void Dispose() => Game.Dispose();
 
     public void Frames(int n) => Game.Frames(n);
     public void Seconds(float s) => Game.Seconds(s);

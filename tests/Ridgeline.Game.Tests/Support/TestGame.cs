@@ -5,14 +5,16 @@ using Ridgeline.Game.Menus;
 
 namespace Ridgeline.Game.Tests.Support;
 
-/// <summary>A headless engine with an in-memory settings store and a log the test can read.</summary>
-public sealed class TestGame
+/// <summary>
+/// A headless engine with an in-memory settings store and a log the test can read. The engine's shared
+/// state starts at its program-start values; disposing tears the engine and its scene down.
+/// </summary>
+public sealed class TestGame : IDisposable
 {
     public const float FrameSeconds = 1f / 60f;
 
     public TestGame(int seed = 1234, Action<SettingsStore>? settings = null)
     {
-        StaticState.ResetToProgramStart();
         Log = new Log();
         Log.AddSink(Sink);
         Settings = SettingsStore.InMemory(Log);
@@ -26,6 +28,8 @@ public sealed class TestGame
     public Log Log { get; }
     public MemoryLogSink Sink { get; } = new();
     public SettingsStore Settings { get; }
+
+    public void Dispose() => Engine.Dispose();
 
     public void Frames(int count) => Engine.RunFrames(count, FrameSeconds);
 

@@ -21,7 +21,7 @@ public sealed class FiringTests
         w.Settle();
         WeaponBehavior ak = w.InHand;
         Assert.Equal("AK47", ak.Name);
-        ak.fireRate = 0.1f;
+        ak.Tune(ak.Data with { FireRate = 0.1f });
         int before = ak.bulletsLeft;
 
         w.HoldFire(0.99f);
@@ -36,8 +36,8 @@ public sealed class FiringTests
         using var w = new WeaponScene();
         w.Settle();
         WeaponBehavior gun = w.InHand;
-        gun.semiAuto = true;
-        gun.fireRate = 0.5f;
+        gun.Tune(gun.Data with { Mode = FireMode.Semi });
+        gun.Tune(gun.Data with { FireRate = 0.5f });
         int start = gun.bulletsLeft;
 
         w.Input.fireHold = true;
@@ -91,7 +91,7 @@ public sealed class FiringTests
         w.Seconds(PlayerWeapons.PutAwaySeconds + 0.02f);
         WeaponBehavior pistol = w.InHand;
         Assert.Equal("Pistol", pistol.Name);
-        pistol.semiAuto = false;
+        pistol.Tune(pistol.Data with { Mode = FireMode.Auto });
         int start = pistol.bulletsLeft;
 
         w.Input.fireHold = true;
@@ -108,7 +108,7 @@ public sealed class FiringTests
         using var w = new WeaponScene();
         w.Settle();
         WeaponBehavior ak = w.InHand;
-        ak.shotSpread = 0f;
+        ak.Tune(ak.Data with { Spread = 0f });
         WeaponEffects effects = w.Inventory.WeaponEffectsComponent!;
 
         w.HoldFire(0.02f);
@@ -130,7 +130,7 @@ public sealed class FiringTests
             crate.AddComponent<PhysicsBody>().Mass = 2f;
         });
         w.Settle();
-        w.InHand.shotSpread = 0f;
+        w.InHand.Tune(w.InHand.Data with { Spread = 0f });
         PhysicsBody crate = w.Engine.Objects.Find("Crate")!.GetComponent<PhysicsBody>()!;
 
         w.HoldFire(0.02f);
@@ -153,8 +153,8 @@ public sealed class FiringTests
         });
         w.Settle();
         WeaponBehavior ak = w.InHand;
-        ak.shotSpread = 0f;
-        ak.kickUp = ak.kickSide = 0f;
+        ak.Tune(ak.Data with { Spread = 0f });
+        ak.Tune(ak.Data with { KickUp = 0f, KickSide = 0f });
         // Look straight down at the water from above its middle.
         w.Scene.Rig.Player.Placement.Position = new Vector3(0f, 1f, 3f);
         w.Seconds(1f);
@@ -186,9 +186,9 @@ public sealed class FiringTests
         });
         w.Settle();
         WeaponBehavior gun = w.InHand;
-        gun.projectileCount = 8;
-        gun.shotSpread = 0.02f;
-        gun.damage = 10;
+        gun.Tune(gun.Data with { Pellets = 8 });
+        gun.Tune(gun.Data with { Spread = 0.02f });
+        gun.Tune(gun.Data with { Damage = 10 });
         TestCharacter enemy = w.Engine.Objects.Find("Enemy")!.GetComponent<TestCharacter>()!;
         WeaponEffects effects = w.Inventory.WeaponEffectsComponent!;
         w.Audio.Clear();

@@ -21,8 +21,8 @@ public sealed class ImpactTests
         });
         w.Settle();
         // Straight rays that stay on the target: no spread, no kick.
-        w.InHand.shotSpread = 0f;
-        w.InHand.kickUp = w.InHand.kickSide = 0f;
+        w.InHand.Tune(w.InHand.Data with { Spread = 0f });
+        w.InHand.Tune(w.InHand.Data with { KickUp = 0f, KickSide = 0f });
         return w;
     }
 
@@ -90,9 +90,9 @@ public sealed class ImpactTests
         using WeaponScene w = Facing(_ => { }, new Vector3(3f, 3f, 0.4f));
         BulletMarkPool pool = w.Inventory.WeaponEffectsComponent!.marks!;
         WeaponBehavior ak = w.InHand;
-        ak.shotSpread = 0.05f;
+        ak.Tune(ak.Data with { Spread = 0.05f });
         ak.ammo = 500;
-        ak.kickUp = ak.kickSide = 0f;
+        ak.Tune(ak.Data with { KickUp = 0f, KickSide = 0f });
         for (int i = 0; i < pool.capacity + 10; i++)
         {
             ak.bulletsLeft = 30;

@@ -4,6 +4,7 @@ using Ridgeline.Platform.Core;
 
 namespace Ridgeline.Game.Tests.Weapons;
 
+[Collection(Alone.Name)]
 public class LookEffectTests
 {
     [Fact]

@@ -55,13 +55,13 @@ public sealed class ReloadTests
         if (why == Refusal.NoReserve) ak.ammo = 0;
         if (why == Refusal.JustFired)
         {
-            ak.fireRate = 0.5f;
+            ak.Tune(ak.Data with { FireRate = 0.5f });
             w.HoldFire(0.02f);
         }
         if (why == Refusal.HoldingFire)
         {
             // A semi-automatic that has already fired in this press holds the trigger without firing.
-            ak.semiAuto = true;
+            ak.Tune(ak.Data with { Mode = FireMode.Semi });
             ak.semiState = true;
             w.Input.fireHold = true;
         }
@@ -99,7 +99,7 @@ public sealed class ReloadTests
         using var w = new WeaponScene();
         w.Settle();
         WeaponBehavior ak = w.InHand;
-        ak.reloadTime = 1.75f;
+        ak.Tune(ak.Data with { ReloadTime = 1.75f });
         ak.bulletsLeft = 10;
         ak.ammo = 100;
         PressReload(w);

@@ -3,6 +3,7 @@ using Ridgeline.Game.Weapons;
 namespace Ridgeline.Game.Tests.Weapons;
 
 /// <summary>Steady automatic fire into a wall allocates nothing per frame.</summary>
+[Collection(Alone.Name)]
 public sealed class WeaponAllocationTests
 {
     [Fact]
@@ -11,7 +12,7 @@ public sealed class WeaponAllocationTests
         using var w = new WeaponScene();
         w.Settle();
         WeaponBehavior ak = w.InHand;
-        ak.bulletsPerClip = 999;
+        ak.Tune(ak.Data with { Magazine = 999 });
         ak.bulletsLeft = 999;
         w.Input.fireHold = true;
         // Warm up: the mark pool fills and every list reaches its size.

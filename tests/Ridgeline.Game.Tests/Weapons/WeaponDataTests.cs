@@ -43,6 +43,7 @@ public sealed class WeaponDataTests
     [InlineData("\"slot\": 2", "\"slot\": 1", "weapons.json: MP5.slot: slot 1 is taken by another gun")]
     [InlineData("\"unarmed\": true", "\"unarmed\": false, \"damage\": 1, \"range\": 1, \"fireRate\": 1, \"reserve\": 1, \"magazine\": 1", "weapons.json: Hands.unarmed: slot 0 is the empty hands and must be unarmed")]
     [InlineData("{ \"guns\": [", "{ \"gunz\": [", "weapons.json: guns: expected a list of guns")]
+    [InlineData("\"name\": \"MP5\"", "\"name\": \"MP\\ud800\"", "weapons.json: a text is not valid Unicode (an escaped lone surrogate half)")]
     public void A_bad_file_is_reported_by_file_gun_and_field(string from, string to, string message)
     {
         string json = Good.Replace("\r\n", "\n").Replace("\n        ", "\n");
@@ -52,12 +53,52 @@ public sealed class WeaponDataTests
     }
 
     [Fact]
-    public void A_good_file_loads_and_applies_to_a_weapon()
+    public void A_good_file_loads_and_arms_a_weapon()
     {
         IReadOnlyList<WeaponData> guns = WeaponCatalog.Parse("weapons.json", Good);
         var w = new Ridgeline.Game.Weapons.WeaponBehavior();
-        guns[3].ApplyTo(w);
+        w.Use(guns[3]);
         Assert.True(w.burstFire);
         Assert.Equal((28, 30, 90, 30), (w.damage, w.bulletsPerClip, w.ammo, w.bulletsToReload));
+        // The weapon reads the gun's values where they are declared; its magazine starts full.
+        Assert.Same(guns[3], w.Data);
+        Assert.Equal(30, w.bulletsLeft);
+    }
+
+    [Fact]
+    public void A_pipe_in_place_of_the_file_is_refused_at_once()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"weapons-fifo-{Guid.NewGuid():N}.json");
+        System.Diagnostics.Process.Start("mkfifo", path)!.WaitForExit();
+        try
+        {
+            var e = Assert.Throws<WeaponDataException>(() => WeaponCatalog.Load(path));
+            Assert.Equal("weapons.json: it is a named pipe, not a regular file", e.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_missing_file_is_reported_by_name()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"no-weapons-{Guid.NewGuid():N}.json");
+        var e = Assert.Throws<WeaponDataException>(() => WeaponCatalog.Load(path));
+        Assert.StartsWith("weapons.json: cannot be read (", e.Message);
+    }
+
+    [Fact]
+    public void Fields_a_file_leaves_out_take_the_values_declared_once_on_the_gun()
+    {
+        IReadOnlyList<WeaponData> guns = WeaponCatalog.Parse("weapons.json", Good);
+        WeaponData hands = guns[0], ak = guns[1];
+        // The AK47 gives no force, spread, kick or reload time; the hands give no damage, rounds or fire rate.
+        Assert.Equal((200, 0f, 7f, 1.75f, FireMode.Auto), (ak.Force, ak.Spread, ak.KickUp, ak.ReloadTime, ak.Mode));
+        Assert.Equal(
+            (WeaponData.Defaults.Force, WeaponData.Defaults.Spread, WeaponData.Defaults.KickUp, WeaponData.Defaults.ReloadTime),
+            (ak.Force, ak.Spread, ak.KickUp, ak.ReloadTime));
+        Assert.Equal(WeaponData.EmptyHands with { Name = hands.Name }, hands with { RoundsPerReload = 0 });
     }
 }

@@ -8,6 +8,7 @@ using Ridgeline.Game.Tests.Support;
 namespace Ridgeline.Game.Tests.World;
 
 /// <summary>Blasts on the real player, and a blast with its effects allocating nothing once the pools are warm.</summary>
+[Collection(Alone.Name)]
 public sealed class BlastAllocationTests
 {
     [Theory]

@@ -5,6 +5,7 @@ using Ridgeline.Platform.Diagnostics;
 
 namespace Ridgeline.Platform.Tests.Animation;
 
+[Collection(Alone.Name)]
 public class ClipAnimationTests
 {
     private const float Frame = 1f / 60f;

@@ -6,6 +6,7 @@ using Ridgeline.Platform.Diagnostics;
 
 namespace Ridgeline.Platform.Tests.Audio;
 
+[Collection(Alone.Name)]
 public class AudioSourceTests
 {
     private const float Frame = AudioFixture.Frame;

@@ -8,6 +8,7 @@ using Ridgeline.Platform.Templates;
 namespace Ridgeline.Platform.Tests.Core;
 
 /// <summary>What a frame of heavy shooting makes comes from pools: once they are warm it allocates nothing.</summary>
+[Collection(Alone.Name)]
 public sealed class PoolAllocationTests
 {
     private const float Frame = 1f / 60f;

@@ -5,6 +5,7 @@ using Ridgeline.Platform.Routines;
 
 namespace Ridgeline.Platform.Tests.Core;
 
+[Collection(Alone.Name)]
 public class RoutineAndMessageTests
 {
     private sealed class Receiver : Component
@@ -186,6 +187,7 @@ public class RoutineAndMessageTests
     [Fact]
     public void WaitsOfTheSameLengthAreOneSharedWaitThatCannotBeChanged()
     {
+        using Engine engine = TestEngine.Create();
         WaitSeconds wait = Wait.Seconds(0.25f);
 
         Assert.Same(wait, Wait.Seconds(0.25f));
@@ -196,4 +198,17 @@ public class RoutineAndMessageTests
         var own = new WaitSeconds(0.25f) { Seconds = 0.5f };
         Assert.Equal(0.5f, own.Seconds);
     }
+
+    [Fact]
+    public void One_engines_many_lengths_leave_another_engines_waits_shared()
+    {
+        using Engine busy = TestEngine.Create();
+        for (int i = 0; i < SharedWaitsFill; i++) Wait.Seconds(1f + i * 0.001f);   // past what an engine keeps
+        Assert.NotSame(Wait.Seconds(0.3f), Wait.Seconds(0.3f));
+
+        using Engine other = TestEngine.Create();
+        Assert.Same(Wait.Seconds(0.3f), Wait.Seconds(0.3f));
+    }
+
+    private const int SharedWaitsFill = 300;
 }

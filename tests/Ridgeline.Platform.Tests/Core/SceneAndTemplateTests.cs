@@ -6,6 +6,7 @@ using Ridgeline.Platform.Templates;
 
 namespace Ridgeline.Platform.Tests.Core;
 
+[Collection(Alone.Name)]
 public class SceneAndTemplateTests
 {
     private sealed class Counter : Component

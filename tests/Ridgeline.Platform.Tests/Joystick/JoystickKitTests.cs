@@ -6,8 +6,6 @@ using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Platform.Tests.Joystick;
 
-// The kit's events are process-wide: the tests that raise or listen to them share one collection (run in turn).
-[Collection(JoystickCollection.Name)]
 public class JoystickKitTests
 {
     [Theory]
@@ -56,9 +54,11 @@ public class JoystickKitTests
 
         public void Dispose()
         {
+            Engine.MakeCurrent();
             JoystickKit.MoveStarted -= OnStart;
             JoystickKit.Moved -= OnMove;
             JoystickKit.MoveEnded -= OnEnd;
+            Engine.Dispose();
         }
     }
 
@@ -164,5 +164,37 @@ public class JoystickKitTests
         {
             "start Move_Turn_Joystick", "move Move_Turn_Joystick 1 0", "start Aim_Joystick", "move Aim_Joystick 0 -1",
         }, f.Events);
+    }
+
+    [Fact]
+    public void A_stick_moved_in_one_engine_calls_only_that_engines_listeners()
+    {
+        using var first = new Fixture();
+        using var second = new Fixture();
+        using var third = new Fixture();
+        first.AddStick("Move_Turn_Joystick", 200, 200);
+        third.AddStick("Move_Turn_Joystick", 200, 200);
+
+        first.Engine.Input.SetContact(0, new Vector2(200, 200));
+        first.Engine.RunFrame(0.02f);
+        first.Engine.Input.SetContact(0, new Vector2(200, 300));
+        first.Engine.RunFrame(0.02f);
+        third.Engine.RunFrame(0.02f);
+
+        Assert.Equal(new[] { "start Move_Turn_Joystick", "move Move_Turn_Joystick 0 1" }, first.Events);
+        Assert.Empty(second.Events);
+        Assert.Empty(third.Events);
+        Assert.Equal(3, JoystickKit.Of(first.Engine).ListenerCount);
+        Assert.Equal(3, JoystickKit.Of(second.Engine).ListenerCount);
+    }
+
+    [Fact]
+    public void Listeners_that_leave_leave_none_behind()
+    {
+        var f = new Fixture();
+        JoystickKit kit = JoystickKit.Of(f.Engine);
+        Assert.Equal(3, kit.ListenerCount);
+        f.Dispose();
+        Assert.Equal(0, kit.ListenerCount);
     }
 }

@@ -5,6 +5,7 @@ using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Platform.Tests.Physics;
 
+[Collection(Alone.Name)]
 public sealed class BodyTests
 {
     [Fact]
@@ -398,5 +399,76 @@ public sealed class BodyTests
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(counter.Stays >= 1000, $"{counter.Stays} stays"); // ten crates inside for a hundred steps
+    }
+
+    [Theory]
+    [InlineData(0, 9)]
+    [InlineData(2, 17)]
+    public void A_dropped_pile_lands_the_same_way_bit_for_bit_whatever_came_and_went_in_the_world_before(int churnBefore, int churnAfter)
+    {
+        // Bodies that came and went leave the simulation numbering and storing the pile's bodies and their
+        // touching pairs differently; how the pile lands must not depend on that.
+        (Vector3 Position, Quaternion Rotation)[] first = DropPile(churnBefore);
+        (Vector3 Position, Quaternion Rotation)[] second = DropPile(churnAfter);
+        for (int i = 0; i < first.Length; i++)
+        {
+            Assert.True(first[i].Position == second[i].Position, $"crate {i} at {first[i].Position} then {second[i].Position}");
+            Assert.True(first[i].Rotation == second[i].Rotation, $"crate {i} turned {first[i].Rotation} then {second[i].Rotation}");
+        }
+    }
+
+    [Fact]
+    public void A_body_still_enough_for_its_own_threshold_rests_reads_still_and_wakes_from_still()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        PhysicsBody sled = scene.BoxBody("Sled", new Vector3(0f, 0.5f, 0f), Vector3.One);
+        PhysicsBody crate = scene.BoxBody("Crate", new Vector3(5f, 0.5f, 0f), Vector3.One);
+        sled.Friction = 0f;
+        sled.SleepVelocity = 2f;
+        sled.SleepDelay = 0.3f;
+        scene.Steps(1);
+        sled.Velocity = new Vector3(1f, 0f, 0f);
+
+        scene.Seconds(1f);
+        Assert.True(sled.IsSleeping, "slower than its threshold for longer than its delay");
+        Assert.Equal(Vector3.Zero, sled.Velocity);
+        float restedAt = sled.Placement.Position.X;
+        Assert.InRange(restedAt, 0.2f, 0.5f);
+        scene.Seconds(0.5f);
+        Assert.Equal(restedAt, sled.Placement.Position.X);
+
+        sled.WakeUp();
+        scene.Seconds(0.2f);
+        Assert.Equal(restedAt, sled.Placement.Position.X, 0.001f);
+        Assert.Equal(5f, crate.Placement.Position.X, 0.001f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => sled.SleepDelay = -1f);
+    }
+
+    /// <summary>Where a pile dropped on the floor lies after 2 s, in a world where <paramref name="churn"/> crates came and went first.</summary>
+    private static (Vector3, Quaternion)[] DropPile(int churn)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        var gone = new List<PhysicsBody>();
+        for (int i = 0; i < churn; i++) gone.Add(scene.BoxBody($"Gone{i}", new Vector3(-15f + i, 0.5f, 15f), Vector3.One));
+        scene.Steps(2);
+        foreach (PhysicsBody body in gone) scene.Engine.Destroy(body.SceneObject);
+        List<PhysicsBody> crates = Pile(scene);
+        scene.Seconds(2f);
+        return crates.Select(c => (c.Placement.Position, c.Placement.Rotation)).ToArray();
+    }
+
+    /// <summary>Twelve crates dropped askew onto each other, so many pairs start touching in the same steps.</summary>
+    private static List<PhysicsBody> Pile(PhysicsScene scene)
+    {
+        var crates = new List<PhysicsBody>();
+        for (int i = 0; i < 12; i++)
+        {
+            PhysicsBody crate = scene.BoxBody($"Crate{i}", new Vector3((i % 3) * 0.45f, 0.6f + i * 0.55f, (i % 2) * 0.3f), new Vector3(0.5f), mass: 2f);
+            crate.Placement.Rotation = Mathx.Euler(i * 17f, i * 31f, i * 7f);
+            crates.Add(crate);
+        }
+        return crates;
     }
 }

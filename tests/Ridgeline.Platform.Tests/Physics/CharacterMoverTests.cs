@@ -4,6 +4,7 @@ using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Platform.Tests.Physics;
 
+[Collection(Alone.Name)]
 public sealed class CharacterMoverTests
 {
     private const float StandingHeight = 1f; // capsule centre above the ground for the default 2-unit mover

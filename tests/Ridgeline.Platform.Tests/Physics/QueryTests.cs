@@ -5,6 +5,7 @@ using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Platform.Tests.Physics;
 
+[Collection(Alone.Name)]
 public sealed class QueryTests
 {
     private const float Tolerance = 1e-3f;

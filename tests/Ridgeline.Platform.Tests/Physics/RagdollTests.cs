@@ -170,6 +170,43 @@ public sealed class RagdollTests
         Assert.True(Vector3.Distance(shoulder.WorldAnchor, shoulder.ConnectedWorldAnchor) < 0.02f);
     }
 
+    [Theory]
+    [InlineData(0f, -1f, 2f)]
+    [InlineData(0.5f, 8f, 60f)]
+    public void A_twist_limit_holds_a_bone_twisted_hard_against_it_and_a_soft_one_gives(float softness, float leastPast, float mostPast)
+    {
+        var scene = new PhysicsScene();
+        PhysicsBody anchor = scene.BoxBody("Anchor", new Vector3(0f, 5f, 0f), new Vector3(0.2f));
+        anchor.IsKinematic = true;
+        SceneObject arm = anchor.SceneObject.CreateChild("Arm");
+        CapsuleCollider limb = arm.AddComponent<CapsuleCollider>();
+        limb.Radius = 0.05f;
+        limb.Height = 1f;
+        limb.Center = new Vector3(0f, -0.5f, 0f);
+        PhysicsBody armBody = arm.AddComponent<PhysicsBody>();
+        armBody.UseGravity = false;
+        BallSocketJoint shoulder = arm.AddComponent<BallSocketJoint>();
+        shoulder.ConnectedBody = anchor;
+        shoulder.Axis = -Mathx.Up;
+        shoulder.TwistMin = -20f;
+        shoulder.TwistMax = 20f;
+        shoulder.TwistSoftness = softness;
+        scene.Steps(1);
+
+        // Twisted about its length with a steady turning push, as a limb pinned between the ground and its limit.
+        for (int i = 0; i < 50; i++)
+        {
+            armBody.AddForceAtPosition(new Vector3(0f, 0f, 40f), arm.Placement.Position + new Vector3(0.1f, -0.5f, 0f));
+            armBody.AddForceAtPosition(new Vector3(0f, 0f, -40f), arm.Placement.Position + new Vector3(-0.1f, -0.5f, 0f));
+            scene.Steps(1);
+        }
+
+        Vector3 side = arm.Placement.TransformDirection(Vector3.UnitX);
+        float twist = MathF.Atan2(-side.Z, side.X) * 180f / MathF.PI;
+        Assert.InRange(MathF.Abs(twist) - 20f, leastPast, mostPast);
+        Assert.Throws<ArgumentOutOfRangeException>(() => shoulder.SwingSoftness = -0.1f);
+    }
+
     [Fact]
     public void A_hinge_turns_only_about_its_axis_and_within_its_limits()
     {

@@ -25,7 +25,8 @@ public sealed class WebRedirectTests : IDisposable
             "/country" => CannedHttpServer.Response(200, "OK", Encoding.UTF8.GetBytes("{\"country\":\"Chile\"}")),
             "/to-ftp" => Redirect(string.Create(CultureInfo.InvariantCulture, $"ftp://127.0.0.1:{ftpPort}/country")),
             "/to-file" => Redirect("file:///etc/passwd"),
-            "/loop" => Redirect("/loop"),
+            "/loop" => Redirect(server!.Url("/loop")),
+            "/relative" => Redirect("/country"),
             _ when path.StartsWith("/chain/", StringComparison.Ordinal) => Chain(path),
             _ => CannedHttpServer.Silence,
         });
@@ -41,12 +42,12 @@ public sealed class WebRedirectTests : IDisposable
         Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n");
 
     /// <summary>"/chain/N" redirects to "/chain/N-1"; "/chain/0" is the country.</summary>
-    private static byte[] Chain(string path)
+    private byte[] Chain(string path)
     {
         int left = int.Parse(path["/chain/".Length..], CultureInfo.InvariantCulture);
         return left == 0
             ? CannedHttpServer.Response(200, "OK", Encoding.UTF8.GetBytes("end of chain"))
-            : Redirect(string.Create(CultureInfo.InvariantCulture, $"/chain/{left - 1}"));
+            : Redirect(server.Url(string.Create(CultureInfo.InvariantCulture, $"/chain/{left - 1}")));
     }
 
     private static async Task<WebRequest> Finished(WebRequest request)
@@ -87,6 +88,16 @@ public sealed class WebRedirectTests : IDisposable
             Assert.Equal("too many redirects (more than 5)", request.Error);
             Assert.Equal(WebRequest.MaxRedirects + 1, server.ConnectionCount);
         }
+    }
+
+    [Fact]
+    public async Task A_redirect_to_a_relative_address_is_not_followed()
+    {
+        WebRequest request = await Finished(WebRequest.Get(server.Url("/relative"), Generous, 1000));
+
+        Assert.Null(request.Text);
+        Assert.Equal("redirected to an address that is not absolute: /country", request.Error);
+        Assert.Equal(1, server.ConnectionCount);
     }
 
     [Fact]

@@ -8,7 +8,9 @@ public sealed class WebRequestTests : IDisposable
     private static readonly TimeSpan Generous = TimeSpan.FromSeconds(10);
     private static readonly byte[] Country = Encoding.UTF8.GetBytes("{\"country\":\"Ísland\"}");
 
-    private readonly CannedHttpServer server = new(path => path switch
+    private readonly CannedHttpServer server;
+
+    public WebRequestTests() => server = new(path => path switch
     {
         "/country" => CannedHttpServer.Response(200, "OK", Country),
         "/bom" => CannedHttpServer.Response(200, "OK", [0xEF, 0xBB, 0xBF, .. Country], "application/json"),
@@ -17,7 +19,7 @@ public sealed class WebRequestTests : IDisposable
         "/exactly-1000" => CannedHttpServer.Response(200, "OK", new byte[1000]),
         "/large-declared" => CannedHttpServer.Response(200, "OK", new byte[1001]),
         "/large-streamed" => CannedHttpServer.ResponseUntilClose(new byte[200_000]),
-        "/redirect" => Encoding.ASCII.GetBytes("HTTP/1.1 302 Found\r\nLocation: /country\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"),
+        "/redirect" => Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {server!.Url("/country")}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"),
         _ => CannedHttpServer.Silence,
     });
 

@@ -5,6 +5,7 @@ using Ridgeline.Platform.Storage;
 
 namespace Ridgeline.Platform.Tests.Storage;
 
+[Collection(Alone.Name)]
 public sealed class SettingsStoreTests : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("ridgeline-settings-");

@@ -18,6 +18,15 @@ public static class DeadSoldier
 {
     public const string ObjectName = "DeadSoldier";
 
+    /// <summary>
+    /// Give of the sockets' limits: a stiff twist limit fights the swing limit and the ground under a limb
+    /// lying against them, and the limb twitches for ever; a soft twist and a slightly soft swing let it settle.
+    /// </summary>
+    private const float TwistGive = 0.1f, SwingGive = 0.01f;
+
+    /// <summary>Speeds (rad/s, m/s) every part must stay under for <see cref="SleepDelay"/> seconds before the body rests.</summary>
+    private const float SleepTurn = 0.5f, SleepSpeed = 0.15f, SleepDelay = 0.5f;
+
     private enum Fit { Box, Sphere, Capsule }
 
     private enum Hold { None, Socket, Hinge, Weld }
@@ -71,6 +80,11 @@ public static class DeadSoldier
             // Light bones between two joints or at a chain's end (neck, hands, feet) settle slowly on their
             // own; more drag stops them twitching at rest.
             physics.AngularDrag = part.Mass < 4f && part.Fit != Fit.Capsule ? 6f : 2f;
+            // A body lying still but for a limb settling against a joint limit rests as a whole once every
+            // part stays this slow for a moment, and stays put until something touches it.
+            physics.SleepAngularVelocity = SleepTurn;
+            physics.SleepVelocity = SleepSpeed;
+            physics.SleepDelay = SleepDelay;
             bodies[part.Bone] = physics;
         }
         foreach (Part part in Parts)
@@ -91,6 +105,8 @@ public static class DeadSoldier
                 socket.SwingLimit = part.Swing;
                 socket.TwistMin = -part.Twist;
                 socket.TwistMax = part.Twist;
+                socket.SwingSoftness = SwingGive;
+                socket.TwistSoftness = TwistGive;
                 continue;
             }
             HingeJoint hinge = bone.AddComponent<HingeJoint>();

@@ -29,7 +29,8 @@ public static class EnemyTemplates
     /// <summary>A map's two packs as templates.</summary>
     public sealed record Packs(Template[] Odd, Template[] Even);
 
-    private static readonly Dictionary<Uniform, Template> s_dead = new();
+    // One template per uniform for every engine (their pools are found by it), made by whichever engine asks first.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Uniform, Template> s_dead = new();
     private static readonly Template s_pickup = new(GunPickupName, BuildPickup);
 
     public static Packs Build(MapData map)
@@ -135,10 +136,11 @@ public static class EnemyTemplates
     }
 
     /// <summary>The dead body of <paramref name="uniform"/>: its removal timer and the gun it leaves.</summary>
-    public static Template DeadBody(Uniform uniform)
+    public static Template DeadBody(Uniform uniform) => s_dead.GetOrAdd(uniform, static u => MakeDeadBody(u));
+
+    private static Template MakeDeadBody(Uniform uniform)
     {
-        if (s_dead.TryGetValue(uniform, out Template? template)) return template;
-        template = new Template("DeadSoldier " + uniform, engine =>
+        return new Template("DeadSoldier " + uniform, engine =>
         {
             SceneObject body = DeadSoldier.Build(engine, uniform);
             RemoveBody remove = body.AddComponent<RemoveBody>();
@@ -148,8 +150,6 @@ public static class EnemyTemplates
             remove.GunPickup = pickup;
             return body;
         });
-        s_dead[uniform] = template;
-        return template;
     }
 
     private static SceneObject BuildPickup(Engine engine)

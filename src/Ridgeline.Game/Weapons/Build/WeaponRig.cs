@@ -103,7 +103,7 @@ public static class WeaponRig
         catch (WeaponDataException e)
         {
             engine.Log.Error(e.Message);
-            return [new WeaponData { Name = "Hands", Slot = 0, Model = GunModel.Hands, Unarmed = true, Carried = true, Damage = 0 }];
+            return [WeaponData.EmptyHands];
         }
     }
 
@@ -120,7 +120,7 @@ public static class WeaponRig
         SceneObject o = root.CreateChild(data.Name);
         o.Layer = GameLayers.ViewModel;
         WeaponBehavior weapon = o.AddComponent<WeaponBehavior>();
-        data.ApplyTo(weapon);
+        weapon.Use(data);
         weapon.playerObj = player;
         weapon.bulletMask = ShotMask;
 

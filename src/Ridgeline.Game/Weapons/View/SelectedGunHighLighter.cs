@@ -15,7 +15,8 @@ public sealed class SelectedGunHighLighter : Component
     public override Stage Stage => Stage.Presentation;
 
     /// <summary>Switch presses in this mission; odd means the pistol is asked for.</summary>
-    public static int counter;
+    public static int counter { get => s_counter.Value; set => s_counter.Value = value; }
+    private static readonly EngineLocal<int> s_counter = new(0);
 
     /// <summary>The pistol picture of the switch-gun button.</summary>
     public UiImage? _Pistol;
@@ -96,7 +97,7 @@ public sealed class SelectedGunHighLighter : Component
         for (int i = 0; i < CurrentGun.Length; i++)
         {
             WeaponBehavior? w = CurrentGun[i]?.GetComponent<WeaponBehavior>();
-            if (w != null) w.haveWeapon = i == _rifle;
+            if (w != null) PlayerWeaponsComponent?.Carry(w, i == _rifle);
         }
     }
 
