@@ -50,6 +50,8 @@ public sealed class SceneLoadBenchmark : IBenchmark
             engine.Objects.FindComponents(renderers);
             output.WriteLine($"{scene}: first load {cold:0.0} ms; reload median {times[Loads / 2]:0.00} ms, best {times[0]:0.00} ms, worst {times[^1]:0.00} ms " +
                              $"over {Loads}; {engine.Objects.Count} objects, {engine.ComponentCount} components, {renderers.Count} renderers");
+            if (engine.Objects.FindComponent<Ridgeline.Game.Navigation.MapNavigation>() is { } nav)
+                output.WriteLine($"{scene}: of the last load, the nav grid {nav.Grid.BuildSeconds * 1000:0.0} ms ({nav.Grid.NodeCount} floors)");
 
             // A running mission: HUD refresh, clock and success check every frame, values changing now and then.
             engine.RunFrames(120, 1f / 60f);

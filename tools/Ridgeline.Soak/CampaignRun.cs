@@ -31,7 +31,7 @@ public static class CampaignRun
     public sealed record Level(string Scene, int Number, int Seed, bool Won, float Seconds, int Kills, int KillsNeeded, float HitPoints)
     {
         public string Line => string.Create(CultureInfo.InvariantCulture,
-            $"{Scene} level {Number} seed {Seed}: {(Won ? "won" : "lost")} in {Seconds:0.0} s of game time, {Kills} / {KillsNeeded} kills, {MathF.Max(0f, MathF.Round(HitPoints)):0} hit points left");
+            $"{Scene} level {Number} seed {Seed}: {(Won ? "won" : "lost")} in {Seconds:0.0} s of game time, {Kills} / {KillsNeeded} kills, {MathF.Max(0f, MathF.Floor(HitPoints)):0} hit points left");
     }
 
     /// <summary>Plays <paramref name="level"/> of <paramref name="scene"/> once with the bot.</summary>

@@ -66,8 +66,8 @@ public sealed class MapNavigation : Component
         foreach (MapElevator e in map.World.Elevators)
             lifts.Add(new NavLift(e.Name, new Vector2(e.Position.X, e.Position.Z), new Vector2(e.Size.X / 2f, e.Size.Z / 2f), e.Bottom, e.Position.Y));
         NavGrid grid = NavGrid.Build(Engine.Physics, min, max, SurveyTop, lifts, KeepOut(map));
-        Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"Navigation: {grid.NodeCount} floors over {grid.SideX} x {grid.SideZ} columns in {grid.BuildSeconds * 1000:0} ms."));
+        // No build time here: the log of a replayed run must match its first run bit for bit (NavGrid.BuildSeconds has it).
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Navigation: {grid.NodeCount} floors over {grid.SideX} x {grid.SideZ} columns."));
         return grid;
     }
 

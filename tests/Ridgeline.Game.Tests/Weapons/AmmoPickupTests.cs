@@ -77,7 +77,7 @@ public sealed class AmmoPickupTests
 
     internal static void MoveFeet(LevelScene play, Vector3 feet)
     {
-        play.Player.Placement.Position = feet + new Vector3(0f, Ridgeline.Game.Scenes.PlayerRig.CentreHeight, 0f);
+        play.Player.Placement.Position = feet + new Vector3(0f, PlayerRig.CentreHeight, 0f);
         play.Engine.Physics.SyncTransforms();
     }
 
