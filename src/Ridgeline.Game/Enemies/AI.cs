@@ -135,6 +135,8 @@ public sealed class AI : Component
     private CoverKind _kind;
     private Vector3 _spot, _lean;
     private float _tacticUntil, _recheckAt, _noChoiceUntil = float.NegativeInfinity;
+    private Vector3 _movedFrom;
+    private float _movedCheckAt;
 
     private ClipAnimation? _anims;
     private readonly WaitSeconds _shotWait = new(0f);
@@ -554,10 +556,24 @@ public sealed class AI : Component
                 _spot = Cover.BestSpot;
                 _lean = Cover.BestLean;
                 _tacticUntil = now + 10f;
+                _movedFrom = feet;
+                _movedCheckAt = now + 1.5f;
                 Tactic = TacticPhase.Moving;
                 return true;
             case TacticPhase.Moving:
                 speedAmt = runSpeed;
+                if (now >= _movedCheckAt)
+                {
+                    // Caught on something on the way (a cluster of crates): give the place up.
+                    bool stuck = Vector3.DistanceSquared(feet, _movedFrom) < 0.25f && _movedCheckAt > 0f;
+                    _movedFrom = feet;
+                    _movedCheckAt = now + 1.5f;
+                    if (stuck)
+                    {
+                        GiveUp(now);
+                        return false;
+                    }
+                }
                 if (MoveTowards(_spot, SpotArrive))
                 {
                     Tactic = _kind == CoverKind.Cover ? TacticPhase.Hiding : TacticPhase.Holding;
@@ -586,6 +602,8 @@ public sealed class AI : Component
                     {
                         Tactic = TacticPhase.Moving;
                         _tacticUntil = now + 10f;
+                        _movedFrom = feet;
+                        _movedCheckAt = now + 1.5f;
                     }
                     else GiveUp(now);
                     return true;

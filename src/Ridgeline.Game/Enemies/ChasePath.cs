@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Navigation;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
 
@@ -29,16 +28,24 @@ public sealed class ChasePath
     // Sweeps at knee to chest height: the well, crates and low walls the body cannot step over.
     private const float SweepLow = 0.65f, SweepHigh = 1.4f, SweepRadius = 0.3f;
 
-    private readonly int[] _path = new int[MaxLength];
+    /// <summary>Height a body climbs in a step of the walk, units (as the nav grid links floors).</summary>
+    public const float ClimbHeight = 0.65f;
+
+    /// <summary>What stands in the way of walking: the map's pieces, the boundary walls, props and barrels.</summary>
+    public static readonly int BlockMask = GameLayers.Bit(GameLayers.Default) | GameLayers.Bit(GameLayers.IgnoreRaycast)
+        | GameLayers.Bit(GameLayers.SightBlock) | GameLayers.Bit(GameLayers.Breakable);
+
+    private readonly Vector3[] _path = new Vector3[MaxLength];
     private int _length, _next;
     private Vector3 _pathGoal;
     private float _checkAt;
     private bool _straight = true;
-    private MapNavigation? _nav;
+    private IWalkableWays? _ways;
     private float _lookForNavAt = float.NegativeInfinity;
     private Vector3 _progressFrom;
     private float _progressSince;
     private bool _forcePath;
+    private int _skips;
 
     /// <summary>True while the body follows a path on the grid rather than heading straight.</summary>
     public bool OnPath => !_straight && _next < _length;
@@ -88,13 +95,14 @@ public sealed class ChasePath
         else if (now - _progressSince > StuckSeconds)
         {
             _progressSince = now;
-            if (!_straight && _next < _length - 3)
+            if (!_straight && _next < _length - 3 && _skips++ < 2)
             {
                 // Caught on the path's edge (a corner, another body): head for floors further along.
                 _next += 3;
                 return;
             }
-            // Sliding on something the sweeps missed: take the grid's way at the next look.
+            // Sliding on something the sweeps missed, or skipping did not help: a new way from here at the next look.
+            _skips = 0;
             _forcePath = true;
             _checkAt = MathF.Min(_checkAt, now);
         }
@@ -109,40 +117,30 @@ public sealed class ChasePath
         float distance = flat.Length();
         if (distance < 0.5f) return true;
         // A goal well above or below is reached by stairs and ramps, which the grid knows.
-        if (MathF.Abs(rise) > NavGrid.ClimbHeight + distance * 0.6f) return false;
+        if (MathF.Abs(rise) > ClimbHeight + distance * 0.6f) return false;
         Vector3 dir = flat / distance;
         Vector3 low = feet + new Vector3(0f, SweepLow, 0f), high = feet + new Vector3(0f, SweepHigh, 0f);
         float reach = MathF.Max(0f, distance - 0.6f);
-        return !engine.Physics.CapsuleCast(low, high, SweepRadius, dir, out _, reach, NavGrid.BlockMask);
+        return !engine.Physics.CapsuleCast(low, high, SweepRadius, dir, out _, reach, BlockMask);
     }
 
     private bool Search(Engine engine, Vector3 feet, Vector3 goal, float now)
     {
         _length = _next = 0;
         _pathGoal = goal;
-        MapNavigation? nav = Navigation(engine, now);
-        if (nav == null) return false;
-        NavGrid grid = nav.Grid;
-        Vector3 shift = nav.Shift;
-        int from = grid.NodeAt(feet - shift);
-        if (from < 0) return false;
-        int to = grid.NodeAt(goal - shift);
-        if (to < 0 || !grid.Connected(from, to)) to = grid.NearestConnected(from, goal - shift, 8);
-        if (to < 0) return false;
-        _length = grid.FindPath(from, to, _path);
+        IWalkableWays? ways = Ways(engine, now);
+        if (ways == null) return false;
+        _length = ways.FindWay(feet, goal, _path);
         return _length > 0;
     }
 
     private Vector3 Follow(Vector3 feet, Vector3 goal)
     {
-        NavGrid grid = _nav!.Grid;
-        Vector3 shift = _nav.Shift;
         // Floors already behind or under the body are passed.
-        while (_next < _length - 1 && Flat(grid.PositionOf(_path[_next]) + shift - feet) < 0.6f) _next++;
+        while (_next < _length - 1 && Flat(_path[_next] - feet) < 0.6f) _next++;
         int aim = _next;
-        while (aim < _length - 1 && Flat(grid.PositionOf(_path[aim + 1]) + shift - feet) < LookAhead
-               && MathF.Abs(grid.PositionOf(_path[aim + 1]).Y + shift.Y - feet.Y) < NavGrid.ClimbHeight) aim++;
-        Vector3 point = grid.PositionOf(_path[aim]) + shift;
+        while (aim < _length - 1 && Flat(_path[aim + 1] - feet) < LookAhead && MathF.Abs(_path[aim + 1].Y - feet.Y) < ClimbHeight) aim++;
+        Vector3 point = _path[aim];
         if (aim == _length - 1 && Flat(point - feet) < 0.6f)
         {
             // The path's end: the goal itself from here.
@@ -154,13 +152,13 @@ public sealed class ChasePath
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
-    private MapNavigation? Navigation(Engine engine, float now)
+    private IWalkableWays? Ways(Engine engine, float now)
     {
-        if (_nav) return _nav;
-        _nav = null;
+        if (_ways is Component { IsDestroyed: false }) return _ways;
+        _ways = null;
         if (now < _lookForNavAt) return null;
         _lookForNavAt = now + 1f;
-        _nav = engine.Objects.FindComponent<MapNavigation>();
-        return _nav;
+        _ways = engine.Objects.FindComponent<IWalkableWays>();
+        return _ways;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Navigation;
 using Ridgeline.Platform.Core;
 
 namespace Ridgeline.Game.Enemies;
@@ -34,9 +33,7 @@ public sealed class CoverChoice
     private const float Head = 1.7f, Chest = 1.1f, Eye = 1.4f;
 
     private CoverMap? _map;
-    private NavGrid? _grid;
-    private Vector3 _shift;
-    private int _fromNode;
+    private IWalkableWays? _ways;
     private int _next;
     private CoverKind _kind;
     private Vector3 _feet, _player, _holder;
@@ -61,10 +58,7 @@ public sealed class CoverChoice
     {
         _self = self;
         _map = CoverMap.For(engine);
-        MapNavigation? nav = engine.Objects.FindComponent<MapNavigation>();
-        _grid = nav?.Grid;
-        _shift = nav?.Shift ?? Vector3.Zero;
-        _fromNode = _grid?.NodeAt(feet - _shift) ?? -1;
+        _ways = engine.Objects.FindComponent<IWalkableWays>();
         _kind = kind;
         _feet = feet;
         _player = player;
@@ -112,12 +106,9 @@ public sealed class CoverChoice
         if (_kind == CoverKind.Cover && Vector3.Dot(map.Outward(i), toPlayer) > -0.3f) return false; // the piece is not between
         if (_kind == CoverKind.Flank && RoundAngle(spot) < FlankAngle) return false;
         if (map.Taken(spot, _self, PlaceRoom)) return false;
-        if (_grid != null)
+        if (_ways != null)
         {
-            int node = _grid.NodeAt(spot - _shift, 1);
-            if (node < 0 || !_grid.Connected(_fromNode, node) || _grid.IsBlocked(node)) return false;
-            Vector3 floor = _grid.PositionOf(node) + _shift;
-            if (MathF.Abs(floor.Y - spot.Y) > NavGrid.ClimbHeight) return false;
+            if (!_ways.Reachable(_feet, spot, out Vector3 floor)) return false;
             spot = floor;
         }
         var physics = engine.Physics;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Ridgeline.Game.Maps;
-using Ridgeline.Game.Navigation;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 
@@ -31,7 +29,6 @@ public sealed class CoverMap : Component
     private readonly Vector3[] _out = new Vector3[MaxSpots];
     private readonly Vector3[] _along = new Vector3[MaxSpots];
     private int _count;
-    private bool _mapRead;
 
     /// <summary>Enemies fighting now, in the order they joined the fight.</summary>
     private readonly List<AI> _fighting = new(64);
@@ -43,7 +40,7 @@ public sealed class CoverMap : Component
     /// <summary>The side's direction at spot <paramref name="i"/> (level, unit).</summary>
     public Vector3 Along(int i) => _along[i];
 
-    /// <summary>The scene's cover map, made (from the scene's map, when there is one) at the first ask.</summary>
+    /// <summary>The scene's cover map, made at the first ask (the scene's navigation adds the map's pieces).</summary>
     public static CoverMap For(Engine engine)
     {
         CoverMap? map = engine.Objects.FindComponent<CoverMap>();
@@ -77,24 +74,6 @@ public sealed class CoverMap : Component
             _along[_count] = along;
             _count++;
         }
-    }
-
-    /// <summary>Reads the pieces of the scene's map once: its blocks standing on the ground, and not the ground-wide slabs.</summary>
-    public void ReadMap(MapData map)
-    {
-        if (_mapRead) return;
-        _mapRead = true;
-        foreach (MapBlock b in map.Blocks)
-        {
-            if (b.Position.Y > 0.5f || b.Size.X > 40f || b.Size.Z > 40f) continue;
-            AddPiece(b.Position, b.Size, b.Rotation.Y);
-        }
-    }
-
-    protected override void OnStart()
-    {
-        MapData? map = Engine.Objects.FindComponent<MapNavigation>()?.Map;
-        if (map != null) ReadMap(map);
     }
 
     // ---- The fight ---------------------------------------------------------------------------------------

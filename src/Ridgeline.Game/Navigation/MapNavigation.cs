@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Maps;
 using Ridgeline.Platform.Core;
 
@@ -9,7 +10,7 @@ namespace Ridgeline.Game.Navigation;
 /// The scene's nav grid, built when the gameplay scene is, over the part of the map anyone plays in: every
 /// start point, pack post and route point and some room round them. The bot walks it; the enemies' chase may.
 /// </summary>
-public sealed class MapNavigation : Component
+public sealed class MapNavigation : Component, IWalkableWays
 {
     public const string ObjectName = "Navigation";
 
@@ -51,7 +52,43 @@ public sealed class MapNavigation : Component
 
     private (Vector2 Min, Vector2 Max)? _extent;
 
-    protected override void OnStart() => _ = Grid;
+    protected override void OnStart()
+    {
+        _ = Grid;
+        if (_map == null) return;
+        // The enemies' cover: every block standing on the ground, not the ground-wide slabs.
+        CoverMap cover = CoverMap.For(Engine);
+        foreach (MapBlock b in _map.Blocks)
+            if (b.Position.Y <= 0.5f && b.Size.X <= 40f && b.Size.Z <= 40f) cover.AddPiece(b.Position, b.Size, b.Rotation.Y);
+    }
+
+    private readonly int[] _way = new int[ChasePath.MaxLength];
+
+    public int FindWay(Vector3 fromFeet, Vector3 goal, Span<Vector3> points)
+    {
+        NavGrid grid = Grid;
+        Vector3 shift = Shift;
+        int from = grid.NodeAt(fromFeet - shift);
+        if (from < 0) return 0;
+        int to = grid.NodeAt(goal - shift);
+        if (to < 0 || !grid.Connected(from, to)) to = grid.NearestConnected(from, goal - shift, 8);
+        if (to < 0) return 0;
+        int n = grid.FindPath(from, to, _way.AsSpan(0, Math.Min(_way.Length, points.Length)));
+        for (int i = 0; i < n; i++) points[i] = grid.PositionOf(_way[i]) + shift;
+        return n;
+    }
+
+    public bool Reachable(Vector3 fromFeet, Vector3 spot, out Vector3 floor)
+    {
+        floor = spot;
+        NavGrid grid = Grid;
+        Vector3 shift = Shift;
+        int from = grid.NodeAt(fromFeet - shift);
+        int node = grid.NodeAt(spot - shift, 1);
+        if (from < 0 || node < 0 || !grid.Connected(from, node) || grid.IsBlocked(node)) return false;
+        floor = grid.PositionOf(node) + shift;
+        return MathF.Abs(floor.Y - spot.Y) <= NavGrid.ClimbHeight;
+    }
 
     private NavGrid BuildGrid()
     {

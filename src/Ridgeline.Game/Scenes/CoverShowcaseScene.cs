@@ -31,7 +31,7 @@ public static class CoverShowcaseScene
 
     private enum View { Player, Top, Side }
 
-    private static readonly (Vector3 Base, Vector3 Size)[] Walls =
+    private static (Vector3 Base, Vector3 Size)[] Walls() => new[]
     {
         (new Vector3(3f, 0f, 9f), new Vector3(3f, 2.2f, 0.6f)),
         (new Vector3(-9f, 0f, 4f), new Vector3(0.6f, 2.2f, 3f)),
@@ -53,7 +53,7 @@ public static class CoverShowcaseScene
         Block(engine, "Ground", new Vector3(0f, -0.5f, 0f), new Vector3(120f, 1f, 120f), new Color(0.8f, 0.7f, 0.52f), GameLayers.Default);
         CoverMap cover = CoverMap.For(engine);
         int n = 0;
-        foreach ((Vector3 b, Vector3 size) in Walls)
+        foreach ((Vector3 b, Vector3 size) in Walls())
         {
             Block(engine, $"Wall {++n}", b + new Vector3(0f, size.Y / 2f, 0f), size, new Color(0.55f, 0.52f, 0.48f), GameLayers.SightBlock);
             cover.AddPiece(b, size, 0f);
