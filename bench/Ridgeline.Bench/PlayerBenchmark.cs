@@ -21,6 +21,7 @@ public sealed class PlayerBenchmark : IBenchmark
 {
     private const float Step = 1f / 60f;
     private const int LookFinger = 5;
+    private const float PlayerHealth = 100f;
 
     public string Name => "player";
 
@@ -29,7 +30,12 @@ public sealed class PlayerBenchmark : IBenchmark
         (Engine engine, VirtualJoystick stick) = Load();
         CoreMeasure.Figures moving = CoreMeasure.Each(Driver(engine, stick), warmUp: 600, runs: 3000);
         (Engine idle, _) = Load();
-        CoreMeasure.Figures still = CoreMeasure.Each(() => idle.RunFrame(Step), warmUp: 600, runs: 3000);
+        FPSPlayer idleVitals = idle.Objects.Find("Player")!.GetComponent<FPSPlayer>()!;
+        CoreMeasure.Figures still = CoreMeasure.Each(() =>
+        {
+            idleVitals.hitPoints = PlayerHealth;
+            idle.RunFrame(Step);
+        }, warmUp: 600, runs: 3000);
         (Engine bare, VirtualJoystick bareStick) = Bare();
         CoreMeasure.Figures alone = CoreMeasure.Each(Driver(bare, bareStick), warmUp: 600, runs: 3000);
         if (engine.Clock.TimeScale <= 0f || idle.Clock.TimeScale <= 0f) output.WriteLine("warning: play halted during the run");
@@ -48,8 +54,11 @@ public sealed class PlayerBenchmark : IBenchmark
     private static Action Driver(Engine engine, VirtualJoystick stick)
     {
         int frame = 0;
+        // The level's soldiers fire at the player: its health is put back each frame so the walk goes on.
+        FPSPlayer? vitals = engine.Objects.Find("Player")?.GetComponent<FPSPlayer>();
         return () =>
         {
+            if (vitals != null) vitals.hitPoints = PlayerHealth;
             float t = frame * Step;
             stick.Push(new Vector2(MathF.Sin(t * 0.7f), 0.9f));
             engine.Input.SetContact(LookFinger, new Vector2(640f + MathF.Sin(t * 1.3f) * 300f, 420f + MathF.Sin(t * 0.9f) * 120f));
@@ -68,6 +77,7 @@ public sealed class PlayerBenchmark : IBenchmark
         GameController.enemiesShouldDie = int.MaxValue;
         engine.Scenes.Load(SceneNames.GamePlay1);
         engine.RunFrames(10, Step);
+        GameController.enemiesShouldDie = int.MaxValue;
         VirtualJoystick stick = engine.Objects.Find(JoystickEvent.MovementStickName)!.GetComponent<VirtualJoystick>()!;
         return (engine, stick);
     }

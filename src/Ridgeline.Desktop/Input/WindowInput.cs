@@ -32,6 +32,8 @@ internal sealed class WindowInput
     private bool _mouseDown;
     private bool _rightDown;
     private bool _leftKeyDown;
+    // The capturing click's button is still down: it must come up before the left button counts as a press.
+    private bool _leftWaitsRelease;
     private bool _cursorLocked;
     private bool _skipMotion;
     private bool _focused;
@@ -83,7 +85,11 @@ internal sealed class WindowInput
         _focused = focused;
         if (capture.Captured != _cursorLocked)
         {
-            if (capture.Captured) Raylib.DisableCursor();
+            if (capture.Captured)
+            {
+                Raylib.DisableCursor();
+                _leftWaitsRelease = true;
+            }
             else Raylib.EnableCursor();
             _cursorLocked = capture.Captured;
             engine.Log.Info(_cursorLocked ? CursorLockedText : CursorFreedText);
@@ -100,11 +106,17 @@ internal sealed class WindowInput
             // The click that captured the pointer ends as a touch; it does not shoot.
             input.ReleaseContact(InputState.MouseFingerId);
             _mouseDown = false;
+            _leftWaitsRelease = true;
         }
         Vector2 delta = Raylib.GetMouseDelta();
         if (!_skipMotion && delta != Vector2.Zero) input.AddMouseMotion(new Vector2(delta.X, -delta.Y));
         _skipMotion = false;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_leftKeyDown)
+        if (_leftWaitsRelease)
+        {
+            // Even the poll that sees it up may still report the capturing press; the next press is the player's.
+            if (!Raylib.IsMouseButtonDown(MouseButton.Left)) _leftWaitsRelease = false;
+        }
+        else if (Raylib.IsMouseButtonPressed(MouseButton.Left) && !_leftKeyDown)
         {
             input.SetKey(Key.MouseLeft, true);
             _leftKeyDown = true;
@@ -135,6 +147,7 @@ internal sealed class WindowInput
             // Only on the release itself, so a scripted touch 0 is left alone the rest of the time.
             input.ReleaseContact(InputState.MouseFingerId);
             _mouseDown = false;
+            _leftWaitsRelease = true;
         }
         engine.Ui.HoverPosition = Raylib.IsCursorOnScreen() ? mouseUp : null;
     }

@@ -28,6 +28,8 @@ public sealed class WeaponSelection : Component
     public SceneObject?[] Guns = new SceneObject?[GunCatalog.Count];
     /// <summary>The four stat bars of the shown gun.</summary>
     public SceneObject?[] Info = new SceneObject?[4];
+    /// <summary>Bar widths by gun and bar, reference pixels, written by the scene from the weapons file; bars stay empty without them.</summary>
+    public float[][]? StatWidths;
     public SceneObject? Locked1;
     public SceneObject? Locked2;
     /// <summary>Price list by gun index; entries 1 and 2 are written whenever that gun is shown unbought.</summary>
@@ -161,7 +163,7 @@ public sealed class WeaponSelection : Component
         for (int bar = 0; bar < Info.Length; bar++)
         {
             UiElement? rect = Info[bar]?.GetComponent<UiElement>();
-            if (rect is not null) rect.Size = new Vector2(GunCatalog.StatWidth(gun, bar), GunCatalog.StatBarHeight);
+            if (rect is not null) rect.Size = new Vector2(StatWidths?[gun][bar] ?? 0f, GunCatalog.StatBarHeight);
         }
     }
 

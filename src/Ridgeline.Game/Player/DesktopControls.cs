@@ -43,6 +43,8 @@ public sealed class DesktopControls : Component
     private readonly bool[] _held = new bool[ActionCount];
     private SceneObject?[] _onScreen = Array.Empty<SceneObject?>();
     private bool _pushing;
+    // Set by the click that captures the pointer: the left button shoots only after that click has ended and the button has been seen up.
+    private bool _mouseShotBlocked;
 
     // Record actions the desktop scheme holds, each through the record's press and release handlers.
     private const int Shoot = 0, Zoom = 1, Jump = 2, Reload = 3, SwitchGun = 4, ActionCount = 5;
@@ -121,10 +123,13 @@ public sealed class DesktopControls : Component
             {
                 capture.Capture();
                 ShowOnScreen(false);
+                _mouseShotBlocked = true;
             }
         }
         if (!running || Input.GetKeyDown(Key.Escape)) capture.Release();
         bool captured = capture.Captured;
+        if (_mouseShotBlocked && !MouseContactHeld(touches) && !Input.GetKey(Key.MouseLeft)) _mouseShotBlocked = false;
+        bool mouseShoots = captured && !_mouseShotBlocked && Input.GetKey(Key.MouseLeft);
 
         if (look != null)
         {
@@ -142,11 +147,18 @@ public sealed class DesktopControls : Component
         input.moveY = DesktopLookMath.Axis(Input.GetKey(Key.W), Input.GetKey(Key.S));
         input.moveX = DesktopLookMath.Axis(Input.GetKey(Key.D), Input.GetKey(Key.A));
         input.sprintHold = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
-        Hold(Shoot, Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl) || (captured && Input.GetKey(Key.MouseLeft)));
+        Hold(Shoot, Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl) || mouseShoots);
         Hold(Zoom, Input.GetKey(Key.Z) || (captured && Input.GetKey(Key.MouseRight)));
         Hold(Jump, Input.GetKey(Key.Space));
         Hold(Reload, Input.GetKey(Key.R));
         Hold(SwitchGun, Input.GetKey(Key.Q));
+    }
+
+    private static bool MouseContactHeld(ReadOnlySpan<Touch> touches)
+    {
+        for (int i = 0; i < touches.Length; i++)
+            if (touches[i].FingerId == InputState.MouseFingerId && touches[i].Phase is not (TouchPhase.Ended or TouchPhase.Canceled)) return true;
+        return false;
     }
 
     // Calls the record's press or release handler when an action's keys change, as its button would.

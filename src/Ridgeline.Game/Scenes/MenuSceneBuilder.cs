@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Aids;
 using Ridgeline.Game.Menus;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Input;
 using Ridgeline.Platform.Mathematics;
@@ -37,6 +38,7 @@ public static class MenuSceneBuilder
         TopBarBuilder.Build(parts);
         MainMenuScreen.Build(parts);
         ShopScreen.Build(parts);
+        parts.Shop.StatWidths = ShopStats.Widths();
         ScreenShotScript.AddTo(engine);
         engine.CreateObject("AttractIdle").AddComponent<Ridgeline.Game.Bot.AttractIdle>();
 

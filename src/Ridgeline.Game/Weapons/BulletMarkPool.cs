@@ -17,8 +17,8 @@ public sealed class BulletMarkPool : Component
 {
     /// <summary>Most marks alive at once.</summary>
     public int capacity = 48;
-    /// <summary>Width of a mark, units.</summary>
-    public float markSize = 0.09f;
+    /// <summary>Width of a mark when the caller gives none, units.</summary>
+    public float markSize = 0.18f;
     /// <summary>How far a mark stands off the surface, units.</summary>
     public const float SurfaceOffset = 0.025f;
 
@@ -48,12 +48,16 @@ public sealed class BulletMarkPool : Component
         return holder;
     }
 
-    /// <summary>
-    /// Sticks a mark of <paramref name="color"/> at the hit, 0.025 off the surface with its face along the
-    /// normal, turned by <paramref name="turnDegrees"/> about the normal and widened by <paramref name="grow"/>
-    /// (0 for none); <paramref name="breakableMesh"/> makes it vanish when that renderer switches off.
-    /// </summary>
+    /// <summary>A mark of the pool's own <see cref="markSize"/>.</summary>
     public FadeOutDecals Place(RaycastHit hit, Color color, float turnDegrees, float grow, MeshRenderer? breakableMesh)
+        => Place(hit, color, markSize, turnDegrees, grow, breakableMesh);
+
+    /// <summary>
+    /// Sticks a mark of <paramref name="color"/>, <paramref name="size"/> across, at the hit, 0.025 off the surface
+    /// with its face along the normal, turned by <paramref name="turnDegrees"/> about the normal and widened by
+    /// <paramref name="grow"/> (0 for none); <paramref name="breakableMesh"/> makes it vanish when that renderer switches off.
+    /// </summary>
+    public FadeOutDecals Place(RaycastHit hit, Color color, float size, float turnDegrees, float grow, MeshRenderer? breakableMesh)
     {
         SceneObject holder = Pool.Take();
         FadeOutDecals mark = holder.GetComponentInChildren<FadeOutDecals>()!;
@@ -70,7 +74,7 @@ public sealed class BulletMarkPool : Component
         Quaternion face = Mathx.FromToRotation(Mathx.Up, hit.Normal);
         markPlace.Rotation = Mathx.AngleAxis(turnDegrees, hit.Normal) * face;
         markPlace.Position = hit.Point + hit.Normal * SurfaceOffset;
-        markPlace.LocalScale = new Vector3(markSize + grow * markSize, 1f, markSize + grow * markSize);
+        markPlace.LocalScale = new Vector3(size + grow * size, 1f, size + grow * size);
 
         mark.markRenderer!.Color = color.WithAlpha(1f);
         mark.hitMesh = breakableMesh;

@@ -92,11 +92,13 @@ public sealed partial class WeaponBehavior
         if (IsMelee) return;
 
         Restart(weaponMesh, FireClip, fireAnimSpeed, 0.35f);
-        Kick(_state.shotRecoilCount);
+        // The rays leave along the aim as it was when the trigger fired; this shot's kick moves the next one.
         Vector3 origin = mainCamTransform != null ? mainCamTransform.Position : Placement.Position;
+        Quaternion aim = (myTransform ?? Placement).Rotation;
+        Kick(_state.shotRecoilCount);
         for (int i = 0; i < projectileCount; i++)
         {
-            Vector3 direction = SprayDirection(_state.shotSpreadAmt, _state.shotSpreadGrowth);
+            Vector3 direction = SprayDirection(aim, _state.shotSpreadAmt, _state.shotSpreadGrowth);
             if (!Engine.Physics.Raycast(origin, direction, out RaycastHit hit, range, bulletMask)) continue;
             HitObject(hit, direction);
             if (!ImpactSurface.IsWater(hit)) continue;
@@ -111,11 +113,13 @@ public sealed partial class WeaponBehavior
         return SprayDirection(_state.shotSpreadAmt, _state.shotSpreadGrowth);
     }
 
-    private Vector3 SprayDirection(float spread, float growth)
+    private Vector3 SprayDirection(float spread, float growth) => SprayDirection((myTransform ?? Placement).Rotation, spread, growth);
+
+    private Vector3 SprayDirection(Quaternion aim, float spread, float growth)
     {
         float r1 = Random.Value, r2 = Random.Value;
         Vector3 local = SprayMath.LocalDirection(growth, spread, r1, r2);
-        return (myTransform ?? Placement).TransformDirection(local);
+        return Vector3.Transform(local, aim);
     }
 
     /// <summary>One ray hit: a push for a loose body, damage routed by layer, and the impact's sound and mark.</summary>
@@ -175,8 +179,8 @@ public sealed partial class WeaponBehavior
     public void MuzzFlash()
     {
         if (_flash == null) return;
-        muzzleFlashColor = muzzleFlashColor.WithAlpha(Random.Range(0.4f, 0.5f));
-        _flash.Flash();
+        muzzleFlashColor = muzzleFlashColor.WithAlpha(Random.Range(MuzzleFlash.LeastAlpha, MuzzleFlash.MostAlpha));
+        _flash.Flash(muzzleFlashColor.A);
     }
 
     /// <summary>Throws one shell from the shell port.</summary>

@@ -243,7 +243,8 @@ public sealed partial class WeaponBehavior : Component
         }
         if (!IsMelee) _state.bulletsLeft = Math.Clamp(_state.bulletsLeft, 0, bulletsPerClip);
         else _state.bulletsLeft = bulletsPerClip;
-        muzzleFlashReduction = projectileCount >= 2 ? 2f : semiAuto ? 3.5f : 6.5f;
+        muzzleFlashReduction = MuzzleFlash.ReductionFor(projectileCount, semiAuto);
+        if (_flash != null) _flash.alphaReduction = muzzleFlashReduction;
         liquidMask = bulletMask & ~GameLayers.Bit(GameLayers.Underwater);
         _state.shootStartTime = -1f;
         _state.shotSpreadAmt = shotSpread;

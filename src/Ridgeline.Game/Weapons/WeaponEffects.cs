@@ -95,7 +95,8 @@ public sealed class WeaponEffects : Component
         bool melee = WeaponBehaviorComponent != null && WeaponBehaviorComponent.IsMelee;
         float grow = melee ? 0f : Random.Range(-0.25f, 0.25f);
         float turn = Random.Range(-50, 50);
-        marks.Place(hit, markObj, turn, grow, breakableMesh);
+        float size = SurfaceTable.Of(SurfaceTable.KindOf(hit.Collider)).MarkSize;
+        marks.Place(hit, markObj, size > 0f ? size : marks.markSize, turn, grow, breakableMesh);
     }
 
     /// <summary>Tracer rounds: this game has none.</summary>

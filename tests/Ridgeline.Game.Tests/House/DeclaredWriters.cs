@@ -51,6 +51,7 @@ public static class DeclaredWriters
         ("Ironsights.switchMove", "PlayerWeapons", "a switch lowers the gun"),
         ("AmmoText.ammoGui", "WeaponBehavior", "the gun in hand publishes its rounds"),
         ("AmmoText.ammoGui2", "WeaponBehavior", "the gun in hand publishes its reserve"),
+        ("MuzzleFlash.alphaReduction", "WeaponBehavior", "the gun's kind sets how fast its flash fades"),
         ("FadeOutDecals.hitMesh", "BulletMarkPool", "the pool places a mark on what was hit"),
         ("FadeOutDecals.markRenderer", "BulletMarkPool", "the pool wires the marks it makes"),
         ("FadeOutDecals.startTime", "BulletMarkPool", "a reused mark fades from its new start"),

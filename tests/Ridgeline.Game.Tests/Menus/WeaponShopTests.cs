@@ -1,5 +1,6 @@
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Menus;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Storage;
 using Ridgeline.Platform.Ui;
 
@@ -34,6 +35,62 @@ public class WeaponShopTests
         return widths;
     }
 
+    private static float[] FileBars(int gun)
+    {
+        var widths = new float[GunCatalog.BarCount];
+        for (int i = 0; i < widths.Length; i++) widths[i] = ShopStats.Width(WeaponCatalog.Default, gun, i);
+        return widths;
+    }
+
+    private const string TwoRifles = """
+        { "guns": [
+          { "name": "Hands", "slot": 0, "model": "Hands", "unarmed": true, "damage": 500, "range": 2 },
+          { "name": "AK47", "slot": 1, "model": "AK47", "damage": 40, "range": 100, "fireRate": 0.2, "magazine": 30, "reserve": 90, "spread": 0.02 },
+          { "name": "MP5", "slot": 2, "model": "MP5", "damage": 20, "range": 50, "fireRate": 0.05, "magazine": 30, "reserve": 90, "spread": 0.01 },
+          { "name": "M16", "slot": 3, "model": "M16", "damage": 30, "range": 200, "fireRate": 0.1, "magazine": 30, "reserve": 90, "spread": 0 }
+        ] }
+        """;
+
+    [Theory]
+    [InlineData(GunCatalog.AK47, 260f, 65f, 13f, 130f)]
+    [InlineData(GunCatalog.MP5, 130f, 260f, 26f, 65f)]
+    [InlineData(GunCatalog.M16, 195f, 130f, 260f, 260f)]
+    public void EachBarIsTheGunsValueOverTheLargestOfTheFile(int gun, float damage, float rate, float accuracy, float range)
+    {
+        // The hands' damage does not count; no spread counts as the tightest, 0.001.
+        var guns = WeaponCatalog.Parse("test.json", TwoRifles);
+
+        float[] bars = new float[4];
+        for (int i = 0; i < 4; i++) bars[i] = ShopStats.Width(guns, gun, i);
+
+        Assert.Equal(new[] { damage, rate, accuracy, range }, bars, new ToleranceComparer(0.01f));
+    }
+
+    [Fact]
+    public void TheShopsBarsAgreeWithTheGuns()
+    {
+        var menu = ShopOpen(s => s.SetString(SavedKeys.SelectedGun, "AK47"));
+        float[] ak = BarWidths(menu);
+        menu.Press(ShopScreen.NextButtonName);
+        float[] mp5 = BarWidths(menu);
+        menu.Press(ShopScreen.NextButtonName);
+        float[] m16 = BarWidths(menu);
+
+        // The AK47 hits hardest, the MP5 fires fastest of the two automatics and reaches least, the M16 is the tightest and longest.
+        Assert.Equal(GunCatalog.FullStatWidth, ak[GunCatalog.DamageBar]);
+        Assert.True(ak[GunCatalog.DamageBar] > m16[GunCatalog.DamageBar] && m16[GunCatalog.DamageBar] > mp5[GunCatalog.DamageBar]);
+        Assert.True(mp5[GunCatalog.FireRateBar] > ak[GunCatalog.FireRateBar]);
+        Assert.True(mp5[GunCatalog.RangeBar] < ak[GunCatalog.RangeBar] && ak[GunCatalog.RangeBar] < m16[GunCatalog.RangeBar]);
+        Assert.Equal(GunCatalog.FullStatWidth, m16[GunCatalog.AccuracyBar]);
+        Assert.Equal(GunCatalog.FullStatWidth, m16[GunCatalog.RangeBar]);
+    }
+
+    private sealed class ToleranceComparer(float tolerance) : IEqualityComparer<float>
+    {
+        public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
+        public int GetHashCode(float value) => 0;
+    }
+
     [Fact]
     public void TheFirstOpeningOfAnEmptyStoreSavesTheAk47AndShowsItFree()
     {
@@ -43,7 +100,7 @@ public class WeaponShopTests
         Assert.Equal("AK47Model", ShownModel(menu, ShopScreen.PanelName));
         Assert.Equal(WeaponSelection.FreeText, menu.TextOf("GunPriceText"));
         Assert.Equal("$0", menu.TextOf("TotalCashText"));
-        Assert.Equal(new[] { 167.6f, 189.6f, 126.7f, 126.7f }, BarWidths(menu));
+        Assert.Equal(FileBars(GunCatalog.AK47), BarWidths(menu));
         Assert.False(menu.IsShown(ShopScreen.NoCashPanelName));
     }
 
@@ -113,7 +170,7 @@ public class WeaponShopTests
         menu.Press(ShopScreen.NextButtonName);
 
         Assert.Equal(WeaponSelection.PurchasedText, menu.TextOf("GunPriceText"));
-        Assert.Equal(new[] { 200f, 230f, 170f, 170f }, BarWidths(menu));
+        Assert.Equal(FileBars(GunCatalog.MP5), BarWidths(menu));
         Assert.True(menu.IsShown(ShopScreen.SelectButtonName));
         Assert.False(menu.IsShown("Locked1"));
     }
@@ -143,7 +200,7 @@ public class WeaponShopTests
 
         Assert.Equal(2, WeaponSelection.counter);
         Assert.Equal("M16Model", ShownModel(menu, ShopScreen.PanelName));
-        Assert.Equal(new[] { 260f, 260f, 220f, 220f }, BarWidths(menu));
+        Assert.Equal(FileBars(GunCatalog.M16), BarWidths(menu));
         Assert.True(menu.IsShown("Locked2"));
         Assert.False(menu.IsShown("Locked1"));
     }

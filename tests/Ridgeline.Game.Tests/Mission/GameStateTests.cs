@@ -22,7 +22,6 @@ public sealed class GameStateTests
         "Ridgeline.Game.GameLayers.s_ignoredPairs",
         "Ridgeline.Game.Menus.GunCatalog.Prices",
         "Ridgeline.Game.Menus.GunCatalog.SavedNames",
-        "Ridgeline.Game.Menus.GunCatalog.StatWidths",
         "Ridgeline.Game.Mission.ClockText.Cache",
         "Ridgeline.Game.Mission.NumberText.Texts",
         "Ridgeline.Game.Player.DesktopControls.HiddenControlNames",

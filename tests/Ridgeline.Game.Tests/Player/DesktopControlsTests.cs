@@ -139,6 +139,31 @@ public class DesktopControlsTests
     }
 
     [Fact]
+    public void AButtonPressArrivingWithTheCapturingClickDoesNotShootTheNextPressDoes()
+    {
+        using PlayerScene s = Desktop();
+        s.Engine.Input.SetContact(InputState.MouseFingerId, FreeScreen);
+        s.Frame();
+        Assert.True(Captured(s));
+        // The window hands the click over to the captured mouse: the touch ends as the button reads down.
+        s.Engine.Input.ReleaseContact(InputState.MouseFingerId);
+        s.Engine.Input.SetKey(Key.MouseLeft, true);
+        bool firedByCapture = false;
+        for (int i = 0; i < 5; i++)
+        {
+            s.Frame();
+            firedByCapture |= s.Rig.Input.fireHold;
+        }
+        s.Engine.Input.SetKey(Key.MouseLeft, false);
+        s.Frame();
+        s.Engine.Input.SetKey(Key.MouseLeft, true);
+        s.Frame();
+
+        Assert.False(firedByCapture);
+        Assert.True(s.Rig.Input.fireHold);
+    }
+
+    [Fact]
     public void TheCapturingClickDoesNotShoot()
     {
         using PlayerScene s = Desktop();

@@ -1,3 +1,4 @@
+using Ridgeline.Game;
 using System.Numerics;
 using Ridgeline.Game.Weapons;
 using Ridgeline.Game.World;
@@ -41,12 +42,32 @@ public sealed class ImpactTests
         Placement p = mark.Placement;
         Assert.Equal(2f - BulletMarkPool.SurfaceOffset, p.Position.Z, 3);
         Assert.True(Vector3.Dot(p.Up, -Vector3.UnitZ) > 0.999f);
-        float size = effects.marks!.markSize;
+        float size = SurfaceTable.Of(Ridgeline.Platform.Physics.SurfaceKind.Wood).MarkSize;
         Vector3 world = p.LossyScale;
         Assert.InRange(world.X, size * 0.75f - 1e-4f, size * 1.25f + 1e-4f);
         Assert.Equal(world.X, world.Z, 4);
         Assert.Equal(1f, world.Y, 4);
         Assert.Equal(effects.woodMarks.R, mark.markRenderer!.Color.R);
+    }
+
+    [Theory]
+    [InlineData(Ridgeline.Platform.Physics.SurfaceKind.Stone)]
+    [InlineData(Ridgeline.Platform.Physics.SurfaceKind.Dirt)]
+    [InlineData(Ridgeline.Platform.Physics.SurfaceKind.Wood)]
+    [InlineData(Ridgeline.Platform.Physics.SurfaceKind.Metal)]
+    [InlineData(Ridgeline.Platform.Physics.SurfaceKind.Glass)]
+    public void A_mark_takes_its_surfaces_size_and_reads_at_fifteen_metres(Ridgeline.Platform.Physics.SurfaceKind surface)
+    {
+        using WeaponScene w = Facing(t => t.GetComponent<BoxCollider>()!.Surface = surface);
+        w.HoldFire(0.02f);
+
+        FadeOutDecals mark = Target(w).GetComponentInChildren<FadeOutDecals>()!;
+        float width = mark.Placement.LossyScale.X;
+        float size = SurfaceTable.Of(surface).MarkSize;
+        Assert.InRange(width, size * 0.75f - 1e-4f, size * 1.25f + 1e-4f);
+        // The smallest a mark comes (three quarters of its size) seen from 15 m at the resting 62° on a 720-line screen.
+        float pixels = 0.75f * size / 15f * (360f / MathF.Tan(31f * MathF.PI / 180f));
+        Assert.True(pixels >= 5f, $"a {surface} mark is {pixels:0.0} pixels across at 15 m");
     }
 
     [Fact]

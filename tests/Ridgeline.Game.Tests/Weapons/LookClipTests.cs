@@ -86,11 +86,17 @@ public class LookClipTests
         GunView view = s.Build(model);
         Placement body = view.Root.FindDescendant(GunViews.ModelName)!.Placement;
 
+        GunDesign design = GunDesigns.For(model);
+        var rearSight = new Vector3(0f, design.SightHeight, design.RearSightZ);
+
         view.Animation.Play(GunClips.Fire);
         s.Seconds(0.03f);
 
         Assert.True(body.LocalPosition.Z < -0.02f, $"kick back {body.LocalPosition.Z}");
-        Assert.True(Vector3.Transform(Vector3.UnitZ, body.LocalRotation).Y > 0.03f, "the muzzle rises");
+        Assert.True(Vector3.Transform(Vector3.UnitZ, body.LocalRotation).Y > 0.005f, "the muzzle rises");
+        // It tips about the rear sight, which only slides back along the sight line.
+        Vector3 rearNow = Vector3.Transform(rearSight, body.LocalRotation) + body.LocalPosition;
+        Assert.True(MathF.Abs(rearNow.Y - rearSight.Y) < 0.0005f && MathF.Abs(rearNow.X) < 0.0005f, $"the rear sight moves to {rearNow}");
     }
 
     [Fact]

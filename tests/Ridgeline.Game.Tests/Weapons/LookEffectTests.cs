@@ -7,22 +7,69 @@ namespace Ridgeline.Game.Tests.Weapons;
 [Collection(Alone.Name)]
 public class LookEffectTests
 {
-    [Fact]
-    public void AFlashShowsTheStarAndTheLightForAboutAFrameOrThree()
+    [Theory]
+    [InlineData(6.5f, 0.45f)]
+    [InlineData(3.5f, 0.45f)]
+    [InlineData(2f, 0.4f)]
+    public void TheStarFadesByItsReductionAndTheLightHoldsThenFades(float reduction, float alpha)
     {
         var s = new LookScene();
         MuzzleFlash flash = s.Build(GunModel.AK47).Flash!;
+        flash.alphaReduction = reduction;
         Assert.False(flash.Renderer.Enabled);
         Assert.False(flash.FlashLight.Enabled);
 
-        flash.Flash();
-        s.Frames(1);
-        Assert.True(flash.Showing);
-        Assert.True(flash.FlashLight.Enabled && flash.FlashLight.Intensity > 0f);
+        flash.Flash(alpha);
+        float starGone = alpha / reduction, lightGone = flash.lightDelay + flash.lightIntensity / flash.lightReduction;
+        float? starSeen = null, lightSeen = null;
+        bool lightHeld = true;
+        for (float t = 0f; t < 1.5f; t += LookScene.Step)
+        {
+            s.Frames(1);
+            if (flash.Showing) Assert.Equal(flash.Alpha, flash.Renderer.Color.A, 3);
+            if (starSeen == null && !flash.Showing) starSeen = t;
+            if (lightSeen == null && !flash.FlashLight.Enabled) lightSeen = t;
+            if (t < flash.lightDelay - LookScene.Step) lightHeld &= flash.FlashLight.Intensity == flash.lightIntensity;
+        }
 
-        s.Seconds(flash.duration + LookScene.Step);
-        Assert.False(flash.Showing);
-        Assert.False(flash.FlashLight.Enabled);
+        Assert.InRange(starSeen!.Value, starGone - 2f * LookScene.Step, starGone + LookScene.Step);
+        Assert.InRange(lightSeen!.Value, lightGone - 2f * LookScene.Step, lightGone + 2f * LookScene.Step);
+        Assert.True(lightHeld, "the light faded before its hold");
+    }
+
+    [Theory]
+    [InlineData(1, false, 6.5f)]
+    [InlineData(1, true, 3.5f)]
+    [InlineData(8, false, 2f)]
+    public void TheFadeFollowsTheGunsKind(int pellets, bool semi, float reduction)
+        => Assert.Equal(reduction, MuzzleFlash.ReductionFor(pellets, semi));
+
+    [Theory]
+    [InlineData(GunModel.AK47)]
+    [InlineData(GunModel.MP5)]
+    [InlineData(GunModel.M16)]
+    [InlineData(GunModel.Pistol)]
+    public void DownTheSightsTheFlashStaysClearOfTheAimPoint(GunModel model)
+    {
+        var s = new LookScene();
+        GunView view = s.Build(model);
+        view.Root.Placement.LocalPosition = view.SightsOffset;
+        s.Frames(1);
+        Vector2 centre = s.Engine.Input.ScreenSize * 0.5f;
+
+        for (int i = 0; i < 20; i++)
+        {
+            view.Flash!.Flash();
+            Placement star = view.Flash.Renderer.Placement;
+            // Every corner of the star and its tongues, as the weapon camera draws them.
+            float nearest = float.MaxValue;
+            foreach (Vector3 corner in view.Flash.Renderer.ResolvedMesh!.Vertices)
+            {
+                Vector3 tip = s.WeaponCamera.WorldToScreenPoint(star.TransformPoint(corner));
+                nearest = MathF.Min(nearest, Vector2.Distance(new Vector2(tip.X, tip.Y), centre));
+            }
+            Assert.True(nearest > 8f, $"the {model}'s flash reaches {nearest:0} px from the aim point");
+        }
     }
 
     [Fact]

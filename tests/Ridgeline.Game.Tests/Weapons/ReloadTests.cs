@@ -37,6 +37,39 @@ public sealed class ReloadTests
         Assert.Equal((15, 0), (GUI_Controller.magzenebullets, GUI_Controller.totalbullets));
     }
 
+    [Theory]
+    [InlineData("AK47")]
+    [InlineData("MP5")]
+    [InlineData("M16")]
+    [InlineData("Pistol")]
+    public void The_reload_clip_ends_back_at_rest_as_the_rounds_load(string gun)
+    {
+        using var w = new WeaponScene(gun == "Pistol" ? "" : gun);
+        w.Settle();
+        if (gun == "Pistol") w.SwitchOnce();
+        WeaponBehavior weapon = w.InHand;
+        Assert.Equal(gun, weapon.SceneObject.Name);
+        weapon.bulletsLeft = 3;
+        w.Seconds(0.1f);
+        Ridgeline.Platform.Animation.ClipAnimation clips = weapon.weaponMesh!;
+
+        PressReload(w);
+        float started = w.Now - 0.02f;
+        float? loaded = null, ended = null;
+        for (int i = 0; i < 250 && (loaded == null || ended == null); i++)
+        {
+            w.Frame();
+            if (loaded == null && weapon.bulletsLeft != 3) loaded = w.Now - started;
+            if (ended == null && !clips.IsPlaying(GunClips.Reload)) ended = w.Now - started;
+        }
+
+        // One frame of the 0.02 s each way: the gun is back at rest in the frame the count changes.
+        Assert.NotNull(loaded);
+        Assert.NotNull(ended);
+        Assert.InRange(loaded!.Value, weapon.reloadTime - 0.03f, weapon.reloadTime + 0.05f);
+        Assert.InRange(ended!.Value, loaded.Value - 0.045f, loaded.Value + 0.045f);
+    }
+
     public enum Refusal { FullMagazine, NoReserve, HoldingFire, JustFired, FirstSeconds }
 
     [Theory]

@@ -115,7 +115,7 @@ internal static class ShopScreen
             Text(engine, c, StatNames[i].Replace(' ', '_'), StatNames[i], Anchor.TopLeft, new Vector2(24, y), new Vector2(220, 20), 15, MenuTheme.Text, bold: true);
             UiImage track = Panel(engine, c, "Track" + i, Anchor.TopLeft, new Vector2(24, y + 24), new Vector2(380, 14), MenuTheme.Track, 0.5f);
             UiImage bar = Panel(engine, track.SceneObject, "Info" + i, Anchor.Left, Vector2.Zero,
-                new Vector2(Menus.GunCatalog.StatWidth(0, i), Menus.GunCatalog.StatBarHeight), MenuTheme.Accent, 0.5f);
+                new Vector2(0f, Menus.GunCatalog.StatBarHeight), MenuTheme.Accent, 0.5f);
             // The shop sets the bars' height; the scene draws them thicker than that.
             bar.Scale = new Vector2(1f, 2.6f);
             shop.Info[i] = bar.SceneObject;

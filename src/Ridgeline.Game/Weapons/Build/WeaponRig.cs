@@ -124,7 +124,8 @@ public static class WeaponRig
         weapon.playerObj = player;
         weapon.bulletMask = ShotMask;
 
-        GunView view = GunViews.Build(o, data.Model);
+        // The reload clip plays at the gun's clip speed and lasts exactly its reload time.
+        GunView view = GunViews.Build(o, data.Model, data.ReloadTime * data.ReloadClipSpeed);
         weapon.weaponMesh = view.Root.GetComponent<ClipAnimation>();
         if (weapon.weaponMesh != null)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Animation;
 
 namespace Ridgeline.Game.Weapons;
@@ -20,14 +21,17 @@ public static class GunClips
     /// <summary>Layer of the sprint clips, above the model clips' layer 0.</summary>
     public const int SprintLayer = 1;
 
+    /// <summary>Most the "Fire" clip tips a gun up, degrees: more would lift the front post out of the rear sight.</summary>
+    public const float MaxAimedKickTurn = 0.6f;
+
     /// <summary>Seconds of the sprint clips at speed 1, rest pose to full sprint pose.</summary>
     public const float SprintSeconds = 0.5f;
 
-    internal static AnimationClip[] For(GunDesign d) =>
+    internal static AnimationClip[] For(GunDesign d, float reloadSeconds) =>
     [
         ReadyClip(d),
         FireClip(d),
-        ReloadClip(d),
+        ReloadClip(d, reloadSeconds),
         GunClipBuilder.Model(Neutral, 0.25f, d, (0f, ViewPose.Rest), (0.25f, ViewPose.Rest)),
         // Sprinting, a rifle is swung across the body, muzzle to the left and canted; a pistol is pointed down.
         GunClipBuilder.Sprint(RifleSprinting, SprintSeconds, new Vector3(-0.04f, -0.01f, -0.05f), new Vector3(8f, -32f, 26f)),
@@ -49,13 +53,17 @@ public static class GunClips
             var jab = new ViewPose { RightShift = new Vector3(-0.05f, 0.03f, 0.16f) };
             return GunClipBuilder.Model(Fire, 0.24f, d, (0f, ViewPose.Rest), (0.07f, jab), (0.24f, ViewPose.Rest));
         }
-        var kick = new ViewPose { Shift = new Vector3(0f, 0.004f, -d.KickBack), Turn = new Vector3(-d.KickUp, 0.6f, 0.8f) };
+        // The kick pushes the gun back along the sight line and tips it about the rear sight, so seen down the
+        // sights the rear opening stays on the aim point and the front post stays in it.
+        Vector3 turn = new(-MathF.Min(d.KickUp, MaxAimedKickTurn), 0.2f, 0.8f);
+        Vector3 rear = new(0f, d.SightHeight, d.RearSightZ);
+        Vector3 pivotShift = rear - Vector3.Transform(rear, Mathx.Euler(turn));
+        var kick = new ViewPose { Shift = pivotShift + new Vector3(0f, 0f, -d.KickBack), Turn = turn };
         return GunClipBuilder.Model(Fire, 0.14f, d, (0f, ViewPose.Rest), (0.03f, kick), (0.14f, ViewPose.Rest));
     }
 
-    private static AnimationClip ReloadClip(GunDesign d)
+    private static AnimationClip ReloadClip(GunDesign d, float t)
     {
-        float t = d.ReloadSeconds;
         if (d.Magazine is not { } magazine)
         {
             // Bare hands: rub the knuckles together.
@@ -78,8 +86,9 @@ public static class GunClips
         var coming = tilted with { MagazineShift = new Vector3(0f, -0.1f, 0.01f), MagazineTurn = -6f, LeftShift = toMagazine + new Vector3(0f, -0.1f, 0.01f) };
         var seated = tilted with { Shift = tiltShift + new Vector3(0f, 0.014f, 0f), LeftShift = toMagazine };
         var back = new ViewPose { Shift = new Vector3(0f, 0f, -0.012f), Turn = new Vector3(-2f, 0f, 4f) };
+        // The magazine goes home late, so the count (which changes as the clip ends) follows the seating closely.
         return GunClipBuilder.Model(Reload, t, d,
-            (0f, ViewPose.Rest), (0.16f * t, tilted), (0.24f * t, out1), (0.4f * t, gone), (0.56f * t, gone),
-            (0.7f * t, coming), (0.77f * t, tilted), (0.8f * t, seated), (0.9f * t, back), (t, ViewPose.Rest));
+            (0f, ViewPose.Rest), (0.14f * t, tilted), (0.22f * t, out1), (0.36f * t, gone), (0.52f * t, gone),
+            (0.7f * t, coming), (0.82f * t, tilted), (0.86f * t, seated), (0.94f * t, back), (t, ViewPose.Rest));
     }
 }

@@ -16,8 +16,12 @@ public static class GunViews
     public const string MuzzleName = "Muzzle";
     public const string ShellPortName = "ShellPort";
 
-    /// <summary>Builds <paramref name="model"/> under <paramref name="parent"/>, held at the hip.</summary>
-    public static GunView Build(SceneObject parent, GunModel model)
+    /// <summary>
+    /// Builds <paramref name="model"/> under <paramref name="parent"/>, held at the hip. <paramref name="reloadClipSeconds"/>
+    /// is the length of the "Reload" clip at speed 1 (the gun's reload time × its clip speed, so the clip ends as the
+    /// rounds load); the design's own length when not given.
+    /// </summary>
+    public static GunView Build(SceneObject parent, GunModel model, float? reloadClipSeconds = null)
     {
         ArgumentNullException.ThrowIfNull(parent);
         GunDesign design = GunDesigns.For(model);
@@ -57,7 +61,7 @@ public static class GunViews
 
         ClipAnimation clips = root.AddComponent<ClipAnimation>();
         clips.PlayAutomatically = false;
-        foreach (AnimationClip clip in GunClips.For(design))
+        foreach (AnimationClip clip in GunClips.For(design, reloadClipSeconds ?? design.ReloadSeconds))
         {
             AnimationState state = clips.AddClip(clip);
             if (clip.Name is GunClips.RifleSprinting or GunClips.PistolSprinting) state.Layer = GunClips.SprintLayer;

@@ -42,8 +42,8 @@ internal static class RifleDesigns
             .Box(new(0f, 0.036f, 0.635f), new(0.03f, 0.05f, 0.03f), Blued)
             .RodZ(0.012f, 0.78f, 0.845f, 0.032f, Black);
         d.Part("Sights")
-            .Box(new(0f, 0.074f, 0.31f), new(0.036f, 0.014f, 0.045f), Blued)
-            .Notch(0.31f, 0.09f, 0.03f, 0.007f, Black)
+            .Box(new(0f, 0.068f, 0.31f), new(0.03f, 0.01f, 0.045f), Blued)
+            .Notch(0.31f, 0.09f, 0.024f, 0.008f, 0.073f, Black)
             .Box(new(0f, 0.032f, 0.74f), new(0.03f, 0.022f, 0.03f), Blued)
             .Post(0.74f, 0.04f, 0.09f, 0.004f, Black)
             .Box(new(0.013f, 0.06f, 0.74f), new(0.004f, 0.05f, 0.016f), Blued)
@@ -89,7 +89,7 @@ internal static class RifleDesigns
             .RodZ(0.03f, 0.46f, 0.49f, 0.03f, Blued);
         d.Part("Sights")
             .DrumX(new(0f, 0.07f, 0.0f), 0.042f, 0.03f, Blued)
-            .Aperture(0.0f, 0.094f, 0.026f, 0.008f, 0.008f, Black)
+            .Aperture(0.0f, 0.094f, 0.01f, 0.0018f, 0.084f, Black)
             .Box(new(0f, 0.068f, 0.4f), new(0.034f, 0.012f, 0.03f), Blued)
             .Box(new(0.014f, 0.09f, 0.4f), new(0.005f, 0.036f, 0.018f), Blued)
             .Box(new(-0.014f, 0.09f, 0.4f), new(0.005f, 0.036f, 0.018f), Blued)
@@ -141,7 +141,7 @@ internal static class RifleDesigns
             .RodZ(0.03f, 0.55f, 0.9f, 0.018f, Blued)
             .RodZ(0.03f, 0.885f, 0.945f, 0.025f, Black);
         d.Part("Sights")
-            .Aperture(-0.035f, 0.124f, 0.024f, 0.007f, 0.01f, Black)
+            .Aperture(-0.035f, 0.124f, 0.01f, 0.0016f, 0.1f, Black)
             .Box(new(0f, 0.062f, 0.63f), new(0.02f, 0.07f, 0.034f), Black)
             .Box(new(0f, 0.1f, 0.624f), new(0.014f, 0.02f, 0.02f), Black)
             .Post(0.624f, 0.11f, 0.124f, 0.004f, Black);

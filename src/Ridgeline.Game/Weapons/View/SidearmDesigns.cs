@@ -30,7 +30,7 @@ internal static class SidearmDesigns
             .Box(new(0.0f, 0.0475f, 0.085f), new(0.02f, 0.002f, 0.04f), SteelLight);
         d.Part("Barrel").RodZ(0.03f, 0.15f, 0.165f, 0.012f, Black);
         d.Part("Sights")
-            .Notch(-0.032f, 0.055f, 0.024f, 0.006f, Black)
+            .Notch(-0.032f, 0.055f, 0.025f, 0.011f, 0.047f, Black, floor: 0.0035f)
             .Post(0.145f, 0.047f, 0.055f, 0.004f, SightDot);
         d.Part("Grip").Box(new(0f, -0.062f, -0.012f), new(0.03f, 0.11f, 0.046f), Polymer, 16f);
         d.Part("Magazine", new Vector3(0f, -0.02f, 0f))
