@@ -71,7 +71,7 @@ public sealed class MapNavigation : Component, IWalkableWays
         int from = grid.NodeAt(fromFeet - shift);
         if (from < 0) return 0;
         int to = grid.NodeAt(goal - shift);
-        if (to < 0 || !grid.Connected(from, to)) to = grid.NearestConnected(from, goal - shift, 8);
+        if (to < 0 || !grid.Connected(from, to)) to = grid.NearestConnected(from, goal - shift, 24);
         if (to < 0) return 0;
         int n = grid.FindPath(from, to, _way.AsSpan(0, Math.Min(_way.Length, points.Length)));
         for (int i = 0; i < n; i++) points[i] = grid.PositionOf(_way[i]) + shift;
