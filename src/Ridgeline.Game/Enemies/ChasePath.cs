@@ -46,11 +46,6 @@ public sealed class ChasePath
     private float _progressSince;
     private bool _forcePath;
     private int _skips;
-    private float _sideUntil = float.NegativeInfinity;
-    private float _side = 1f;
-
-    /// <summary>Seconds a body stuck with no way on the grid steps aside.</summary>
-    public const float SideStepSeconds = 0.8f;
 
     /// <summary>True while the body follows a path on the grid rather than heading straight.</summary>
     public bool OnPath => !_straight && _next < _length;
@@ -68,7 +63,6 @@ public sealed class ChasePath
         _straight = true;
         _checkAt = 0f;
         _forcePath = false;
-        _sideUntil = float.NegativeInfinity;
     }
 
     /// <summary>
@@ -84,28 +78,8 @@ public sealed class ChasePath
             bool open = !_forcePath && StraightOpen(engine, feet, goal);
             if (open) _straight = true;
             else if (_straight || Vector3.DistanceSquared(goal, _pathGoal) > GoalDrift * GoalDrift || _next >= _length || _forcePath)
-            {
-                bool stuck = _forcePath;
                 _straight = !Search(engine, feet, goal, now);
-                // Stuck off the grid (at a keep-out's edge, in a corner): side-step for a moment, each time the other way.
-                if (_straight && stuck)
-                {
-                    _sideUntil = now + SideStepSeconds;
-                    _side = -_side;
-                }
-            }
             _forcePath = false;
-        }
-        if (now < _sideUntil)
-        {
-            Vector3 flat = goal - feet;
-            flat.Y = 0f;
-            if (flat.LengthSquared() > 1e-4f)
-            {
-                flat = Vector3.Normalize(flat);
-                Aim = feet + new Vector3(-flat.Z, 0f, flat.X) * (2f * _side) + flat * 0.5f;
-                return Aim;
-            }
         }
         Aim = _straight || _next >= _length ? goal : Follow(feet, goal);
         return Aim;
