@@ -19,6 +19,9 @@ public static class SceneCatalog
         engine.Scenes.Register(EnemyShowcaseScene.Name, EnemyShowcaseScene.Build);
         engine.Scenes.Register(EnemyShowcaseScene.BenchName, EnemyShowcaseScene.BuildBench);
         engine.Scenes.Register(EnemyShowcaseScene.BenchEmptyName, EnemyShowcaseScene.BuildBenchEmpty);
+        engine.Scenes.Register(CoverShowcaseScene.Name, CoverShowcaseScene.Build);
+        engine.Scenes.Register(CoverShowcaseScene.TopName, CoverShowcaseScene.BuildTop);
+        engine.Scenes.Register(CoverShowcaseScene.SideName, CoverShowcaseScene.BuildSide);
     }
 
     /// <summary>The game's own scenes in build order: the menu at index 0, then "GamePlay1" and "GamePlay2".</summary>

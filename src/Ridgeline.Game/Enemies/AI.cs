@@ -100,6 +100,44 @@ public sealed class AI : Component
     /// <summary>The layers that block sight.</summary>
     public static readonly int SightMask = GameLayers.Bit(GameLayers.SightBlock) | GameLayers.Bit(GameLayers.Breakable);
 
+    /// <summary>Take cover under fire or hurt, and go round the player when another holds (where to stand only).</summary>
+    public bool useCover = true;
+
+    /// <summary>Seconds an enemy counts as under fire after a hit.</summary>
+    public const float UnderFireSeconds = 4f;
+
+    /// <summary>Seconds hidden between two leans out; seconds leaning out firing.</summary>
+    public const float HideSeconds = 1.2f, LeanSeconds = 2f;
+
+    /// <summary>How near a cover spot or lean point the enemy goes before it counts as there, units.</summary>
+    public const float SpotArrive = 0.2f;
+
+    /// <summary>The enemy's choice of where to stand.</summary>
+    public CoverChoice Cover { get; } = new();
+
+    /// <summary>True when the last sight check of the attack saw the target.</summary>
+    public bool SeesTarget { get; private set; }
+
+    /// <summary>What the enemy is doing about where it stands.</summary>
+    public TacticPhase Tactic { get; private set; }
+
+    /// <summary>Where the enemy's cover or flank is (valid while <see cref="Tactic"/> is not None).</summary>
+    public Vector3 TacticSpot => _spot;
+
+    /// <summary>The point it leans out to from cover.</summary>
+    public Vector3 LeanSpot => _lean;
+
+    /// <summary>What the current or last choice was for.</summary>
+    public CoverKind TacticKind => _kind;
+
+    private CharacterDamage? _damage;
+    private float _fullHitPoints, _lastHitPoints, _underFireUntil = float.NegativeInfinity;
+    private CoverKind _kind;
+    private Vector3 _spot, _lean;
+    private float _tacticUntil, _recheckAt, _noChoiceUntil = float.NegativeInfinity;
+    private Vector3 _movedFrom;
+    private float _movedCheckAt;
+
     private ClipAnimation? _anims;
     private readonly WaitSeconds _shotWait = new(0f);
     // Where the attack stands between two of its steps.
@@ -125,6 +163,8 @@ public sealed class AI : Component
         SetUpClips();
         FindPlayer();
         controller = GetComponent<CharacterMover>();
+        _damage = GetComponent<CharacterDamage>();
+        _fullHitPoints = _lastHitPoints = _damage?.hitPoints ?? 0f;
         attackRangeAmt = attackRange;
         _anims?.CrossFade("idle", 0.3f);
         if (target == null && playerObj != null && targetPlayer) target = playerObj.Placement;
@@ -225,16 +265,26 @@ public sealed class AI : Component
 
     // ---- Movement ------------------------------------------------------------------------------------
 
-    /// <summary>One step toward <paramref name="position"/> on the ground plane; true when within 0.5 units already.</summary>
-    public bool MoveTowards(Vector3 position)
+    /// <summary>The way the enemy's moves take: straight, or round what blocks it on the nav grid.</summary>
+    public ChasePath Chase { get; } = new();
+
+    /// <summary>One step toward <paramref name="position"/> on the ground plane (round what blocks the straight way); true when within 0.5 units already.</summary>
+    public bool MoveTowards(Vector3 position) => MoveTowards(position, 0.5f);
+
+    // As above, arriving within `arrive` units (a cover spot wants the body right on it).
+    private bool MoveTowards(Vector3 position, float arrive)
     {
         Vector3 direction = position - Placement.Position;
         direction.Y = 0f;
-        if (direction.Length() < 0.5f)
+        if (direction.Length() < arrive)
         {
             SetSpeed(0f);
             return true;
         }
+        // Round whatever low stands in the way, along the nav grid; straight on when nothing does.
+        Vector3 heading = Chase.Steer(Engine, Placement.Position, position, Time.Time) - Placement.Position;
+        heading.Y = 0f;
+        if (heading.LengthSquared() > 1e-4f) direction = heading;
         TurnTowards(direction, rotationSpeed * Time.DeltaTime);
         Vector3 forward = Forward;
         float speedFactor = Mathx.Clamp01(Vector3.Dot(forward, Vector3.Normalize(direction)));
@@ -368,6 +418,8 @@ public sealed class AI : Component
     private void BeginAttack()
     {
         IsAttacking = true;
+        Tactic = TacticPhase.None;
+        if (useCover) CoverMap.For(Engine).Join(this);
         _attackPhase = AttackPhase.Chasing;
         _firstShotOfFight = true;
     }
@@ -395,28 +447,26 @@ public sealed class AI : Component
         }
         if (target == null || !target.Owner)
         {
-            speedAmt = walkSpeed;
-            IsAttacking = false;
+            EndAttack();
             return AttackOver;
         }
-        if (CanSeeTarget())
+        bool sees = CanSeeTarget();
+        SeesTarget = sees;
+        if (sees)
         {
             Vector3 aim = pursueTarget && FPSWalker?.leanObj != null ? FPSWalker.leanObj.Placement.Position : target.Position;
             lastVisiblePlayerPosition = aim - new Vector3(0f, 0.25f, 0f);
-            float distance = Vector3.Distance(Placement.Position, target.Position);
             timeout = 3f;
+        }
+        if (useCover && TacticStep(sees, out object? tacticWait)) return tacticWait;
+        if (sees)
+        {
+            float distance = Vector3.Distance(Placement.Position, target.Position);
             speedAmt = runSpeed;
             if (distance > dontComeCloserRange) MoveTowards(lastVisiblePlayerPosition);
             else RotateTowards(lastVisiblePlayerPosition);
-            float angle = AIMath.HeadingError(Forward, lastVisiblePlayerPosition - Placement.Position);
-            if (AIMath.InFireCone(distance, angle, shootRange, shootAngle))
-            {
-                BeginShot();
-                _attackPhase = AttackPhase.Aiming;
-                _shotWait.Seconds = _firstShotOfFight ? MathF.Max(0f, delayShootTime + firstShotDelay) : delayShootTime;
-                _firstShotOfFight = false;
-                return _shotWait;
-            }
+            object? shot = TryShot(distance);
+            if (shot != null) return shot;
         }
         else if (timeout > 0f)
         {
@@ -425,11 +475,182 @@ public sealed class AI : Component
         }
         else if (!CanSeeTarget())
         {
-            speedAmt = walkSpeed;
-            IsAttacking = false;
+            EndAttack();
             return AttackOver;
         }
         return null;
+    }
+
+    // The Part's shot when the player is in range and straight ahead: the "shoot" clip and the wait before "Fire".
+    private object? TryShot(float distance)
+    {
+        float angle = AIMath.HeadingError(Forward, lastVisiblePlayerPosition - Placement.Position);
+        if (!AIMath.InFireCone(distance, angle, shootRange, shootAngle)) return null;
+        BeginShot();
+        _attackPhase = AttackPhase.Aiming;
+        _shotWait.Seconds = _firstShotOfFight ? MathF.Max(0f, delayShootTime + firstShotDelay) : delayShootTime;
+        _firstShotOfFight = false;
+        return _shotWait;
+    }
+
+    private void EndAttack()
+    {
+        speedAmt = walkSpeed;
+        IsAttacking = false;
+        SeesTarget = false;
+        Tactic = TacticPhase.None;
+        Engine.Objects.FindComponent<CoverMap>()?.Leave(this);
+    }
+
+    // ---- Where to stand ------------------------------------------------------------------------------
+
+    /// <summary>Under fire (hit in the last few seconds) or below half its hit points.</summary>
+    public bool WantsCover
+    {
+        get
+        {
+            float hp = _damage?.hitPoints ?? 0f;
+            if (hp < _lastHitPoints) _underFireUntil = Time.Time + UnderFireSeconds;
+            _lastHitPoints = hp;
+            return Time.Time < _underFireUntil || (_fullHitPoints > 0f && hp < _fullHitPoints * 0.5f);
+        }
+    }
+
+    /// <summary>Marks the enemy hit now, as a shot landing does (the cover rule's "under fire").</summary>
+    public void NoteUnderFire() => _underFireUntil = Time.Time + UnderFireSeconds;
+
+    // One step of taking cover or going round; false when the Part's own chase and fire should run this frame.
+    private bool TacticStep(bool sees, out object? wait)
+    {
+        wait = null;
+        if (target == null) return false;
+        float now = Time.Time;
+        Vector3 feet = Placement.Position, player = target.Position;
+        bool wantsCover = WantsCover;
+        switch (Tactic)
+        {
+            case TacticPhase.None:
+            {
+                if (now < _noChoiceUntil) return false;
+                AI? holder = null;
+                if (wantsCover) _kind = CoverKind.Cover;
+                else if (sees && (holder = CoverMap.For(Engine).Holder(this)) != null) _kind = CoverKind.Flank;
+                else return false;
+                Cover.Begin(Engine, _kind, feet, player, holder?.Placement.Position ?? feet, shootRange, this);
+                Tactic = TacticPhase.Choosing;
+                return false;
+            }
+            case TacticPhase.Choosing:
+                if (!Cover.Step(Engine)) return false;
+                if (Cover.Best >= 0 && CoverMap.For(Engine).Taken(Cover.BestSpot, this, CoverChoice.PlaceRoom))
+                {
+                    // Another took that place while this one was choosing: choose again.
+                    Tactic = TacticPhase.None;
+                    return false;
+                }
+                if (Cover.Best < 0)
+                {
+                    Tactic = TacticPhase.None;
+                    _noChoiceUntil = now + 2f;
+                    return false;
+                }
+                _spot = Cover.BestSpot;
+                _lean = Cover.BestLean;
+                _tacticUntil = now + 10f;
+                _movedFrom = feet;
+                _movedCheckAt = now + 1.5f;
+                Tactic = TacticPhase.Moving;
+                return true;
+            case TacticPhase.Moving:
+                speedAmt = runSpeed;
+                if (now >= _movedCheckAt)
+                {
+                    // Caught on something on the way (a cluster of crates): give the place up.
+                    bool stuck = Vector3.DistanceSquared(feet, _movedFrom) < 0.25f && _movedCheckAt > 0f;
+                    _movedFrom = feet;
+                    _movedCheckAt = now + 1.5f;
+                    if (stuck)
+                    {
+                        GiveUp(now);
+                        return false;
+                    }
+                }
+                if (MoveTowards(_spot, SpotArrive))
+                {
+                    Tactic = _kind == CoverKind.Cover ? TacticPhase.Hiding : TacticPhase.Holding;
+                    _tacticUntil = now + HideSeconds;
+                    _recheckAt = now;
+                }
+                else if (now > _tacticUntil) GiveUp(now);
+                return true;
+            case TacticPhase.Hiding:
+                RotateTowards(lastVisiblePlayerPosition);
+                if (Flanked(now, feet, player)) return true;
+                if (now >= _tacticUntil)
+                {
+                    Tactic = TacticPhase.Leaning;
+                    _tacticUntil = now + LeanSeconds;
+                }
+                return true;
+            case TacticPhase.Leaning:
+            {
+                speedAmt = walkSpeed;
+                bool there = MoveTowards(_lean, SpotArrive);
+                if (now >= _tacticUntil)
+                {
+                    // Back behind the piece; or out of it for good once no longer hurt or shot at.
+                    if (wantsCover)
+                    {
+                        Tactic = TacticPhase.Moving;
+                        _tacticUntil = now + 10f;
+                        _movedFrom = feet;
+                        _movedCheckAt = now + 1.5f;
+                    }
+                    else GiveUp(now);
+                    return true;
+                }
+                if (there || sees)
+                {
+                    if (!there) RotateTowards(lastVisiblePlayerPosition);
+                    if (sees) wait = TryShot(Vector3.Distance(feet, player));
+                    if (there && wait == null) RotateTowards(lastVisiblePlayerPosition);
+                }
+                return true;
+            }
+            case TacticPhase.Holding:
+                // The flank is only worth holding while the player is in sight and in range from it.
+                if (!sees || Vector3.Distance(feet, player) > shootRange)
+                {
+                    GiveUp(now);
+                    return false;
+                }
+                if (wantsCover)
+                {
+                    Tactic = TacticPhase.None;
+                    return false;
+                }
+                RotateTowards(lastVisiblePlayerPosition);
+                wait = TryShot(Vector3.Distance(feet, player));
+                return true;
+        }
+        return false;
+    }
+
+    // The player came round: the spot no longer hides the enemy; choose again.
+    private bool Flanked(float now, Vector3 feet, Vector3 player)
+    {
+        if (now < _recheckAt) return false;
+        _recheckAt = now + 0.5f;
+        if (!CoverChoice.Exposed(Engine, feet, player)) return false;
+        Tactic = TacticPhase.None;
+        NoteUnderFire();
+        return true;
+    }
+
+    private void GiveUp(float now)
+    {
+        Tactic = TacticPhase.None;
+        _noChoiceUntil = now + 3f;
     }
 
     /// <summary>One shot: the "shoot" clip, "Fire" after <see cref="delayShootTime"/>, then the rest of the clip and a random pause.</summary>

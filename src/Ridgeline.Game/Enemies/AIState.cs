@@ -12,3 +12,20 @@ public enum AIState
     StandWatch,
     Patrol,
 }
+
+/// <summary>An enemy's way of choosing where to stand in a fight.</summary>
+public enum TacticPhase
+{
+    /// <summary>The plain chase and fire.</summary>
+    None,
+    /// <summary>Working out a place over a few frames.</summary>
+    Choosing,
+    /// <summary>Running to the place chosen.</summary>
+    Moving,
+    /// <summary>Behind cover, out of the player's sight.</summary>
+    Hiding,
+    /// <summary>Stepped out from cover, firing.</summary>
+    Leaning,
+    /// <summary>At a flank, firing.</summary>
+    Holding,
+}

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Maps;
 using Ridgeline.Platform.Core;
 
@@ -9,7 +10,7 @@ namespace Ridgeline.Game.Navigation;
 /// The scene's nav grid, built when the gameplay scene is, over the part of the map anyone plays in: every
 /// start point, pack post and route point and some room round them. The bot walks it; the enemies' chase may.
 /// </summary>
-public sealed class MapNavigation : Component
+public sealed class MapNavigation : Component, IWalkableWays
 {
     public const string ObjectName = "Navigation";
 
@@ -23,6 +24,9 @@ public sealed class MapNavigation : Component
     private NavGrid? _grid;
     private Placement? _root;
     private Vector3 _rootAtBuild;
+
+    /// <summary>The map the grid is built over; null for a grid over a plain rectangle.</summary>
+    public MapData? Map => _map;
 
     /// <summary>How far the world has moved under the grid since it was built (a recentre of the world).</summary>
     public Vector3 Shift => _root != null ? _root.Position - _rootAtBuild : Vector3.Zero;
@@ -38,12 +42,60 @@ public sealed class MapNavigation : Component
         return nav;
     }
 
-    protected override void OnStart() => _ = Grid;
+    /// <summary>The object that builds a grid over the rectangle <paramref name="min"/> to <paramref name="max"/> (world x, z) of a scene without a map.</summary>
+    public static MapNavigation Build(Engine engine, Vector2 min, Vector2 max)
+    {
+        MapNavigation nav = engine.CreateObject(ObjectName).AddComponent<MapNavigation>();
+        nav._extent = (min, max);
+        return nav;
+    }
+
+    private (Vector2 Min, Vector2 Max)? _extent;
+
+    protected override void OnStart()
+    {
+        _ = Grid;
+        if (_map == null) return;
+        // The enemies' cover: every block standing on the ground, not the ground-wide slabs.
+        CoverMap cover = CoverMap.For(Engine);
+        foreach (MapBlock b in _map.Blocks)
+            if (b.Position.Y <= 0.5f && b.Size.X <= 40f && b.Size.Z <= 40f) cover.AddPiece(b.Position, b.Size, b.Rotation.Y);
+    }
+
+    private readonly int[] _way = new int[ChasePath.MaxLength];
+
+    public int FindWay(Vector3 fromFeet, Vector3 goal, Span<Vector3> points)
+    {
+        NavGrid grid = Grid;
+        Vector3 shift = Shift;
+        int from = grid.NodeAt(fromFeet - shift);
+        if (from < 0) return 0;
+        int to = grid.NodeAt(goal - shift);
+        if (to < 0 || !grid.Connected(from, to)) to = grid.NearestConnected(from, goal - shift, 24);
+        if (to < 0) return 0;
+        int n = grid.FindPath(from, to, _way.AsSpan(0, Math.Min(_way.Length, points.Length)));
+        for (int i = 0; i < n; i++) points[i] = grid.PositionOf(_way[i]) + shift;
+        return n;
+    }
+
+    public bool Reachable(Vector3 fromFeet, Vector3 spot, out Vector3 floor)
+    {
+        floor = spot;
+        NavGrid grid = Grid;
+        Vector3 shift = Shift;
+        int from = grid.NodeAt(fromFeet - shift);
+        int node = grid.NodeAt(spot - shift, 1);
+        if (from < 0 || node < 0 || !grid.Connected(from, node) || grid.IsBlocked(node)) return false;
+        floor = grid.PositionOf(node) + shift;
+        return MathF.Abs(floor.Y - spot.Y) <= NavGrid.ClimbHeight;
+    }
 
     private NavGrid BuildGrid()
     {
-        MapData map = _map ?? throw new InvalidOperationException("the navigation has no map");
         Engine.Physics.SyncTransforms();
+        if (_extent is { } extent)
+            return NavGrid.Build(Engine.Physics, extent.Min, extent.Max, SurveyTop, Array.Empty<NavLift>());
+        MapData map = _map ?? throw new InvalidOperationException("the navigation has no map");
         _root = Engine.Objects.Find(MapBuilder.RootName)?.Placement;
         _rootAtBuild = _root?.Position ?? Vector3.Zero;
         (Vector2 min, Vector2 max) = Extent(map);

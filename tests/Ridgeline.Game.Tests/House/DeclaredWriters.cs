@@ -69,6 +69,7 @@ public static class DeclaredWriters
         // Enemies.
         ("AI.attackRange", "CharacterDamage", "a hit makes the soldier fight from farther"),
         ("RemoveBody.bodyStayTime", "CharacterDamage", "the body stays as long as the soldier says"),
+        ("FPSPlayer.hitPoints", "CoverShowcase", "the cover showcase keeps its player standing"),
 
         // Menus and ads.
         ("Compaign1Controller.compaingSelected", "CampaignButton", "the campaign chosen"),
