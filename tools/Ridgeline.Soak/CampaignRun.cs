@@ -14,9 +14,9 @@ using Ridgeline.Platform.Storage;
 namespace Ridgeline.Soak;
 
 /// <summary>
-/// The campaign as the bot plays it: each level of each gameplay scene from a fresh start (a new engine with
-/// the seed, the level saved as the current one, the difficulty saved), played headless until the mission is
-/// won or lost, one line per level.
+/// The campaign as the bot plays it: every level of each gameplay scene in an engine of its own, seeded with
+/// the run's number, with the level and the difficulty stored; played headless until the mission is won or
+/// lost, one line per level.
 /// </summary>
 public static class CampaignRun
 {

@@ -481,7 +481,7 @@ public sealed class AI : Component
         return null;
     }
 
-    // The Part's shot when the player is in range and straight ahead: the "shoot" clip and the wait before "Fire".
+    // The plain shot when the player is in range and straight ahead: the "shoot" clip and the wait before "Fire".
     private object? TryShot(float distance)
     {
         float angle = AIMath.HeadingError(Forward, lastVisiblePlayerPosition - Placement.Position);
@@ -519,7 +519,7 @@ public sealed class AI : Component
     /// <summary>Marks the enemy hit now, as a shot landing does (the cover rule's "under fire").</summary>
     public void NoteUnderFire() => _underFireUntil = Time.Time + UnderFireSeconds;
 
-    // One step of taking cover or going round; false when the Part's own chase and fire should run this frame.
+    // One step of taking cover or going round; false when the plain chase and fire should run this frame.
     private bool TacticStep(bool sees, out object? wait)
     {
         wait = null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Platform.Physics;
+using Ridgeline.Platform.Mathematics;
 
 namespace Ridgeline.Game.Navigation;
 
@@ -145,7 +146,7 @@ public sealed class NavGrid
                 first[c] = heights.Count;
                 float wx = min.X + (x + 0.5f) * CellSize, wz = min.Y + (z + 0.5f) * CellSize;
                 // Looked at a little off the middle: pieces laid on whole and half metres would put edges under it.
-                int count = physics.RaycastAll(new Vector3(wx + ProbeOffset, top, wz + ProbeOffset * 0.8f), -Vector3.UnitY, top + 5f, hits, BlockMask);
+                int count = physics.RaycastAll(new Vector3(wx + ProbeOffset, top, wz + ProbeOffset * 0.8f), -Mathx.Up, top + 5f, hits, BlockMask);
                 int kept = 0;
                 // Hits come nearest first: floors from the highest down, and the column keeps them lowest first.
                 for (int h = 0; h < count; h++)
@@ -279,7 +280,7 @@ public sealed class NavGrid
         Vector3 pa = PositionOf(a), pb = PositionOf(b);
         Vector3 mid = (pa + pb) / 2f;
         float topY = MathF.Max(pa.Y, pb.Y) + 1f;
-        if (!physics.Raycast(new Vector3(mid.X, topY, mid.Z), -Vector3.UnitY, out RaycastHit hit, topY - MathF.Min(pa.Y, pb.Y) + 0.5f, BlockMask))
+        if (!physics.Raycast(new Vector3(mid.X, topY, mid.Z), -Mathx.Up, out RaycastHit hit, topY - MathF.Min(pa.Y, pb.Y) + 0.5f, BlockMask))
             return false;
         float m = hit.Point.Y;
         return MathF.Abs(m - pa.Y) <= StepHeight + 0.05f && MathF.Abs(m - pb.Y) <= StepHeight + 0.05f;

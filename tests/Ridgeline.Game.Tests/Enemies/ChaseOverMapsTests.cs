@@ -9,6 +9,7 @@ using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
 using Xunit.Abstractions;
+using Ridgeline.Platform.Mathematics;
 
 namespace Ridgeline.Game.Tests.Enemies;
 
@@ -109,6 +110,6 @@ public sealed class ChaseOverMapsTests(ITestOutputHelper output)
 
     // The top of whatever lies under a place (a post may stand on a roof).
     private static Vector3 Ground(Engine engine, Vector3 place) =>
-        engine.Physics.Raycast(place + new Vector3(0f, 3f, 0f), -Vector3.UnitY, 10f, out RaycastHit hit, 1 << GameLayers.Default | 1 << GameLayers.SightBlock)
+        engine.Physics.Raycast(place + new Vector3(0f, 3f, 0f), -Mathx.Up, 10f, out RaycastHit hit, GameLayers.Bit(GameLayers.Default) | GameLayers.Bit(GameLayers.SightBlock))
             ? hit.Point + new Vector3(0f, 0.05f, 0f) : place;
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ridgeline.Game.Player;
 using Ridgeline.Platform.Physics;
+using Ridgeline.Platform.Mathematics;
 
 namespace Ridgeline.Game.Tests.Player;
 
@@ -35,7 +36,7 @@ public class WalkerStepTests
 
         private static bool Down(float lowest, Vector3 at, Vector3 direction, float distance, out WalkerHit hit)
         {
-            hit = new WalkerHit { Point = new Vector3(at.X, 0f, at.Z), Normal = Vector3.UnitY, Surface = SurfaceKind.Dirt };
+            hit = new WalkerHit { Point = new Vector3(at.X, 0f, at.Z), Normal = Mathx.Up, Surface = SurfaceKind.Dirt };
             return direction.Y < 0f && lowest - distance <= 0f;
         }
 
