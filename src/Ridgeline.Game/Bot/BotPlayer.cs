@@ -82,6 +82,10 @@ public sealed class BotPlayer
     private int[] _queue = [];
     private int[] _queued = [];
     private int _queueStamp;
+    // The floor searches' tests, made once; the cover search's own state between its calls of the test.
+    private readonly Func<int, bool> _isCover, _isClearOfPosts;
+    private int _coverStart, _halfCover;
+    private float _coverKeepAway;
 
     private int _sceneLoads = -1;
     private FPSRigidBodyWalker? _walker;
@@ -121,6 +125,8 @@ public sealed class BotPlayer
         _engine = engine;
         _hands = new BotHands(engine);
         _sight = new BotSight(engine);
+        _isCover = IsCover;
+        _isClearOfPosts = IsClearOfPosts;
     }
 
     /// <summary>A bot that acts at the end of every frame of <paramref name="engine"/>, for the frame that follows.</summary>
@@ -402,43 +408,26 @@ public sealed class BotPlayer
     /// <summary>The nearest floor, by the walk there, where no enemy near can see a standing head, and no nearer to them than the bot is.</summary>
     private int FindCover()
     {
-        NavGrid grid = _grid!;
-        int start = grid.NodeAt(GridFeet);
-        if (start < 0) return -1;
-        if (++_queueStamp == int.MaxValue)
-        {
-            Array.Clear(_queued);
-            _queueStamp = 1;
-        }
-        int head = 0, tail = 0;
-        _queue[tail++] = start;
-        _queued[start] = _queueStamp;
-        Vector3 origin = World(start);
-        float keepAway = _sight.NearestEnemyDistance(origin) - 0.5f;
-        int halfCover = -1;
-        while (head < tail)
-        {
-            int node = _queue[head++];
-            Vector3 at = World(node);
-            if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(origin.X, origin.Z)) > CoverSearchRadius) continue;
-            Vector3 eyes = at + new Vector3(0f, 1.6f, 0f);
-            if (node != start && grid.LiftAt(node) < 0 && _sight.NearestEnemyDistance(eyes) >= keepAway)
-            {
-                // Seen by none is cover; seen by one, the best there is when enemies stand all round.
-                int seen = _sight.SeenBy(eyes, CoverThreatRange, 2);
-                if (seen == 0) return node;
-                if (seen == 1 && halfCover < 0) halfCover = node;
-            }
-            for (int d = 0; d < NavGrid.Directions; d++)
-            {
-                int next = grid.Neighbour(node, d);
-                if (next < 0 || _queued[next] == _queueStamp || grid.IsBlocked(next)) continue;
-                _queued[next] = _queueStamp;
-                _queue[tail++] = next;
-            }
-        }
-        return halfCover;
+        _coverStart = _grid!.NodeAt(GridFeet);
+        if (_coverStart < 0) return -1;
+        _coverKeepAway = _sight.NearestEnemyDistance(World(_coverStart)) - 0.5f;
+        _halfCover = -1;
+        int cover = BreadthFirst(CoverSearchRadius, _isCover);
+        return cover >= 0 ? cover : _halfCover;
     }
+
+    // Seen by none is cover; seen by one, the best there is when enemies stand all round (kept as half cover).
+    private bool IsCover(int node)
+    {
+        if (node == _coverStart) return false;
+        Vector3 eyes = World(node) + new Vector3(0f, 1.6f, 0f);
+        if (_sight.NearestEnemyDistance(eyes) < _coverKeepAway) return false;
+        int seen = _sight.SeenBy(eyes, CoverThreatRange, 2);
+        if (seen == 1 && _halfCover < 0) _halfCover = node;
+        return seen == 0;
+    }
+
+    private bool IsClearOfPosts(int node) => NearestPost(World(node)) >= ClearOfPosts;
 
     // ---- Waves ---------------------------------------------------------------------------------------
 
@@ -486,7 +475,7 @@ public sealed class BotPlayer
         }
         if (_clearNode < 0 || NearestPost(World(_clearNode)) < ClearOfPosts)
         {
-            _clearNode = BreadthFirst(ClearSearchRadius, node => NearestPost(World(node)) >= ClearOfPosts);
+            _clearNode = BreadthFirst(ClearSearchRadius, _isClearOfPosts);
             if (_clearNode < 0) return false;
             PlanTo(_clearNode, now);
         }
