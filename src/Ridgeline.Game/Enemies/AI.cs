@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Game.Damage;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Weapons;
@@ -290,7 +291,21 @@ public sealed class AI : Component
         float speedFactor = Mathx.Clamp01(Vector3.Dot(forward, Vector3.Normalize(direction)));
         controller?.SimpleMove(forward * speedAmt * speedFactor);
         SetSpeed(speedFactor * speedAmt);
+        Stride(speedFactor * speedAmt * Time.DeltaTime);
         return false;
+    }
+
+    /// <summary>Ground a soldier covers in one step, units.</summary>
+    public const float StepLength = 0.8f;
+    private float _sinceStep;
+
+    // Each step taken is a footfall for the sound cues.
+    private void Stride(float covered)
+    {
+        _sinceStep += covered;
+        if (_sinceStep < StepLength) return;
+        _sinceStep -= StepLength;
+        SoundCues.Report(Engine, CueKind.Step, Placement.Position);
     }
 
     /// <summary>One turning step toward <paramref name="position"/> without moving.</summary>

@@ -7,7 +7,7 @@ using static Ridgeline.Game.Menus.MenuWidgets;
 
 namespace Ridgeline.Game.Menus;
 
-/// <summary>The settings tab: music, sound effects, graphics quality, minimap, controls and invert-Y toggles, and the menu's music player.</summary>
+/// <summary>The settings tab: music, sound effects, graphics quality, minimap, controls and invert-Y toggles, look sensitivity, difficulty, the colour-safe palette and sound cues, and the menu's music player.</summary>
 internal static class SettingsScreen
 {
     public const string PanelName = "SettingsPanel";
@@ -66,11 +66,13 @@ internal static class SettingsScreen
         invert.OffTexture = MenuTheme.ToggleOff;
         LookSensitivityRow(parts, p, 6);
         DifficultyRow(parts, p, DifficultyRowName, "Difficulty", new System.Numerics.Vector2(0, RowTop + 7 * RowPitch), 810f, RowHeight);
+        AccessRows.Build(parts, p, new Vector2(0, RowTop + 8 * RowPitch), 810f, RowHeight);
         return p;
     }
 
-    // Eight rows fit the panel: the four toggles, controls, invert-Y, the look sensitivity and the difficulty.
-    private const float RowTop = 70f, RowPitch = 56f, RowHeight = 50f;
+    // Nine rows fit the panel: the four toggles, controls, invert-Y, the look sensitivity, the difficulty,
+    // and the colour-safe palette beside the sound cues.
+    private const float RowTop = 70f, RowPitch = 50f, RowHeight = 46f;
 
     /// <summary>
     /// A difficulty row at <paramref name="at"/>: − and + step the saved difficulty, its name between them.
