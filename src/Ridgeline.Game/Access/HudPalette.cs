@@ -73,7 +73,7 @@ public sealed record HudPalette
         Hit = Color.White,
         Head = new Color(1f, 0.78f, 0f),
         Kill = new Color(0.95f, 0.2f, 0.8f),
-        Hurt = new Color(1f, 0.2f, 0.1f, 0.9f),
+        Hurt = new Color(1f, 0.3f, 0.25f),
         CueShot = new Color(1f, 0.78f, 0f),
         CueStep = new Color(0.3f, 0.75f, 1f),
         CueBlast = Color.White,
