@@ -7,7 +7,7 @@ namespace Ridgeline.Game.Access;
 
 /// <summary>
 /// The sounds of the fight drawn for a player who cannot hear them: for each sound in the ring an arc of
-/// marks inside the hurt arc's circle, pointing toward where it was made (ahead is the top of the screen,
+/// marks inside the hurt arc's circle, on its kind's own ring, pointing toward where it was made (ahead is the top of the screen,
 /// behind the bottom) and turning as the player turns. An arc fades over its kind's seconds and with
 /// distance, nearer is stronger; a sound beyond its kind's reach shows nothing. Shots are amber, steps
 /// small and pale blue, explosions large.
@@ -21,18 +21,20 @@ public sealed class CueArcs : Component
     /// <summary>Marks along one arc.</summary>
     public const int MarksPerArc = 5;
 
-    /// <summary>How far each kind is heard (units), how long its arc shows (seconds), and its marks' size (reference pixels).</summary>
-    public readonly record struct KindLook(float Reach, float Seconds, Vector2 MarkSize);
+    /// <summary>
+    /// How far each kind is heard (units), how long its arc shows (seconds), its marks' size and its distance
+    /// from the screen's centre (reference pixels): each kind on a ring of its own, so a shot and a blast
+    /// from one side never cover each other, all inside the hurt arc's 300.
+    /// </summary>
+    public readonly record struct KindLook(float Reach, float Seconds, Vector2 MarkSize, float Radius);
 
-    public static readonly KindLook ShotLook = new(60f, 0.9f, new Vector2(16f, 9f));
-    public static readonly KindLook StepLook = new(10f, 0.6f, new Vector2(11f, 7f));
-    public static readonly KindLook BlastLook = new(70f, 1.6f, new Vector2(24f, 13f));
+    public static readonly KindLook ShotLook = new(60f, 0.9f, new Vector2(16f, 9f), 232f);
+    public static readonly KindLook StepLook = new(10f, 0.6f, new Vector2(11f, 7f), 206f);
+    public static readonly KindLook BlastLook = new(70f, 1.6f, new Vector2(24f, 13f), 262f);
 
     /// <summary>What is left of an arc at the edge of its reach (1 at the listener).</summary>
     public const float FarStrength = 0.25f;
 
-    /// <summary>Distance of the arcs from the screen's centre, reference pixels (the hurt arc sits at 300).</summary>
-    public float arcRadius = 240f;
     /// <summary>Angle between two marks, degrees.</summary>
     public float markSpacing = 5f;
     /// <summary>Where the player listens from (the main camera); none uses the main camera.</summary>
@@ -119,7 +121,7 @@ public sealed class CueArcs : Component
             if (strength <= 0f) continue;
             float a = (_angle[slot] + (m - MarksPerArc / 2) * markSpacing) * Mathx.Deg2Rad;
             // Screen offsets grow right and down; straight ahead is up.
-            mark.Offset = new Vector2(MathF.Sin(a), -MathF.Cos(a)) * arcRadius;
+            mark.Offset = new Vector2(MathF.Sin(a), -MathF.Cos(a)) * look.Radius;
             mark.Size = m == MarksPerArc / 2 ? look.MarkSize * 1.3f : look.MarkSize;
         }
     }

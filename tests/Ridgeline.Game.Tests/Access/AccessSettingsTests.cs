@@ -29,13 +29,18 @@ public sealed class AccessSettingsTests
     }
 
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, true)]
-    [InlineData(2, false)]
-    [InlineData(7, false)]
-    public void With_the_cues_on_a_soldier_of_the_level_firing_draws_an_arc_toward_him(int stored, bool on)
+    [InlineData(0, ControlSettings.TouchValue, false)]
+    [InlineData(1, ControlSettings.TouchValue, true)]
+    [InlineData(2, ControlSettings.TouchValue, false)]
+    [InlineData(7, ControlSettings.TouchValue, false)]
+    [InlineData(1, ControlSettings.DesktopValue, true)]
+    public void With_the_cues_on_a_soldier_of_the_level_firing_draws_an_arc_toward_him(int stored, int scheme, bool on)
     {
-        using var mission = new Gameplay(settings: s => s.SetInt(AccessSettings.SoundCuesKey, stored));
+        using var mission = new Gameplay(settings: s =>
+        {
+            s.SetInt(AccessSettings.SoundCuesKey, stored);
+            s.SetInt(ControlSettings.ControlSchemeKey, scheme);
+        });
         CueArcs? arcs = mission.Engine.Objects.FindComponent<CueArcs>();
         Assert.Equal(on, arcs != null);
         Assert.Equal(on, SoundCues.Of(mission.Engine) != null);
