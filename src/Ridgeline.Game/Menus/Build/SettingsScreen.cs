@@ -106,8 +106,8 @@ internal static class SettingsScreen
         Text(engine, r, "Line", "How far a drag or the mouse turns your view.", Anchor.Left, new Vector2(25, 14), new Vector2(420, 20), 15, MenuTheme.Muted);
         var setting = r.AddComponent<Ridgeline.Game.Player.LookSensitivitySetting>();
         setting.valueText = Text(engine, r, "Value", "", Anchor.Right, new Vector2(-80, 0), new Vector2(90, 40), 22, MenuTheme.Text, TextAlign.Center, bold: true);
-        UiButton less = Button(engine, r, "LookSensitivityLess", "-", Anchor.Right, new Vector2(-176, 0), new Vector2(44, 44), MenuTheme.Stepper, 26, 0.5f);
-        UiButton more = Button(engine, r, "LookSensitivityMore", "+", Anchor.Right, new Vector2(-18, 0), new Vector2(44, 44), MenuTheme.Stepper, 26, 0.5f);
+        UiButton less = Button(engine, r, "LookSensitivityLess", "-", Anchor.Right, new Vector2(-176, 0), new Vector2(44, 40), MenuTheme.Stepper, 26, 0.5f);
+        UiButton more = Button(engine, r, "LookSensitivityMore", "+", Anchor.Right, new Vector2(-18, 0), new Vector2(44, 40), MenuTheme.Stepper, 26, 0.5f);
         less.Clicked += setting.OnLessClick;
         more.Clicked += setting.OnMoreClick;
     }
@@ -119,7 +119,7 @@ internal static class SettingsScreen
         SceneObject r = row.SceneObject;
         Text(engine, r, "Title", title, Anchor.Left, new Vector2(24, -11), new Vector2(560, 28), 22, MenuTheme.Text, bold: true);
         Text(engine, r, "Line", line, Anchor.Left, new Vector2(25, 14), new Vector2(580, 20), 15, MenuTheme.Muted);
-        UiButton toggle = Button(engine, r, buttonName, "", Anchor.Right, new Vector2(-18, 0), new Vector2(160, 44), MenuTheme.ToggleOn, 22, 0.5f);
+        UiButton toggle = Button(engine, r, buttonName, "", Anchor.Right, new Vector2(-18, 0), new Vector2(160, 40), MenuTheme.ToggleOn, 22, 0.5f);
         parts.AddClickSource(toggle.SceneObject);
         T controller = toggle.SceneObject.AddComponent<T>();
         controller.btnClick = parts.Click;
