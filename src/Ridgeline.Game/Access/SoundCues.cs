@@ -80,11 +80,4 @@ public sealed class SoundCues
 
     /// <summary>The sound in slot <paramref name="slot"/>.</summary>
     public Cue this[int slot] => _ring[slot];
-
-    /// <summary>Forgets every sound.</summary>
-    public void Clear()
-    {
-        Array.Clear(_used);
-        _next = 0;
-    }
 }

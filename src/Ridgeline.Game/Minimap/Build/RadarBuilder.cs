@@ -31,7 +31,6 @@ public static class RadarBuilder
     public const float MarkerSize = 4.5f;
     public const float MarkerHeight = 14f;
 
-    public static readonly Color MarkerColor = HudPalette.Standard.EnemyMarker;
     /// <summary>Width of the marker's dark rim as a share of the disc's.</summary>
     public const float MarkerRim = 1.3f;
     public static readonly Color GroundColor = new(0.1f, 0.12f, 0.15f);
