@@ -38,6 +38,10 @@ public sealed record HudPalette
     /// <summary>The health bar's colour at <paramref name="health"/>.</summary>
     public Color HealthAt(float health) => health <= LowHealth ? HealthLow : HealthFull;
 
+    private static readonly Color CueShotSafe = new(1f, 0.78f, 0f);
+    private static readonly Color CueStepSafe = new(0.3f, 0.75f, 1f);
+    private static readonly Color CueBlastSafe = Color.White;
+
     /// <summary>The colours the game was drawn in; the health bar stays one red whatever the health.</summary>
     public static readonly HudPalette Standard = new()
     {
@@ -51,9 +55,10 @@ public sealed record HudPalette
         Head = new Color(1f, 0.8f, 0.15f),
         Kill = new Color(1f, 0.18f, 0.12f),
         Hurt = new Color(0.92f, 0.16f, 0.12f, 0.85f),
-        CueShot = new Color(1f, 0.85f, 0.3f),
-        CueStep = new Color(0.55f, 0.8f, 1f),
-        CueBlast = new Color(1f, 0.55f, 0.15f),
+        // The cues came with the choice of palettes: they are safe in both.
+        CueShot = CueShotSafe,
+        CueStep = CueStepSafe,
+        CueBlast = CueBlastSafe,
         Edge = new Color(0.04f, 0.04f, 0.05f, 0.9f),
     };
 
@@ -74,9 +79,9 @@ public sealed record HudPalette
         Head = new Color(1f, 0.78f, 0f),
         Kill = new Color(0.95f, 0.2f, 0.8f),
         Hurt = new Color(1f, 0.3f, 0.25f),
-        CueShot = new Color(1f, 0.78f, 0f),
-        CueStep = new Color(0.3f, 0.75f, 1f),
-        CueBlast = Color.White,
+        CueShot = CueShotSafe,
+        CueStep = CueStepSafe,
+        CueBlast = CueBlastSafe,
         Edge = new Color(0.04f, 0.04f, 0.05f, 0.9f),
     };
 }
