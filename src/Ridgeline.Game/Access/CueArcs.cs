@@ -7,10 +7,10 @@ namespace Ridgeline.Game.Access;
 
 /// <summary>
 /// The sounds of the fight drawn for a player who cannot hear them: for each sound in the ring an arc of
-/// marks inside the hurt arc's circle, on its kind's own ring, pointing toward where it was made (ahead is the top of the screen,
-/// behind the bottom) and turning as the player turns. An arc fades over its kind's seconds and with
-/// distance, nearer is stronger; a sound beyond its kind's reach shows nothing. Shots are amber, steps
-/// small and pale blue, explosions large and white.
+/// marks inside the hurt arc's circle, on its kind's own ring, pointing toward where it was made (ahead
+/// is the top of the screen, behind the bottom) and turning as the player turns. An arc fades over its
+/// kind's seconds and with distance, nearer is stronger; a sound beyond its kind's reach shows nothing.
+/// Shots are amber, steps small and pale blue, explosions large and white.
 /// </summary>
 public sealed class CueArcs : Component
 {

@@ -10,9 +10,9 @@ namespace Ridgeline.Game.Minimap;
 
 /// <summary>
 /// The radar and its minimap: the radar on the player, the marker template (a disc in the palette's enemy
-/// colour on a dark rim, high above its enemy, on the marker layer that only the minimap draws), and the minimap object — a round top-down camera drawn
-/// into a ring on the HUD's right side under the kills, where no control sits, with the player's dot in
-/// the middle. Hiding the minimap object hides the camera and the ring together.
+/// colour on a dark rim, high above its enemy, on the marker layer that only the minimap draws), and the
+/// minimap object — a round top-down camera drawn into a ring on the HUD's right side under the kills,
+/// where no control sits, with the player's dot in the middle. Hiding the minimap object hides the camera and the ring together.
 /// </summary>
 public static class RadarBuilder
 {
