@@ -74,6 +74,17 @@ public sealed class PaletteTests
         Assert.True(failures.Count == 0, string.Join("\n", failures));
     }
 
+    [Theory]
+    [InlineData(100f, false)]
+    [InlineData(31f, false)]
+    [InlineData(30f, true)]
+    [InlineData(1f, true)]
+    [InlineData(-12f, true)]
+    public void The_health_bar_turns_at_thirty(float health, bool low)
+    {
+        Assert.Equal(low ? HudPalette.ColourSafe.HealthLow : HudPalette.ColourSafe.HealthFull, HudPalette.ColourSafe.HealthAt(health));
+    }
+
     [Fact]
     public void The_standard_colours_lose_pairs_the_safe_ones_keep()
     {
