@@ -61,6 +61,24 @@ public sealed class CueSceneTests
         Assert.Equal(0f, Shown(arcs).Strength);
     }
 
+    [Fact]
+    public void The_arc_turns_as_the_player_turns_toward_the_shooter()
+    {
+        using var scene = new EnemyScene(playerFeet: Vector3.Zero);
+        CueArcs arcs = Arcs(scene.Scene);
+        AI ai = scene.AddEnemy(new Vector3(-15f, 0f, 0f), setUp: a => { a.doPatrol = false; a.targetPlayer = false; });
+        scene.Frames(1);
+        // Fired over the player's head: heard, and no hit to jolt the view.
+        ai.lastVisiblePlayerPosition = scene.Player.Placement.Position + new Vector3(0f, 30f, 0f);
+        ai.GetComponent<NPCAttack>()!.SceneObject.BroadcastMessage(DamageMessages.Fire);
+        scene.Frames(1);
+        Assert.InRange(Shown(arcs).Bearing, -98f, -82f);
+
+        scene.Scene.Rig.TouchLook.yaw -= 90f;
+        scene.Frames(1);
+        Assert.InRange(Shown(arcs).Bearing, -8f, 8f);
+    }
+
     [Theory]
     [InlineData(6f, true)]
     [InlineData(9f, true)]
