@@ -35,16 +35,22 @@ public sealed class FightBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
+        // FIGHT_ONLY=fights, kills or bot runs that part alone.
+        string only = Environment.GetEnvironmentVariable("FIGHT_ONLY") ?? "";
         foreach (int enemies in new[] { 0, 13, 26, 52 })
         {
+            if (only is not ("" or "fights")) break;
             (Engine engine, Action frame, int count) = Load(enemies);
-            Figures f = Measure(frame, warmUp: 600, runs: 3000);
+            var profile = new FrameProfile();
+            Figures f = Measure(frame, warmUp: 600, runs: 3000, engine, profile, out string split);
             if (engine.Clock.TimeScale <= 0f) output.WriteLine("warning: play halted during the run");
-            output.WriteLine($"level {Level} fight, {count} enemies, player fighting: {f}");
+            output.WriteLine($"level {Level} fight, {count} enemies ({Attacking(engine)} attacking), player fighting: {f}");
+            output.WriteLine($"  {split}");
             engine.Dispose();
         }
-        output.WriteLine(KillFrames());
-        output.WriteLine(BotFight());
+        if (only == "probe") Probe(output);
+        if (only is "" or "kills") output.WriteLine(KillFrames());
+        if (only is "" or "bot") output.WriteLine(BotFight());
     }
 
     /// <summary>The frames of 26 kills, one every half second, against the frames between them.</summary>
@@ -57,6 +63,10 @@ public sealed class FightBenchmark : IBenchmark
         var kills = new List<double>();
         var after = new List<double>();
         long bytes = 0;
+        var profile = new FrameProfile();
+        var split = new double[FrameProfile.PhaseCount];
+        engine.Profile = profile;
+        double dying = 0;
         foreach (CharacterDamage victim in all)
         {
             if (victim.IsDestroyed) continue;
@@ -65,16 +75,74 @@ public sealed class FightBenchmark : IBenchmark
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             victim.ApplyDamage(5f, Vector3.Zero, engine.Objects.FindComponent<FPSPlayer>()!.Placement.Position);
+            long applied = Stopwatch.GetTimestamp();
             frame();
             kills.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            dying += Stopwatch.GetElapsedTime(start, applied).TotalMicroseconds;
+            for (int p = 0; p < FrameProfile.PhaseCount; p++) split[p] += profile.LastMicroseconds((FramePhase)p);
             start = Stopwatch.GetTimestamp();
             frame();
             after.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         engine.Dispose();
+        var text = new System.Text.StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"  the death itself {dying / kills.Count:0.0} us, then the kill frame's phases:");
+        for (int p = 0; p < FrameProfile.PhaseCount; p++) text.Append(CultureInfo.InvariantCulture, $" {(FramePhase)p} {split[p] / kills.Count:0.0};");
         return string.Create(CultureInfo.InvariantCulture,
-            $"kill frames ({kills.Count}): mean {kills.Average():0.0} us, max {kills.Max():0.0} us; the frame after: mean {after.Average():0.0} us, max {after.Max():0.0} us; {(double)bytes / kills.Count:0} bytes per kill");
+            $"kill frames ({kills.Count}): mean {kills.Average():0.0} us, max {kills.Max():0.0} us; the frame after: mean {after.Average():0.0} us, max {after.Max():0.0} us; {(double)bytes / kills.Count:0} bytes per kill")
+            + Environment.NewLine + text;
+    }
+
+    private static void Probe(TextWriter output)
+    {
+        if (Environment.GetEnvironmentVariable("FIGHT_LOOP") != null)
+        {
+            (Engine e, Action f, _) = Load(13);
+            EnemyTemplates.Packs packs = EnemyTemplates.Build(MapFile.Load(SceneNames.GamePlay1));
+            for (int round = 0; round < 40; round++)
+            {
+                var living = new List<CharacterDamage>();
+                e.Objects.FindComponents(living);
+                foreach (CharacterDamage d in living)
+                {
+                    if (d.IsDestroyed) continue;
+                    d.hitPoints = 1f;
+                    d.ApplyDamage(5f, Vector3.Zero, Vector3.Zero);
+                    for (int i = 0; i < 5; i++) f();
+                }
+                for (int i = 0; i < 200; i++) f();
+                EnemyTemplates.Spawn(e, packs.Even);
+                for (int i = 0; i < 30; i++) f();
+                living.Clear();
+                e.Objects.FindComponents(living);
+            }
+            return;
+        }
+        (Engine engine, Action frame, _) = Load(26);
+        for (int i = 0; i < 300; i++) frame();
+        var all = new List<CharacterDamage>();
+        engine.Objects.FindComponents(all);
+        for (int k = 0; k < 8; k++)
+        {
+            CharacterDamage d = all[k];
+            long t0 = Stopwatch.GetTimestamp();
+            SceneObject body = DeadBodyPool.Take(engine, d.deadReplacement!, d.Placement.Position, d.Placement.Rotation);
+            long t1 = Stopwatch.GetTimestamp();
+            engine.Physics.SyncTransforms();
+            long t2 = Stopwatch.GetTimestamp();
+            engine.Destroy(d.SceneObject.Parent ?? d.SceneObject);
+            long t3 = Stopwatch.GetTimestamp();
+            frame();
+            long t4 = Stopwatch.GetTimestamp();
+            frame();
+            long t5 = Stopwatch.GetTimestamp();
+            DeadBodyPool.Release(body);
+            frame();
+            long t6 = Stopwatch.GetTimestamp();
+            double us(long a, long b) => Stopwatch.GetElapsedTime(a, b).TotalMicroseconds;
+            output.WriteLine($"take {us(t0, t1):0} sync {us(t1, t2):0} destroy {us(t2, t3):0} frame {us(t3, t4):0} next {us(t4, t5):0} release+frame {us(t5, t6):0}");
+        }
     }
 
     /// <summary>The bot plays level 20 to its end; its own work and the whole frame are timed apart.</summary>
@@ -132,7 +200,15 @@ public sealed class FightBenchmark : IBenchmark
             $"mean {Mean:0.0} us, median {Median:0.0} us, p99 {P99:0.0} us, max {Max:0.0} us, {Bytes:0.##} bytes/frame");
     }
 
-    private static Figures Measure(Action frame, int warmUp, int runs)
+    private static int Attacking(Engine engine)
+    {
+        var all = new List<AI>();
+        engine.Objects.FindComponents(all);
+        return all.Count(a => a.IsAttacking);
+    }
+
+    /// <summary>Times each frame; <paramref name="split"/> tells the mean time of each phase, over all frames and over the slowest 1 %.</summary>
+    private static Figures Measure(Action frame, int warmUp, int runs, Engine engine, FrameProfile profile, out string split)
     {
         for (int round = 0; round < 6; round++)
         {
@@ -140,14 +216,28 @@ public sealed class FightBenchmark : IBenchmark
             Thread.Sleep(50);
         }
         var times = new List<double>(runs);
+        var phases = new double[runs, FrameProfile.PhaseCount];
+        engine.Profile = profile;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < runs; i++)
         {
             long start = Stopwatch.GetTimestamp();
             frame();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            for (int p = 0; p < FrameProfile.PhaseCount; p++) phases[i, p] = profile.LastMicroseconds((FramePhase)p);
         }
-        return Figures.Of(times, GC.GetAllocatedBytesForCurrentThread() - before);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        engine.Profile = null;
+        int[] slowest = Enumerable.Range(0, runs).OrderByDescending(i => times[i]).Take(Math.Max(1, runs / 100)).ToArray();
+        var text = new System.Text.StringBuilder("phases, mean (slowest 1 %):");
+        for (int p = 0; p < FrameProfile.PhaseCount; p++)
+        {
+            double mean = Enumerable.Range(0, runs).Average(i => phases[i, p]);
+            double slow = slowest.Average(i => phases[i, p]);
+            text.Append(CultureInfo.InvariantCulture, $" {(FramePhase)p} {mean:0.0} ({slow:0.0});");
+        }
+        split = text.ToString();
+        return Figures.Of(times, bytes);
     }
 
     /// <summary>Level 20 of "GamePlay1" with <paramref name="enemies"/> enemies (whole packs of 13), immortal, and the scripted player.</summary>
