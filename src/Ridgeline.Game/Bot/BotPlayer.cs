@@ -84,6 +84,9 @@ public sealed class BotPlayer
 
     /// <summary>Floors the route planning takes off its frontier in one frame: a long way is found over a few frames.</summary>
     public const int PlanSliceFloors = 800;
+
+    /// <summary>A new goal within this of the one being searched for lets that search finish first, units.</summary>
+    private const float ReplanKeepDistance = 4f;
     private readonly List<MovingElevatorRef> _decks = new();
     private int[] _queue = [];
     private int[] _queued = [];
@@ -704,6 +707,14 @@ public sealed class BotPlayer
     /// </summary>
     private void PlanTo(int goal, float now)
     {
+        // A goal that moved a little (the quarry walks) waits for the search under way rather than restart it
+        // each frame, which would never finish a long way.
+        if (goal >= 0 && _planner is { Searching: true } running && running.Target >= 0
+            && Vector3.Distance(World(running.Target), World(goal)) < ReplanKeepDistance)
+        {
+            _goalNode = goal;
+            return;
+        }
         _goalNode = goal;
         _replanAt = now + ReplanSeconds;
         int start = _grid!.NodeAt(GridFeet);

@@ -16,7 +16,7 @@ public sealed class NavPathSearch
     private readonly int[] _stamp;
     private readonly int[] _heap;
     private readonly float[] _heapKey;
-    private int _heapCount, _search, _from, _to;
+    private int _heapCount, _search, _from, _to = -1;
     private Vector3 _goal;
 
     public NavPathSearch(NavGrid grid)
@@ -34,6 +34,9 @@ public sealed class NavPathSearch
 
     /// <summary>Whether a search is under way.</summary>
     public bool Searching { get; private set; }
+
+    /// <summary>The floor the search under way (or the last one) goes to; −1 before any.</summary>
+    public int Target => _to;
 
     /// <summary>Floors of the way found by the last finished search (0 when there is none).</summary>
     public int Length { get; private set; }
