@@ -44,11 +44,10 @@ public sealed class FightBenchmark : IBenchmark
             var profile = new FrameProfile();
             Figures f = Measure(frame, warmUp: 600, runs: 3000, engine, profile, out string split);
             if (engine.Clock.TimeScale <= 0f) output.WriteLine("warning: play halted during the run");
-            output.WriteLine($"level {Level} fight, {count} enemies ({Attacking(engine)} attacking), player fighting: {f}");
+            output.WriteLine($"level {Level} fight, {count} enemies spawned, {Standing(engine)} standing at the end ({Attacking(engine)} attacking), player fighting: {f}");
             output.WriteLine($"  {split}");
             engine.Dispose();
         }
-        if (only == "probe") Probe(output);
         if (only is "" or "kills") output.WriteLine(KillFrames());
         if (only is "" or "bot") output.WriteLine(BotFight());
     }
@@ -92,57 +91,6 @@ public sealed class FightBenchmark : IBenchmark
         return string.Create(CultureInfo.InvariantCulture,
             $"kill frames ({kills.Count}): mean {kills.Average():0.0} us, max {kills.Max():0.0} us; the frame after: mean {after.Average():0.0} us, max {after.Max():0.0} us; {(double)bytes / kills.Count:0} bytes per kill")
             + Environment.NewLine + text;
-    }
-
-    private static void Probe(TextWriter output)
-    {
-        if (Environment.GetEnvironmentVariable("FIGHT_LOOP") != null)
-        {
-            (Engine e, Action f, _) = Load(13);
-            EnemyTemplates.Packs packs = EnemyTemplates.Build(MapFile.Load(SceneNames.GamePlay1));
-            for (int round = 0; round < 40; round++)
-            {
-                var living = new List<CharacterDamage>();
-                e.Objects.FindComponents(living);
-                foreach (CharacterDamage d in living)
-                {
-                    if (d.IsDestroyed) continue;
-                    d.hitPoints = 1f;
-                    d.ApplyDamage(5f, Vector3.Zero, Vector3.Zero);
-                    for (int i = 0; i < 5; i++) f();
-                }
-                for (int i = 0; i < 200; i++) f();
-                EnemyTemplates.Spawn(e, packs.Even);
-                for (int i = 0; i < 30; i++) f();
-                living.Clear();
-                e.Objects.FindComponents(living);
-            }
-            return;
-        }
-        (Engine engine, Action frame, _) = Load(26);
-        for (int i = 0; i < 300; i++) frame();
-        var all = new List<CharacterDamage>();
-        engine.Objects.FindComponents(all);
-        for (int k = 0; k < 8; k++)
-        {
-            CharacterDamage d = all[k];
-            long t0 = Stopwatch.GetTimestamp();
-            SceneObject body = DeadBodyPool.Take(engine, d.deadReplacement!, d.Placement.Position, d.Placement.Rotation);
-            long t1 = Stopwatch.GetTimestamp();
-            engine.Physics.SyncTransforms();
-            long t2 = Stopwatch.GetTimestamp();
-            engine.Destroy(d.SceneObject.Parent ?? d.SceneObject);
-            long t3 = Stopwatch.GetTimestamp();
-            frame();
-            long t4 = Stopwatch.GetTimestamp();
-            frame();
-            long t5 = Stopwatch.GetTimestamp();
-            DeadBodyPool.Release(body);
-            frame();
-            long t6 = Stopwatch.GetTimestamp();
-            double us(long a, long b) => Stopwatch.GetElapsedTime(a, b).TotalMicroseconds;
-            output.WriteLine($"take {us(t0, t1):0} sync {us(t1, t2):0} destroy {us(t2, t3):0} frame {us(t3, t4):0} next {us(t4, t5):0} release+frame {us(t5, t6):0}");
-        }
     }
 
     /// <summary>The bot plays level 20 to its end; its own work and the whole frame are timed apart.</summary>
@@ -200,6 +148,13 @@ public sealed class FightBenchmark : IBenchmark
             $"mean {Mean:0.0} us, median {Median:0.0} us, p99 {P99:0.0} us, max {Max:0.0} us, {Bytes:0.##} bytes/frame");
     }
 
+    private static int Standing(Engine engine)
+    {
+        var all = new List<AI>();
+        engine.Objects.FindComponents(all);
+        return all.Count;
+    }
+
     private static int Attacking(Engine engine)
     {
         var all = new List<AI>();
@@ -217,6 +172,7 @@ public sealed class FightBenchmark : IBenchmark
         }
         var times = new List<double>(runs);
         var phases = new double[runs, FrameProfile.PhaseCount];
+        long inStep = 0;
         engine.Profile = profile;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < runs; i++)
@@ -225,6 +181,7 @@ public sealed class FightBenchmark : IBenchmark
             frame();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
             for (int p = 0; p < FrameProfile.PhaseCount; p++) phases[i, p] = profile.LastMicroseconds((FramePhase)p);
+            inStep += engine.Physics.PosedInStepCount;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         engine.Profile = null;
@@ -236,6 +193,7 @@ public sealed class FightBenchmark : IBenchmark
             double slow = slowest.Average(i => phases[i, p]);
             text.Append(CultureInfo.InvariantCulture, $" {(FramePhase)p} {mean:0.0} ({slow:0.0});");
         }
+        text.Append(CultureInfo.InvariantCulture, $" hit zones in the step (a body near) {(double)inStep / runs:0.0} of {engine.Physics.PosedColliderCount}");
         split = text.ToString();
         return Figures.Of(times, bytes);
     }
