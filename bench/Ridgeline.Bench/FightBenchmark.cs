@@ -108,7 +108,8 @@ public sealed class FightBenchmark : IBenchmark
         const int limit = 900 * 60;
         var frames = new List<double>(limit);
         var botWork = new List<double>(limit);
-        long botBytes = 0, frameBytes = 0;
+        long botBytes = 0, frameBytes = 0, steadyBotBytes = 0, steadyFrameBytes = 0;
+        const int SettleFrames = 60;
         long wall = Stopwatch.GetTimestamp();
         int frame = 0;
         for (; frame < limit && bot.Outcome == BotOutcome.None; frame++)
@@ -122,6 +123,12 @@ public sealed class FightBenchmark : IBenchmark
             long end = Stopwatch.GetTimestamp();
             botBytes += between - before;
             frameBytes += GC.GetAllocatedBytesForCurrentThread() - between;
+            // The bot's binding to the scene (its search arrays, once the grid is built) is a one-off.
+            if (frame >= SettleFrames)
+            {
+                steadyBotBytes += between - before;
+                steadyFrameBytes += GC.GetAllocatedBytesForCurrentThread() - between;
+            }
             botWork.Add(Stopwatch.GetElapsedTime(start, acted).TotalMicroseconds);
             frames.Add(Stopwatch.GetElapsedTime(acted, end).TotalMicroseconds);
         }
@@ -132,7 +139,8 @@ public sealed class FightBenchmark : IBenchmark
         engine.Dispose();
         return string.Create(CultureInfo.InvariantCulture,
             $"bot, level {Level}: {outcome} after {gameSeconds:0.0} s of game time in {seconds:0.00} s, {gameSeconds / seconds:0}x real time; "
-            + $"frame {Figures.Of(frames, frameBytes)}; bot work {Figures.Of(botWork, botBytes)}, {over} frames over 300 us");
+            + $"frame {Figures.Of(frames, frameBytes)}; bot work {Figures.Of(botWork, botBytes)}, {over} frames over 300 us; "
+            + $"after the first second {(double)steadyBotBytes / Math.Max(1, frame - SettleFrames):0.##} bot bytes and {(double)steadyFrameBytes / Math.Max(1, frame - SettleFrames):0.##} frame bytes per frame");
     }
 
     private readonly record struct Figures(double Mean, double Median, double P99, double Max, double Bytes)
