@@ -36,7 +36,7 @@ public sealed class BoxCollider : Collider
     }
 
     internal override bool PosedRay(Vector3 origin, Vector3 unit, out float distance, out Vector3 normal) =>
-        PosedGeometry.RayBox(origin, unit, PosedCenter, PosedRotation, HalfExtents(SyncedScale), out distance, out normal);
+        PosedGeometry.RayBox(origin, unit, WorldCenter, Placement.Rotation, HalfExtents(SyncedScale), out distance, out normal);
 
     internal override Bounds ComputeBounds() => ShapeGeometry.BoxBounds(WorldCenter, Placement.Rotation, HalfExtents(AbsScale));
 

@@ -42,7 +42,7 @@ public sealed class CapsuleCollider : Collider
     internal override bool PosedRay(Vector3 origin, Vector3 unit, out float distance, out Vector3 normal)
     {
         CapsuleShapeSize size = Size(SyncedScale);
-        ShapeGeometry.CapsuleSegment(PosedCenter, PosedRotation, size.Radius, size.Height, out Vector3 a, out Vector3 b);
+        ShapeGeometry.CapsuleSegment(WorldCenter, Placement.Rotation, size.Radius, size.Height, out Vector3 a, out Vector3 b);
         return PosedGeometry.RayCapsule(origin, unit, a, b, size.Radius, out distance, out normal);
     }
 

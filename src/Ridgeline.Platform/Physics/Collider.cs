@@ -60,7 +60,7 @@ public abstract class Collider : Component
     internal abstract Bounds ComputeBounds();
 
     /// <summary>
-    /// A ray against the shape where its object stood at the last step, at the size it had when it joined the world:
+    /// A ray against the shape where its object stands now, at the size it had when it joined the world:
     /// the distance along <paramref name="unit"/> and the outward normal where it enters. A ray starting
     /// inside does not hit it.
     /// </summary>
@@ -81,9 +81,6 @@ public abstract class Collider : Component
     internal PosedShapes? Posed;
     /// <summary>A posed shape's body takes part in the step (a simulated body is near).</summary>
     internal bool InStep;
-    /// <summary>A posed shape's centre and turn in world space at the last step (or synchronisation), which queries see.</summary>
-    internal Vector3 PosedCenter;
-    internal Quaternion PosedRotation = Quaternion.Identity;
     /// <summary>The collider's own body while static or a mover.</summary>
     internal RigidBody? OwnBody;
     /// <summary>Shapes of this collider in the collision tree (or the trigger's test shape).</summary>

@@ -39,7 +39,6 @@ public sealed partial class PhysicsWorld
         if (group.ListIndex >= 0) return;
         EnsureWorld();
         group.ListIndex = _posed.Count;
-        group.PosedCenter = group.Placement.TransformPoint(group.BoundsCenter);
         _posed.Add(group);
         // Colliders below that joined the world before this group did become its shapes.
         _colliderScratch.Clear();
@@ -84,35 +83,16 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < collider.Shapes.Count; i++) body.AddShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
         collider.OwnBody = body;
         Park(collider);
-        TakePose(collider);
         if (group.InStep) JoinStep(collider);
         return true;
     }
 
-    private static void TakePose(PosedShapes group)
-    {
-        group.PosedCenter = group.Placement.TransformPoint(group.BoundsCenter);
-        List<Collider> members = group.Members;
-        for (int i = 0; i < members.Count; i++) TakePose(members[i]);
-    }
-
-    private static void TakePose(Collider collider)
-    {
-        Placement placement = collider.Placement;
-        collider.PosedCenter = placement.TransformPoint(collider.LocalCenter);
-        collider.PosedRotation = placement.Rotation;
-    }
-
-    /// <summary>
-    /// Takes each posed shape's pose for the queries until the next step; brings branches a simulated body
-    /// comes near into the step, and lets those long alone leave it.
-    /// </summary>
-    private void UpdatePosed()
+    /// <summary>Brings branches a simulated body comes near into the step, and lets those long alone leave it.</summary>
+    private void UpdatePosedInStep()
     {
         for (int g = 0; g < _posed.Count; g++)
         {
             PosedShapes group = _posed[g];
-            TakePose(group);
             if (BodyNear(group))
             {
                 group.QuietSteps = 0;

@@ -6,8 +6,8 @@ namespace Ridgeline.Platform.Physics;
 /// <summary>
 /// Makes the solid box, sphere and capsule colliders at and below its object posed shapes: they stay out of
 /// the simulation, so moving them (a figure's bones under its animation) costs the physics step nothing,
-/// while rays, sweeps, overlaps, character movers and triggers find them where their objects stood at the last
-/// step, as they find every other collider. Only while a simulated body comes near the branch's bounding sphere do its shapes
+/// while rays, sweeps, overlaps, character movers and triggers find them exactly where their objects stand at
+/// the moment of the query. Only while a simulated body comes near the branch's bounding sphere do its shapes
 /// join the step, to push that body and report contacts as any moved static collider does. A collider under a physics body belongs to the body
 /// instead. Sizes are taken when a collider joins; a later change of its objects' scale is not followed.
 /// </summary>
@@ -27,15 +27,16 @@ public sealed class PosedShapes : Component
     /// <summary>Whether the branch's shapes take part in the step now (a simulated body is near).</summary>
     internal bool InStep;
     internal int QuietSteps;
-    /// <summary>The bounding sphere's centre in world space at the last step.</summary>
-    internal Vector3 PosedCenter;
 
-    /// <summary>The bounding sphere in world space at the last step; false when there is none.</summary>
+    /// <summary>The bounding sphere in world space; false when there is none.</summary>
     internal bool WorldSphere(out Vector3 center, out float radius)
     {
-        center = PosedCenter;
+        center = default;
         radius = BoundsRadius;
-        return radius > 0f;
+        if (!(radius > 0f)) return false;
+        Placement placement = Placement;
+        center = placement.TransformPoint(BoundsCenter);
+        return true;
     }
 
     protected internal override void OnEnabled() => Engine.Physics.Add(this);

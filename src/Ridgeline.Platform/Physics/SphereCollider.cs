@@ -40,7 +40,7 @@ public sealed class SphereCollider : Collider
     }
 
     internal override bool PosedRay(Vector3 origin, Vector3 unit, out float distance, out Vector3 normal) =>
-        PosedGeometry.RaySphere(origin, unit, PosedCenter, ScaledRadius(SyncedScale), out distance, out normal);
+        PosedGeometry.RaySphere(origin, unit, WorldCenter, ScaledRadius(SyncedScale), out distance, out normal);
 
     internal override Bounds ComputeBounds() => new(WorldCenter, new Vector3(WorldRadius * 2f));
 

@@ -118,8 +118,8 @@ internal sealed class TriggerTracker
                 Collider collider = members[i];
                 if (collider.Shapes.Count == 0 || !_matrix.Collides(layer, collider.SceneObject.Layer)) continue;
                 if (TriggerVolume.Contains(found, collider) || SceneBranch.Related(trigger.SceneObject, collider.SceneObject)) continue;
-                JVector at = collider.PosedCenter;
-                JQuaternion turn = collider.PosedRotation;
+                JVector at = collider.WorldCenter;
+                JQuaternion turn = collider.Placement.Rotation;
                 if (NarrowPhase.Overlap(shape, collider.Shapes[0], orientation, turn, position, at)) found.Add(collider);
             }
         }

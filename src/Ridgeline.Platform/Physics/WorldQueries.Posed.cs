@@ -101,8 +101,8 @@ internal sealed partial class WorldQueries
                 Collider collider = members[i];
                 if (collider.Shapes.Count == 0 || !AcceptsPosed(collider, checkEach)) continue;
                 RigidBodyShape shape = collider.Shapes[0];
-                JVector at = collider.PosedCenter;
-                JQuaternion turn = collider.PosedRotation;
+                JVector at = collider.WorldCenter;
+                JQuaternion turn = collider.Placement.Rotation;
                 if (!NarrowPhase.Sweep(query, shape, orientation, turn, position, at, sweep, still,
                         out _, out JVector pointB, out JVector n, out float t)) continue;
                 bool overlapping = t <= 0f || n == JVector.Zero;
@@ -134,8 +134,8 @@ internal sealed partial class WorldQueries
                 if (collider.Shapes.Count == 0 || !AcceptsPosed(collider, checkEach)) continue;
                 if (buffer != null && IndexOf(buffer, count, collider) >= 0) continue;
                 if (list != null && TriggerVolume.Contains(list, collider)) continue;
-                JVector at = collider.PosedCenter;
-                JQuaternion turn = collider.PosedRotation;
+                JVector at = collider.WorldCenter;
+                JQuaternion turn = collider.Placement.Rotation;
                 if (!NarrowPhase.Overlap(query, collider.Shapes[0], orientation, turn, position, at)) continue;
                 if (firstOnly) return 1;
                 if (buffer != null)
@@ -166,8 +166,8 @@ internal sealed partial class WorldQueries
             {
                 Collider collider = members[i];
                 if (collider.Shapes.Count == 0 || !AcceptsPosed(collider, checkEach)) continue;
-                JVector position = center, at = collider.PosedCenter;
-                JQuaternion turn = collider.PosedRotation;
+                JVector position = center, at = collider.WorldCenter;
+                JQuaternion turn = collider.Placement.Rotation;
                 NarrowPhase.Collision(capsule, collider.Shapes[0], upright, turn, position, at,
                     out _, out _, out JVector normal, out float penetration);
                 if (!(penetration > 0f)) continue;

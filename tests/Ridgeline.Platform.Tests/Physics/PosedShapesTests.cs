@@ -135,21 +135,17 @@ public sealed class PosedShapesTests
     private static float Spread(Random random, float half) => ((float)random.NextDouble() * 2f - 1f) * half;
 
     [Fact]
-    public void A_moved_posed_shape_is_found_where_it_stood_at_the_last_step_until_the_next_or_a_sync()
+    public void A_posed_shape_is_hit_where_its_object_stands_now_without_waiting_for_a_step()
     {
         var scene = new PhysicsScene();
         SceneObject figure = Figure(scene, Vector3.Zero, posed: true);
         scene.Steps(1);
-        var from = new Vector3(0f, 1.6f, -5f);
 
         figure.Placement.Position = new Vector3(0f, 0f, 6f);
-        Assert.True(scene.Physics.Raycast(from, Vector3.UnitZ, out RaycastHit before, 20f));
-        scene.Physics.SyncTransforms();
-        Assert.True(scene.Physics.Raycast(from, Vector3.UnitZ, out RaycastHit after, 20f));
 
-        Assert.Equal("Head", before.SceneObject.Name);
-        Assert.Equal(5f - 0.14f + 0.02f, before.Distance, 1e-3f);
-        Assert.Equal(11f - 0.14f + 0.02f, after.Distance, 1e-3f);
+        Assert.True(scene.Physics.Raycast(new Vector3(0f, 1.6f, -5f), Vector3.UnitZ, out RaycastHit hit, 20f));
+        Assert.Equal("Head", hit.SceneObject.Name);
+        Assert.Equal(11f - 0.14f + 0.02f, hit.Distance, 1e-3f);
     }
 
     [Fact]
