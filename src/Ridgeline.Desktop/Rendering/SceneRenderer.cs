@@ -23,6 +23,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
     private const int PruneEveryFrames = 300;
+    // Side of the map picture's tiles in world units: each is lit by the point lights nearest it.
+    private const float MapTile = 64f;
 
     private readonly LitShader _shader;
     private readonly SurfaceTextureSet _textures;
@@ -39,6 +41,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<MeshData> _unused = new();
     private readonly OffscreenView _view = new();
     private readonly List<OffscreenView> _discs = new();
+    private readonly MapPicture _map = new();
+    private Camera? _mapCamera;
     private Material _material;
     private QualityLevel _quality = RenderQuality.High;
     private long _frame;
@@ -62,7 +66,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Stats.Reset();
         _frame++;
         _scan.Collect(engine);
-        _batches.Update(_scan.Static);
+        if (_batches.Update(_scan.Static)) _map.Stale = true;
         SortedCameras(engine.Cameras);
         _quality = RenderQuality.For(engine).Level;
         Matrix4x4 projection2D = Rlgl.GetMatrixProjection(), view2D = Rlgl.GetMatrixModelview();
@@ -106,9 +110,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int DrawRoundCameras(RenderEnvironment environment, int width, int height, float scale)
     {
         int n = 0, every = _quality.RoundCameraEvery;
+        _mapCamera = null;
         foreach (Camera camera in _cameras)
         {
             if (!camera.Round || !PixelRect(camera.Viewport, width, height, out _, out _, out int w, out int h)) continue;
+            if (_mapCamera == null && SeesTheGroundFromAbove(camera))
+            {
+                // Made once (again when the level is merged again or the layers change), before the main view.
+                if (_map.Stale || !_map.Loaded || _map.Mask != camera.CullingMask || _map.PointLights != _quality.PointLights) BakeMap(camera, environment);
+                _mapCamera = camera;
+                n++;
+                continue;
+            }
             if (n == _discs.Count) _discs.Add(new OffscreenView());
             OffscreenView disc = _discs[n++];
             int tw = Math.Max(1, (int)(w * scale)), th = Math.Max(1, (int)(h * scale));
@@ -128,8 +141,94 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (!camera.Round || !PixelRect(camera.Viewport, width, height, out int x, out int y, out int w, out int h)) continue;
             // Viewports count from the bottom-left; the window's 2D frame from the top-left.
+            if (camera == _mapCamera)
+            {
+                Placement p = camera.Placement;
+                var frame = MapFrame.Of(p.Position, p.Right, p.Up, camera.OrthographicSize, x, height - y - h, w, h);
+                Stats.DrawCalls += _map.Show(frame, MapOffset(camera.CullingMask), _scan.Dynamic, camera.CullingMask);
+                continue;
+            }
             _discs[n++].DrawDisc(x, height - y - h, w, h);
         }
+    }
+
+    private static bool SeesTheGroundFromAbove(Camera camera) =>
+        camera.OrthographicSize > 0f && MapFrame.LooksStraightDown(camera.Placement.Forward);
+
+    // How far the merged meshes on those layers have moved since their merge (all alike: the world recentering).
+    private Vector3 MapOffset(int mask)
+    {
+        IReadOnlyList<StaticBatches.Chunk> chunks = _batches.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+            if ((mask & (1 << chunks[i].Key.Layer)) != 0) return _batches.OffsetOf(chunks[i]);
+        return Vector3.Zero;
+    }
+
+    private void BakeTile(int mask, RenderEnvironment environment, int x, int y, int w, int h, Vector3 eye, float halfHeight, float aspect, float depth)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Matrix4x4 view = CameraMatrices.View(eye, Ridgeline.Platform.Mathematics.Mathx.Euler(90f, 0f, 0f));
+        Matrix4x4 projection = CameraMatrices.Orthographic(halfHeight, aspect, 0.5f, depth);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        _frustum.Set(CameraMatrices.Mirror * view * projection);
+        // No fog: a picture seen from one point would fog the far side of the level.
+        _lights.Gather(_scan.Lights, environment, eye, _quality.DirectionalLights, _quality.PointLights);
+        _lights.Fog = false;
+        _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        DrawStatic(mask, transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawStatic(mask, transparent: true);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>The merged static meshes on the camera's layers, seen from straight above, into the map picture.</summary>
+    private void BakeMap(Camera camera, RenderEnvironment environment)
+    {
+        int mask = camera.CullingMask;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        IReadOnlyList<StaticBatches.Chunk> chunks = _batches.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            if ((mask & (1 << chunks[i].Key.Layer)) == 0) continue;
+            Vector3 offset = _batches.OffsetOf(chunks[i]);
+            lo = Vector3.Min(lo, chunks[i].BoundsMin + offset);
+            hi = Vector3.Max(hi, chunks[i].BoundsMax + offset);
+        }
+        if (lo.X > hi.X) lo = hi = camera.Placement.Position;
+        // Room round the level so the disc never reaches the picture's edge.
+        float margin = camera.OrthographicSize * 2f + 1f;
+        Vector2 min = new(lo.X - margin, lo.Z - margin), max = new(hi.X + margin, hi.Z + margin);
+        (int tw, int th) = MapPicture.SideFor(max - min);
+        _map.Begin(min, max, MapOffset(mask), mask, tw, th);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, tw, th);
+        Raylib_cs.Color c = WindowColor.From(camera.ClearColor ?? environment.SkyColor);
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
+        // In tiles, each lit by the point lights nearest it, as the live view is by those nearest the player.
+        int tilesX = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / MapTile)), tilesZ = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / MapTile));
+        for (int i = 0; i < tilesX; i++)
+        for (int j = 0; j < tilesZ; j++)
+        {
+            int x0 = i * tw / tilesX, x1 = (i + 1) * tw / tilesX, y0 = j * th / tilesZ, y1 = (j + 1) * th / tilesZ;
+            if (x1 <= x0 || y1 <= y0) continue;
+            float wx0 = min.X + (max.X - min.X) * x0 / tw, wx1 = min.X + (max.X - min.X) * x1 / tw;
+            float wz0 = min.Y + (max.Y - min.Y) * y0 / th, wz1 = min.Y + (max.Y - min.Y) * y1 / th;
+            BakeTile(mask, environment, x0, y0, x1 - x0, y1 - y0, new Vector3((wx0 + wx1) * 0.5f, hi.Y + 1f, (wz0 + wz1) * 0.5f),
+                (wz1 - wz0) * 0.5f, (wx1 - wx0) / (wz1 - wz0), hi.Y - lo.Y + 2f);
+        }
+        Rlgl.DrawRenderBatchActive();
+        _map.End(_quality.PointLights);
+        Rlgl.DisableDepthTest();
+        Stats.RoundRedraws++;
     }
 
     // The viewport in pixels of a target of that size (from the bottom-left); false when nothing of it shows.
@@ -366,6 +465,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         _batches.Dispose();
         _view.Dispose();
+        _map.Dispose();
         foreach (OffscreenView disc in _discs) disc.Dispose();
         _discs.Clear();
         foreach (Model model in _models.Values)
