@@ -38,6 +38,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<MeshData, Model> _instancedModels = new();
     private readonly InstanceBatcher _batcher = new();
     private Matrix4x4[] _instanceTransforms = new Matrix4x4[64];
+    // Movers bigger than this are drawn on their own rather than streamed.
+    private const int StreamedTriangles = 4096;
+    private readonly List<StreamedMesh> _streams = new();
+    private int _streamsUsed;
+    private Waiting[] _singles = new Waiting[32];
+    private int _singleCount;
     private readonly List<MeshData> _unused = new();
     private readonly OffscreenView _view = new();
     private readonly List<OffscreenView> _discs = new();
@@ -65,6 +71,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Stats.Reset();
         _frame++;
+        _streamsUsed = 0;
         _scan.Collect(engine);
         if (_batches.Update(_scan.Static)) _map.Stale = true;
         SortedCameras(engine.Cameras);
@@ -335,16 +342,66 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!_frustum.IntersectsSphere(Vector3.Transform(model.Centre, world), radius)) continue;
             // Mirrored copies need the other face culled, so they are drawn on their own; so are see-through
             // ones, whose fading colours would make a new kind each frame.
-            if (transparent || world.GetDeterminant() < 0f) DrawOne(model, world, InstanceKey.Of(r, mesh));
+            if (transparent) DrawOne(model, world, InstanceKey.Of(r, mesh));
+            else if (world.GetDeterminant() < 0f) DrawSingle(model, world, InstanceKey.Of(r, mesh));
             else _batcher.Add(InstanceKey.Of(r, mesh), world);
         }
         IReadOnlyList<InstanceGroup> groups = _batcher.Groups;
         for (int i = 0; i < groups.Count; i++)
         {
             InstanceGroup group = groups[i];
-            if (group.Count == 1) DrawOne(ModelFor(group.Key.Mesh), group.Worlds[0], group.Key with { Color = group.Colors[0] });
+            if (group.Count == 1) DrawSingle(ModelFor(group.Key.Mesh), group.Worlds[0], group.Key with { Color = group.Colors[0] });
             else DrawMany(group);
         }
+        if (!transparent) DrawSingles();
+    }
+
+    // An opaque mover with no copy to share a call with: plain small ones wait to be streamed together.
+    private void DrawSingle(Model model, Matrix4x4 world, InstanceKey key)
+    {
+        if (key.Texture != SurfaceTexture.None || model.Triangles > StreamedTriangles)
+        {
+            DrawOne(model, world, key);
+            return;
+        }
+        if (_singleCount == _singles.Length) Array.Resize(ref _singles, _singleCount * 2);
+        _singles[_singleCount++] = new Waiting(model, world, key);
+    }
+
+    /// <summary>The waiting plain movers: lit ones in one streamed call, unlit ones in another (alone, a plain call).</summary>
+    private void DrawSingles()
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool unlit = pass == 1;
+            int n = 0;
+            for (int i = 0; i < _singleCount; i++)
+                if (_singles[i].Key.Unlit == unlit) n++;
+            if (n == 0) continue;
+            if (n == 1)
+            {
+                for (int i = 0; i < _singleCount; i++)
+                    if (_singles[i].Key.Unlit == unlit) DrawOne(_singles[i].Model, _singles[i].World, _singles[i].Key);
+                continue;
+            }
+            if (_streamsUsed == _streams.Count) _streams.Add(new StreamedMesh());
+            StreamedMesh stream = _streams[_streamsUsed++];
+            stream.Clear();
+            for (int i = 0; i < _singleCount; i++)
+            {
+                Waiting one = _singles[i];
+                if (one.Key.Unlit != unlit) continue;
+                foreach (MeshData part in one.Model.Chunks) stream.Add(part, one.World, one.Key.Color);
+            }
+            SetMaterial(_textures[SurfaceTexture.None], Raylib_cs.Color.White);
+            _shader.Current.SetSurface(Vector3.One, 1f, unlit);
+            stream.Draw(_material, Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.Identity)));
+            Stats.DrawCalls++;
+            Stats.DynamicMeshes += stream.Members;
+            Stats.StreamedMeshes += stream.Members;
+            Stats.Triangles += stream.Triangles;
+        }
+        _singleCount = 0;
     }
 
     private void DrawOne(Model model, Matrix4x4 world, InstanceKey key)
@@ -420,7 +477,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!models.TryGetValue(mesh, out Model? model))
         {
-            model = new Model(GpuMesh.UploadAll(mesh), mesh);
+            List<MeshData> chunks = MeshChunker.Split(mesh);
+            var parts = new List<GpuMesh>(chunks.Count);
+            foreach (MeshData chunk in chunks) parts.Add(GpuMesh.Upload(chunk));
+            model = new Model(parts, chunks, mesh);
             models[mesh] = model;
         }
         model.LastUsed = _frame;
@@ -474,23 +534,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (GpuMesh part in model.Parts) part.Dispose();
         _models.Clear();
         _instancedModels.Clear();
+        foreach (StreamedMesh stream in _streams) stream.Dispose();
+        _streams.Clear();
         _particles.Dispose();
         _textures.Dispose();
         _material.Shader = default;
         _shader.Dispose();
     }
 
+    private readonly record struct Waiting(Model Model, Matrix4x4 World, InstanceKey Key);
+
     /// <summary>A mesh on the card with the sphere around it (local space).</summary>
     private sealed class Model
     {
-        public Model(List<GpuMesh> parts, MeshData mesh)
+        public Model(List<GpuMesh> parts, List<MeshData> chunks, MeshData mesh)
         {
             Parts = parts;
+            Chunks = chunks;
+            foreach (GpuMesh part in parts) Triangles += part.Triangles;
             Centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
             Radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
         }
 
         public List<GpuMesh> Parts { get; }
+        /// <summary>The parts as drawn (normals and colours filled in), for streaming.</summary>
+        public List<MeshData> Chunks { get; }
+        public int Triangles { get; }
         public Vector3 Centre { get; }
         public float Radius { get; }
         public long LastUsed { get; set; }

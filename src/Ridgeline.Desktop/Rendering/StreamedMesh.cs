@@ -1,0 +1,117 @@
+using System.Numerics;
+using Raylib_cs;
+using Ridgeline.Platform.Rendering;
+using GameColor = Ridgeline.Platform.Mathematics.Color;
+
+namespace Ridgeline.Desktop.Rendering;
+
+/// <summary>
+/// Small moving meshes of one plain material (the gun view's parts, a lamp, a dropped rifle) put into the
+/// game's world on the processor each frame and drawn in one call: a handful of small draws cost far more
+/// in submission than moving a few thousand corners. Colours are baked into the corners, normals follow the
+/// placement's scale, and mirrored placements have their triangles turned back round. The buffer on the card
+/// is rewritten in place, so one of these is used for one draw per frame.
+/// </summary>
+internal sealed unsafe class StreamedMesh : IDisposable
+{
+    private Mesh _mesh;
+    private bool _loaded;
+    private int _capacity;
+    private Vector3[] _positions = new Vector3[1024];
+    private Vector3[] _normals = new Vector3[1024];
+    private uint[] _colors = new uint[1024];
+
+    /// <summary>Corners gathered since <see cref="Clear"/> (three per triangle).</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Renderers gathered since <see cref="Clear"/>.</summary>
+    public int Members { get; private set; }
+
+    public int Triangles => Count / 3;
+
+    public void Clear()
+    {
+        Count = 0;
+        Members = 0;
+    }
+
+    /// <summary>Adds a mesh part (normals and colours present, as the mesh chunker makes them) placed by <paramref name="world"/> in that colour.</summary>
+    public void Add(MeshData part, Matrix4x4 world, GameColor color)
+    {
+        int[] indices = part.Indices;
+        Vector3[] vertices = part.Vertices, normals = part.Normals!;
+        GameColor[] colors = part.Colors!;
+        Grow(Count + indices.Length);
+        Vector3 scale = new(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33));
+        // The inverse transpose of turn-and-scale R·S is R·S⁻¹ = M·S⁻²: normals stay square to stretched faces.
+        Vector3 normalScale = new(1f / MathF.Max(1e-12f, scale.X * scale.X), 1f / MathF.Max(1e-12f, scale.Y * scale.Y), 1f / MathF.Max(1e-12f, scale.Z * scale.Z));
+        bool mirrored = world.GetDeterminant() < 0f;
+        int at = Count;
+        for (int t = 0; t < indices.Length; t += 3)
+        {
+            for (int k = 0; k < 3; k++)
+            {
+                // A mirror turns the winding round; swapping two corners turns it back.
+                int i = indices[t + (mirrored ? (3 - k) % 3 : k)];
+                _positions[at] = Vector3.Transform(vertices[i], world);
+                _normals[at] = Vector3.TransformNormal(normals[i] * normalScale, world);
+                GameColor c = colors[i];
+                _colors[at] = Pack(c.R * color.R, c.G * color.G, c.B * color.B, c.A * color.A);
+                at++;
+            }
+        }
+        Count = at;
+        Members++;
+    }
+
+    /// <summary>Sends the gathered corners to the card and draws them with the material (positions already in the game's world).</summary>
+    public void Draw(Material material, Matrix4x4 mirrorModel)
+    {
+        if (Count == 0) return;
+        if (!_loaded || _capacity < Count) Reload(Math.Max(Count, _capacity * 2));
+        fixed (Vector3* p = _positions) Raylib.UpdateMeshBuffer(_mesh, 0, p, Count * sizeof(Vector3), 0);
+        fixed (Vector3* n = _normals) Raylib.UpdateMeshBuffer(_mesh, 2, n, Count * sizeof(Vector3), 0);
+        fixed (uint* c = _colors) Raylib.UpdateMeshBuffer(_mesh, 3, c, Count * sizeof(uint), 0);
+        Mesh drawn = _mesh;
+        drawn.VertexCount = Count;
+        drawn.TriangleCount = Count / 3;
+        Raylib.DrawMesh(drawn, material, mirrorModel);
+    }
+
+    private void Grow(int needed)
+    {
+        if (needed <= _positions.Length) return;
+        int size = Math.Max(needed, _positions.Length * 2);
+        Array.Resize(ref _positions, size);
+        Array.Resize(ref _normals, size);
+        Array.Resize(ref _colors, size);
+    }
+
+    private void Reload(int capacity)
+    {
+        if (_loaded) Raylib.UnloadMesh(_mesh);
+        _mesh = new Mesh(capacity, capacity / 3);
+        _mesh.AllocVertices();
+        _mesh.AllocNormals();
+        _mesh.AllocColors();
+        _mesh.AllocTexCoords();
+        new Span<float>(_mesh.Vertices, capacity * 3).Clear();
+        new Span<float>(_mesh.Normals, capacity * 3).Clear();
+        new Span<byte>(_mesh.Colors, capacity * 4).Clear();
+        new Span<float>(_mesh.TexCoords, capacity * 2).Clear();
+        Raylib.UploadMesh(ref _mesh, true);
+        _capacity = capacity;
+        _loaded = true;
+    }
+
+    private static uint Pack(float r, float g, float b, float a) =>
+        WindowColor.ToByte(r) | (uint)WindowColor.ToByte(g) << 8 | (uint)WindowColor.ToByte(b) << 16 | (uint)WindowColor.ToByte(a) << 24;
+
+    private static float Row(float a, float b, float c) => MathF.Sqrt(a * a + b * b + c * c);
+
+    public void Dispose()
+    {
+        if (_loaded) Raylib.UnloadMesh(_mesh);
+        _loaded = false;
+    }
+}
