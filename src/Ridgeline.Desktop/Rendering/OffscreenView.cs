@@ -11,8 +11,12 @@ namespace Ridgeline.Desktop.Rendering;
 internal sealed class OffscreenView : IDisposable
 {
     private const int DiscSegments = 64;
+    private readonly TextureFilter _filter;
     private RenderTexture2D _target;
     private bool _loaded;
+
+    /// <param name="sharp">Scale up by repeating pixels: far cheaper to put on the window than blending four.</param>
+    public OffscreenView(bool sharp = false) => _filter = sharp ? TextureFilter.Point : TextureFilter.Bilinear;
 
     /// <summary>When the picture held must be drawn again (for a round camera's target).</summary>
     public RedrawSchedule Schedule { get; } = new();
@@ -27,7 +31,7 @@ internal sealed class OffscreenView : IDisposable
         {
             if (_loaded) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(_target.Texture, _filter);
             _loaded = true;
         }
         Raylib.BeginTextureMode(_target);

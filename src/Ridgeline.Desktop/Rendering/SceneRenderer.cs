@@ -45,7 +45,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Waiting[] _singles = new Waiting[32];
     private int _singleCount;
     private readonly List<MeshData> _unused = new();
-    private readonly OffscreenView _view = new();
+    private readonly OffscreenView _view = new(sharp: true);
     private readonly List<OffscreenView> _discs = new();
     private readonly MapPicture _map = new();
     private Camera? _mapCamera;

@@ -65,10 +65,10 @@ public sealed class QualityTests
     }
 
     [Fact]
-    public void LowQualityDrawsAtFullResolutionButSeesLessFarAndRedrawsTheMinimapLessOften()
+    public void LowQualityDrawsAtHalfResolutionSeesLessFarAndRedrawsTheMinimapLessOften()
     {
         Assert.Equal(1f, RenderQuality.High.ResolutionScale);
-        Assert.Equal(1f, RenderQuality.Low.ResolutionScale);
+        Assert.Equal(0.5f, RenderQuality.Low.ResolutionScale);
         Assert.Equal(0f, RenderQuality.High.DrawDistance);
         Assert.InRange(RenderQuality.Low.DrawDistance, 30f, 100f);
         Assert.True(RenderQuality.Low.RoundCameraEvery > RenderQuality.High.RoundCameraEvery);
