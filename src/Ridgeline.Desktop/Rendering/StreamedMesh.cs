@@ -29,6 +29,11 @@ internal sealed unsafe class StreamedMesh : IDisposable
 
     public int Triangles => Count / 3;
 
+    /// <summary>The gathered corners in the game's world, their normals and packed colours (red in the low byte).</summary>
+    public ReadOnlySpan<Vector3> Positions => _positions.AsSpan(0, Count);
+    public ReadOnlySpan<Vector3> Normals => _normals.AsSpan(0, Count);
+    public ReadOnlySpan<uint> Colors => _colors.AsSpan(0, Count);
+
     public void Clear()
     {
         Count = 0;
