@@ -30,6 +30,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 objectScale;
         #endif
         uniform mat4 mvp;
+        // Above zero: the texture's repeats per unit; zero: each corner's normal is as long as its own.
+        uniform float textureScale;
         #if POINTS == 0
         uniform int unlit;
         uniform vec3 ambient;
@@ -87,6 +89,8 @@ internal sealed unsafe class LitShader : IDisposable
             if (n.x >= n.y && n.x >= n.z) fragTexCoord = p.zy;
             else if (n.y >= n.z) fragTexCoord = p.xz;
             else fragTexCoord = p.xy;
+            // One scale over a triangle: scaling the corners is scaling every pixel between them.
+            fragTexCoord *= textureScale > 0.0 ? textureScale : length(vertexNormal);
         }
         """;
 
@@ -97,7 +101,6 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float textureScale;
         #if POINTS == 0
         in vec3 fragLight;
         #else
@@ -122,7 +125,7 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord * textureScale) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             vec3 colour = base.rgb;
         #if POINTS == 0
             colour *= fragLight;
