@@ -181,7 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         _frustum.Set(CameraMatrices.Mirror * view * projection);
         // No fog: a picture seen from one point would fog the far side of the level.
-        _lights.Gather(_scan.Lights, environment, eye, _quality.DirectionalLights, _quality.PointLights);
+        _lights.Gather(_scan.Lights, environment, eye, _quality.DirectionalLights, _quality.PointLights, _frustum);
         _lights.Fog = false;
         _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;
         Rlgl.EnableDepthTest();
@@ -284,7 +284,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         _frustum.Set(CameraMatrices.Mirror * view * projection);
 
-        _lights.Gather(_scan.Lights, environment, placement.Position, _quality.DirectionalLights, _quality.PointLights);
+        _lights.Gather(_scan.Lights, environment, placement.Position, _quality.DirectionalLights, _quality.PointLights, _frustum);
         if (limited) _lights.FogBefore(far, environment.SkyColor);
         Vector3 eye = placement.Position;
         _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;

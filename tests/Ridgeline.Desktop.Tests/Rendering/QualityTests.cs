@@ -52,6 +52,26 @@ public sealed class QualityTests
     }
 
     [Theory]
+    [InlineData(0f, 20f, 5f, true)]        // ahead
+    [InlineData(0f, -20f, 5f, false)]      // behind the camera
+    [InlineData(0f, -3f, 5f, true)]        // behind, but reaching past the camera into the view
+    [InlineData(30f, 10f, 5f, false)]      // off to the side of a 60 degree view
+    [InlineData(30f, 10f, 25f, true)]      // ... but reaching into it
+    public void APointLightTakesASlotOnlyWhenItsReachTouchesTheView(float x, float z, float range, bool kept)
+    {
+        SceneObject o = _engine.CreateObject("Lamp");
+        o.Placement.Position = new Vector3(x, 1f, z);
+        Light lamp = o.AddComponent<Light>();
+        (lamp.Kind, lamp.Range, lamp.Intensity) = (LightKind.Point, range, 1f);
+        Matrix4x4 view = CameraMatrices.View(Vector3.Zero, Quaternion.Identity), projection = CameraMatrices.Perspective(60f, 16f / 9f, 0.1f, 100f);
+        var frustum = new Frustum();
+        frustum.Set(CameraMatrices.Mirror * view * projection);
+        var set = new LightSet();
+        set.Gather([lamp], _engine.Environment, Vector3.Zero, 4, 8, frustum);
+        Assert.Equal(kept ? 1 : 0, set.PointCount);
+    }
+
+    [Theory]
     [InlineData(true, 30, 30)]
     [InlineData(false, 30, 10)]
     [InlineData(false, 1, 1)]       // an effect never vanishes
