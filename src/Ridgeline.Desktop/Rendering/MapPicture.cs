@@ -14,9 +14,9 @@ namespace Ridgeline.Desktop.Rendering;
 /// </summary>
 internal sealed class MapPicture : IDisposable
 {
-    /// <summary>Picture pixels per world unit (about twice what the minimap shows at 720 lines).</summary>
-    public const float PixelsPerUnit = 4f;
-    public const int MaxSide = 2048;
+    /// <summary>Picture pixels per world unit: about what the minimap shows at 720 lines (2.75), and little memory.</summary>
+    public const float PixelsPerUnit = 3f;
+    public const int MaxSide = 1280;
     private const int DiscSegments = 64;
     private const int RoundSegments = 12;
 
