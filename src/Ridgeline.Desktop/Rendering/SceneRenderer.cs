@@ -12,12 +12,14 @@ namespace Ridgeline.Desktop.Rendering;
 /// The 3D pass: clears to the sky, then draws every enabled camera from lowest depth to highest into its
 /// viewport — merged static meshes, then the other renderers (opaque before see-through), then particles.
 /// At a <see cref="RenderQuality"/> below full resolution the cameras draw into a smaller target that is
-/// then scaled up to the window; round cameras draw first, every few frames, into their own target, shown
-/// as a disc over the rest on every frame; a quality's draw distance brings the far clip in behind fog.
+/// then scaled up to the window. A round camera looking straight down (the minimap) shows a picture of the
+/// level drawn once from above, with the moving things on its layers as flat shapes over it; other round
+/// cameras draw first, every few frames, into their own target. Both show as a disc over the rest on every
+/// frame. A quality's draw distance brings the far clip in behind fog.
 /// Moving renderers that share a mesh and a material (soldiers' bones, guns, shells) are drawn together
 /// in one instanced call, each copy in its own colour, so draw calls grow with the kinds of part, not with
-/// the number of copies or their colours. It
-/// only reads the scene.
+/// the number of copies or their colours; plain small movers with no copy (the gun view's parts) are put
+/// into the world on the processor and drawn together in one call. It only reads the scene.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {

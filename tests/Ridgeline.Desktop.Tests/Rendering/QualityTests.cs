@@ -85,7 +85,7 @@ public sealed class QualityTests
     }
 
     [Fact]
-    public void LowQualityDrawsAtHalfResolutionSeesLessFarAndRedrawsTheMinimapLessOften()
+    public void LowQualityDrawsAtHalfResolutionSeesLessFarAndRedrawsOtherRoundCamerasLessOften()
     {
         Assert.Equal(1f, RenderQuality.High.ResolutionScale);
         Assert.Equal(0.5f, RenderQuality.Low.ResolutionScale);
