@@ -322,7 +322,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!_frustum.IntersectsBox(chunk.BoundsMin + offset, chunk.BoundsMax + offset)) continue;
             Matrix4x4 model = Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.CreateTranslation(offset)));
             SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
-            _shader.Current.SetSurface(Vector3.One, key.TextureScale, key.Unlit);
+            Surface(key.Texture, instanced: false).SetSurface(Vector3.One, key.TextureScale, key.Unlit);
             Raylib.DrawMesh(chunk.Mesh.Mesh, _material, model);
             Stats.DrawCalls++;
             Stats.StaticMeshes++;
@@ -396,7 +396,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 foreach (MeshData part in one.Model.Chunks) stream.Add(part, one.World, one.Key.Color);
             }
             SetMaterial(_textures[SurfaceTexture.None], Raylib_cs.Color.White);
-            _shader.Current.SetSurface(Vector3.One, 1f, unlit);
+            Surface(SurfaceTexture.None, instanced: false).SetSurface(Vector3.One, 1f, unlit);
             stream.Draw(_material, Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.Identity)));
             Stats.DrawCalls++;
             Stats.DynamicMeshes += stream.Members;
@@ -410,7 +410,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Vector3 scale = new(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33));
         SetMaterial(_textures[key.Texture], WindowColor.From(key.Color));
-        _shader.Current.SetSurface(scale, key.TextureScale, key.Unlit);
+        Surface(key.Texture, instanced: false).SetSurface(scale, key.TextureScale, key.Unlit);
         bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullBack);
         Matrix4x4 transform = Matrix4x4.Transpose(CameraMatrices.Model(world));
@@ -442,8 +442,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         InstanceKey key = group.Key;
-        LitShader.Variant variant = _shader.CurrentInstanced();
-        _material.Shader = variant.Shader;
+        LitShader.Variant variant = Surface(key.Texture, instanced: true);
         SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
         variant.SetSurface(Vector3.One, key.TextureScale, key.Unlit);
         foreach (GpuMesh part in InstancedModelFor(key.Mesh).Parts)
@@ -455,6 +454,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Current.Shader;
         Stats.DynamicMeshes += count;
         Stats.InstancedGroups++;
+    }
+
+    // The camera's shader for this surface, put on the material: plain surfaces skip the texture.
+    private LitShader.Variant Surface(SurfaceTexture texture, bool instanced)
+    {
+        LitShader.Variant variant = _shader.For(texture != SurfaceTexture.None, instanced);
+        _material.Shader = variant.Shader;
+        return variant;
     }
 
     private static float MaxScale(Matrix4x4 world) =>
