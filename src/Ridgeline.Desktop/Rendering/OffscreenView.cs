@@ -21,6 +21,9 @@ internal sealed class OffscreenView : IDisposable
     /// <summary>When the picture held must be drawn again (for a round camera's target).</summary>
     public RedrawSchedule Schedule { get; } = new();
 
+    /// <summary>The frame number it was last drawn on (set by whoever draws it).</summary>
+    public long DrawnOn { get; set; } = long.MinValue;
+
     public int Width => _loaded ? _target.Texture.Width : 0;
     public int Height => _loaded ? _target.Texture.Height : 0;
 

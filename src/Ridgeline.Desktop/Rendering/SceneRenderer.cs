@@ -47,7 +47,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Waiting[] _singles = new Waiting[32];
     private int _singleCount;
     private readonly List<MeshData> _unused = new();
-    private readonly OffscreenView _view = new(sharp: true);
+    // Two targets for the lower-resolution view: one drawn this frame, the other holding the last frame's.
+    private readonly OffscreenView[] _views = [new(sharp: true), new(sharp: true)];
     private readonly List<OffscreenView> _discs = new();
     private readonly MapPicture _map = new();
     private Camera? _mapCamera;
@@ -84,21 +85,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float scale = Math.Clamp(_quality.ResolutionScale, 0.25f, 1f);
         // Round cameras first: changing target after the main view would make the rasteriser finish it mid-frame.
         int discs = _cameras.Count > 0 ? DrawRoundCameras(engine.Environment, width, height, scale) : 0;
-        Raylib.ClearBackground(WindowColor.From(engine.Environment.SkyColor));
+        bool scaled = _cameras.Count > 0 && scale < 0.999f;
+        if (!scaled) Raylib.ClearBackground(WindowColor.From(engine.Environment.SkyColor));
 
         if (_cameras.Count > 0)
         {
-            bool scaled = scale < 0.999f;
             int viewWidth = scaled ? Math.Max(1, (int)(width * scale)) : width, viewHeight = scaled ? Math.Max(1, (int)(height * scale)) : height;
+            OffscreenView view = _views[(int)(_frame & 1)];
             if (scaled)
             {
-                _view.Begin(viewWidth, viewHeight);
+                view.Begin(viewWidth, viewHeight);
                 Raylib.ClearBackground(WindowColor.From(engine.Environment.SkyColor));
             }
             foreach (Camera camera in _cameras)
                 if (!camera.Round && PixelRect(camera.Viewport, viewWidth, viewHeight, out int x, out int y, out int w, out int h))
                     DrawCamera(camera, engine.Environment, x, y, w, h, _quality.DrawDistance);
-            if (scaled) _view.End();
+            if (scaled)
+            {
+                view.End();
+                view.DrawnOn = _frame;
+                // The window is cleared after the view's target is done with: one change of target, not two.
+                Raylib.ClearBackground(WindowColor.From(engine.Environment.SkyColor));
+            }
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             Rlgl.DisableScissorTest();
@@ -106,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, width, height);
             Rlgl.SetMatrixProjection(projection2D);
             Rlgl.SetMatrixModelView(view2D);
-            if (scaled) _view.DrawRect(0, 0, width, height);
+            if (scaled) ShownView(view, viewWidth, viewHeight).DrawRect(0, 0, width, height);
             if (discs > 0) ShowRoundCameras(width, height);
         }
         if (_frame % PruneEveryFrames == 0) PruneModels();
@@ -238,6 +246,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _map.End(_quality.PointLights);
         Rlgl.DisableDepthTest();
         Stats.RoundRedraws++;
+    }
+
+    /// <summary>
+    /// The lower-resolution view put on the window: last frame's when it was drawn at this size. Its
+    /// rasterising finished with that frame, so the window never waits mid-frame for this one's (on a busy
+    /// machine that wait cost more than the smaller view saved); the 3D view shows one frame late.
+    /// </summary>
+    private OffscreenView ShownView(OffscreenView drawn, int width, int height)
+    {
+        OffscreenView other = _views[(int)((_frame + 1) & 1)];
+        return other.Width == width && other.Height == height && other.DrawnOn == _frame - 1 ? other : drawn;
     }
 
     // The viewport in pixels of a target of that size (from the bottom-left); false when nothing of it shows.
@@ -533,7 +552,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batches.Dispose();
-        _view.Dispose();
+        foreach (OffscreenView v in _views) v.Dispose();
         _map.Dispose();
         foreach (OffscreenView disc in _discs) disc.Dispose();
         _discs.Clear();
