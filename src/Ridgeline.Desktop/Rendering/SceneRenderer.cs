@@ -405,24 +405,45 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     if (_singles[i].Key.Unlit == unlit) DrawOne(_singles[i].Model, _singles[i].World, _singles[i].Key);
                 continue;
             }
-            if (_streamsUsed == _streams.Count) _streams.Add(new StreamedMesh());
-            StreamedMesh stream = _streams[_streamsUsed++];
-            stream.Clear();
+            StreamedMesh stream = NextStream();
             for (int i = 0; i < _singleCount; i++)
             {
                 Waiting one = _singles[i];
                 if (one.Key.Unlit != unlit) continue;
-                foreach (MeshData part in one.Model.Chunks) stream.Add(part, one.World, one.Key.Color);
+                foreach (MeshData part in one.Model.Chunks)
+                {
+                    // 16-bit indices: a full buffer is drawn and the rest goes into the next.
+                    if (!stream.Fits(part))
+                    {
+                        DrawStream(stream, unlit);
+                        stream = NextStream();
+                    }
+                    stream.Add(part, one.World, one.Key.Color);
+                }
             }
-            SetMaterial(_textures[SurfaceTexture.None], Raylib_cs.Color.White);
-            Surface(SurfaceTexture.None, instanced: false).SetSurface(Vector3.One, 1f, unlit);
-            stream.Draw(_material, Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.Identity)));
-            Stats.DrawCalls++;
-            Stats.DynamicMeshes += stream.Members;
-            Stats.StreamedMeshes += stream.Members;
-            Stats.Triangles += stream.Triangles;
+            DrawStream(stream, unlit);
         }
         _singleCount = 0;
+    }
+
+    private StreamedMesh NextStream()
+    {
+        if (_streamsUsed == _streams.Count) _streams.Add(new StreamedMesh());
+        StreamedMesh stream = _streams[_streamsUsed++];
+        stream.Clear();
+        return stream;
+    }
+
+    private void DrawStream(StreamedMesh stream, bool unlit)
+    {
+        if (stream.Members == 0) return;
+        SetMaterial(_textures[SurfaceTexture.None], Raylib_cs.Color.White);
+        Surface(SurfaceTexture.None, instanced: false).SetSurface(Vector3.One, 1f, unlit);
+        stream.Draw(_material, Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.Identity)));
+        Stats.DrawCalls++;
+        Stats.DynamicMeshes += stream.Members;
+        Stats.StreamedMeshes += stream.Members;
+        Stats.Triangles += stream.Triangles;
     }
 
     private void DrawOne(Model model, Matrix4x4 world, InstanceKey key)
