@@ -35,8 +35,8 @@ internal sealed class MapPicture : IDisposable
 
     public bool Loaded => _loaded;
 
-    /// <summary>The point lights per tile the picture was lit with (the quality's).</summary>
-    public int PointLights { get; private set; } = -1;
+    /// <summary>The quality the picture was lit at (its directional lights and point lights per tile).</summary>
+    public QualityLevel LitAt { get; private set; }
 
     /// <summary>Picture size in pixels for a ground area of that size.</summary>
     public static (int Width, int Height) SideFor(Vector2 extent)
@@ -59,9 +59,9 @@ internal sealed class MapPicture : IDisposable
     }
 
     /// <summary>Ends the picture and keeps its colours only (the depth buffer goes).</summary>
-    public void End(int pointLights)
+    public void End(QualityLevel litAt)
     {
-        PointLights = pointLights;
+        LitAt = litAt;
         if (!_drawing) return;
         Raylib.EndTextureMode();
         _drawing = false;

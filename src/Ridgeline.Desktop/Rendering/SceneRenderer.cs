@@ -134,7 +134,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (_mapCamera == null && SeesTheGroundFromAbove(camera))
             {
                 // Made once (again when the level is merged again or the layers change), before the main view.
-                if (_map.Stale || !_map.Loaded || _map.Mask != camera.CullingMask || _map.PointLights != _quality.PointLights) BakeMap(camera, environment);
+                if (_map.Stale || !_map.Loaded || _map.Mask != camera.CullingMask || _map.LitAt != _quality) BakeMap(camera, environment);
                 _mapCamera = camera;
                 n++;
                 continue;
@@ -243,7 +243,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 (wz1 - wz0) * 0.5f, (wx1 - wx0) / (wz1 - wz0), hi.Y - lo.Y + 2f);
         }
         Rlgl.DrawRenderBatchActive();
-        _map.End(_quality.PointLights);
+        _map.End(_quality);
         Rlgl.DisableDepthTest();
         Stats.RoundRedraws++;
     }
