@@ -25,6 +25,14 @@ internal sealed class OffscreenView : IDisposable
     public long DrawnOn { get; set; } = long.MinValue;
 
     public int Width => _loaded ? _target.Texture.Width : 0;
+
+    /// <summary>
+    /// Whether a target last drawn on <paramref name="drawnOn"/> at that size may stand in for this frame's:
+    /// only when drawn on the frame just before at the size drawn now (after a resize, a spell at another
+    /// quality or a hidden view, what it holds is old).
+    /// </summary>
+    public static bool ShowsLastFrame(long drawnOn, int width, int height, long frame, int nowWidth, int nowHeight) =>
+        drawnOn == frame - 1 && width == nowWidth && height == nowHeight && width > 0 && height > 0;
     public int Height => _loaded ? _target.Texture.Height : 0;
 
     /// <summary>Starts drawing into the target, made (or remade) at that size first.</summary>

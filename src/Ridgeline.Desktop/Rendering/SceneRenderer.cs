@@ -256,7 +256,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private OffscreenView ShownView(OffscreenView drawn, int width, int height)
     {
         OffscreenView other = _views[(int)((_frame + 1) & 1)];
-        return other.Width == width && other.Height == height && other.DrawnOn == _frame - 1 ? other : drawn;
+        return OffscreenView.ShowsLastFrame(other.DrawnOn, other.Width, other.Height, _frame, width, height) ? other : drawn;
     }
 
     // The viewport in pixels of a target of that size (from the bottom-left); false when nothing of it shows.

@@ -115,6 +115,14 @@ public sealed class QualityTests
         if (end > 60f || !mapFog) Assert.Equal(new Vector3(0.5f, 0.6f, 0.7f), set.FogColor);
     }
 
+    [Theory]
+    [InlineData(9L, 640, 360, true)]            // drawn on the frame before at this size
+    [InlineData(8L, 640, 360, false)]           // two frames old: the view was hidden, or drawn at HIGH
+    [InlineData(9L, 960, 540, false)]           // the window was resized
+    [InlineData(long.MinValue, 0, 0, false)]    // never drawn
+    public void AtLowTheViewDrawnOnTheFrameBeforeIsShownOnlyWhileItIsStillTheSameView(long drawnOn, int width, int height, bool shown) =>
+        Assert.Equal(shown, OffscreenView.ShowsLastFrame(drawnOn, width, height, 10L, 640, 360));
+
     [Fact]
     public void ARoundCamerasPictureIsRedrawnOnItsCadenceAndAtOnceWhenItChanges()
     {
