@@ -7,10 +7,11 @@ namespace Ridgeline.Desktop.Tests.EndToEnd;
 /// </summary>
 public sealed class AccessEndToEndTests : IDisposable
 {
-    // Level 1 from its start point; the barrel nearest the player goes off ahead on the left at 2 s.
+    // Level 20 from its start point, soldiers within the radar's circle; the barrel nearest the player goes
+    // off behind on the left at 2.7 s.
     private const string Script = """
-        at 2.3 screenshot fight.png
-        at 2.5 quit
+        at 3.0 screenshot fight.png
+        at 3.2 quit
         """;
 
     private readonly HostProcess _host = new();
@@ -21,10 +22,10 @@ public sealed class AccessEndToEndTests : IDisposable
     {
         int on = access ? 1 : 2;
         File.WriteAllText(_host.PathOf("settings.json"),
-            $$"""{ "ints": { "currentLevel": 1, "1stLogin": 1, "ControlScheme": 2, "ColourSafePalette": {{on}}, "SoundCues": {{on}} }, "strings": {} }""");
+            $$"""{ "ints": { "currentLevel": 20, "1stLogin": 1, "ControlScheme": 2, "ColourSafePalette": {{on}}, "SoundCues": {{on}} }, "strings": {} }""");
         string script = _host.WriteFile("access.txt", Script);
         (int exit, _, string log) = _host.RunInWindow("--scene", "GamePlay1", "--fixed-step", "--seed", "5", "--frames", "600",
-            "--detonate-nearest", "2", "--script", script);
+            "--detonate-nearest", "2.7", "--script", script);
         Assert.True(exit == 0, $"exit code {exit}: {log}");
         return PngImage.Read(_host.PathOf("fight.png"));
     }
@@ -44,7 +45,7 @@ public sealed class AccessEndToEndTests : IDisposable
         Assert.Equal(0, Count(plain, 1070, 124, 1260, 314, IsMagenta));
         Assert.True(Count(safe, 1070, 124, 1260, 314, IsMagenta) > 20, "magenta discs on the radar");
 
-        // The upper half of the cues' rings (the lower one holds the gun and the controls).
+        // The left half of the cues' rings (the right one holds the gun).
         int plainArcs = CountInRing(plain, IsWhite), safeArcs = CountInRing(safe, IsWhite);
         Assert.True(safeArcs > plainArcs + 300, $"white pixels on the rings: {safeArcs} with the cues, {plainArcs} without");
     }
@@ -52,7 +53,9 @@ public sealed class AccessEndToEndTests : IDisposable
     // The radar lays its shade over its discs: a darkened magenta still has red and blue well above green.
     private static bool IsMagenta((byte R, byte G, byte B) c) => c.R > c.G + 70 && c.B > c.G + 60;
 
-    private static bool IsWhite((byte R, byte G, byte B) c) => c.R > 240 && c.G > 240 && c.B > 240;
+    // A fading white mark over sand or sky: bright, and nearly grey.
+    private static bool IsWhite((byte R, byte G, byte B) c) =>
+        Math.Min(c.R, Math.Min(c.G, c.B)) > 215 && Math.Max(c.R, Math.Max(c.G, c.B)) - Math.Min(c.R, Math.Min(c.G, c.B)) < 30;
 
     private static int Count(PngImage shot, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> what)
     {
@@ -67,8 +70,8 @@ public sealed class AccessEndToEndTests : IDisposable
     private static int CountInRing(PngImage shot, Func<(byte R, byte G, byte B), bool> what)
     {
         int n = 0;
-        for (int y = 80; y < 360; y++)
-        for (int x = 360; x < 920; x++)
+        for (int y = 80; y < 640; y++)
+        for (int x = 360; x < 640; x++)
         {
             double d = Math.Sqrt((x - 640.0) * (x - 640.0) + (y - 360.0) * (y - 360.0));
             if (d is >= 195 and <= 275 && what(shot[x, y])) n++;
