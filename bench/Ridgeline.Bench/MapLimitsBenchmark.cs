@@ -16,7 +16,7 @@ namespace Ridgeline.Bench;
 /// </summary>
 public sealed class MapLimitsBenchmark : IBenchmark
 {
-    private const int WarmUp = 120, Frames = 600;
+    private const int WarmUp = 120, Frames = 600, Level = 19;
 
     public string Name => "map-limits";
 
@@ -40,7 +40,8 @@ public sealed class MapLimitsBenchmark : IBenchmark
         double parse = watch.Elapsed.TotalMilliseconds;
         var log = new Log();
         var engine = new Engine(new EngineOptions { Log = log, Settings = SettingsStore.InMemory(log), Seed = 1 });
-        engine.Settings.SetInt(SavedKeys.CurrentLevel, 1);
+        // Level 19: the odd pack, 26 kills to make, so as many soldiers at once as any level has.
+        engine.Settings.SetInt(SavedKeys.CurrentLevel, Level);
         GameScenes.RegisterAll(engine);
         engine.Scenes.Register("Limits", e => GameplaySceneBuilder.Build(e, map));
         watch.Restart();

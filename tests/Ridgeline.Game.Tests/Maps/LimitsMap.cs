@@ -29,16 +29,16 @@ internal static class LimitsMap
             start["yaw"] = 0;
         }
 
-        int row = 0;
-        Fill(map, "props", count("props"), ref row, 1, (i, x, z) => Entry($$"""{ "kind": "{{(i % 3 == 0 ? "crate" : i % 3 == 1 ? "bottle" : "plank")}}", "position": [{{x}}, 0, {{z}}] }"""));
-        Fill(map, "explosives", count("explosives"), ref row, 1, (i, x, z) => Entry($$"""{ "name": "Limit Barrel {{i}}", "position": [{{x}}, 0, {{z}}] }"""));
+        int cell = 0;
+        Fill(map, "props", count("props"), ref cell, (i, x, z) => Entry($$"""{ "kind": "{{(i % 3 == 0 ? "crate" : i % 3 == 1 ? "bottle" : "plank")}}", "position": [{{x}}, 0, {{z}}] }"""));
+        Fill(map, "explosives", count("explosives"), ref cell, (i, x, z) => Entry($$"""{ "name": "Limit Barrel {{i}}", "position": [{{x}}, 0, {{z}}] }"""));
         // A mine's blast reaches 1.5 trigger radii: rows of their own, set off by nothing standing near.
-        Fill(map, "mines", count("mines"), ref row, 1, (i, x, z) => Entry($$"""{ "name": "Limit Mine {{i}}", "position": [{{x}}, 0, {{z}}], "triggerRadius": 0.5 }"""));
-        Fill(map, "elevators", count("elevators"), ref row, 2, (i, x, z) => Entry($$"""{ "name": "Limit Lift {{i}}", "position": [{{x}}, 1.2, {{z}}], "size": [1.5, 0.2, 1.5], "bottom": 0.2, "color": "#6d7378", "surface": "metal" }"""));
-        Fill(map, "platforms", count("platforms"), ref row, 2, (i, x, z) => Entry($$"""{ "name": "Limit Platform {{i}}", "position": [{{x}}, 0.6, {{z}}], "size": [1.2, 0.2, 1.2], "travel": 0.6, "color": "#8a6b47", "surface": "wood" }"""));
-        Fill(map, "healthPacks", count("healthPacks"), ref row, 1, (i, x, z) => Entry($$"""{ "name": "Limit Pack {{i}}", "position": [{{x}}, 0, {{z}}] }"""));
+        Fill(map, "mines", count("mines"), ref cell, (i, x, z) => Entry($$"""{ "name": "Limit Mine {{i}}", "position": [{{x}}, 0, {{z}}], "triggerRadius": 0.5 }"""));
+        Fill(map, "elevators", count("elevators"), ref cell, (i, x, z) => Entry($$"""{ "name": "Limit Lift {{i}}", "position": [{{x}}, 1.2, {{z}}], "size": [1.5, 0.2, 1.5], "bottom": 0.2, "color": "#6d7378", "surface": "metal" }"""));
+        Fill(map, "platforms", count("platforms"), ref cell, (i, x, z) => Entry($$"""{ "name": "Limit Platform {{i}}", "position": [{{x}}, 0.6, {{z}}], "size": [1.2, 0.2, 1.2], "travel": 0.6, "color": "#8a6b47", "surface": "wood" }"""));
+        Fill(map, "healthPacks", count("healthPacks"), ref cell, (i, x, z) => Entry($$"""{ "name": "Limit Pack {{i}}", "position": [{{x}}, 0, {{z}}] }"""));
         JsonArray zones = ListOf(map, "damageZones");
-        for (int i = 0, n = count("damageZones"); i < n; i++)
+        for (int i = zones.Count, n = count("damageZones"); i < n; i++)
             zones.Add(Entry($$"""{ "name": "Limit Zone {{i}}", "position": [{{F(Start[0])}}, 0, {{F(Start[2])}}], "size": [3, 3, 3], "damage": 0, "delay": 0.02 }"""));
 
         JsonObject packs = map["enemyPacks"]!.AsObject();
@@ -55,19 +55,27 @@ internal static class LimitsMap
     /// <summary>The map with every list at its bound.</summary>
     public static string AtBounds(string stockJson) => Text(stockJson, MapLimits.MaxEntries);
 
-    private static void Fill(JsonObject map, string list, int wanted, ref int row, int spacing, Func<int, string, string, JsonNode> make)
+    // Cells 2.4 units apart on the open sand south of the compound, leaving the start point clear.
+    private static void Fill(JsonObject map, string list, int wanted, ref int cell, Func<int, string, string, JsonNode> make)
     {
         JsonArray entries = ListOf(map, list);
-        const int PerRow = 24;
-        for (int i = entries.Count, k = 0; i < wanted; i++, k++)
+        for (int i = entries.Count; i < wanted; i++)
         {
-            float x = 68f + k % (PerRow / spacing) * 2.4f * spacing;
-            float z = -100f + (row + k / (PerRow / spacing) * spacing) * 2.4f;
+            float x, z;
+            do
+            {
+                x = CellsX0 + cell % CellsPerRow * CellSize;
+                z = CellsZ0 + cell / CellsPerRow * CellSize;
+                cell++;
+            }
+            while (MathF.Abs(x - Start[0]) < 5f && MathF.Abs(z - Start[2]) < 5f);
+            if (z > CellsZ1) throw new InvalidOperationException($"no room left for {list}[{i}]");
             entries.Add(make(i, F(x), F(z)));
         }
-        int rows = (Math.Max(0, wanted) + PerRow / spacing - 1) / (PerRow / spacing);
-        row += rows * spacing;
     }
+
+    private const float CellSize = 2.4f, CellsX0 = -50f, CellsZ0 = -126f, CellsZ1 = -72f;
+    private const int CellsPerRow = 74;
 
     private static JsonArray ListOf(JsonObject map, string list)
     {
