@@ -42,11 +42,10 @@ public static class MapFile
     /// <summary>Reads a map from its text; <paramref name="fileName"/> names it in errors.</summary>
     public static MapData Parse(string fileName, string json)
     {
-        try { return ParseText(fileName, json); }
-        catch (InvalidOperationException e) // the JSON reader checks a text's Unicode only when it is read
-        {
-            throw new MapFormatException($"{fileName}: a text is not valid Unicode (an escaped lone surrogate half)", e);
-        }
+        // Checked before the readers run, so nothing else they throw is mistaken for bad input.
+        if (ContentText.FindBadText(json, JsonCommentHandling.Skip) is { } at)
+            throw new MapFormatException($"{fileName}: {at}: a text is not valid Unicode (an escaped lone surrogate half)");
+        return ParseText(fileName, json);
     }
 
     private static MapData ParseText(string fileName, string json)
