@@ -30,10 +30,12 @@ public static class MapFile
     /// <summary>The path of a map: scene names are the game's own constants, never outside input.</summary>
     public static string PathOf(string sceneName) => Path.Combine(Folder, sceneName + ".json");
 
-    public static MapData Load(string sceneName)
+    public static MapData Load(string sceneName) => LoadFrom(PathOf(sceneName));
+
+    /// <summary>Loads the map file at <paramref name="path"/>; errors name the file by its name alone.</summary>
+    public static MapData LoadFrom(string path)
     {
-        string fileName = sceneName + ".json";
-        string path = PathOf(sceneName);
+        string fileName = Path.GetFileName(path);
         string json = ContentText.TryRead(path, (int)MapLimits.FileBytes, out string problem)
             ?? throw new MapFormatException($"{fileName}: {problem}");
         return Parse(fileName, json);
