@@ -42,6 +42,9 @@ public sealed class SettingsTarget : IFuzzTarget
 
     public CaseResult Run(string path, byte[] original, bool specialFile)
     {
+        // A dangling link is followed like any link: the store starts on defaults and a save makes its target.
+        bool dangling = new FileInfo(path).LinkTarget != null && File.ResolveLinkTarget(path, returnFinalTarget: true) is { Exists: false };
+        bool refused = specialFile && !dangling;
         var log = new Log();
         var sink = new MemoryLogSink();
         log.AddSink(sink);
@@ -56,8 +59,7 @@ public sealed class SettingsTarget : IFuzzTarget
             }
         }
 
-        // A dangling link is followed like any link: the store starts on defaults and its first save makes the target.
-        if (specialFile && (File.Exists(path) || Directory.Exists(path)))
+        if (refused)
         {
             // Never opened: one warning, and the run goes on with its changes in memory.
             store.SetInt("fuzz.saved", 1);
