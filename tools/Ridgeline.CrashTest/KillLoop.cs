@@ -8,7 +8,8 @@ namespace Ridgeline.CrashTest;
 
 /// <summary>
 /// Starts the writer, kills it with SIGKILL after a random delay, and checks the file: it must parse as
-/// JSON, open in the real store without a warning, and hold the last committed write or the one in flight.
+/// JSON, open in the real store without a warning, and hold the last committed win or the one in flight,
+/// its level, progress and cash those of that win or of part of the next.
 /// Repeats for every kill, each writer going on from what the file holds.
 /// </summary>
 public sealed class KillLoop
@@ -125,6 +126,8 @@ public sealed class KillLoop
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = false,
+            // Held open while the writer runs: when this process dies, the writer sees its input close and stops.
+            RedirectStandardInput = true,
         };
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
         start.ArgumentList.Add("--writer");
@@ -191,6 +194,6 @@ public sealed class KillLoop
             return string.Create(CultureInfo.InvariantCulture, $"the file holds write {found}; the last committed write is {committed}");
         }
 
-        return null;
+        return WinFlow.Check(WinFlow.Read(store), Math.Max(0, found));
     }
 }
