@@ -17,6 +17,15 @@ public sealed class CrashSafeSaveTests
     }
 
     [Fact]
+    public void A_writer_that_saves_in_place_is_caught_with_a_torn_file()
+    {
+        (int exit, string output) = ToolProcess.Run("Ridgeline.CrashTest", "--kills", "200", "--self-check");
+
+        Assert.True(exit == 1, output);
+        Assert.Matches(@"FAIL at kill \d+ of 200 \(seed \d+\): the file (does not parse|holds write|is gone|.*is neither win)", output);
+    }
+
+    [Fact]
     public void A_writer_whose_supervisor_is_gone_stops_and_leaves_a_whole_win()
     {
         string folder = Directory.CreateTempSubdirectory("ridgeline-orphan-").FullName;

@@ -20,6 +20,7 @@ public sealed class KillLoop
     private readonly int seed;
     private readonly string folder;
     private readonly bool ownFolder;
+    private bool inPlaceWriter;
 
     private KillLoop(int kills, int seed, string folder, bool ownFolder)
     {
@@ -34,9 +35,16 @@ public sealed class KillLoop
         int kills = Program.DefaultKills;
         int seed = Environment.TickCount & int.MaxValue;
         string? folder = null;
+        bool selfCheck = false;
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            if (name == "--self-check")
+            {
+                selfCheck = true;
+                continue;
+            }
+
             string value = i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value");
             switch (name)
             {
@@ -47,9 +55,11 @@ public sealed class KillLoop
             }
         }
 
-        return folder is null
+        KillLoop loop = folder is null
             ? new KillLoop(kills, seed, Directory.CreateTempSubdirectory("ridgeline-crashtest-").FullName, ownFolder: true)
             : new KillLoop(kills, seed, folder, ownFolder: false);
+        loop.inPlaceWriter = selfCheck;
+        return loop;
     }
 
     public int Run(TextWriter report)
@@ -72,7 +82,7 @@ public sealed class KillLoop
         Directory.CreateDirectory(folder);
         string file = Path.Combine(folder, "settings.json");
         var random = new Random(seed);
-        report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crash test: {kills} kills, seed {seed}, file {file}"));
+        report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crash test: {kills} kills, seed {seed}, file {file}{(inPlaceWriter ? ", self-check: a writer that copies each save over the file in place" : "")}"));
         int committedTotal = 0, inFlightSeen = 0, temporaryLeft = 0;
         int lastCommitted = 0;
         var timer = Stopwatch.StartNew();
@@ -80,7 +90,7 @@ public sealed class KillLoop
         {
             // Mostly within the first writes, sometimes well into the run: both the first and later writes are hit.
             int delayMs = random.Next(4) == 0 ? random.Next(20, 200) : random.Next(0, 20);
-            (int ready, int committed) = KillWriter(file, delayMs);
+            (int ready, int committed) = KillWriter(file, delayMs, inPlaceWriter);
             if (ready != lastCommitted)
             {
                 return Fail(report, kill, $"the writer started from {ready}, but the file held {lastCommitted}");
@@ -119,7 +129,7 @@ public sealed class KillLoop
 
     /// <summary>Runs one writer until <paramref name="delayMs"/> after it is ready, then kills it.</summary>
     /// <returns>The number the writer started from and the last write it reported committed.</returns>
-    private static (int Ready, int Committed) KillWriter(string file, int delayMs)
+    private static (int Ready, int Committed) KillWriter(string file, int delayMs, bool inPlace)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -130,7 +140,7 @@ public sealed class KillLoop
             RedirectStandardInput = true,
         };
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        start.ArgumentList.Add("--writer");
+        start.ArgumentList.Add(inPlace ? "--in-place-writer" : "--writer");
         start.ArgumentList.Add(file);
         using Process writer = Process.Start(start) ?? throw new InvalidOperationException("the writer did not start");
         string? first = writer.StandardOutput.ReadLine();
