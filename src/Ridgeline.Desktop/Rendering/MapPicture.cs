@@ -141,9 +141,9 @@ internal sealed class MapPicture : IDisposable
             Vector3 ax = Vector3.TransformNormal(new Vector3((hi.X - lo.X) * 0.5f, 0f, 0f), world);
             Vector3 az = Vector3.TransformNormal(new Vector3(0f, 0f, (hi.Z - lo.Z) * 0.5f), world);
             Vector2 c = frame.ToWindow(centre), px = frame.ToWindow(centre + ax) - c, pz = frame.ToWindow(centre + az) - c;
-            float reach = MathF.Sqrt(px.LengthSquared() + pz.LengthSquared());
-            // Only what lies wholly inside the disc: a shape must not spill over the ring.
-            if (!frame.InsideDisc(c, reach)) continue;
+            // What stands inside the disc is shown whole, even where it overhangs the ring: a marker near the
+            // edge is an enemy near the edge of the radar's reach, and must not vanish.
+            if (!frame.InsideDisc(c)) continue;
             if (n == _shapes.Length) Array.Resize(ref _shapes, n * 2);
             bool round = r.Shape is MeshShape.Cylinder or MeshShape.Sphere or MeshShape.Capsule;
             _shapes[n++] = new Shape(c, px, pz, round, centre.Y, r.Color);

@@ -7,18 +7,20 @@ namespace Ridgeline.Desktop.Tests.EndToEnd;
 public sealed class MinimapEndToEndTests : IDisposable
 {
     // The disc at 1280 × 720: its frame is 190 px, 20 px from the right edge and 124 px from the top.
-    private const int CentreX = 1165, CentreY = 219, Inside = 85;
+    private const int CentreX = 1165, CentreY = 219, Inside = 85, Frame = 95;
 
     private readonly HostProcess _host = new();
 
     public void Dispose() => _host.Dispose();
 
     [DisplayTheory]
-    [InlineData(1)]     // HIGH
-    [InlineData(2)]     // LOW
-    public void The_minimap_shows_the_level_from_above_with_the_enemies_markers(int quality)
+    [InlineData(1, 20, 150)]     // HIGH
+    [InlineData(2, 20, 150)]     // LOW
+    // Level 1's start: open sand round the player, a soldier at the edge of the radar's reach whose marker overhangs the ring.
+    [InlineData(1, 1, 40)]
+    public void The_minimap_shows_the_level_from_above_with_the_enemies_markers(int quality, int level, int leastDark)
     {
-        File.WriteAllText(_host.PathOf("settings.json"), $$"""{ "ints": { "1stLogin": 1, "currentLevel": 20, "Quality": {{quality}} }, "strings": {} }""");
+        File.WriteAllText(_host.PathOf("settings.json"), $$"""{ "ints": { "1stLogin": 1, "currentLevel": {{level}}, "Quality": {{quality}} }, "strings": {} }""");
         string script = _host.WriteFile("map.txt", """
             at 3.0 screenshot map.png
             at 3.2 quit
@@ -29,13 +31,19 @@ public sealed class MinimapEndToEndTests : IDisposable
         Assert.True(exit == 0, $"exit code {exit}: {log}");
         PngImage shot = PngImage.Read(_host.PathOf("map.png"));
         int red = 0, sand = 0, dark = 0, all = 0;
-        for (int y = CentreY - Inside; y <= CentreY + Inside; y++)
-        for (int x = CentreX - Inside; x <= CentreX + Inside; x++)
+        for (int y = CentreY - Frame; y <= CentreY + Frame; y++)
+        for (int x = CentreX - Frame; x <= CentreX + Frame; x++)
         {
             int dx = x - CentreX, dy = y - CentreY, d2 = dx * dx + dy * dy;
             // Outside the disc, or the player's own dot in the middle.
-            if (d2 > Inside * Inside || d2 < 12 * 12) continue;
+            if (d2 > Frame * Frame || d2 < 12 * 12) continue;
             (byte r, byte g, byte b) = shot[x, y];
+            // A marker may overhang the ring; the level's picture is judged inside it.
+            if (d2 > Inside * Inside)
+            {
+                if (r > 120 && r > 3 * g && r > 3 * b) red++;
+                continue;
+            }
             all++;
             // The ring's shade darkens everything in it by 30 %: a marker reads about (170, 32, 22), sand (179, 150, 95).
             if (r > 120 && r > 3 * g && r > 3 * b) red++;
@@ -45,6 +53,6 @@ public sealed class MinimapEndToEndTests : IDisposable
         // Two enemies in the circle or on its rim already make some 200 marker pixels.
         Assert.True(red > 60, $"{red} marker pixels of {all}");
         Assert.True(sand > all / 3, $"{sand} sand pixels of {all}");
-        Assert.True(dark > 150, $"{dark} pixels of walls, crates and their shade of {all}");
+        Assert.True(dark > leastDark, $"{dark} pixels of walls, crates and their shade of {all}");
     }
 }
