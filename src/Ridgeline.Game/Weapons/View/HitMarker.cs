@@ -33,6 +33,8 @@ public sealed class HitMarker : Component
     public UiImage[] arms = [];
     /// <summary>Where the tick plays; none keeps the marker silent.</summary>
     public AudioSource? tickSource;
+    /// <summary>The ticks of a body hit, a head hit and a kill; a missing one plays nothing.</summary>
+    public AudioClip? hitSnd = Synth.HitTick(0), headSnd = Synth.HitTick(1), killSnd = Synth.HitTick(2);
     /// <summary>Game time of the last hit; below 0 before the first.</summary>
     public float shownAt = -1f;
     /// <summary>The last hit was a kill.</summary>
@@ -66,8 +68,9 @@ public sealed class HitMarker : Component
         foreach (UiImage arm in arms) arm.Scale = scale;
         Paint(1f);
         _visible = true;
-        if (tickSource != null && Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On)
-            tickSource.PlayOneShot(Synth.HitTick(killed ? 2 : head ? 1 : 0));
+        AudioClip? tick = killed ? killSnd : head ? headSnd : hitSnd;
+        if (tickSource != null && tick != null && Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On)
+            tickSource.PlayOneShot(tick);
     }
 
     protected override void OnFrame()

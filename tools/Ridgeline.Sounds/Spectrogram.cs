@@ -1,0 +1,156 @@
+using Ridgeline.Platform.Audio;
+
+namespace Ridgeline.Sounds;
+
+/// <summary>
+/// A clip's picture: its waveform on top, its spectrogram below (time left to right, frequency up on a
+/// logarithmic scale from <see cref="LowHz"/> to half the sample rate, level from −96 dBFS black to 0 dBFS pale
+/// yellow). Faint rows mark 100 Hz, 1 kHz and 10 kHz; ticks along the foot mark every 100 ms (every second
+/// on clips over 1.5 s).
+/// </summary>
+public static class Spectrogram
+{
+    public const float LowHz = 40f;
+    public const int WaveHeight = 48, SpectrumHeight = 180, TickHeight = 6;
+    public const float FloorDb = -96f;
+
+    /// <summary>Pictures of clips up to this long share one time scale, so their widths compare.</summary>
+    public const float ShortClipSeconds = 1.5f;
+    public const float ShortPixelsPerSecond = 800f;
+    public const int LongWidth = 1200;
+
+    /// <summary>Short clips are drawn on at least this much time, so the briefest still shows.</summary>
+    public const float MinimumSeconds = 0.25f;
+
+    public static float PixelsPerSecond(float seconds) => seconds <= ShortClipSeconds ? ShortPixelsPerSecond : LongWidth / seconds;
+
+    public static (int Width, int Height, byte[] Rgb) Draw(AudioClip clip)
+    {
+        ReadOnlySpan<float> s = clip.Samples;
+        float seconds = clip.Length;
+        float pps = PixelsPerSecond(seconds);
+        int width = Math.Max(1, (int)MathF.Ceiling(MathF.Max(seconds, MinimumSeconds) * pps));
+        int height = WaveHeight + SpectrumHeight + TickHeight;
+        var rgb = new byte[width * height * 3];
+        double samplesPerColumn = clip.SampleRate / pps;
+
+        DrawWave(s, width, samplesPerColumn, rgb);
+        DrawSpectrum(s, clip.SampleRate, seconds, width, samplesPerColumn, rgb);
+        DrawTicks(seconds, width, pps, rgb);
+        return (width, height, rgb);
+    }
+
+    private static void DrawWave(ReadOnlySpan<float> s, int width, double samplesPerColumn, byte[] rgb)
+    {
+        int mid = WaveHeight / 2;
+        for (int x = 0; x < width; x++)
+        {
+            for (int y = 0; y < WaveHeight; y++) Put(rgb, width, x, y, 18, 18, 24);
+            Put(rgb, width, x, mid, 50, 50, 60);
+            int a = (int)(x * samplesPerColumn), b = Math.Min(s.Length, (int)((x + 1) * samplesPerColumn) + 1);
+            if (a >= s.Length) continue;
+            float lo = 0f, hi = 0f;
+            for (int i = a; i < b; i++)
+            {
+                lo = MathF.Min(lo, s[i]);
+                hi = MathF.Max(hi, s[i]);
+            }
+            int top = mid - (int)MathF.Round(hi * (mid - 1)), bottom = mid - (int)MathF.Round(lo * (mid - 1));
+            for (int y = Math.Clamp(top, 0, WaveHeight - 1); y <= Math.Clamp(bottom, 0, WaveHeight - 1); y++) Put(rgb, width, x, y, 150, 200, 230);
+        }
+    }
+
+    private static void DrawSpectrum(ReadOnlySpan<float> s, int rate, float seconds, int width, double samplesPerColumn, byte[] rgb)
+    {
+        var fft = new Fft(seconds > ShortClipSeconds ? 1024 : 512);
+        var mags = new double[fft.Size / 2 + 1];
+        double binHz = (double)rate / fft.Size, topHz = rate / 2.0;
+        // Each row's band of frequencies, bottom row first.
+        var rowLow = new double[SpectrumHeight];
+        var rowHigh = new double[SpectrumHeight];
+        for (int r = 0; r < SpectrumHeight; r++)
+        {
+            rowLow[r] = LowHz * Math.Pow(topHz / LowHz, (double)r / SpectrumHeight);
+            rowHigh[r] = LowHz * Math.Pow(topHz / LowHz, (double)(r + 1) / SpectrumHeight);
+        }
+        int[] gridRows = [RowOf(100, topHz), RowOf(1000, topHz), RowOf(10000, topHz)];
+        int endColumn = (int)Math.Ceiling(s.Length / samplesPerColumn);
+        for (int x = 0; x < width; x++)
+        {
+            bool inClip = x < endColumn;
+            if (inClip) fft.Magnitudes(s, (int)((x + 0.5) * samplesPerColumn), mags);
+            for (int r = 0; r < SpectrumHeight; r++)
+            {
+                int y = WaveHeight + SpectrumHeight - 1 - r;
+                if (!inClip)
+                {
+                    Put(rgb, width, x, y, 30, 30, 36); // past the clip's end
+                    continue;
+                }
+                double m = Band(mags, rowLow[r] / binHz, rowHigh[r] / binHz);
+                double db = 20 * Math.Log10(Math.Max(m, 1e-12));
+                (byte cr, byte cg, byte cb) = Colour((float)((db - FloorDb) / -FloorDb));
+                if (Array.IndexOf(gridRows, r) >= 0) (cr, cg, cb) = ((byte)Math.Min(255, cr + 40), (byte)Math.Min(255, cg + 40), (byte)Math.Min(255, cb + 40));
+                Put(rgb, width, x, y, cr, cg, cb);
+            }
+        }
+    }
+
+    private static int RowOf(double hz, double topHz) => (int)(SpectrumHeight * Math.Log(hz / LowHz) / Math.Log(topHz / LowHz));
+
+    // The loudest bin in the band, or between two bins the nearer ones blended, so the low rows are not steps.
+    private static double Band(double[] mags, double lowBin, double highBin)
+    {
+        int a = (int)Math.Ceiling(lowBin), b = (int)Math.Floor(highBin);
+        if (b >= a)
+        {
+            double max = 0;
+            for (int k = a; k <= Math.Min(b, mags.Length - 1); k++) max = Math.Max(max, mags[k]);
+            return max;
+        }
+        double centre = (lowBin + highBin) / 2;
+        int i = Math.Min((int)centre, mags.Length - 2);
+        double f = centre - i;
+        return mags[i] * (1 - f) + mags[i + 1] * f;
+    }
+
+    private static void DrawTicks(float seconds, int width, float pps, byte[] rgb)
+    {
+        int top = WaveHeight + SpectrumHeight;
+        for (int x = 0; x < width; x++)
+        for (int y = top; y < top + TickHeight; y++) Put(rgb, width, x, y, 18, 18, 24);
+        float step = seconds > ShortClipSeconds ? 1f : 0.1f;
+        for (int k = 0; k * step * pps < width; k++)
+        {
+            int x = (int)MathF.Round(k * step * pps);
+            for (int y = top; y < top + TickHeight; y++) Put(rgb, width, Math.Min(x, width - 1), y, 200, 200, 200);
+        }
+    }
+
+    // Black through violet, crimson and orange to pale yellow.
+    private static readonly (float At, float R, float G, float B)[] Stops =
+    [
+        (0f, 0, 0, 0), (0.2f, 30, 10, 70), (0.45f, 120, 20, 110), (0.65f, 210, 50, 60), (0.82f, 250, 150, 40), (1f, 255, 250, 200),
+    ];
+
+    public static (byte R, byte G, byte B) Colour(float level)
+    {
+        level = Math.Clamp(level, 0f, 1f);
+        for (int i = 1; i < Stops.Length; i++)
+        {
+            if (level > Stops[i].At) continue;
+            var (a, b) = (Stops[i - 1], Stops[i]);
+            float t = (level - a.At) / (b.At - a.At);
+            return ((byte)(a.R + (b.R - a.R) * t), (byte)(a.G + (b.G - a.G) * t), (byte)(a.B + (b.B - a.B) * t));
+        }
+        return (255, 250, 200);
+    }
+
+    private static void Put(byte[] rgb, int width, int x, int y, byte r, byte g, byte b)
+    {
+        int i = (y * width + x) * 3;
+        rgb[i] = r;
+        rgb[i + 1] = g;
+        rgb[i + 2] = b;
+    }
+}
