@@ -35,12 +35,13 @@ public static class ClipInventory
     }
 
     /// <summary>A headless engine of the game with the scene list, never online.</summary>
-    public static Engine NewEngine(int seed = 1234)
+    public static Engine NewEngine(int seed = 1234, Action<SettingsStore>? settings = null)
     {
         var log = new Log();
-        SettingsStore settings = SettingsStore.InMemory(log);
-        settings.SetString(MenuSettings.CountryUrlKey, "http://127.0.0.1:1/country");
-        var engine = new Engine(new EngineOptions { Log = log, Settings = settings, Seed = seed });
+        SettingsStore store = SettingsStore.InMemory(log);
+        store.SetString(MenuSettings.CountryUrlKey, "http://127.0.0.1:1/country");
+        settings?.Invoke(store);
+        var engine = new Engine(new EngineOptions { Log = log, Settings = store, Seed = seed });
         GameScenes.RegisterAll(engine);
         return engine;
     }

@@ -1,0 +1,183 @@
+using System.Buffers.Binary;
+using System.IO.Compression;
+using Ridgeline.Game;
+using Ridgeline.Game.Bot;
+using Ridgeline.Game.Weapons;
+using Ridgeline.Platform.Audio;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Physics;
+using Ridgeline.Sounds;
+
+namespace Ridgeline.Tools.Tests;
+
+/// <summary>The rendered sounds: the inventory holds what the game plays, and the clips sound as they should.</summary>
+public sealed class SoundsTests
+{
+    private static readonly Lazy<IReadOnlyList<HeldClip>> Inventory = new(ClipInventory.Collect);
+
+    /// <summary>Records which clips were started, however many.</summary>
+    private sealed class ClipCatcher : IAudioOutput
+    {
+        public readonly HashSet<AudioClip> Played = new(ReferenceEqualityComparer.Instance);
+        public void Play(int voice, AudioClip clip, float volume, float pitch, bool loop, float pan) => Played.Add(clip);
+        public void SetParameters(int voice, float volume, float pitch, float pan) { }
+        public void Pause(int voice) { }
+        public void Resume(int voice) { }
+        public void Stop(int voice) { }
+        public void Update() { }
+    }
+
+    [Theory]
+    [InlineData(SceneNames.GamePlay1)]
+    [InlineData(SceneNames.GamePlay2)]
+    public void Every_clip_a_fight_plays_is_in_the_inventory(string scene)
+    {
+        var held = new HashSet<AudioClip>(Inventory.Value.Select(h => h.Clip), ReferenceEqualityComparer.Instance);
+        using Engine engine = ClipInventory.NewEngine(seed: 7, s =>
+        {
+            s.SetInt(SavedKeys.SoundFx, SavedKeys.On);
+            s.SetInt(SavedKeys.Music, SavedKeys.On);
+            s.SetInt(SavedKeys.CurrentLevel, 2);
+        });
+        var catcher = new ClipCatcher();
+        AudioSystem.Of(engine).Output = catcher;
+        Assert.True(engine.Scenes.Load(scene));
+        var bot = new BotPlayer(engine);
+        for (int frame = 0; frame < 90 * 60; frame++)
+        {
+            bot.Act();
+            engine.RunFrame(1f / 60f);
+        }
+
+        string[] missing = [.. catcher.Played.Where(c => !held.Contains(c)).Select(c => c.Name)];
+        Assert.True(missing.Length == 0, $"played but not rendered: {string.Join(", ", missing)}");
+        // The fight was a fight: the player's gun, an impact and a step were heard.
+        string[] names = [.. catcher.Played.Select(c => c.Name)];
+        Assert.Contains(names, n => n.EndsWith("-fire", StringComparison.Ordinal));
+        Assert.Contains(names, n => n.StartsWith("impact-", StringComparison.Ordinal));
+        Assert.Contains(names, n => n.StartsWith("footstep-", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_inventory_holds_each_kind_of_sound_once_by_name()
+    {
+        IReadOnlyList<HeldClip> all = Inventory.Value;
+        Assert.Equal(all.Count, all.Select(h => h.Clip.Name).Distinct().Count());
+        foreach (GunModel model in Enum.GetValues<GunModel>())
+        {
+            GunSounds gun = GunSounds.For(model);
+            Assert.Contains(all, h => ReferenceEquals(h.Clip, gun.fire));
+            Assert.Contains(all, h => ReferenceEquals(h.Clip, gun.empty));
+        }
+        Assert.Contains(all, h => ReferenceEquals(h.Clip, Synth.Impact(SurfaceKind.Metal)));
+        Assert.Contains(all, h => ReferenceEquals(h.Clip, PickupSounds.Health()));
+        Assert.Contains(all, h => ReferenceEquals(h.Clip, Synth.MenuMusic()));
+        Assert.Contains(all, h => ReferenceEquals(h.Clip, Synth.UiClick()));
+    }
+
+    public static TheoryData<string> Shots => new() { "ak47", "mp5", "m16", "pistol", "enemy" };
+
+    private static AudioClip Shot(string gun) => gun switch
+    {
+        "ak47" => GunSounds.For(GunModel.AK47).fire,
+        "mp5" => GunSounds.For(GunModel.MP5).fire,
+        "m16" => GunSounds.For(GunModel.M16).fire,
+        "pistol" => GunSounds.For(GunModel.Pistol).fire,
+        _ => Synth.RifleShot(),
+    };
+
+    /// <summary>Below the loudest millisecond, the 100–200 ms stretch still sounds at least this loud, dB.</summary>
+    public const double TailWithinDb = 45;
+
+    [Theory]
+    [MemberData(nameof(Shots))]
+    public void A_shot_cracks_at_once_and_rings_after_a_tenth_of_a_second(string gun)
+    {
+        AudioClip shot = Shot(gun);
+        double peakAt = ClipShape.EnvelopePeakSeconds(shot);
+        double loudest = ClipShape.RmsDb(shot, peakAt, peakAt + 0.001);
+        double tail = ClipShape.RmsDb(shot, 0.1, 0.2);
+        double last = ClipShape.RmsDb(shot, shot.Length - 0.03, shot.Length);
+
+        Assert.True(peakAt <= 0.02, $"{shot.Name}: envelope peaks at {peakAt * 1000:0.0} ms");
+        Assert.True(ClipShape.EnergyAfter(shot, 0.1) > 0, $"{shot.Name}: silent after 100 ms");
+        Assert.True(tail >= loudest - TailWithinDb, $"{shot.Name}: tail {tail:0.0} dB against {loudest:0.0} dB at the crack");
+        Assert.True(last < tail - 12, $"{shot.Name}: the end ({last:0.0} dB) has not died away from the tail ({tail:0.0} dB)");
+    }
+
+    /// <summary>Impacts meant to sound apart differ in brightness by at least half an octave.</summary>
+    public const double CentroidOctaves = 0.5;
+
+    [Theory]
+    [InlineData(SurfaceKind.Wood, SurfaceKind.Concrete)]
+    [InlineData(SurfaceKind.Flesh, SurfaceKind.Stone)]
+    [InlineData(SurfaceKind.Metal, SurfaceKind.Glass)]
+    [InlineData(SurfaceKind.Wood, SurfaceKind.Dirt)]
+    [InlineData(SurfaceKind.Flesh, SurfaceKind.Water)]
+    [InlineData(SurfaceKind.Metal, SurfaceKind.Concrete)]
+    public void Impacts_on_different_surfaces_differ_in_brightness(SurfaceKind duller, SurfaceKind brighter)
+    {
+        double low = ClipShape.CentroidHz(Synth.Impact(duller)), high = ClipShape.CentroidHz(Synth.Impact(brighter));
+        double octaves = Math.Log2(high / low);
+        Assert.True(octaves >= CentroidOctaves, $"{duller} {low:0} Hz, {brighter} {high:0} Hz: {octaves:0.00} octaves apart");
+    }
+
+    [Theory]
+    [InlineData(250f)]
+    [InlineData(1000f)]
+    [InlineData(6000f)]
+    public void A_tone_shows_on_its_own_row_of_the_written_picture(float hz)
+    {
+        var b = new SignalBuilder(0.5f, Synth.SampleRate);
+        b.Tone(0f, 0.5f, hz, hz, 1f, 0.01f, 0f);
+        AudioClip tone = b.ToClip("tone", 0.5f);
+        var (width, height, rgb) = Spectrogram.Draw(tone);
+        var file = new MemoryStream();
+        PngFile.Write(file, width, height, rgb);
+
+        byte[] pixels = Decode(file.ToArray(), out int w, out int h);
+        Assert.Equal((width, height), (w, h));
+        Assert.Equal(rgb, pixels);
+        int x = width / 2, brightest = -1, best = -1;
+        for (int y = Spectrogram.WaveHeight; y < Spectrogram.WaveHeight + Spectrogram.SpectrumHeight; y++)
+        {
+            int i = (y * width + x) * 3, sum = pixels[i] + pixels[i + 1] + pixels[i + 2];
+            if (sum > best) (best, brightest) = (sum, y);
+        }
+        double shownHz = Spectrogram.LowHz * Math.Pow(Synth.SampleRate / 2.0 / Spectrogram.LowHz,
+            (Spectrogram.WaveHeight + Spectrogram.SpectrumHeight - 1 - brightest + 0.5) / Spectrogram.SpectrumHeight);
+        Assert.InRange(Math.Log2(shownHz / hz), -0.1, 0.1);
+    }
+
+    // Reads back the writer's own files: chunk CRCs checked, the data inflated, row filters all none.
+    private static byte[] Decode(byte[] png, out int width, out int height)
+    {
+        Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
+        width = height = 0;
+        var data = new MemoryStream();
+        for (int at = 8; at < png.Length;)
+        {
+            int length = BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            string type = System.Text.Encoding.ASCII.GetString(png, at + 4, 4);
+            ReadOnlySpan<byte> body = png.AsSpan(at + 8, length);
+            uint crc = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + length));
+            Assert.Equal(PngFile.Crc(0xFFFFFFFFu, png.AsSpan(at + 4, 4 + length)) ^ 0xFFFFFFFFu, crc);
+            if (type == "IHDR") (width, height) = (BinaryPrimitives.ReadInt32BigEndian(body), BinaryPrimitives.ReadInt32BigEndian(body[4..]));
+            if (type == "IDAT") data.Write(body);
+            at += 12 + length;
+        }
+        data.Position = 0;
+        var raw = new MemoryStream();
+        using (var z = new ZLibStream(data, CompressionMode.Decompress)) z.CopyTo(raw);
+        byte[] rows = raw.ToArray();
+        int stride = width * 3;
+        Assert.Equal(height * (stride + 1), rows.Length);
+        var pixels = new byte[height * stride];
+        for (int y = 0; y < height; y++)
+        {
+            Assert.Equal(0, rows[y * (stride + 1)]);
+            Array.Copy(rows, y * (stride + 1) + 1, pixels, y * stride, stride);
+        }
+        return pixels;
+    }
+}
