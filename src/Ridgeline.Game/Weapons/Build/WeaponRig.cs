@@ -145,7 +145,9 @@ public static class WeaponRig
 
         GunSounds sounds = GunSounds.For(data.Model);
         weapon.fireSnd = sounds.fire;
-        weapon.reloadSnd = sounds.magOut;
+        // A magazine gun hears the whole change, in step with its reload; a single load hears each round go in.
+        bool byMagazine = !data.Unarmed && (data.RoundsPerReload <= 0 || data.RoundsPerReload >= data.Magazine);
+        weapon.reloadSnd = byMagazine ? sounds.Reload(data.ReloadTime) : sounds.magOut;
         weapon.reloadLastSnd = sounds.magIn;
         weapon.noammoSnd = sounds.empty;
         weapon.readySnd = sounds.bolt;
