@@ -4,6 +4,7 @@ using Ridgeline.Game;
 using Ridgeline.Game.Bot;
 using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Audio;
+using Ridgeline.Platform.Audio.Analysis;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Sounds;
@@ -75,6 +76,45 @@ public sealed class SoundsTests
         Assert.Contains(all, h => ReferenceEquals(h.Clip, Synth.UiClick()));
     }
 
+    private static string Docs()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Ridgeline.sln"))) return Path.Combine(dir.FullName, "docs");
+        throw new InvalidOperationException("no Ridgeline.sln above the tests");
+    }
+
+    [Fact]
+    public void Every_clip_the_game_holds_is_rendered_pictured_and_listed_and_nothing_else()
+    {
+        string docs = Docs(), dir = Path.Combine(docs, Program.Folder);
+        string page = File.ReadAllText(Path.Combine(docs, "sounds.md"));
+        var expected = new HashSet<string>(StringComparer.Ordinal);
+        var stale = new List<string>();
+        foreach (HeldClip held in Inventory.Value)
+        {
+            AudioClip clip = held.Clip;
+            expected.Add(clip.Name + ".wav");
+            expected.Add(clip.Name + ".png");
+            string wavPath = Path.Combine(dir, clip.Name + ".wav"), pngPath = Path.Combine(dir, clip.Name + ".png");
+            if (!File.Exists(wavPath) || !File.Exists(pngPath))
+            {
+                stale.Add($"{clip.Name}: not rendered");
+                continue;
+            }
+            WavData wav = WavReader.Read(wavPath);
+            bool same = wav.SampleRate == clip.SampleRate && wav.Channels == 1 && wav.Samples.Length == clip.SampleCount;
+            for (int i = 0; same && i < wav.Samples.Length; i++)
+                same = MathF.Abs(wav.Samples[i] - WavWriter.ToPcm16(clip.Samples[i]) / 32768f) < 1e-6f;
+            if (!same) stale.Add($"{clip.Name}: the WAV is not the game's clip");
+            Picture drawn = Spectrogram.Draw(clip), read = Decode(File.ReadAllBytes(pngPath));
+            if (!drawn.Pixels.AsSpan().SequenceEqual(read.Pixels) || drawn.Width != read.Width) stale.Add($"{clip.Name}: the picture is of another clip");
+            if (!page.Contains($"]({Program.Folder}/{clip.Name}.wav)", StringComparison.Ordinal)) stale.Add($"{clip.Name}: no row in docs/sounds.md");
+        }
+        foreach (string file in Directory.GetFiles(dir))
+            if (!expected.Contains(Path.GetFileName(file))) stale.Add($"{Path.GetFileName(file)}: no clip of the game");
+        Assert.True(stale.Count == 0, "run `dotnet run --project tools/Ridgeline.Sounds`: " + string.Join("; ", stale));
+    }
+
     public static TheoryData<string> Shots => new() { "ak47", "mp5", "m16", "pistol", "enemy" };
 
     private static AudioClip Shot(string gun) => gun switch
@@ -131,18 +171,19 @@ public sealed class SoundsTests
         var b = new SignalBuilder(0.5f, Synth.SampleRate);
         b.Tone(0f, 0.5f, hz, hz, 1f, 0.01f, 0f);
         AudioClip tone = b.ToClip("tone", 0.5f);
-        var (width, height, rgb) = Spectrogram.Draw(tone);
+        Picture drawn = Spectrogram.Draw(tone);
         var file = new MemoryStream();
-        PngFile.Write(file, width, height, rgb);
+        PngFile.Write(file, drawn.Width, drawn.Height, drawn.Pixels, drawn.Palette);
 
-        byte[] pixels = Decode(file.ToArray(), out int w, out int h);
-        Assert.Equal((width, height), (w, h));
-        Assert.Equal(rgb, pixels);
-        int x = width / 2, brightest = -1, best = -1;
+        Picture read = Decode(file.ToArray());
+        Assert.Equal((drawn.Width, drawn.Height), (read.Width, read.Height));
+        Assert.Equal(drawn.Pixels, read.Pixels);
+        Assert.Equal(drawn.Palette, read.Palette);
+        int x = read.Width / 2, brightest = -1, best = -1;
         for (int y = Spectrogram.WaveHeight; y < Spectrogram.WaveHeight + Spectrogram.SpectrumHeight; y++)
         {
-            int i = (y * width + x) * 3, sum = pixels[i] + pixels[i + 1] + pixels[i + 2];
-            if (sum > best) (best, brightest) = (sum, y);
+            var (red, green, blue) = read.Rgb(x, y);
+            if (red + green + blue > best) (best, brightest) = (red + green + blue, y);
         }
         double shownHz = Spectrogram.LowHz * Math.Pow(Synth.SampleRate / 2.0 / Spectrogram.LowHz,
             (Spectrogram.WaveHeight + Spectrogram.SpectrumHeight - 1 - brightest + 0.5) / Spectrogram.SpectrumHeight);
@@ -150,10 +191,11 @@ public sealed class SoundsTests
     }
 
     // Reads back the writer's own files: chunk CRCs checked, the data inflated, row filters all none.
-    private static byte[] Decode(byte[] png, out int width, out int height)
+    private static Picture Decode(byte[] png)
     {
         Assert.Equal(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A }, png[..8]);
-        width = height = 0;
+        int width = 0, height = 0;
+        byte[] palette = [];
         var data = new MemoryStream();
         for (int at = 8; at < png.Length;)
         {
@@ -162,7 +204,12 @@ public sealed class SoundsTests
             ReadOnlySpan<byte> body = png.AsSpan(at + 8, length);
             uint crc = BinaryPrimitives.ReadUInt32BigEndian(png.AsSpan(at + 8 + length));
             Assert.Equal(PngFile.Crc(0xFFFFFFFFu, png.AsSpan(at + 4, 4 + length)) ^ 0xFFFFFFFFu, crc);
-            if (type == "IHDR") (width, height) = (BinaryPrimitives.ReadInt32BigEndian(body), BinaryPrimitives.ReadInt32BigEndian(body[4..]));
+            if (type == "IHDR")
+            {
+                (width, height) = (BinaryPrimitives.ReadInt32BigEndian(body), BinaryPrimitives.ReadInt32BigEndian(body[4..]));
+                Assert.Equal((8, 3), (body[8], body[9])); // 8-bit indexed
+            }
+            if (type == "PLTE") palette = body.ToArray();
             if (type == "IDAT") data.Write(body);
             at += 12 + length;
         }
@@ -170,14 +217,13 @@ public sealed class SoundsTests
         var raw = new MemoryStream();
         using (var z = new ZLibStream(data, CompressionMode.Decompress)) z.CopyTo(raw);
         byte[] rows = raw.ToArray();
-        int stride = width * 3;
-        Assert.Equal(height * (stride + 1), rows.Length);
-        var pixels = new byte[height * stride];
+        Assert.Equal(height * (width + 1), rows.Length);
+        var pixels = new byte[height * width];
         for (int y = 0; y < height; y++)
         {
-            Assert.Equal(0, rows[y * (stride + 1)]);
-            Array.Copy(rows, y * (stride + 1) + 1, pixels, y * stride, stride);
+            Assert.Equal(0, rows[y * (width + 1)]);
+            Array.Copy(rows, y * (width + 1) + 1, pixels, y * width, width);
         }
-        return pixels;
+        return new Picture(width, height, pixels, palette);
     }
 }

@@ -4,45 +4,50 @@ using System.IO.Compression;
 namespace Ridgeline.Sounds;
 
 /// <summary>
-/// A small PNG writer: 8-bit RGB, no filtering, one deflated data chunk. Enough for pictures a tool draws;
-/// any viewer reads it.
+/// A small PNG writer: 8-bit indexed colour (a palette of up to 256 RGB entries), no filtering, one deflated
+/// data chunk. Enough for pictures a tool draws in few colours; any viewer reads it.
 /// </summary>
 public static class PngFile
 {
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly uint[] CrcTable = MakeCrcTable();
 
-    /// <summary>Writes <paramref name="rgb"/> (rows top to bottom, three bytes a pixel) as a PNG.</summary>
-    public static void Write(string path, int width, int height, ReadOnlySpan<byte> rgb)
+    /// <summary>Writes <paramref name="pixels"/> (rows top to bottom, a palette index a pixel) as a PNG.</summary>
+    public static void Write(string path, int width, int height, ReadOnlySpan<byte> pixels, ReadOnlySpan<byte> palette)
     {
         using FileStream file = File.Create(path);
-        Write(file, width, height, rgb);
+        Write(file, width, height, pixels, palette);
     }
 
-    public static void Write(Stream to, int width, int height, ReadOnlySpan<byte> rgb)
+    /// <param name="palette">Three bytes (red, green, blue) for each colour, at most 256 colours.</param>
+    public static void Write(Stream to, int width, int height, ReadOnlySpan<byte> pixels, ReadOnlySpan<byte> palette)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs at least one pixel.");
-        if (rgb.Length != width * height * 3) throw new ArgumentException($"{rgb.Length} bytes for {width}×{height} RGB pixels", nameof(rgb));
+        if (pixels.Length != width * height) throw new ArgumentException($"{pixels.Length} pixels for {width}×{height}", nameof(pixels));
+        if (palette.Length == 0 || palette.Length % 3 != 0 || palette.Length > 256 * 3) throw new ArgumentException("1 to 256 RGB colours", nameof(palette));
+        int colours = palette.Length / 3;
+        foreach (byte p in pixels)
+            if (p >= colours) throw new ArgumentException($"pixel {p} outside a palette of {colours}", nameof(pixels));
         to.Write(Signature);
 
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8;  // bits per channel
-        header[9] = 2;  // colour type: RGB
+        header[9] = 3;  // colour type: indexed
         header[10] = 0; // deflate
         header[11] = 0; // filter method
         header[12] = 0; // no interlace
         Chunk(to, "IHDR", header);
+        Chunk(to, "PLTE", palette);
 
         var packed = new MemoryStream();
         using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
         {
-            int stride = width * 3;
             for (int y = 0; y < height; y++)
             {
                 z.WriteByte(0); // row filter: none
-                z.Write(rgb.Slice(y * stride, stride));
+                z.Write(pixels.Slice(y * width, width));
             }
         }
         Chunk(to, "IDAT", packed.GetBuffer().AsSpan(0, (int)packed.Length));

@@ -2,10 +2,20 @@ using Ridgeline.Platform.Audio;
 
 namespace Ridgeline.Sounds;
 
+/// <summary>A drawn picture: a palette index a pixel, rows top to bottom, and the palette's RGB triplets.</summary>
+public sealed record Picture(int Width, int Height, byte[] Pixels, byte[] Palette)
+{
+    public (byte R, byte G, byte B) Rgb(int x, int y)
+    {
+        int i = Pixels[y * Width + x] * 3;
+        return (Palette[i], Palette[i + 1], Palette[i + 2]);
+    }
+}
+
 /// <summary>
 /// A clip's picture: its waveform on top, its spectrogram below (time left to right, frequency up on a
 /// logarithmic scale from <see cref="LowHz"/> to half the sample rate, level from −96 dBFS black to 0 dBFS pale
-/// yellow). Faint rows mark 100 Hz, 1 kHz and 10 kHz; ticks along the foot mark every 100 ms (every second
+/// yellow). Dotted rows mark 100 Hz, 1 kHz and 10 kHz; ticks along the foot mark every 100 ms (every second
 /// on clips over 1.5 s).
 /// </summary>
 public static class Spectrogram
@@ -24,20 +34,37 @@ public static class Spectrogram
 
     public static float PixelsPerSecond(float seconds) => seconds <= ShortClipSeconds ? ShortPixelsPerSecond : LongWidth / seconds;
 
-    public static (int Width, int Height, byte[] Rgb) Draw(AudioClip clip)
+    /// <summary>Palette entries below this are levels, <see cref="FloorDb"/> at 0 up to 0 dBFS; the rest are the frame's colours.</summary>
+    public const int Levels = 64;
+    private const byte Background = Levels, MidLine = Levels + 1, Wave = Levels + 2, PastEnd = Levels + 3, Tick = Levels + 4, Grid = Levels + 5;
+    private static readonly Lazy<byte[]> ThePalette = new(MakePalette); // after the colour stops are set
+
+    public static Picture Draw(AudioClip clip)
     {
         ReadOnlySpan<float> s = clip.Samples;
         float seconds = clip.Length;
         float pps = PixelsPerSecond(seconds);
         int width = Math.Max(1, (int)MathF.Ceiling(MathF.Max(seconds, MinimumSeconds) * pps));
         int height = WaveHeight + SpectrumHeight + TickHeight;
-        var rgb = new byte[width * height * 3];
+        var rgb = new byte[width * height];
         double samplesPerColumn = clip.SampleRate / pps;
 
         DrawWave(s, width, samplesPerColumn, rgb);
         DrawSpectrum(s, clip.SampleRate, seconds, width, samplesPerColumn, rgb);
         DrawTicks(seconds, width, pps, rgb);
-        return (width, height, rgb);
+        return new Picture(width, height, rgb, ThePalette.Value);
+    }
+
+    private static byte[] MakePalette()
+    {
+        var p = new List<byte>(256 * 3);
+        for (int i = 0; i < Levels; i++)
+        {
+            var (r, g, b) = Colour((float)i / (Levels - 1));
+            p.AddRange([r, g, b]);
+        }
+        p.AddRange([18, 18, 24, 50, 50, 60, 150, 200, 230, 30, 30, 36, 200, 200, 200, 120, 120, 130]);
+        return [.. p];
     }
 
     private static void DrawWave(ReadOnlySpan<float> s, int width, double samplesPerColumn, byte[] rgb)
@@ -45,8 +72,8 @@ public static class Spectrogram
         int mid = WaveHeight / 2;
         for (int x = 0; x < width; x++)
         {
-            for (int y = 0; y < WaveHeight; y++) Put(rgb, width, x, y, 18, 18, 24);
-            Put(rgb, width, x, mid, 50, 50, 60);
+            for (int y = 0; y < WaveHeight; y++) Put(rgb, width, x, y, Background);
+            Put(rgb, width, x, mid, MidLine);
             int a = (int)(x * samplesPerColumn), b = Math.Min(s.Length, (int)((x + 1) * samplesPerColumn) + 1);
             if (a >= s.Length) continue;
             float lo = 0f, hi = 0f;
@@ -56,7 +83,7 @@ public static class Spectrogram
                 hi = MathF.Max(hi, s[i]);
             }
             int top = mid - (int)MathF.Round(hi * (mid - 1)), bottom = mid - (int)MathF.Round(lo * (mid - 1));
-            for (int y = Math.Clamp(top, 0, WaveHeight - 1); y <= Math.Clamp(bottom, 0, WaveHeight - 1); y++) Put(rgb, width, x, y, 150, 200, 230);
+            for (int y = Math.Clamp(top, 0, WaveHeight - 1); y <= Math.Clamp(bottom, 0, WaveHeight - 1); y++) Put(rgb, width, x, y, Wave);
         }
     }
 
@@ -84,14 +111,13 @@ public static class Spectrogram
                 int y = WaveHeight + SpectrumHeight - 1 - r;
                 if (!inClip)
                 {
-                    Put(rgb, width, x, y, 30, 30, 36); // past the clip's end
+                    Put(rgb, width, x, y, PastEnd); // past the clip's end
                     continue;
                 }
                 double m = Band(mags, rowLow[r] / binHz, rowHigh[r] / binHz);
                 double db = 20 * Math.Log10(Math.Max(m, 1e-12));
-                (byte cr, byte cg, byte cb) = Colour((float)((db - FloorDb) / -FloorDb));
-                if (Array.IndexOf(gridRows, r) >= 0) (cr, cg, cb) = ((byte)Math.Min(255, cr + 40), (byte)Math.Min(255, cg + 40), (byte)Math.Min(255, cb + 40));
-                Put(rgb, width, x, y, cr, cg, cb);
+                bool grid = x % 4 == 0 && Array.IndexOf(gridRows, r) >= 0;
+                Put(rgb, width, x, y, grid ? Grid : LevelIndex(db));
             }
         }
     }
@@ -118,12 +144,12 @@ public static class Spectrogram
     {
         int top = WaveHeight + SpectrumHeight;
         for (int x = 0; x < width; x++)
-        for (int y = top; y < top + TickHeight; y++) Put(rgb, width, x, y, 18, 18, 24);
+        for (int y = top; y < top + TickHeight; y++) Put(rgb, width, x, y, Background);
         float step = seconds > ShortClipSeconds ? 1f : 0.1f;
         for (int k = 0; k * step * pps < width; k++)
         {
             int x = (int)MathF.Round(k * step * pps);
-            for (int y = top; y < top + TickHeight; y++) Put(rgb, width, Math.Min(x, width - 1), y, 200, 200, 200);
+            for (int y = top; y < top + TickHeight; y++) Put(rgb, width, Math.Min(x, width - 1), y, Tick);
         }
     }
 
@@ -146,11 +172,8 @@ public static class Spectrogram
         return (255, 250, 200);
     }
 
-    private static void Put(byte[] rgb, int width, int x, int y, byte r, byte g, byte b)
-    {
-        int i = (y * width + x) * 3;
-        rgb[i] = r;
-        rgb[i + 1] = g;
-        rgb[i + 2] = b;
-    }
+    /// <summary>The palette entry of a level in dBFS.</summary>
+    public static byte LevelIndex(double db) => (byte)Math.Clamp((int)Math.Round((db - FloorDb) / -FloorDb * (Levels - 1)), 0, Levels - 1);
+
+    private static void Put(byte[] pixels, int width, int x, int y, byte colour) => pixels[y * width + x] = colour;
 }
