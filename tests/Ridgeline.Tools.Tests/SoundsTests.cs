@@ -115,6 +115,28 @@ public sealed class SoundsTests
         Assert.True(stale.Count == 0, "run `dotnet run --project tools/Ridgeline.Sounds`: " + string.Join("; ", stale));
     }
 
+    /// <summary>A clip that is not looped ends this far under its peak or further, dB: it has died away, not stopped.</summary>
+    public const double EndsUnderPeakDb = 30;
+
+    [Fact]
+    public void No_clip_the_game_holds_clips_or_stops_with_a_click()
+    {
+        var faults = new List<string>();
+        foreach (HeldClip held in Inventory.Value)
+        {
+            AudioClip clip = held.Clip;
+            LoudnessReport report = LoudnessMeter.Measure(clip.Samples, clip.SampleRate, 1);
+            if (report.FullScaleSamples > 0) faults.Add($"{clip.Name}: {report.FullScaleSamples} samples at full scale");
+            if (report.TruePeakDbfs > 0) faults.Add($"{clip.Name}: true peak {report.TruePeakDbfs:0.00} dBTP");
+            if (held.Loops) continue; // a loop's end runs on into its start
+            double end = ClipShape.RmsDb(clip, clip.Length - 0.005, clip.Length);
+            if (end > report.SamplePeakDbfs - EndsUnderPeakDb || MathF.Abs(clip.Samples[^1]) > 1e-3f)
+                faults.Add($"{clip.Name}: ends at {end - report.SamplePeakDbfs:0.0} dB under its peak, last sample {clip.Samples[^1]:0.0000}");
+        }
+        Assert.True(faults.Count == 0, string.Join("; ", faults));
+        Assert.Contains(Inventory.Value, h => h.Loops); // the music is known as a loop
+    }
+
     public static TheoryData<string> Shots => new() { "ak47", "mp5", "m16", "pistol", "enemy" };
 
     private static AudioClip Shot(string gun) => gun switch

@@ -11,8 +11,11 @@ using Ridgeline.Platform.Templates;
 
 namespace Ridgeline.Sounds;
 
-/// <summary>One clip the game holds, and where: "GamePlay1: WeaponBehavior.fireSnd", one line per holder kind.</summary>
-public sealed record HeldClip(AudioClip Clip, string Group, IReadOnlyList<string> HeldBy);
+/// <summary>
+/// One clip the game holds, and where: "GamePlay1: WeaponBehavior.fireSnd", one line per holder kind.
+/// <paramref name="Loops"/>: a sound source holding it plays it round and round (its end joins its start).
+/// </summary>
+public sealed record HeldClip(AudioClip Clip, string Group, IReadOnlyList<string> HeldBy, bool Loops);
 
 /// <summary>
 /// Every clip the game would play, found the way the game holds them: each scene is built headless and run a
@@ -28,9 +31,10 @@ public static class ClipInventory
     public static IReadOnlyList<HeldClip> Collect()
     {
         var found = new Dictionary<AudioClip, (string Group, SortedSet<string> By)>(ReferenceEqualityComparer.Instance);
-        foreach (string scene in Scenes) Walk(scene, found);
+        var looped = new HashSet<AudioClip>(ReferenceEqualityComparer.Instance);
+        foreach (string scene in Scenes) Walk(scene, found, looped);
         return [.. found
-            .Select(kv => new HeldClip(kv.Key, kv.Value.Group, [.. kv.Value.By]))
+            .Select(kv => new HeldClip(kv.Key, kv.Value.Group, [.. kv.Value.By], looped.Contains(kv.Key)))
             .OrderBy(h => GroupOrder(h.Group)).ThenBy(h => h.Group, StringComparer.Ordinal).ThenBy(h => h.Clip.Name, StringComparer.Ordinal)];
     }
 
@@ -46,21 +50,21 @@ public static class ClipInventory
         return engine;
     }
 
-    private static void Walk(string scene, Dictionary<AudioClip, (string, SortedSet<string>)> found)
+    private static void Walk(string scene, Dictionary<AudioClip, (string, SortedSet<string>)> found, HashSet<AudioClip> looped)
     {
         using Engine engine = NewEngine();
         if (!engine.Scenes.Load(scene)) throw new InvalidOperationException($"scene {scene} did not load");
         engine.RunFrames(1);
         var seen = new HashSet<object>(ReferenceEqualityComparer.Instance);
         var templates = new Queue<Template>();
-        WalkObjects([.. engine.Objects.All], scene, found, seen, templates);
+        WalkObjects([.. engine.Objects.All], scene, found, seen, templates, looped);
         // Copies the scene makes later (dead bodies, dropped guns, effects) hold clips of their own.
         while (templates.Count > 0)
         {
             SceneObject copy = engine.Instantiate(templates.Dequeue());
             var parts = new List<SceneObject>();
             Gather(copy, parts);
-            WalkObjects(parts, scene, found, seen, templates);
+            WalkObjects(parts, scene, found, seen, templates, looped);
             engine.Destroy(copy);
         }
     }
@@ -72,14 +76,18 @@ public static class ClipInventory
     }
 
     private static void WalkObjects(List<SceneObject> objects, string scene, Dictionary<AudioClip, (string, SortedSet<string>)> found,
-        HashSet<object> seen, Queue<Template> templates)
+        HashSet<object> seen, Queue<Template> templates, HashSet<AudioClip> looped)
     {
         foreach (SceneObject o in objects)
         foreach (Component c in o.Components)
         {
             string holder = c.GetType().Name;
             string group = GroupOf(c);
-            if (c is AudioSource source && source.Clip != null) Add(found, source.Clip, group, $"{scene}: {holder} on \"{o.Name}\"");
+            if (c is AudioSource source && source.Clip != null)
+            {
+                Add(found, source.Clip, group, $"{scene}: {holder} on \"{o.Name}\"");
+                if (source.Loop) looped.Add(source.Clip);
+            }
             // The platform's own parts (a source's playing state) hold only what the game gave them.
             if (IsGame(c.GetType())) WalkFields(c, holder, group, scene, found, seen, templates, depth: 0);
         }

@@ -88,7 +88,7 @@ public sealed class GunSounds
         b.Tone(0f, 0.3f, r.ThumpHz, r.ThumpHz * 0.38f, r.ThumpLevel, 0.001f, r.BlastDecay * 1.3f);       // the body's thump
         b.Noise(0.006f, r.ShotSeconds - 0.006f, 0.3f, 0.012f, r.EchoDecay, r.Seed + 2, 1600f, 250f);    // the echo
         b.Tone(0.002f, 0.06f, r.MetalHz * 1.6f, r.MetalHz * 1.5f, 0.08f, 0.0005f, 0.015f);               // the action cycling
-        return b.ToClip(r.Name + "-fire", 0.95f);
+        return b.ToClip(r.Name + "-fire", Synth.LoudestPeak);
     }
 
     private static AudioClip Swing(GunSoundRecipe r)
