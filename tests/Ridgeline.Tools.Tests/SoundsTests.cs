@@ -149,7 +149,7 @@ public sealed class SoundsTests
     };
 
     /// <summary>Below the loudest millisecond, the 100–200 ms stretch still sounds at least this loud, dB.</summary>
-    public const double TailWithinDb = 45;
+    public const double TailWithinDb = 35;
 
     [Theory]
     [MemberData(nameof(Shots))]
