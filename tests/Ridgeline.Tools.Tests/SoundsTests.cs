@@ -177,6 +177,8 @@ public sealed class SoundsTests
     [InlineData(SurfaceKind.Wood, SurfaceKind.Dirt)]
     [InlineData(SurfaceKind.Flesh, SurfaceKind.Water)]
     [InlineData(SurfaceKind.Metal, SurfaceKind.Concrete)]
+    [InlineData(SurfaceKind.Dirt, SurfaceKind.Concrete)]
+    [InlineData(SurfaceKind.Sand, SurfaceKind.Concrete)]
     public void Impacts_on_different_surfaces_differ_in_brightness(SurfaceKind duller, SurfaceKind brighter)
     {
         double low = ClipShape.CentroidHz(Synth.Impact(duller)), high = ClipShape.CentroidHz(Synth.Impact(brighter));

@@ -253,7 +253,10 @@ public static class Synth
     {
         uint seed = (uint)(2000 + (int)surface);
         var b = new SignalBuilder(0.35f, SampleRate);
-        b.Noise(0f, 0.03f, 1f, 0.0002f, 0.006f, seed, highHz: 1500f);
+        // The bullet's crack: full on hard surfaces (and on a body, whose hit must carry even on a phone's small
+        // speaker), muffled where the ground gives.
+        bool soft = surface is SurfaceKind.Dirt or SurfaceKind.Sand or SurfaceKind.Snow or SurfaceKind.Grass or SurfaceKind.Water;
+        b.Noise(0f, 0.03f, soft ? 0.35f : 1f, 0.0002f, 0.006f, seed, highHz: 1500f);
         switch (surface)
         {
             case SurfaceKind.Concrete:
