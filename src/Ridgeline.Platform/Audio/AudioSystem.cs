@@ -66,6 +66,9 @@ public sealed class AudioSystem
 
     internal int NextVoice() => ++_lastVoice;
 
+    /// <summary>The voice handed out last.</summary>
+    internal int LastVoice => _lastVoice;
+
     internal void AddListener(AudioListener listener) => _listeners.Add(listener);
 
     internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);

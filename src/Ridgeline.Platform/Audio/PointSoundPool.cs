@@ -36,6 +36,7 @@ internal sealed class PointSoundPool
         source.Pitch = 1f;
         source.Loop = false;
         source.SpatialBlend = 1f;
+        source.Priority = AudioMixer.DefaultPriority;
         source.MinDistance = 1f;
         source.MaxDistance = 500f;
         source.ReturnWhenDone = true;

@@ -111,6 +111,7 @@ public sealed class HitMarker : Component
         HitMarker marker = o.AddComponent<HitMarker>();
         AudioSource tick = o.AddComponent<AudioSource>();
         tick.SpatialBlend = 0f;
+        tick.Priority = 0;
         marker.tickSource = tick;
         // Three squares on each diagonal, leaving the crosshair's centre free.
         var offsets = new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(-1, 1), new Vector2(1, 1) };
