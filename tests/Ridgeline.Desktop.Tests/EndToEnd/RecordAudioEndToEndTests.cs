@@ -92,3 +92,34 @@ public sealed class RecordAudioEndToEndTests : IDisposable
         Assert.Contains($"--record-audio {_host.PathOf("blocker/mix.wav")}: cannot write the file", errors);
     }
 }
+
+/// <summary>
+/// A minute of the bot fighting level 20 of the first campaign, recorded: the master never reaches full scale,
+/// peaks at or under −1 dBFS and averages within 2 LU of the mix's target loudness.
+/// </summary>
+[Collection(LongRun.Name)]
+public sealed class RecordedFightEndToEndTests : IDisposable
+{
+    /// <summary>Integrated loudness the mix aims at in a fight, LUFS.</summary>
+    public const double TargetLufs = -16.0;
+
+    private readonly HostProcess _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [DisplayFact]
+    public void A_minute_of_a_level_20_fight_neither_clips_nor_strays_from_the_target_loudness()
+    {
+        File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "currentLevel": 20, "soundfx": 1, "music": 1 }, "strings": {} }""");
+        string file = _host.PathOf("fight.wav");
+        (int exit, _, string errors) = _host.RunInWindow("--scene", "GamePlay1", "--bot", "--fixed-step", "--seed", "3", "--frames", "3600",
+            "--record-audio", file);
+        Assert.True(exit == 0, $"exit code {exit}: {errors}");
+        Assert.Contains("Testing aid: the bot plays.", errors);
+
+        LoudnessReport fight = LoudnessMeter.Measure(WavReader.Read(file));
+        Assert.Equal(60.0, fight.Seconds, 3);
+        Assert.True(fight.FullScaleSamples == 0 && fight.SamplePeakDbfs <= -1.0, fight.ToString());
+        Assert.True(Math.Abs(fight.IntegratedLufs - TargetLufs) <= 2.0, fight.ToString());
+    }
+}
