@@ -20,7 +20,7 @@ public sealed class AudioMixer : IAudioOutput
     public const float PanWidth = 0.88f;
 
     /// <summary>Master gain before the limiter, chosen so a fight averages about −16 LUFS.</summary>
-    public const float DefaultMasterGain = 1f;
+    public const float DefaultMasterGain = 1.4f;
 
     /// <summary>Priority of a sound that does not say: the middle of 0 (most important) .. 255.</summary>
     public const int DefaultPriority = 128;

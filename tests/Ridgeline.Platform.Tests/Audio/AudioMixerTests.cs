@@ -7,7 +7,7 @@ using Ridgeline.Platform.Physics;
 namespace Ridgeline.Platform.Tests.Audio;
 
 [Collection(Alone.Name)]
-public class AudioMixerTests
+public class AudioMixerTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private static AudioClip Tone(float seconds, float amplitude = 1f, float hz = 440f, int rate = 22050)
     {
@@ -71,6 +71,7 @@ public class AudioMixerTests
         var meter = new LoudnessMeter(AudioMixer.DefaultSampleRate, 2);
         meter.Add(rig.Recorded);
         double difference = meter.ChannelRmsDbfs(0) - meter.ChannelRmsDbfs(1);
+        output.WriteLine($"shot 10 units to the side: left {meter.ChannelRmsDbfs(0):0.00} dB, right {meter.ChannelRmsDbfs(1):0.00} dB RMS, {difference:0.00} dB");
         Assert.Equal(leftLouder ? AudioMixer.SideSeparationDb : -AudioMixer.SideSeparationDb, difference, 1);
         Assert.True(Math.Abs(difference) >= 11.5, $"{difference:0.00} dB between the ears");
     }
@@ -92,8 +93,9 @@ public class AudioMixerTests
             meter.Add(rig.Recorded);
             return meter.ChannelRmsDbfs(0);
         }
-        double ten = Level(10f);
-        Assert.Equal(dbRe10, Level(distance) - ten, 1);
+        double ten = Level(10f), there = Level(distance);
+        output.WriteLine($"shot at {distance} units: {there:0.00} dB RMS, {there - ten:0.00} dB re 10 units");
+        Assert.Equal(dbRe10, there - ten, 1);
     }
 
     [Fact]
