@@ -29,6 +29,7 @@ public sealed class AudioMixer : IAudioOutput
 
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly float[] _mix = new float[ChunkFrames * 2];
+    private readonly int[] _droppedByPriority = new int[256];
     private PeakLimiter _limiter;
     private double _pendingFrames;
 
@@ -67,6 +68,17 @@ public sealed class AudioMixer : IAudioOutput
 
     /// <summary>Voices refused or taken over because every voice was busy, since the start.</summary>
     public int DroppedVoices { get; private set; }
+
+    /// <summary>Voices of that priority refused or taken over since the start.</summary>
+    public int DroppedVoicesOf(int priority) => (uint)priority < 256u ? _droppedByPriority[priority] : 0;
+
+    /// <summary>Voices now sounding <paramref name="clip"/>.</summary>
+    public int Sounding(AudioClip clip)
+    {
+        int count = 0;
+        foreach (ref readonly Voice v in _voices.AsSpan()) if (v.Id != 0 && ReferenceEquals(v.Clip, clip)) count++;
+        return count;
+    }
 
     /// <summary>True while the voice sounds (or is paused) in the mix.</summary>
     public bool IsSounding(int voice) => voice != 0 && Find(voice) >= 0;
@@ -123,7 +135,7 @@ public sealed class AudioMixer : IAudioOutput
         if (slot < 0) slot = FreeSlot(priority, volume);
         if (slot < 0)
         {
-            DroppedVoices++;
+            Dropped(priority);
             return;
         }
         ref Voice v = ref _voices[slot];
@@ -234,9 +246,15 @@ public sealed class AudioMixer : IAudioOutput
         ref Voice least = ref _voices[victim];
         // The newcomer must matter at least as much as the least important voice to take its place.
         if (least.Priority < priority || (least.Priority == priority && least.Volume > volume)) return -1;
-        DroppedVoices++;
+        Dropped(least.Priority);
         least = default;
         return victim;
+    }
+
+    private void Dropped(int priority)
+    {
+        DroppedVoices++;
+        _droppedByPriority[Math.Clamp(priority, 0, 255)]++;
     }
 
     private static bool LessImportant(in Voice a, in Voice b) =>
