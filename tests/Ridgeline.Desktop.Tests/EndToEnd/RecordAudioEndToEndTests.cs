@@ -65,8 +65,9 @@ public sealed class RecordAudioEndToEndTests : IDisposable
         Assert.Equal(first.Samples.Length, quiet.Samples.Length);
         Assert.Equal(first.Samples.AsSpan(0, 2 * Rate * 2).ToArray(), quiet.Samples.AsSpan(0, 2 * Rate * 2).ToArray());
         Assert.InRange(RmsDb(first, 2.2, 2.6) - RmsDb(quiet, 2.2, 2.6), -1.0, 1.0);
-        Assert.True(RmsDb(first, 3.0, 3.5) > RmsDb(quiet, 3.0, 3.5) + 2,
-            $"reload window: {RmsDb(first, 3.0, 3.5):0.0} dB with effects, {RmsDb(quiet, 3.0, 3.5):0.0} dB without");
+        // The reload pressed at 3.2 s: the hand's rustle at once, the magazine out about 0.4 s into the AK47's 2.2 s.
+        Assert.True(RmsDb(first, 3.2, 4.0) > RmsDb(quiet, 3.2, 4.0) + 2,
+            $"reload window: {RmsDb(first, 3.2, 4.0):0.0} dB with effects, {RmsDb(quiet, 3.2, 4.0):0.0} dB without");
     }
 
     [DisplayFact]

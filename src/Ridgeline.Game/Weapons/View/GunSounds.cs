@@ -59,9 +59,9 @@ public sealed class GunSounds
     }
 
     /// <summary>
-    /// A whole magazine change lasting <paramref name="reloadSeconds"/>, in step with the gun's reload clip: the
-    /// magazine comes out as the hand pulls it, the fresh one seats with a click near the end, and the hand slaps
-    /// the gun at the last. The same object for the same length.
+    /// A whole magazine change lasting <paramref name="reloadSeconds"/>, in step with the gun's reload clip: a
+    /// rustle of the hand at once, the magazine out as the hand pulls it, the fresh one seated with a click near
+    /// the end, and the hand's slap at the last. The same object for the same length.
     /// </summary>
     public AudioClip Reload(float reloadSeconds) => _reloads.GetOrAdd(reloadSeconds, MakeReload);
 
@@ -72,6 +72,8 @@ public sealed class GunSounds
     {
         GunSoundRecipe r = _recipe;
         var b = Builder(SlapAt * seconds + BoltSeconds);
+        // The hand leaving the grip as the gun tilts: heard at once, so the press is answered.
+        b.BandNoise(0f, MagazineOutAt * seconds, 0.3f, 0.02f, 0.08f, r.Seed + 25, 1600f, 1.2f);
         MagazineOutInto(b, MagazineOutAt * seconds, r);
         MagazineInInto(b, MagazineInAt * seconds - MagazineSeatsAfter, r);
         BoltInto(b, SlapAt * seconds, r);
