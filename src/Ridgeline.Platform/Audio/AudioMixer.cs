@@ -20,7 +20,7 @@ public sealed class AudioMixer : IAudioOutput
     public const float PanWidth = 0.88f;
 
     /// <summary>Master gain before the limiter, chosen so a fight averages about −16 LUFS.</summary>
-    public const float DefaultMasterGain = 1.4f;
+    public const float DefaultMasterGain = 1.6f;
 
     /// <summary>Priority of a sound that does not say: the middle of 0 (most important) .. 255.</summary>
     public const int DefaultPriority = 128;
@@ -30,7 +30,7 @@ public sealed class AudioMixer : IAudioOutput
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly float[] _mix = new float[ChunkFrames * 2];
     private readonly int[] _droppedByPriority = new int[256];
-    private PeakLimiter _limiter;
+    private readonly PeakLimiter _limiter;
     private double _pendingFrames;
 
     public AudioMixer(int sampleRate = DefaultSampleRate)
@@ -65,6 +65,15 @@ public sealed class AudioMixer : IAudioOutput
             return count;
         }
     }
+
+    /// <summary>Frames rendered since the start.</summary>
+    public long RenderedFrames { get; private set; }
+
+    /// <summary>Frames the limiter turned down by more than a tenth of a dB, since the start.</summary>
+    public long LimitedFrames { get; private set; }
+
+    /// <summary>The least gain the limiter applied since the start (1: it never acted).</summary>
+    public float LeastLimiterGain { get; private set; } = 1f;
 
     /// <summary>Voices refused or taken over because every voice was busy, since the start.</summary>
     public int DroppedVoices { get; private set; }
@@ -119,9 +128,16 @@ public sealed class AudioMixer : IAudioOutput
             {
                 float left = mix[2 * f] * master, right = mix[2 * f + 1] * master;
                 _limiter.Process(ref left, ref right);
+                float gain = _limiter.Gain;
+                if (gain < 0.9886f) // −0.1 dB
+                {
+                    LimitedFrames++;
+                    if (gain < LeastLimiterGain) LeastLimiterGain = gain;
+                }
                 stereo[2 * f] = left;
                 stereo[2 * f + 1] = right;
             }
+            RenderedFrames += frames;
             stereo = stereo[(frames * 2)..];
         }
     }
