@@ -30,6 +30,7 @@ public sealed class AudioMixer : IAudioOutput
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly float[] _mix = new float[ChunkFrames * 2];
     private readonly int[] _droppedByPriority = new int[256];
+    private readonly int[] _startedByPriority = new int[256];
     private readonly PeakLimiter _limiter;
     private double _pendingFrames;
 
@@ -80,6 +81,9 @@ public sealed class AudioMixer : IAudioOutput
 
     /// <summary>Voices of that priority refused or taken over since the start.</summary>
     public int DroppedVoicesOf(int priority) => (uint)priority < 256u ? _droppedByPriority[priority] : 0;
+
+    /// <summary>Voices of that priority started since the start (those taken over later included).</summary>
+    public int StartedVoicesOf(int priority) => (uint)priority < 256u ? _startedByPriority[priority] : 0;
 
     /// <summary>Voices now sounding <paramref name="clip"/>.</summary>
     public int Sounding(AudioClip clip)
@@ -156,6 +160,7 @@ public sealed class AudioMixer : IAudioOutput
         }
         ref Voice v = ref _voices[slot];
         v = default;
+        _startedByPriority[Math.Clamp(priority, 0, 255)]++;
         v.Id = voice;
         v.Clip = clip;
         v.Loop = loop;
