@@ -1,5 +1,4 @@
 using Raylib_cs;
-using Ridgeline.Platform.Audio.Analysis;
 using Ridgeline.Platform.Diagnostics;
 
 namespace Ridgeline.Desktop.Audio;
@@ -16,15 +15,14 @@ internal sealed unsafe class DeviceStream : IDisposable
     /// <summary>Frames of one buffer handed to the device (21 ms at 48 kHz).</summary>
     public const int BufferFrames = 1024;
 
-    private readonly short[] _queue;
+    private readonly PcmQueue _queue;
     private readonly short[] _buffer = new short[BufferFrames * 2];
     private AudioStream _stream;
-    private int _start, _count;
 
     public DeviceStream(Log log, int sampleRate)
     {
         // Half a second queued at most: frames made faster than the device plays drop the oldest.
-        _queue = new short[sampleRate & ~1];
+        _queue = new PcmQueue(sampleRate & ~1);
         Available = QuietAudioDevice.Open();
         if (!Available)
         {
@@ -42,26 +40,11 @@ internal sealed unsafe class DeviceStream : IDisposable
     public void Submit(ReadOnlySpan<float> stereo)
     {
         if (!Available) return;
-        foreach (float s in stereo)
-        {
-            if (_count == _queue.Length)
-            {
-                _start = (_start + 1) % _queue.Length;
-                _count--;
-            }
-            _queue[(_start + _count) % _queue.Length] = WavWriter.ToPcm16(s);
-            _count++;
-        }
+        _queue.Push(stereo);
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
             // Silence pads a buffer the game has not filled yet (a slow frame) rather than stopping the stream.
-            for (int i = 0; i < _buffer.Length; i++)
-            {
-                if (_count == 0) { _buffer[i] = 0; continue; }
-                _buffer[i] = _queue[_start];
-                _start = (_start + 1) % _queue.Length;
-                _count--;
-            }
+            _queue.Pop(_buffer);
             fixed (short* data = _buffer) Raylib.UpdateAudioStream(_stream, data, BufferFrames);
         }
     }

@@ -90,6 +90,7 @@ internal sealed class WindowHost
             _engine.Scenes.Load(startScene);
             _log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{_engine.Scenes.ActiveName}', {(fps > 0 ? fps + " frames a second at most" : "frame rate unlimited")}.");
             int frames = Loop(screenshots, out bool screenshotMissing);
+            LogMix(_mix.Mixer);
             if (_options.Bench) Report(frames);
             return _script is { Failures: > 0 } || screenshotMissing ? 3 : 0;
         }
@@ -181,6 +182,14 @@ internal sealed class WindowHost
             $"{_times.MeanAllocatedBytes:0} managed bytes allocated per frame.");
         Console.WriteLine(line);
         _log.Info(line);
+    }
+
+    private void LogMix(AudioMixer mix)
+    {
+        if (mix.RenderedFrames == 0) return;
+        _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Audio: {(double)mix.RenderedFrames / mix.SampleRate:0.0} s mixed; the limiter turned down (by over 0.1 dB) {100.0 * mix.LimitedFrames / mix.RenderedFrames:0.0}% of it, " +
+            $"by {-20.0 * Math.Log10(mix.LeastLimiterGain):0.0} dB at most; {mix.DroppedVoices} sounds found no voice ({mix.DroppedVoicesOf(0)} of the player's own)."));
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

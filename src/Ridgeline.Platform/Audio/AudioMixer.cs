@@ -20,7 +20,7 @@ public sealed class AudioMixer : IAudioOutput
     public const float PanWidth = 0.88f;
 
     /// <summary>Master gain before the limiter, chosen so a fight averages about −16 LUFS.</summary>
-    public const float DefaultMasterGain = 1.4f;
+    public const float DefaultMasterGain = 1.6f;
 
     /// <summary>Priority of a sound that does not say: the middle of 0 (most important) .. 255.</summary>
     public const int DefaultPriority = 128;
@@ -30,7 +30,8 @@ public sealed class AudioMixer : IAudioOutput
     private readonly Voice[] _voices = new Voice[MaxVoices];
     private readonly float[] _mix = new float[ChunkFrames * 2];
     private readonly int[] _droppedByPriority = new int[256];
-    private PeakLimiter _limiter;
+    private readonly int[] _startedByPriority = new int[256];
+    private readonly PeakLimiter _limiter;
     private double _pendingFrames;
 
     public AudioMixer(int sampleRate = DefaultSampleRate)
@@ -66,11 +67,23 @@ public sealed class AudioMixer : IAudioOutput
         }
     }
 
+    /// <summary>Frames rendered since the start.</summary>
+    public long RenderedFrames { get; private set; }
+
+    /// <summary>Frames the limiter turned down by more than a tenth of a dB, since the start.</summary>
+    public long LimitedFrames { get; private set; }
+
+    /// <summary>The least gain the limiter applied since the start (1: it never acted).</summary>
+    public float LeastLimiterGain { get; private set; } = 1f;
+
     /// <summary>Voices refused or taken over because every voice was busy, since the start.</summary>
     public int DroppedVoices { get; private set; }
 
     /// <summary>Voices of that priority refused or taken over since the start.</summary>
     public int DroppedVoicesOf(int priority) => (uint)priority < 256u ? _droppedByPriority[priority] : 0;
+
+    /// <summary>Voices of that priority started since the start (those taken over later included).</summary>
+    public int StartedVoicesOf(int priority) => (uint)priority < 256u ? _startedByPriority[priority] : 0;
 
     /// <summary>Voices now sounding <paramref name="clip"/>.</summary>
     public int Sounding(AudioClip clip)
@@ -119,9 +132,16 @@ public sealed class AudioMixer : IAudioOutput
             {
                 float left = mix[2 * f] * master, right = mix[2 * f + 1] * master;
                 _limiter.Process(ref left, ref right);
+                float gain = _limiter.Gain;
+                if (gain < 0.9886f) // −0.1 dB
+                {
+                    LimitedFrames++;
+                    if (gain < LeastLimiterGain) LeastLimiterGain = gain;
+                }
                 stereo[2 * f] = left;
                 stereo[2 * f + 1] = right;
             }
+            RenderedFrames += frames;
             stereo = stereo[(frames * 2)..];
         }
     }
@@ -140,6 +160,7 @@ public sealed class AudioMixer : IAudioOutput
         }
         ref Voice v = ref _voices[slot];
         v = default;
+        _startedByPriority[Math.Clamp(priority, 0, 255)]++;
         v.Id = voice;
         v.Clip = clip;
         v.Loop = loop;

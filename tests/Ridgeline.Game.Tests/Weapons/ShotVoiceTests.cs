@@ -1,15 +1,16 @@
 using System.Numerics;
+using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
 
 namespace Ridgeline.Game.Tests.Weapons;
 
-/// <summary>The player's gun through our own mix while a crowd of enemies fires: its shots always get a voice.</summary>
+/// <summary>The player's gun through our own mix while a crowd of enemies fires: its shots and their hits always get a voice.</summary>
 public sealed class ShotVoiceTests
 {
     [Fact]
-    public void The_players_shots_sound_while_thirteen_enemies_fire_and_bullets_land()
+    public void The_players_shots_and_hits_sound_while_thirteen_enemies_fire_and_bullets_land()
     {
         using var w = new WeaponScene();
         w.Settle();
@@ -52,5 +53,8 @@ public sealed class ShotVoiceTests
         Assert.Equal(start - w.InHand.bulletsLeft, shotFrames);
         Assert.True(mixer.DroppedVoices > 500, $"only {mixer.DroppedVoices} voices dropped: the mix was not flooded");
         Assert.Equal(0, mixer.DroppedVoicesOf(0));
+        // The bullets' impacts on the wall 8 units ahead, far quieter than the crowd, kept their voices too.
+        Assert.True(mixer.StartedVoicesOf(WeaponEffects.ImpactPriority) >= 5, $"{mixer.StartedVoicesOf(WeaponEffects.ImpactPriority)} impacts heard");
+        Assert.Equal(0, mixer.DroppedVoicesOf(WeaponEffects.ImpactPriority));
     }
 }

@@ -42,9 +42,10 @@ public class AudioMixerTests(Xunit.Abstractions.ITestOutputHelper output)
         var mixed = new float[2 * 4800];
         mixer.Render(mixed);
         (float left, _) = AudioMixer.PanGains(0f);
-        // The clip at 22050 Hz resampled to 48000: sample 0 of each is 0, and the peak is the tone's times the centre gain.
+        // The clip at 22050 Hz resampled to 48000: sample 0 of each is 0, and the peak is the tone's times the
+        // centre gain and the master's.
         Assert.Equal(0f, mixed[0]);
-        Assert.Equal(0.25f * left, mixed.Max(), 2);
+        Assert.Equal(0.25f * left * AudioMixer.DefaultMasterGain, mixed.Max(), 2);
         Assert.Equal(mixed.Where((_, i) => i % 2 == 0), mixed.Where((_, i) => i % 2 == 1)); // centred: both ears alike
     }
 
@@ -81,7 +82,7 @@ public class AudioMixerTests(Xunit.Abstractions.ITestOutputHelper output)
     [InlineData(10f, 0.0)]
     [InlineData(20f, -6.02)]
     [InlineData(40f, -12.04)]
-    [InlineData(0.5f, 20.0)]    // inside the near distance (1): full gain, 20 dB over 10 units
+    [InlineData(2.5f, 12.04)]   // nearer: as much louder
     public void A_shot_further_away_is_quieter_by_the_inverse_distance(float distance, double dbRe10)
     {
         double Level(float d)
