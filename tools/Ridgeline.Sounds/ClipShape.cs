@@ -76,7 +76,4 @@ public static class ClipShape
         }
         return total > 0 ? weighted / total : 0;
     }
-
-    /// <summary>The largest step between the last samples and silence: a clip that stops short of zero clicks.</summary>
-    public static float EndStep(AudioClip clip) => clip.SampleCount == 0 ? 0f : MathF.Abs(clip.Samples[^1]);
 }
