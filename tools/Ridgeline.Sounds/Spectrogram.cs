@@ -15,7 +15,7 @@ public sealed record Picture(int Width, int Height, byte[] Pixels, byte[] Palett
 /// <summary>
 /// A clip's picture: its waveform on top, its spectrogram below (time left to right, frequency up on a
 /// logarithmic scale from <see cref="LowHz"/> to half the sample rate, level from −96 dBFS black to 0 dBFS pale
-/// yellow). Dotted rows mark 100 Hz, 1 kHz and 10 kHz; ticks along the foot mark every 100 ms (every second
+/// yellow). Dotted rows mark 100 Hz, 1 kHz and 10 kHz, labelled at the left; ticks along the foot mark every 100 ms (every second
 /// on clips over 1.5 s).
 /// </summary>
 public static class Spectrogram
@@ -52,6 +52,7 @@ public static class Spectrogram
         DrawWave(s, width, samplesPerColumn, rgb);
         DrawSpectrum(s, clip.SampleRate, seconds, width, samplesPerColumn, rgb);
         DrawTicks(seconds, width, pps, rgb);
+        DrawFrequencyLabels(clip.SampleRate / 2.0, width, rgb);
         return new Picture(width, height, rgb, ThePalette.Value);
     }
 
@@ -118,6 +119,31 @@ public static class Spectrogram
                 double db = 20 * Math.Log10(Math.Max(m, 1e-12));
                 bool grid = x % 4 == 0 && Array.IndexOf(gridRows, r) >= 0;
                 Put(rgb, width, x, y, grid ? Grid : LevelIndex(db));
+            }
+        }
+    }
+
+    // Digits and a k, three pixels by five, a bit a pixel from the top row down.
+    private static readonly Dictionary<char, string> Glyphs = new()
+    {
+        ['0'] = "111101101101111", ['1'] = "010110010010111", ['k'] = "100101110101101",
+    };
+
+    /// <summary>"100", "1k" and "10k" at the left, just above their dotted rows.</summary>
+    private static void DrawFrequencyLabels(double topHz, int width, byte[] pixels)
+    {
+        (double Hz, string Text)[] labels = [(100, "100"), (1000, "1k"), (10000, "10k")];
+        foreach (var (hz, text) in labels)
+        {
+            int top = WaveHeight + SpectrumHeight - 1 - RowOf(hz, topHz) - 6;
+            for (int c = 0; c < text.Length; c++)
+            {
+                string glyph = Glyphs[text[c]];
+                for (int i = 0; i < glyph.Length; i++)
+                {
+                    int x = 2 + c * 4 + i % 3, y = top + i / 3;
+                    if (glyph[i] == '1' && x < width) Put(pixels, width, x, y, Tick);
+                }
             }
         }
     }
