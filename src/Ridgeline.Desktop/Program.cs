@@ -1,6 +1,8 @@
+using Ridgeline.Desktop.Audio;
 using Ridgeline.Desktop.Automation;
 using Ridgeline.Desktop.Hosting;
 using Ridgeline.Desktop.Scenes;
+using Ridgeline.Platform.Audio.Analysis;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Scenes;
@@ -60,10 +62,24 @@ public static class Program
             return 2;
         }
 
+        WavWriter? recording = null;
+        if (options.RecordAudio is { } recordTo)
+        {
+            try
+            {
+                recording = OpenRecording(recordTo);
+            }
+            catch (UsageException e)
+            {
+                Console.Error.WriteLine($"Ridgeline: {e.Message}");
+                return 2;
+            }
+        }
+
         log.Info($"Ridgeline starting, random seed {seed}.");
         try
         {
-            return new WindowHost(engine, options, script).Run(startScene);
+            return new WindowHost(engine, options, script, recording).Run(startScene);
         }
 #pragma warning disable CA1031 // Whatever the game throws ends the run with its report in the log.
         catch (Exception e)
@@ -77,6 +93,21 @@ public static class Program
             // A window closed while the game played itself leaves the player's save as it found it.
             Ridgeline.Game.Bot.AttractMode attract = Ridgeline.Game.Bot.AttractMode.For(engine);
             if (attract.IsRunning) attract.RestoreSave();
+        }
+    }
+
+    /// <summary>Opens the file the mix is recorded to; a path that cannot be written is a mistake of the command line.</summary>
+    public static WavWriter OpenRecording(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            return WavWriter.Create(path, HostMix.SampleRate, 2, WavSampleFormat.Pcm16);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--record-audio {path}: cannot write the file ({e.Message})");
         }
     }
 

@@ -3,8 +3,9 @@ using Ridgeline.Platform.Audio;
 namespace Ridgeline.Desktop.Audio;
 
 /// <summary>
-/// The platform audio model's output on the host's sound device: each clip is handed to the device once,
-/// each voice of the model (ids never reused) is one device voice until the model stops it.
+/// The platform audio model's output on a sound device that mixes voices itself: each clip is handed to the
+/// device once, each voice of the model (ids never reused) is one device voice until the model stops it.
+/// The window host plays our own mix instead (<see cref="HostMix"/>), so what sounds is what is recorded.
 /// </summary>
 public sealed class DeviceAudioOutput : IAudioOutput
 {

@@ -25,6 +25,7 @@ public static class HostArgumentParser
           --detonate-nearest S    testing aid: S seconds into a mission, the explosive nearest the player goes off
           --bot                   testing aid: a bot plays through the touch controls; the run ends after the mission
           --bot-screenshots PREFIX  with --bot: PREFIX-1.png, -2.png of the fight and PREFIX-end.png of the ended mission
+          --record-audio FILE.wav record the sound the game plays (stereo 16-bit, 48 kHz), device or not
           --help                  show this text
         """;
 
@@ -66,6 +67,7 @@ public static class HostArgumentParser
                 case "--detonate-nearest": options = options with { DetonateNearest = Seconds(name, Value(name, inline, args, ref i)) }; break;
                 case "--bot": options = options with { Bot = Flag(name, inline) }; break;
                 case "--bot-screenshots": options = options with { BotScreenshots = Text(name, Value(name, inline, args, ref i)) }; break;
+                case "--record-audio": options = options with { RecordAudio = Text(name, Value(name, inline, args, ref i)) }; break;
                 case "--help" or "-h": options = options with { Help = true }; break;
                 default:
                     throw new UsageException(arg.StartsWith('-')

@@ -42,5 +42,7 @@ public sealed record HostOptions
     public bool Bot { get; init; }
     /// <summary>With <see cref="Bot"/>: the prefix of the fight's and the end's screenshots; null writes none.</summary>
     public string? BotScreenshots { get; init; }
+    /// <summary>WAV file the mix handed to the sound device is recorded to (stereo, 16-bit, 48 kHz); null records nothing.</summary>
+    public string? RecordAudio { get; init; }
     public bool Help { get; init; }
 }

@@ -9,6 +9,7 @@ using Ridgeline.Desktop.Input;
 using Ridgeline.Desktop.Rendering;
 using Ridgeline.Desktop.Ui;
 using Ridgeline.Platform.Audio;
+using Ridgeline.Platform.Audio.Analysis;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
 using Ridgeline.Platform.Services;
@@ -41,8 +42,13 @@ internal sealed class WindowHost
     private UiRenderer? _ui;
     private double _drawMs;
 
-    public WindowHost(Engine engine, HostOptions options, AutomationScript? script)
+    private readonly WavWriter? _recording;
+    private HostMix? _mix;
+
+    /// <param name="recording">Where the mix is recorded (<c>--record-audio</c>), or null; the host closes it.</param>
+    public WindowHost(Engine engine, HostOptions options, AutomationScript? script, WavWriter? recording = null)
     {
+        _recording = recording;
         _engine = engine;
         _options = options;
         _log = engine.Log;
@@ -63,7 +69,6 @@ internal sealed class WindowHost
             _log.Error("The window could not be opened; is there a display (DISPLAY) with OpenGL 3.3?");
             return 1;
         }
-        WindowAudio? audio = null;
         try
         {
             Raylib.SetExitKey(KeyboardKey.Null);
@@ -72,9 +77,9 @@ internal sealed class WindowHost
             _pacer = new IdlePacer(fps);
             _fps = fps;
             _window.Opened(fullscreen);
-            audio = new WindowAudio(_log);
-            // The model moves playback on at each frame's end and updates the device through this.
-            AudioSystem.Of(_engine).Output = new DeviceAudioOutput(audio);
+            // The model moves playback on at each frame's end; the mix renders that frame's time after it.
+            _mix = new HostMix(new DeviceStream(_log, HostMix.SampleRate), _recording);
+            AudioSystem.Of(_engine).Output = _mix.Mixer;
             _renderer = new SceneRenderer(_log);
             _ui = new UiRenderer(_log);
             ScreenshotService screenshots = ScreenshotService.For(_engine);
@@ -86,6 +91,7 @@ internal sealed class WindowHost
             _engine.Scenes.Load(startScene);
             _log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{_engine.Scenes.ActiveName}', {(fps > 0 ? fps + " frames a second at most" : "frame rate unlimited")}.");
             int frames = Loop(screenshots, out bool screenshotMissing);
+            LogMix(_mix.Mixer);
             if (_options.Bench) Report(frames);
             return _script is { Failures: > 0 } || screenshotMissing ? 3 : 0;
         }
@@ -96,7 +102,8 @@ internal sealed class WindowHost
             AudioSystem.Of(_engine).Output = new SilentAudioOutput();
             _ui?.Dispose();
             _renderer?.Dispose();
-            audio?.Dispose();
+            if (_mix != null) _mix.Dispose();
+            else _recording?.Dispose();
             Raylib.CloseWindow();
         }
     }
@@ -121,6 +128,7 @@ internal sealed class WindowHost
             _drawMs = 0;
             long simulationStart = _clock.ElapsedTicks;
             _engine.RunFrame(dt);
+            _mix!.EndFrame(_engine.Clock.UnscaledDeltaTime);
             double runMs = Milliseconds(_clock.ElapsedTicks - simulationStart);
             _overlay.Draw(_engine, _times, _renderer!.Stats, real, _ui!.Fonts, _ui.Painter);
             while (screenshots.TryTakeRequest(out string path, out int size)) screenshots.ReportResult(path, ScreenshotWriter.Write(path, _log, size));
@@ -175,6 +183,14 @@ internal sealed class WindowHost
             $"{_times.MeanAllocatedBytes:0} managed bytes allocated per frame.");
         Console.WriteLine(line);
         _log.Info(line);
+    }
+
+    private void LogMix(AudioMixer mix)
+    {
+        if (mix.RenderedFrames == 0) return;
+        _log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"Audio: {(double)mix.RenderedFrames / mix.SampleRate:0.0} s mixed; the limiter turned down (by over 0.1 dB) {100.0 * mix.LimitedFrames / mix.RenderedFrames:0.0}% of it, " +
+            $"by {-20.0 * Math.Log10(mix.LeastLimiterGain):0.0} dB at most; {mix.DroppedVoices} sounds found no voice ({mix.DroppedVoicesOf(0)} of the player's own)."));
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

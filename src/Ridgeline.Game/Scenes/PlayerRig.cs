@@ -130,8 +130,10 @@ public sealed class PlayerRig
         camera.NearClip = 0.05f;
         camera.FarClip = 1000f;
         MainCamera.AddComponent<AudioListener>();
-        // The player's own sounds (pain, jump, landing) play here, where the listener is.
-        MainCamera.AddComponent<AudioSource>().SpatialBlend = 0f;
+        // The player's own sounds (pain, jump, landing) play here, where the listener is, and keep their voice.
+        AudioSource own = MainCamera.AddComponent<AudioSource>();
+        own.SpatialBlend = 0f;
+        own.Priority = 0;
         Kick = MainCamera.AddComponent<CameraKick>();
         ClipAnimation clips = MainCamera.AddComponent<ClipAnimation>();
         clips.PlayAutomatically = false;

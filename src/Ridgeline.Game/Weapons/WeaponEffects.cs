@@ -59,6 +59,9 @@ public sealed class WeaponEffects : Component
         marks ??= GetComponentInChildren<BulletMarkPool>();
     }
 
+    /// <summary>Voice priority of the impact sounds of the player's shots: after the gun (0), before the rest (128).</summary>
+    public const int ImpactPriority = 64;
+
     /// <summary>The impact sound of one hit, chosen by the surface.</summary>
     public void ImpactEffects(RaycastHit hit)
     {
@@ -69,8 +72,9 @@ public sealed class WeaponEffects : Component
         if (list.Length == 0) return;
         if (list[0] != null) hitSound = list[Random.Range(0, list.Length)];
         hitVolumeAmt = w != null && w.projectileCount > 1 ? 0.35f : w != null && w.semiAuto ? 1f : 0.8f;
-        // The platform's sounds at a point come from its pool of holders: a hit makes no new object.
-        if (hitSound != null) AudioSystem.Of(Engine).PlayClipAtPoint(hitSound, hit.Point, hitVolumeAmt);
+        // The platform's sounds at a point come from its pool of holders: a hit makes no new object. The
+        // player's own hits give way only to the player's gun when voices run out.
+        if (hitSound != null) AudioSystem.Of(Engine).PlayClipAtPoint(hitSound, hit.Point, hitVolumeAmt, ImpactPriority);
     }
 
     /// <summary>A bullet mark on solid surfaces; nothing on water, flesh, pick-ups, unmarked objects or apples.</summary>

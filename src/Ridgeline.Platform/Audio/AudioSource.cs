@@ -21,6 +21,7 @@ public sealed class AudioSource : Component
     private float _volume = 1f;
     private float _pitch = 1f;
     private float _spatialBlend;
+    private int _priority = AudioMixer.DefaultPriority;
     private bool _playing;
     private bool _paused;
     private int _voice;
@@ -65,6 +66,16 @@ public sealed class AudioSource : Component
     /// <summary>Beyond this distance (world units) the sound grows no quieter.</summary>
     public float MaxDistance { get; set; } = 500f;
 
+    /// <summary>
+    /// 0 (most important) to 255: when the output runs out of voices, the sounds with the larger number give
+    /// way first. The player's own gun and hit sounds use 0.
+    /// </summary>
+    public int Priority
+    {
+        get => _priority;
+        set => _priority = Math.Clamp(value, 0, 255);
+    }
+
     /// <summary>True while the clip or a one-shot sounds and the source is not paused.</summary>
     public bool IsPlaying => !_paused && (_playing || _oneShotCount > 0);
 
@@ -96,7 +107,7 @@ public sealed class AudioSource : Component
         _time = 0f;
         _startFrame = Engine.Clock.FrameCount;
         (float volume, float pan) = Loudness(1f);
-        system.Output.Play(_voice, Clip, volume, _pitch, Loop, pan);
+        system.Output.Play(_voice, Clip, volume, _pitch, Loop, pan, _priority);
         Remember(volume, pan);
         system.Activate(this);
     }
@@ -116,7 +127,7 @@ public sealed class AudioSource : Component
             Voice = voice, Clip = clip, VolumeScale = volumeScale, Time = 0f, StartFrame = Engine.Clock.FrameCount,
         };
         (float volume, float pan) = Loudness(volumeScale);
-        system.Output.Play(voice, clip, volume, _pitch, false, pan);
+        system.Output.Play(voice, clip, volume, _pitch, false, pan, _priority);
         if (_paused) system.Output.Pause(voice);
         system.Activate(this);
     }

@@ -56,15 +56,19 @@ public sealed class AudioSystem
     /// <summary>
     /// Plays <paramref name="clip"/> once from <paramref name="position"/> on a holder object of its own, which
     /// is switched off when the sound ends and used again for a later sound. The source returned is the
-    /// holder's: it is this sound's until the sound ends.
+    /// holder's: it is this sound's until the sound ends. <paramref name="priority"/> is the source's
+    /// <see cref="AudioSource.Priority"/> for this sound.
     /// </summary>
-    public AudioSource PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f) =>
-        _pointSounds.Play(clip, position, volume);
+    public AudioSource PlayClipAtPoint(AudioClip clip, Vector3 position, float volume = 1f, int priority = AudioMixer.DefaultPriority) =>
+        _pointSounds.Play(clip, position, volume, priority);
 
     /// <summary>Holders of sounds at a point waiting, switched off, for the next sound.</summary>
     public int IdlePointSoundCount => _pointSounds.IdleCount;
 
     internal int NextVoice() => ++_lastVoice;
+
+    /// <summary>The voice handed out last.</summary>
+    internal int LastVoice => _lastVoice;
 
     internal void AddListener(AudioListener listener) => _listeners.Add(listener);
 

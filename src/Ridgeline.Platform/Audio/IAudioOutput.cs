@@ -10,6 +10,13 @@ public interface IAudioOutput
     /// <summary>Starts a voice playing <paramref name="clip"/> from its start.</summary>
     void Play(int voice, AudioClip clip, float volume, float pitch, bool loop, float pan);
 
+    /// <summary>
+    /// Starts a voice with a <paramref name="priority"/> (0 most important .. 255) for an output that has fewer
+    /// voices than sounds: the player's own sounds over distant ones. Outputs without a limit ignore it.
+    /// </summary>
+    void Play(int voice, AudioClip clip, float volume, float pitch, bool loop, float pan, int priority) =>
+        Play(voice, clip, volume, pitch, loop, pan);
+
     /// <summary>New volume, pitch or pan for a voice that plays (sent only when one changed).</summary>
     void SetParameters(int voice, float volume, float pitch, float pan);
 

@@ -27,7 +27,7 @@ internal sealed class PointSoundPool
         }
     }
 
-    public AudioSource Play(AudioClip clip, Vector3 position, float volume)
+    public AudioSource Play(AudioClip clip, Vector3 position, float volume, int priority)
     {
         AudioSource source = Holder();
         source.Placement.Position = position;
@@ -36,6 +36,7 @@ internal sealed class PointSoundPool
         source.Pitch = 1f;
         source.Loop = false;
         source.SpatialBlend = 1f;
+        source.Priority = priority;
         source.MinDistance = 1f;
         source.MaxDistance = 500f;
         source.ReturnWhenDone = true;

@@ -7,7 +7,10 @@ namespace Ridgeline.Platform.Audio;
 /// </summary>
 public sealed class SignalBuilder
 {
-    private const float ReleaseSeconds = 0.004f; // every layer fades out this fast at its end, so it never clicks
+    private const float ReleaseSeconds = 0.004f; // every layer fades out at least this fast at its end, so it never clicks
+    // A decaying layer still sounding at its end fades over up to this share of its length, so it dies away
+    // instead of stopping dead at whatever level its decay had reached.
+    private const float LongestReleaseShare = 0.4f;
     private readonly float[] _buffer;
     private readonly bool _wraps;
 
@@ -111,7 +114,8 @@ public sealed class SignalBuilder
         {
             if (noise.Next01() >= chance) continue;
             float t = (float)i / SampleRate;
-            float level = amplitude * (0.4f + 0.6f * noise.Next01()) * (fadeDecay > 0f ? MathF.Exp(-t / fadeDecay) : 1f);
+            float level = amplitude * (0.4f + 0.6f * noise.Next01()) * (fadeDecay > 0f ? MathF.Exp(-t / fadeDecay) : 1f)
+                * MathF.Min(1f, (duration - t) / (LongestReleaseShare * duration)); // the ticks thin out, not stop
             Noise(start + t, tickDecay * 6f, level, 0.0003f, tickDecay, (uint)(seed + i), highHz: 800f);
         }
     }
@@ -133,7 +137,8 @@ public sealed class SignalBuilder
     {
         float level = t < attack ? t / attack : decay > 0f ? MathF.Exp(-(t - attack) / decay) : 1f;
         float left = duration - t;
-        if (left < ReleaseSeconds) level *= MathF.Max(0f, left / ReleaseSeconds);
+        float release = decay > 0f ? MathF.Max(ReleaseSeconds, MathF.Min(2f * decay, LongestReleaseShare * duration)) : ReleaseSeconds;
+        if (left < release) level *= MathF.Max(0f, left / release);
         return level;
     }
 

@@ -12,6 +12,12 @@ public static class Synth
     /// <summary>Samples per second of every synthesised clip.</summary>
     public const int SampleRate = 22050;
 
+    /// <summary>
+    /// The loudest a clip is made: 1 dB under full scale, so the wave between samples (which runs higher than
+    /// the samples on a sharp crack) stays under full scale too.
+    /// </summary>
+    public const float LoudestPeak = 0.89f;
+
     /// <summary>Variants of footsteps and grunts; higher numbers wrap round.</summary>
     public const int Variants = 4;
 
@@ -112,7 +118,7 @@ public static class Synth
         b.Noise(0f, seconds, 1f, 0.0005f, decay, seed + 1, crackHz, 600f);                 // the blast, darkening
         b.Tone(0f, 0.25f, thumpHz, thumpHz * 0.4f, 0.9f, 0.001f, decay * 1.2f);            // the body's thump
         b.Noise(0.005f, seconds - 0.005f, 0.35f, 0.01f, tail, seed + 2, 1500f, 300f);      // the echo
-        return b.ToClip(name, 0.95f);
+        return b.ToClip(name, LoudestPeak);
     }
 
     // A small metallic click: a sharp tick and a brief ring at pitchHz.
@@ -247,7 +253,10 @@ public static class Synth
     {
         uint seed = (uint)(2000 + (int)surface);
         var b = new SignalBuilder(0.35f, SampleRate);
-        b.Noise(0f, 0.03f, 1f, 0.0002f, 0.006f, seed, highHz: 1500f);
+        // The bullet's crack: full on hard surfaces (and on a body, whose hit must carry even on a phone's small
+        // speaker), muffled where the ground gives.
+        bool soft = surface is SurfaceKind.Dirt or SurfaceKind.Sand or SurfaceKind.Snow or SurfaceKind.Grass or SurfaceKind.Water;
+        b.Noise(0f, 0.03f, soft ? 0.35f : 1f, 0.0002f, 0.006f, seed, highHz: 1500f);
         switch (surface)
         {
             case SurfaceKind.Concrete:
@@ -351,7 +360,7 @@ public static class Synth
         b.Tone(0f, 2.5f, 55f, 30f, 0.9f, 0.005f, 0.9f);                       // the pressure
         b.Noise(0.1f, 2.9f, 0.4f, 0.3f, 0.9f, 123, 250f, 120f);               // the rumble
         b.Crackle(0.02f, 1.5f, 0.35f, 60f, 0.004f, 124, fadeDecay: 0.5f);     // debris
-        return b.ToClip("explosion", 0.98f);
+        return b.ToClip("explosion", LoudestPeak);
     }
 
     private static AudioClip MakeShockWave()

@@ -18,15 +18,16 @@ public sealed class HostArgumentParserTests
     {
         HostOptions spaced = HostArgumentParser.Parse(
             ["--scene", "HostTest", "--frames", "30", "--screenshot", "a/b.png", "--seed", "-4", "--fixed-step",
-             "--script", "s.txt", "--windowed-size", "800x600", "--log", "x.log", "--bench", "--overlay", "--set-kills", "6"]);
+             "--script", "s.txt", "--windowed-size", "800x600", "--log", "x.log", "--bench", "--overlay", "--set-kills", "6", "--record-audio", "mix.wav"]);
         HostOptions joined = HostArgumentParser.Parse(
             ["--scene=HostTest", "--frames=30", "--screenshot=a/b.png", "--seed=-4", "--fixed-step",
-             "--script=s.txt", "--windowed-size=800x600", "--log=x.log", "--bench", "--overlay", "--set-kills=6"]);
+             "--script=s.txt", "--windowed-size=800x600", "--log=x.log", "--bench", "--overlay", "--set-kills=6", "--record-audio=mix.wav"]);
 
         var expected = new HostOptions
         {
             Scene = "HostTest", Frames = 30, ScreenshotPath = "a/b.png", Seed = -4, FixedStep = true, ScriptPath = "s.txt",
             WindowWidth = 800, WindowHeight = 600, WindowedSizeGiven = true, LogPath = "x.log", Bench = true, Overlay = true, SetKills = 6,
+            RecordAudio = "mix.wav",
         };
         Assert.Equal(expected, spaced);
         Assert.Equal(expected, joined);
@@ -46,6 +47,8 @@ public sealed class HostArgumentParserTests
     [InlineData("--scene=", "--scene needs a value, got an empty one")]
     [InlineData("--bot-screenshots|shots/fight", "--bot-screenshots needs --bot")]
     [InlineData("--bot=1", "--bot takes no value, got '1'")]
+    [InlineData("--record-audio", "--record-audio needs a value")]
+    [InlineData("--record-audio= ", "--record-audio needs a value, got an empty one")]
     [InlineData("--fly", "unknown option '--fly'")]
     [InlineData("HostTest", "unexpected argument 'HostTest'")]
     public void Mistakes_are_explained(string arguments, string message)

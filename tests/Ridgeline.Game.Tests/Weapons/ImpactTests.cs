@@ -3,6 +3,7 @@ using System.Numerics;
 using Ridgeline.Game.Weapons;
 using Ridgeline.Game.World;
 using Ridgeline.Game.Tests.Player;
+using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Rendering;
@@ -172,5 +173,23 @@ public sealed class ImpactTests
         Assert.True(apple.GetComponent<AppleFall>()!.fallen, "fallen");
         Assert.True(apple.Placement.Position.Y < height - 0.5f, $"{apple.Placement.Position.Y} from {height}");
         Assert.True(w.Inventory.hitMarker!.shownCount > 0);
+    }
+
+    [Theory]
+    [InlineData(false, false, true, "hit-tick")]
+    [InlineData(false, true, true, "hit-head")]
+    [InlineData(true, false, true, "hit-kill")]
+    [InlineData(true, true, true, "hit-kill")]
+    [InlineData(true, false, false, null)]
+    public void Each_kind_of_hit_ticks_its_own_tick_while_sound_effects_are_on(bool killed, bool head, bool soundEffects, string? tick)
+    {
+        using var w = new WeaponScene(soundEffects: soundEffects);
+        HitMarker marker = w.Inventory.hitMarker!;
+        w.Audio.Clear();
+        marker.Show(killed, head);
+        w.Frame();
+
+        string[] played = [.. w.Audio.Calls.Where(c => c.Kind == AudioCallKind.Play && c.Clip!.Name.StartsWith("hit-", StringComparison.Ordinal)).Select(c => c.Clip!.Name)];
+        Assert.Equal(tick is null ? [] : [tick], played);
     }
 }

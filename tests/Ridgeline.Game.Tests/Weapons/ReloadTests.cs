@@ -1,6 +1,7 @@
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Weapons;
+using Ridgeline.Platform.Audio;
 
 namespace Ridgeline.Game.Tests.Weapons;
 
@@ -186,5 +187,46 @@ public sealed class ReloadTests
         w.HoldFire(0.2f);
         Assert.Equal(0, w.Audio.PlayCount(ak.reloadSnd!.Name));
         Assert.Equal(0, w.Audio.PlayCount(ak.noammoSnd!.Name));
+    }
+
+    [Theory]
+    [InlineData("AK47")]
+    [InlineData("MP5")]
+    [InlineData("Pistol")]
+    public void A_magazine_reload_sounds_the_magazine_out_early_and_seating_as_the_rounds_load(string gun)
+    {
+        using var w = new WeaponScene(selectedGun: gun == "Pistol" ? "" : gun);
+        w.Settle();
+        if (gun == "Pistol") w.SwitchOnce(); // the sidearm is the second gun carried
+        WeaponBehavior weapon = w.InHand;
+        Assert.Equal(gun, weapon.SceneObject.Name);
+        weapon.bulletsLeft = 3;
+        w.Audio.Clear();
+        PressReload(w);
+
+        AudioClip heard = w.Audio.Calls.First(c => c.Kind == AudioCallKind.Play && c.Clip == weapon.reloadSnd).Clip!;
+        float t = weapon.reloadTime;
+        Assert.InRange(heard.Length, t, t + 0.5f);
+        // Loudest stretch of 10 ms: the magazine seating, in the last quarter before the rounds load.
+        (float loudestAt, float loudest) = Loudest(heard, 0f, heard.Length);
+        Assert.InRange(loudestAt, 0.75f * t, t);
+        // The magazine comes out in the first third, clearly heard; nothing sounds in the middle, where it is gone.
+        Assert.True(Loudest(heard, 0f, t / 3f).Level > 0.25f * loudest, "no magazine out");
+        Assert.True(Loudest(heard, 0.45f * t, 0.7f * t).Level < 0.05f * loudest, "sound while the magazine is away");
+    }
+
+    private static (float At, float Level) Loudest(AudioClip clip, float from, float to)
+    {
+        ReadOnlySpan<float> s = clip.Samples;
+        int window = clip.SampleRate / 100, best = 0;
+        float bestLevel = 0f;
+        for (int a = (int)(from * clip.SampleRate); a + window <= Math.Min(s.Length, (int)(to * clip.SampleRate)); a += window / 2)
+        {
+            float sum = 0f;
+            for (int i = a; i < a + window; i++) sum += s[i] * s[i];
+            float rms = MathF.Sqrt(sum / window);
+            if (rms > bestLevel) (bestLevel, best) = (rms, a);
+        }
+        return ((float)best / clip.SampleRate, bestLevel);
     }
 }

@@ -54,10 +54,13 @@ public static class WeaponRig
         PictureLibrary pictures = engine.Ui.PictureLibrary;
         if (!pictures.Contains(GunPictures.Name(GunModel.AK47, true))) GunPictures.Register(pictures);
 
+        // The player's own gun is never the sound that gives way when voices run out.
         AudioSource fire = root.AddComponent<AudioSource>();
         fire.SpatialBlend = 0f;
+        fire.Priority = 0;
         AudioSource other = root.AddComponent<AudioSource>();
         other.SpatialBlend = 0f;
+        other.Priority = 0;
         inventory.aSources = [fire, other];
         inventory.playerObj = player;
         inventory.ammoGuiObj = AmmoGui;
@@ -145,7 +148,9 @@ public static class WeaponRig
 
         GunSounds sounds = GunSounds.For(data.Model);
         weapon.fireSnd = sounds.fire;
-        weapon.reloadSnd = sounds.magOut;
+        // A magazine gun hears the whole change, in step with its reload; a single load hears each round go in.
+        bool byMagazine = !data.Unarmed && (data.RoundsPerReload <= 0 || data.RoundsPerReload >= data.Magazine);
+        weapon.reloadSnd = byMagazine ? sounds.Reload(data.ReloadTime) : sounds.magOut;
         weapon.reloadLastSnd = sounds.magIn;
         weapon.noammoSnd = sounds.empty;
         weapon.readySnd = sounds.bolt;

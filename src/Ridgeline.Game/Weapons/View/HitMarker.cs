@@ -34,6 +34,8 @@ public sealed class HitMarker : Component
     public UiImage[] arms = [];
     /// <summary>Where the tick plays; none keeps the marker silent.</summary>
     public AudioSource? tickSource;
+    /// <summary>The ticks of a body hit, a head hit and a kill; a missing one plays nothing.</summary>
+    public AudioClip? hitSnd = Synth.HitTick(0), headSnd = Synth.HitTick(1), killSnd = Synth.HitTick(2);
     /// <summary>Game time of the last hit; below 0 before the first.</summary>
     public float shownAt = -1f;
     /// <summary>The last hit was a kill.</summary>
@@ -67,8 +69,9 @@ public sealed class HitMarker : Component
         foreach (UiImage arm in arms) arm.Scale = scale;
         Paint(1f);
         _visible = true;
-        if (tickSource != null && Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On)
-            tickSource.PlayOneShot(Synth.HitTick(killed ? 2 : head ? 1 : 0));
+        AudioClip? tick = killed ? killSnd : head ? headSnd : hitSnd;
+        if (tickSource != null && tick != null && Settings.GetInt(SavedKeys.SoundFx) == SavedKeys.On)
+            tickSource.PlayOneShot(tick);
     }
 
     protected override void OnFrame()
@@ -114,6 +117,7 @@ public sealed class HitMarker : Component
         marker.outlineColor = palette.Edge;
         AudioSource tick = o.AddComponent<AudioSource>();
         tick.SpatialBlend = 0f;
+        tick.Priority = 0;
         marker.tickSource = tick;
         // Three squares on each diagonal, leaving the crosshair's centre free.
         var offsets = new[] { new Vector2(-1, -1), new Vector2(1, -1), new Vector2(-1, 1), new Vector2(1, 1) };
