@@ -190,7 +190,7 @@ internal sealed class WindowHost
         if (mix.RenderedFrames == 0) return;
         _log.Info(string.Create(CultureInfo.InvariantCulture,
             $"Audio: {(double)mix.RenderedFrames / mix.SampleRate:0.0} s mixed; the limiter turned down (by over 0.1 dB) {100.0 * mix.LimitedFrames / mix.RenderedFrames:0.0}% of it, " +
-            $"by {-20.0 * Math.Log10(mix.LeastLimiterGain):0.0} dB at most; {mix.DroppedVoices} sounds found no voice ({mix.DroppedVoicesOf(0)} of the player's own)."));
+            $"by {20.0 * Math.Log10(1.0 / mix.LeastLimiterGain):0.0} dB at most; {mix.DroppedVoices} sounds found no voice ({mix.DroppedVoicesOf(0)} of the player's own)."));
     }
 
     private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;

@@ -20,8 +20,13 @@ public sealed class PeakLimiter
     private readonly float _recover;
     private readonly int _length;
     private readonly float[] _delayed; // stereo frames waiting to leave
-    private readonly float[] _needed;  // the gain each waiting frame needs
     private readonly float[] _floors;  // the least needed over the look-ahead, per frame
+    // The gains needed by the frames of the look-ahead that a later frame does not undercut, oldest first:
+    // the first is the least of them all.
+    private readonly float[] _wedgeGain;
+    private readonly long[] _wedgeFrame;
+    private int _wedgeStart, _wedgeCount;
+    private long _frame;
     private int _at;
     private double _floorSum;
     private float _gain = 1f;
@@ -33,9 +38,9 @@ public sealed class PeakLimiter
         _recover = 1f - MathF.Exp(-1f / (ReleaseSeconds * sampleRate));
         _length = Math.Max(1, (int)MathF.Round(LookaheadSeconds * sampleRate));
         _delayed = new float[_length * 2];
-        _needed = new float[_length];
         _floors = new float[_length];
-        Array.Fill(_needed, 1f);
+        _wedgeGain = new float[_length];
+        _wedgeFrame = new long[_length];
         Array.Fill(_floors, 1f);
         _floorSum = _length;
     }
@@ -59,11 +64,9 @@ public sealed class PeakLimiter
             peak = 0f;
         }
         int at = _at;
-        _needed[at] = peak > _ceiling ? _ceiling / peak : 1f;
         // The least gain any frame of the look-ahead needs, then its average over the look-ahead: every frame
         // of that average's window saw the loud one, so the glide arrives at or under what it needs.
-        float floor = 1f;
-        for (int i = 0; i < _length; i++) floor = MathF.Min(floor, _needed[i]);
+        float floor = LeastNeeded(peak > _ceiling ? _ceiling / peak : 1f);
         _floorSum += floor - _floors[at];
         _floors[at] = floor;
         float glide = (float)(_floorSum / _length);
@@ -82,5 +85,24 @@ public sealed class PeakLimiter
         }
         left = Math.Clamp(outLeft * _gain, -_ceiling, _ceiling);
         right = Math.Clamp(outRight * _gain, -_ceiling, _ceiling);
+    }
+
+    // Adds this frame's need and returns the least over the last look-ahead of frames.
+    private float LeastNeeded(float needed)
+    {
+        long frame = _frame++;
+        int length = _length;
+        // Out of the look-ahead first, so the new frame always finds room.
+        while (_wedgeCount > 0 && _wedgeFrame[_wedgeStart] <= frame - length)
+        {
+            _wedgeStart = (_wedgeStart + 1) % length;
+            _wedgeCount--;
+        }
+        while (_wedgeCount > 0 && _wedgeGain[(_wedgeStart + _wedgeCount - 1) % length] >= needed) _wedgeCount--;
+        int last = (_wedgeStart + _wedgeCount) % length;
+        _wedgeGain[last] = needed;
+        _wedgeFrame[last] = frame;
+        _wedgeCount++;
+        return _wedgeGain[_wedgeStart];
     }
 }

@@ -71,6 +71,35 @@ public sealed class RecordAudioEndToEndTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_barrel_blowing_up_on_the_left_is_louder_in_the_left_ear_and_quieter_four_times_as_far()
+    {
+        // The courtyard barrel at (0.3, 0, 25.6): 10 units to the left of a player facing +Z at (10.3, 0, 25.6),
+        // and 40 units from one at (28.6, 0, 53.9). Effects off, so only the blast (heard whatever the setting)
+        // and the level's music sound; each blast is taken as the difference from the same run without it.
+        const string settings = """{ "ints": { "soundfx": 2, "music": 1 }, "strings": {} }""";
+        (double Left, double Right) Blast(string at, string name)
+        {
+            WavData without = Record(name + "-quiet.wav", settings, "GamePlay1", "--frames", "300", "--place-player", at);
+            WavData with = Record(name + ".wav", settings, "GamePlay1", "--frames", "300", "--place-player", at, "--detonate-nearest", "2.5");
+            var difference = new float[with.Samples.Length];
+            for (int i = 0; i < difference.Length; i++) difference[i] = with.Samples[i] - without.Samples[i];
+            Assert.True(double.IsNegativeInfinity(RmsDb(new WavData(Rate, 2, WavSampleFormat.Float32, difference), 0.5, 2.4)), "the runs differ before the blast");
+            var meter = new LoudnessMeter(Rate, 2);
+            meter.Add(difference.AsSpan((int)(2.4 * Rate) * 2, 2 * Rate * 2));
+            return (meter.ChannelRmsDbfs(0), meter.ChannelRmsDbfs(1));
+        }
+        static double Sum(double a, double b) => 10 * Math.Log10(Math.Pow(10, a / 10) + Math.Pow(10, b / 10));
+
+        (double nearLeft, double nearRight) = Blast("10.3,0,25.6,0,0", "near");
+        (double farLeft, double farRight) = Blast("28.6,0,53.9,0,0", "far");
+
+        // Straight to the side the ears differ by 11.95 dB; the barrel is a little below the ears.
+        Assert.InRange(nearLeft - nearRight, 10.5, 12.5);
+        // Four times as far: 12.04 dB quieter by the inverse distance, give or take the blast's random pitch.
+        Assert.InRange(Sum(farLeft, farRight) - Sum(nearLeft, nearRight), -13.5, -10.5);
+    }
+
+    [DisplayFact]
     public void The_music_setting_switches_the_menu_music_in_the_file()
     {
         // Effects off, so no click or other effect sounds: only the music can.

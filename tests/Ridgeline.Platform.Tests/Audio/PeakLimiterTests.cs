@@ -27,6 +27,7 @@ public class PeakLimiterTests
     [InlineData(1f, 997f)]
     [InlineData(4f, 50f)]
     [InlineData(30f, 12000f)]
+    [InlineData(6f, 2f)]        // slow swells: long runs of ever louder and ever quieter samples
     public void Nothing_leaves_above_the_ceiling_and_what_is_under_it_leaves_unchanged(float amplitude, float hz)
     {
         var limiter = new PeakLimiter(Rate);
