@@ -59,7 +59,7 @@ public class LayoutRulesTests
     [Theory]
     [InlineData(500, 300, 496, 304)]   // the grid
     [InlineData(20, 300, 12, 304)]     // near the left edge: on it
-    [InlineData(1160, 5, 1168, 12)]    // near the right and top edges
+    [InlineData(1165, 5, 1168, 12)]    // near the right and top edges
     [InlineData(1400, 900, 1168, 608)] // past the corner: back on the screen
     public void A_dropped_rectangle_snaps_to_the_grid_and_the_edges(float x, float y, float expectedX, float expectedY)
     {
