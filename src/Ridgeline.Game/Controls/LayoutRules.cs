@@ -19,7 +19,7 @@ public static class LayoutRules
     /// <summary>Room left between a control pushed off another and that other, reference pixels.</summary>
     public const float Gap = 4f;
     /// <summary>The smallest and largest HUD scale.</summary>
-    public const float MinHudScale = 0.7f, MaxHudScale = 1.4f;
+    public const float MinHudScale = 0.7f, MaxHudScale = 1.25f;
 
     /// <summary>The rectangle snapped to the grid, then to any edge within <see cref="EdgeSnap"/>, then kept on the screen.</summary>
     public static UiRect Snap(UiRect r, Vector2 screen)
@@ -124,19 +124,76 @@ public static class LayoutRules
         return OnScreen(r, layout.Reference) && Clear(layout, id, r);
     }
 
-    /// <summary>The largest HUD scale up to <paramref name="wanted"/> at which the layout still fits (see <see cref="Problem(ControlLayout, float)"/>).</summary>
-    public static float FittingHudScale(ControlLayout layout, float wanted)
+    /// <summary>
+    /// The HUD scale each control gets when the player asks for <paramref name="wanted"/>: the controls that
+    /// keep to the same point of the screen (a corner, an edge's middle) scale together about it, so a
+    /// cluster round a corner keeps its shape, as far towards the wish as they can go without reaching off
+    /// the screen or over another. Groups go in the order of their first control, the touch controls' first:
+    /// the thumbs' clusters get the wish where the screen has room, the HUD's pieces then take what is left,
+    /// down to <see cref="MinHudScale"/>.
+    /// </summary>
+    public static void FitHudScale(ControlLayout layout, float wanted, float[] factors)
     {
-        float scale = Math.Clamp(wanted, MinHudScale, MaxHudScale);
-        while (scale > MinHudScale && Problem(layout, scale) != null) scale = MathF.Max(MinHudScale, scale - 0.05f);
-        return scale;
+        wanted = Math.Clamp(wanted, MinHudScale, MaxHudScale);
+        Array.Fill(factors, MathF.Min(MinHudScale, wanted));
+        Span<bool> done = stackalloc bool[ControlCatalog.Count];
+        Span<bool> group = stackalloc bool[ControlCatalog.Count];
+        for (int i = 0; i < ControlCatalog.Count; i++)
+        {
+            if (done[i]) continue;
+            Vector2 side = SideOf(layout, i);
+            for (int j = 0; j < ControlCatalog.Count; j++) group[j] = !done[j] && SideOf(layout, j) == side;
+            float low = factors[i], high = wanted;
+            if (GroupFits(layout, group, wanted, factors)) low = wanted;
+            else
+                for (int step = 0; step < 14; step++)
+                {
+                    float mid = (low + high) * 0.5f;
+                    if (GroupFits(layout, group, mid, factors)) low = mid; else high = mid;
+                }
+            for (int j = 0; j < ControlCatalog.Count; j++)
+            {
+                if (!group[j]) continue;
+                factors[j] = low;
+                done[j] = true;
+            }
+        }
+        if (Problem(layout, factors) != null) Array.Fill(factors, 1f);
+    }
+
+    private static Vector2 SideOf(ControlLayout layout, int i)
+    {
+        LayoutSlot s = layout[(ControlId)i];
+        return ControlLayout.Side(new Vector2(s.X, s.Y));
+    }
+
+    private static bool GroupFits(ControlLayout layout, ReadOnlySpan<bool> group, float factor, float[] factors)
+    {
+        Vector2 screen = layout.Reference;
+        for (int i = 0; i < ControlCatalog.Count; i++)
+        {
+            if (!group[i]) continue;
+            UiRect r = layout.RectIn((ControlId)i, screen, factor);
+            if (!OnScreen(r, screen)) return false;
+            for (int j = 0; j < ControlCatalog.Count; j++)
+                if (!group[j] && Overlap(r, layout.RectIn((ControlId)j, screen, factors[j]))) return false;
+        }
+        return true;
+    }
+
+    /// <summary>What is wrong with a layout at one HUD scale for every control; null when nothing is.</summary>
+    public static string? Problem(ControlLayout layout, float hudScale = 1f)
+    {
+        var factors = new float[ControlCatalog.Count];
+        Array.Fill(factors, hudScale);
+        return Problem(layout, factors);
     }
 
     /// <summary>
     /// What is wrong with a layout, naming the control and the value; null when every value is in range,
-    /// every control lies on the reference screen and none lies over another (at that HUD scale).
+    /// every control lies on the reference screen and none lies over another (each at its HUD scale).
     /// </summary>
-    public static string? Problem(ControlLayout layout, float hudScale = 1f)
+    public static string? Problem(ControlLayout layout, float[] hudScales)
     {
         Vector2 screen = layout.Reference;
         for (int i = 0; i < ControlCatalog.Count; i++)
@@ -148,11 +205,11 @@ public static class LayoutRules
             if (!(s.Y >= 0f && s.Y <= 1f)) return Say(name, "y", s.Y, "lies off the screen");
             if (!(s.Scale >= LayoutSlot.MinScale && s.Scale <= LayoutSlot.MaxScale)) return Say(name, "scale", s.Scale, "is out of range");
             if (!(s.Opacity >= LayoutSlot.MinOpacity && s.Opacity <= LayoutSlot.MaxOpacity)) return Say(name, "opacity", s.Opacity, "is out of range");
-            if (!OnScreen(layout.RectIn(id, screen, hudScale), screen)) return $"{name} reaches off the screen";
+            if (!OnScreen(layout.RectIn(id, screen, hudScales[i]), screen)) return $"{name} reaches off the screen";
         }
         for (int i = 0; i < ControlCatalog.Count; i++)
         for (int j = i + 1; j < ControlCatalog.Count; j++)
-            if (Overlap(layout.RectIn((ControlId)i, screen, hudScale), layout.RectIn((ControlId)j, screen, hudScale)))
+            if (Overlap(layout.RectIn((ControlId)i, screen, hudScales[i]), layout.RectIn((ControlId)j, screen, hudScales[j])))
                 return $"{ControlCatalog.Of((ControlId)i).SavedName} lies over {ControlCatalog.Of((ControlId)j).SavedName}";
         return null;
     }

@@ -1,5 +1,6 @@
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Aids;
+using Ridgeline.Game.Controls;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Levels;
 using Ridgeline.Game.Maps;
@@ -83,6 +84,7 @@ public static class GameplaySceneBuilder
         scene.Radar = RadarBuilder.AddTo(engine, scene.Player.Player, scene.PlayerCamera!);
         engine.CreateObject(GraphicsQualityName).AddComponent<GraphicsQuality>();
         HitDirectionIndicator.Build(hud.Root, scene.PlayerCamera!.Placement);
+        scene.Layout = LayOutControls(engine, scene);
         BuildEnemies(engine, scene, map);
         return scene;
     }
@@ -110,6 +112,30 @@ public static class GameplaySceneBuilder
             level.SceneObject.AddComponent<WaveSupplies>();
         });
     }
+
+    /// <summary>The touch controls and the HUD's pieces handed to the saved layout, which places them before the first frame.</summary>
+    private static LaidOutControls LayOutControls(Engine engine, GameplayScene scene)
+    {
+        LaidOutControls layout = LaidOutControls.AddTo(engine);
+        OnScreenControls.Parts c = scene.Player!.Controls;
+        layout.SetStick(c.Joystick, c.Joystick.GetComponent<Ridgeline.Platform.Ui.UiElement>()!, c.Root);
+        layout.Set(ControlId.Fire, c.Shoot);
+        layout.Set(ControlId.Jump, c.Jump);
+        layout.Set(ControlId.Reload, c.Reload);
+        layout.Set(ControlId.Aim, c.Zoom);
+        layout.Set(ControlId.Switch, c.SwitchGun);
+        layout.Set(ControlId.Pause, scene.Hud.Pause);
+        layout.Set(ControlId.Radar, scene.Radar!.Frame);
+        SceneObject hud = scene.Hud.Root;
+        layout.Set(ControlId.Health, Piece(hud, "HealthPanel"));
+        layout.Set(ControlId.Clock, Piece(hud, "ClockPanel"));
+        layout.Set(ControlId.Kills, Piece(hud, "KillsPanel"));
+        layout.Set(ControlId.Ammo, Piece(hud, "AmmoPanel"));
+        return layout;
+    }
+
+    private static Ridgeline.Platform.Ui.UiElement Piece(SceneObject hud, string name)
+        => hud.FindChild(name)?.GetComponent<Ridgeline.Platform.Ui.UiElement>() ?? throw new InvalidOperationException($"The HUD has no {name}.");
 
     /// <summary>The level's music player, silent until the level controller switches it on.</summary>
     private static SceneObject LevelMusic(Engine engine)

@@ -132,17 +132,21 @@ public class LayoutRulesTests
     }
 
     [Theory]
-    [InlineData(1.4f)]
+    [InlineData(1.25f)]
     [InlineData(1.2f)]
     [InlineData(0.8f)]
-    public void The_hud_scale_is_cut_to_what_fits(float wanted)
+    public void The_hud_scale_grows_the_touch_controls_first_and_never_makes_an_overlap(float wanted)
     {
-        ControlLayout layout = ControlLayout.Default(AspectClass.Tall);
-        float scale = LayoutRules.FittingHudScale(layout, wanted);
-        Assert.True(scale <= wanted && scale >= LayoutRules.MinHudScale);
-        Assert.Null(LayoutRules.Problem(layout, scale));
-        if (wanted <= 1f) Assert.Equal(wanted, scale);
-        UiRect fire = layout.RectIn(ControlId.Fire, layout.Reference, scale);
-        Assert.Equal(170f * scale, fire.Width, 3);
+        foreach (ControlLayout layout in new[] { ControlLayout.Default(AspectClass.Tall), ControlLayout.Default(AspectClass.Square), ControlLayout.Default(AspectClass.Tall).Mirrored() })
+        {
+            var factors = new float[ControlCatalog.Count];
+            LayoutRules.FitHudScale(layout, wanted, factors);
+            Assert.Null(LayoutRules.Problem(layout, factors));
+            foreach (float f in factors) Assert.InRange(f, LayoutRules.MinHudScale, wanted);
+            // The thumbs' controls get the wish: the bottom corners have room for them.
+            foreach (ControlId touch in new[] { ControlId.Stick, ControlId.Fire, ControlId.Jump, ControlId.Reload, ControlId.Aim, ControlId.Switch })
+                Assert.Equal(wanted, factors[(int)touch], 3);
+            if (wanted <= 1f) Assert.All(factors, f => Assert.Equal(wanted, f, 3));
+        }
     }
 }
