@@ -59,11 +59,16 @@ public sealed class ControlLayout
         return m;
     }
 
+    /// <summary>True when both are of one class and every value agrees to what the saved form keeps (four decimals).</summary>
     public bool SameAs(ControlLayout other)
     {
         if (other.Aspect != Aspect) return false;
+        const float Kept = 1e-4f;
         for (int i = 0; i < _slots.Length; i++)
-            if (_slots[i] != other._slots[i]) return false;
+        {
+            LayoutSlot a = _slots[i], b = other._slots[i];
+            if (MathF.Abs(a.X - b.X) > Kept || MathF.Abs(a.Y - b.Y) > Kept || MathF.Abs(a.Scale - b.Scale) > Kept || MathF.Abs(a.Opacity - b.Opacity) > Kept) return false;
+        }
         return true;
     }
 
