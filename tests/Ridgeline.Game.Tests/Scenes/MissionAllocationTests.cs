@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Controls;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
@@ -26,29 +27,58 @@ public sealed class MissionAllocationTests
         Measure(window: true);
     }
 
-    private static void Measure(bool window)
+    [Fact]
+    public void The_same_frame_left_handed_with_the_floating_stick_under_a_finger_and_a_scaled_faded_hud_allocates_nothing()
+    {
+        Action<Ridgeline.Platform.Storage.SettingsStore> choices = s =>
+        {
+            s.SetInt(ControlSettings.ControlSchemeKey, ControlSettings.TouchValue);
+            ControlsSettings.SetFlag(s, ControlsSettings.LeftHandedKey, true);
+            ControlsSettings.SetFlag(s, ControlsSettings.FloatingStickKey, true);
+            s.SetInt(ControlsSettings.HudScaleKey, 115);
+            s.SetInt(ControlsSettings.HudOpacityKey, 60);
+        };
+        Measure(window: false, choices);
+        Measure(window: true, choices);
+    }
+
+    private const int StickFinger = 6;
+
+    private static void Measure(bool window, Action<Ridgeline.Platform.Storage.SettingsStore>? choices = null)
     {
         // A kill count never reached keeps the mission running. The pack goes: a soldier's death builds its
         // body's physics, which is no steady frame; the enemies' own steady fight is measured on its own
         // (EnemyAllocationTests, the enemy benchmark).
-        var mission = new Gameplay(SceneNames.GamePlay1, killsRequired: int.MaxValue);
+        var mission = new Gameplay(SceneNames.GamePlay1, killsRequired: int.MaxValue, settings: choices);
+        bool floating = choices != null;
         var enemies = new List<Ridgeline.Game.Enemies.AI>();
         mission.Engine.Objects.FindComponents(enemies);
         foreach (Ridgeline.Game.Enemies.AI enemy in enemies) mission.Engine.Destroy(enemy.SceneObject);
         VirtualJoystick stick = mission.Engine.Objects.Find(JoystickEvent.MovementStickName)!.GetComponent<VirtualJoystick>()!;
         FPSPlayer vitals = mission.Engine.Objects.Find("Player")!.GetComponent<FPSPlayer>()!;
         TimerClock clock = mission.Clock;
-        int frame = 0;
+        int frame = 0, movingFrames = 0;
         void Play()
         {
             float t = frame * TestGame.FrameSeconds;
             // Walking and turning: a loop over ground the warm-up has walked.
-            stick.Push(new Vector2(0.5f, 0.9f));
-            mission.Engine.Input.SetContact(LookFinger, new Vector2(640f + MathF.Sin(t * 1.3f) * 300f, 420f + MathF.Sin(t * 0.9f) * 120f));
+            if (!floating)
+            {
+                stick.Push(new Vector2(0.5f, 0.9f));
+                mission.Engine.Input.SetContact(LookFinger, new Vector2(640f + MathF.Sin(t * 1.3f) * 300f, 420f + MathF.Sin(t * 0.9f) * 120f));
+            }
+            else
+            {
+                // The thumb lands in the right half each second and pushes up from there; the look keeps the left.
+                if (frame % 60 == 59) mission.Engine.Input.ReleaseContact(StickFinger);
+                else mission.Engine.Input.SetContact(StickFinger, new Vector2(900f + (frame / 60 % 3) * 40f, 250f + (frame % 60) * 1.5f));
+                mission.Engine.Input.SetContact(LookFinger, new Vector2(330f + MathF.Sin(t * 1.3f) * 150f, 420f + MathF.Sin(t * 0.9f) * 120f));
+            }
             // A hit a second, healed back, so the player lives through the window.
             if (frame % 60 == 0) vitals.ApplyDamage(2f);
             if (frame % 60 == 30) vitals.HealPlayer(2f);
             mission.Engine.RunFrame(TestGame.FrameSeconds);
+            if (stick.IsMoving) movingFrames++;
             frame++;
         }
         for (int i = 0; i < WarmUpFrames; i++) Play();
@@ -63,6 +93,7 @@ public sealed class MissionAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < WindowFrames; i++) Play();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (floating) Assert.True(movingFrames > WindowFrames, $"the floating stick moved in {movingFrames} frames");
 
         Assert.Equal(0, allocated);
         Assert.True(clockBefore - clock._Timer > 45f, "the clock ran");
