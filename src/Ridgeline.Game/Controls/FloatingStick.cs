@@ -48,6 +48,8 @@ public sealed class FloatingStick : Component
         f._joystick = joystick;
         f._ring = ring;
         f._area = area;
+        // Off until the layout switches it on: both, since inside a scene's build no disabled handler runs yet.
+        area.Enabled = false;
         f.Enabled = false;
         return f;
     }

@@ -85,6 +85,18 @@ public sealed class LaidOutControls : Component
             _floating.Enabled = ControlsSettings.FloatingStick(Settings);
             _floating.OnRight = layout[ControlId.Stick].X > 0.5f;
         }
+        Log.Info(Describe());
+    }
+
+    /// <summary>Where the stick and FIRE are on the screen now, in pixels (a line for the log, which scripted runs read).</summary>
+    public string Describe()
+    {
+        Vector2 screen = Input.ScreenSize;
+        Vector2 stick = _looks[(int)ControlId.Stick]?.Root.ScreenRect(screen).Center ?? Vector2.Zero;
+        Vector2 fire = _looks[(int)ControlId.Fire]?.Root.ScreenRect(screen).Center ?? Vector2.Zero;
+        string hand = ControlsSettings.LeftHanded(Settings) ? "left-handed" : "right-handed";
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Controls laid out for a {_laidFor.ToString().ToLowerInvariant()} screen of {screen.X:0}x{screen.Y:0}, {hand}: stick at {stick.X:0},{stick.Y:0}, FIRE at {fire.X:0},{fire.Y:0}");
     }
 
     /// <summary>

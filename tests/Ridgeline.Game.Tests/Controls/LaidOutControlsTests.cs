@@ -121,6 +121,27 @@ public class LaidOutControlsTests
     }
 
     [Theory]
+    [InlineData(ControlSettings.TouchValue)]
+    [InlineData(ControlSettings.DesktopValue)]
+    public void Without_the_floating_stick_a_thumb_in_free_screen_of_the_stick_s_half_is_the_look_s(int scheme)
+    {
+        using var g = new Gameplay(settings: s => s.SetInt(ControlSettings.ControlSchemeKey, scheme));
+        g.Frames(130); // the fade-in
+        Vector2 screen = g.Engine.Input.ScreenSize;
+        // No UI takes the touch: in the desktop scheme a click there captures the mouse, in the touch scheme it looks.
+        Assert.Null(g.Engine.Ui.HitTest(TouchPoint(screen, new Vector2(470f, 330f)), screen));
+        if (scheme == ControlSettings.DesktopValue) return;
+        UiRect home = RingOf(g).ScreenRect(screen);
+        g.Engine.Input.SetContact(6, TouchPoint(screen, new Vector2(470f, 330f)));
+        g.Frames(1);
+        Assert.Equal(home, RingOf(g).ScreenRect(screen));
+        Assert.Equal(VirtualJoystick.NoFinger, StickOf(g).FingerId);
+        Assert.NotEqual(TouchLogic.NoTouch, g.Engine.Objects.FindComponent<Camera_Rotation>()!.touch2Watch);
+        g.Engine.Input.ReleaseContact(6);
+        g.Frames(1);
+    }
+
+    [Theory]
     [InlineData(0, 0, 0, 1f, 1f, 0.12f)]
     [InlineData(120, 50, 30, 1.2f, 0.5f, 0.3f)]
     [InlineData(80, 300, 90, 0.8f, 1f, 0.5f)]
