@@ -142,13 +142,15 @@ public class LaidOutControlsTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0, 1f, 1f, 0.12f)]
-    [InlineData(120, 50, 30, 1.2f, 0.5f, 0.3f)]
-    [InlineData(80, 300, 90, 0.8f, 1f, 0.5f)]
-    public void Hud_scale_opacity_and_dead_zone_reach_the_controls(int scale, int opacity, int deadZone, float seenScale, float seenOpacity, float seenDeadZone)
+    [InlineData(0, 0, 0, 1f, 1f, 0.12f, false)]
+    [InlineData(120, 50, 30, 1.2f, 0.5f, 0.3f, false)]
+    [InlineData(80, 300, 90, 0.8f, 1f, 0.5f, false)]
+    [InlineData(120, 50, 30, 1.2f, 0.5f, 0.3f, true)]
+    public void Hud_scale_opacity_and_dead_zone_reach_the_controls(int scale, int opacity, int deadZone, float seenScale, float seenOpacity, float seenDeadZone, bool desktop)
     {
         using var g = new Gameplay(settings: Touch(s =>
         {
+            if (desktop) s.SetInt(ControlSettings.ControlSchemeKey, ControlSettings.DesktopValue);
             s.SetInt(ControlsSettings.HudScaleKey, scale);
             s.SetInt(ControlsSettings.HudOpacityKey, opacity);
             s.SetInt(ControlsSettings.DeadZoneKey, deadZone);
@@ -158,7 +160,8 @@ public class LaidOutControlsTests
         Assert.Equal(seenScale, laid.HudScaleOf(ControlId.Fire), 3);
         float healthScale = laid.HudScaleOf(ControlId.Health);
         Assert.InRange(healthScale, LayoutRules.MinHudScale, seenScale);
-        Assert.Equal(170f * seenScale, g.Engine.Ui.FindButton(OnScreenControlNames.Shoot)!.ScreenRect(screen).Width, 1);
+        // The desktop scheme hides the touch controls; its HUD scales and fades the same.
+        if (!desktop) Assert.Equal(170f * seenScale, g.Engine.Ui.FindButton(OnScreenControlNames.Shoot)!.ScreenRect(screen).Width, 1);
         UiElement health = laid.ElementOf(ControlId.Health)!;
         Assert.Equal(340f * healthScale, health.ScreenRect(screen).Width, 1);
         Assert.Equal(seenOpacity, health.DrawnOpacity(), 3);
@@ -166,6 +169,7 @@ public class LaidOutControlsTests
         UiText healthText = health.SceneObject.FindChild("HealthText")!.GetComponent<UiText>()!;
         Assert.Equal(36f * healthScale, healthText.FontSize, 2);
         Assert.Equal(seenOpacity, healthText.DrawnOpacity(), 3);
+        if (desktop) return;
         Assert.Equal(seenDeadZone, StickOf(g).DeadZone, 3);
         Assert.Equal(OnScreenControls.StickRadius * seenScale, StickOf(g).Radius, 2);
     }

@@ -38,13 +38,22 @@ public class LayoutEditorTests
         g.Frames(1);
     }
 
-    [Fact]
-    public void Dragging_FIRE_in_the_editor_moves_the_mission_s_FIRE_and_saves_it()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void Dragging_FIRE_in_the_editor_moves_the_mission_s_FIRE_and_saves_it(int width, int height)
     {
         using var g = new Gameplay(settings: Touch);
+        var screen = new Vector2(width, height);
+        g.Engine.Input.ScreenSize = screen;
+        g.Frames(1);
         LayoutEditor editor = Open(g);
         Vector2 from = Centre(g, LayoutEditor.ProxyPrefix + "Fire");
-        var to = new Vector2(560f, 720f - 300f); // touch points run y up
+        // The editor shows the 1280 × 720 screen its class is kept on, centred: the point (560, 300) of it.
+        UiRect canvas = g.Engine.Objects.Find("Canvas")!.GetComponent<UiElement>()!.ScreenRect(screen);
+        float k = UiElement.ScaleFactor(screen);
+        Assert.Equal(1280f * k, canvas.Width, 1);
+        var to = new Vector2(canvas.X + 560f * k, screen.Y - (canvas.Y + 300f * k)); // touch points run y up
         Drag(g, 2, from, to);
 
         ControlLayout shown = editor.Shown;
@@ -56,9 +65,10 @@ public class LayoutEditorTests
         g.Tap(LayoutEditor.DoneButton);
         Assert.Null(g.Engine.Objects.FindComponent<LayoutEditor>());
         g.Tap(MissionHud.ResumeButton);
-        UiRect fire = g.Engine.Ui.FindButton(OnScreenControlNames.Shoot)!.ScreenRect(g.Engine.Input.ScreenSize);
-        Assert.Equal(placed.Center.X, fire.Center.X, 1);
-        Assert.Equal(placed.Center.Y, fire.Center.Y, 1);
+        UiRect fire = g.Engine.Ui.FindButton(OnScreenControlNames.Shoot)!.ScreenRect(screen);
+        Vector2 expected = shown.RectIn(ControlId.Fire, AspectClasses.Space(screen)).Center * k;
+        Assert.Equal(expected.X, fire.Center.X, 1);
+        Assert.Equal(expected.Y, fire.Center.Y, 1);
     }
 
     [Fact]

@@ -41,6 +41,8 @@ public static class LayoutEditorScreen
 
         UiImage canvas = Image(root, "Canvas", Anchor.Center, Vector2.Zero, new Vector2(1280, 720), CanvasColor, 0f);
         canvas.RaycastTarget = true;
+        // The class's own screen, centred: on a wider one the layout is edited as it is kept, with bars beside it.
+        canvas.ResizeAnchor = Anchor.Center;
 
         UiImage toolbar = Image(canvas.SceneObject, "Panel", Anchor.Center, new Vector2(0, 20), new Vector2(560, 340), PanelColor, 0.06f);
         toolbar.RaycastTarget = true;
