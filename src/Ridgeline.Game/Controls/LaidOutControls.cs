@@ -7,7 +7,7 @@ namespace Ridgeline.Game.Controls;
 
 /// <summary>
 /// Puts a mission's controls and HUD pieces where the saved layout of the screen's class says, mirrored for a
-/// left-handed player, at the saved HUD scale and opacity, and gives the stick its dead zone and, when chosen,
+/// left-handed player (the gun in hand too), at the saved HUD scale and opacity, and gives the stick its dead zone and, when chosen,
 /// its floating area. It lays them out again when the window changes class or the editor closes.
 /// </summary>
 public sealed class LaidOutControls : Component
@@ -48,6 +48,11 @@ public sealed class LaidOutControls : Component
 
     public FloatingStick? Floating => _floating;
 
+    /// <summary>The camera that draws the gun in hand: a left-handed player sees it mirrored, held on the left.</summary>
+    public void SetGunCamera(Ridgeline.Platform.Rendering.Camera camera) => _gunCamera = camera;
+
+    private Ridgeline.Platform.Rendering.Camera? _gunCamera;
+
     protected override void OnStart() => Apply();
 
     // Cheap enough for every frame: a screen dragged to another shape gets its own layout.
@@ -62,7 +67,9 @@ public sealed class LaidOutControls : Component
         _laidFor = AspectClasses.Of(Input.ScreenSize);
         _laid = true;
         ControlLayout layout = ControlsSettings.ReadLayout(Settings, Log, _laidFor);
-        if (ControlsSettings.LeftHanded(Settings)) layout = layout.Mirrored();
+        bool leftHanded = ControlsSettings.LeftHanded(Settings);
+        if (leftHanded) layout = layout.Mirrored();
+        if (_gunCamera != null) _gunCamera.MirrorX = leftHanded;
         LayoutRules.FitHudScale(layout, ControlsSettings.HudScale(Settings), _hudScales);
         float opacity = ControlsSettings.HudOpacity(Settings);
         Layout = layout;

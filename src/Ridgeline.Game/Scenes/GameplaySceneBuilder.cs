@@ -131,6 +131,8 @@ public static class GameplaySceneBuilder
         layout.Set(ControlId.Clock, Piece(hud, "ClockPanel"));
         layout.Set(ControlId.Kills, Piece(hud, "KillsPanel"));
         layout.Set(ControlId.Ammo, Piece(hud, "AmmoPanel"));
+        if (scene.Player.MainCamera.FindChild(Ridgeline.Game.Weapons.WeaponCamera.ObjectName)?.GetComponent<Camera>() is { } gunCamera)
+            layout.SetGunCamera(gunCamera);
         return layout;
     }
 

@@ -67,6 +67,8 @@ public class LaidOutControlsTests
         Assert.True(ring.X > screen.X / 2f, $"the stick sits at {ring}");
         foreach (string name in new[] { OnScreenControlNames.Shoot, OnScreenControlNames.Jump, OnScreenControlNames.Reload, OnScreenControlNames.Zoom, OnScreenControlNames.SwitchGun })
             Assert.True(g.Engine.Ui.FindButton(name)!.ScreenRect(screen).Right < screen.X / 2f, $"{name} is on the left");
+        // The gun in hand is drawn mirrored, held on the left.
+        Assert.True(g.Engine.Objects.Find(Ridgeline.Game.Weapons.WeaponCamera.ObjectName)!.GetComponent<Ridgeline.Platform.Rendering.Camera>()!.MirrorX);
         // The mirror of the right-handed places, to the pixel.
         UiRect right = ControlLayout.Default(AspectClass.Tall).RectOf(ControlId.Fire);
         Assert.Equal(screen.X - right.Center.X, g.Engine.Ui.FindButton(OnScreenControlNames.Shoot)!.ScreenRect(screen).Center.X, 1);

@@ -120,6 +120,7 @@ public class LayoutEditorTests
         Assert.Equal(LayoutSlot.MinOpacity, laid.ElementOf(ControlId.Health)!.Opacity, 2);
         Assert.True(laid.ElementOf(ControlId.Stick)!.ScreenRect(g.Engine.Input.ScreenSize).X > 640f);
         Assert.True(laid.Floating!.Enabled && laid.Floating.OnRight);
+        Assert.True(g.Engine.Objects.Find(Ridgeline.Game.Weapons.WeaponCamera.ObjectName)!.GetComponent<Ridgeline.Platform.Rendering.Camera>()!.MirrorX, "the gun changes hands with the controls");
 
         LayoutEditor again = Open(g);
         g.Tap(LayoutEditor.ResetButton);
