@@ -15,8 +15,12 @@ internal sealed class ElementLook
     public ElementLook(UiElement root)
     {
         Root = root;
+        _rootFont = FontOf(root);
+        _rootOutline = (root as UiImage)?.Outline ?? 0f;
         Collect(root.SceneObject, isRoot: true);
     }
+
+    private readonly float _rootFont, _rootOutline;
 
     public UiElement Root { get; }
 
@@ -26,12 +30,7 @@ internal sealed class ElementLook
             _parts.Add(new Part(e, e.Offset, e.Size, FontOf(e), (e as UiImage)?.Outline ?? 0f));
         IReadOnlyList<Placement> children = o.Placement.Children;
         for (int i = 0; i < children.Count; i++) Collect(children[i].Owner, isRoot: false);
-        if (isRoot) RootFont = FontOf(Root);
-        if (isRoot) RootOutline = (Root as UiImage)?.Outline ?? 0f;
     }
-
-    private float RootFont { get; set; }
-    private float RootOutline { get; set; }
 
     private static float FontOf(UiElement e) => e switch { UiText t => t.FontSize, UiButton b => b.FontSize, _ => 0f };
 
@@ -44,8 +43,8 @@ internal sealed class ElementLook
     /// <summary>Draws the parts under the root at <paramref name="factor"/> times their built size.</summary>
     public void ScaleContent(float factor)
     {
-        SetFont(Root, RootFont * factor);
-        if (Root is UiImage image) image.Outline = RootOutline * factor;
+        SetFont(Root, _rootFont * factor);
+        if (Root is UiImage image) image.Outline = _rootOutline * factor;
         foreach (Part p in _parts)
         {
             p.Element.Offset = p.Offset * factor;

@@ -101,7 +101,7 @@ public sealed class LayoutEditor : Component
             {
                 case TouchPhase.Began: Down(t.FingerId, at, screen); break;
                 case TouchPhase.Moved: case TouchPhase.Stationary: Move(t.FingerId, at, screen); break;
-                default: Up(t.FingerId, at, screen); break;
+                default: Up(t.FingerId); break;
             }
         }
     }
@@ -164,7 +164,7 @@ public sealed class LayoutEditor : Component
         else if (finger == _sliderFinger && _slider != null) _slider.Press(at, screen);
     }
 
-    private void Up(int finger, Vector2 at, Vector2 screen)
+    private void Up(int finger)
     {
         if (finger == _dragFinger)
         {
@@ -188,8 +188,6 @@ public sealed class LayoutEditor : Component
             _sliderFinger = NoFinger;
             _slider = null;
         }
-        _ = at;
-        _ = screen;
     }
 
     private IEnumerable<EditorSlider> Sliders()
