@@ -61,17 +61,29 @@ public sealed class LaidOutControls : Component
         if (_laid && AspectClasses.Of(Input.ScreenSize) != _laidFor) Apply();
     }
 
+    /// <summary>
+    /// From now on lays out the default layout, right-handed, with the fixed stick and the HUD as built,
+    /// whatever is saved: for a player that plays by the default places (the bot).
+    /// </summary>
+    public void UseDefaultLayout()
+    {
+        _defaultsOnly = true;
+        if (_laid) Apply();
+    }
+
+    private bool _defaultsOnly;
+
     /// <summary>Reads the saved choices and lays everything out for the screen as it is now.</summary>
     public void Apply()
     {
         _laidFor = AspectClasses.Of(Input.ScreenSize);
         _laid = true;
-        ControlLayout layout = ControlsSettings.ReadLayout(Settings, Log, _laidFor);
-        bool leftHanded = ControlsSettings.LeftHanded(Settings);
+        ControlLayout layout = _defaultsOnly ? ControlLayout.Default(_laidFor) : ControlsSettings.ReadLayout(Settings, Log, _laidFor);
+        bool leftHanded = !_defaultsOnly && ControlsSettings.LeftHanded(Settings);
         if (leftHanded) layout = layout.Mirrored();
         if (_gunCamera != null) _gunCamera.MirrorX = leftHanded;
-        LayoutRules.FitHudScale(layout, ControlsSettings.HudScale(Settings), _hudScales);
-        float opacity = ControlsSettings.HudOpacity(Settings);
+        LayoutRules.FitHudScale(layout, _defaultsOnly ? 1f : ControlsSettings.HudScale(Settings), _hudScales);
+        float opacity = _defaultsOnly ? 1f : ControlsSettings.HudOpacity(Settings);
         Layout = layout;
         for (int i = 0; i < _looks.Length; i++)
         {
@@ -84,12 +96,12 @@ public sealed class LaidOutControls : Component
         }
         if (_joystick != null)
         {
-            _joystick.DeadZone = ControlsSettings.DeadZone(Settings);
+            _joystick.DeadZone = _defaultsOnly ? ControlsSettings.DefaultDeadZone : ControlsSettings.DeadZone(Settings);
             _joystick.Radius = _stickRadius * layout[ControlId.Stick].Scale * _hudScales[(int)ControlId.Stick];
         }
         if (_floating != null)
         {
-            _floating.Enabled = ControlsSettings.FloatingStick(Settings);
+            _floating.Enabled = !_defaultsOnly && ControlsSettings.FloatingStick(Settings);
             _floating.OnRight = layout[ControlId.Stick].X > 0.5f;
         }
         Log.Info(Describe());
@@ -101,7 +113,7 @@ public sealed class LaidOutControls : Component
         Vector2 screen = Input.ScreenSize;
         Vector2 stick = _looks[(int)ControlId.Stick]?.Root.ScreenRect(screen).Center ?? Vector2.Zero;
         Vector2 fire = _looks[(int)ControlId.Fire]?.Root.ScreenRect(screen).Center ?? Vector2.Zero;
-        string hand = ControlsSettings.LeftHanded(Settings) ? "left-handed" : "right-handed";
+        string hand = !_defaultsOnly && ControlsSettings.LeftHanded(Settings) ? "left-handed" : "right-handed";
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
             $"Controls laid out for a {_laidFor.ToString().ToLowerInvariant()} screen of {screen.X:0}x{screen.Y:0}, {hand}: stick at {stick.X:0},{stick.Y:0}, FIRE at {fire.X:0},{fire.Y:0}");
     }
