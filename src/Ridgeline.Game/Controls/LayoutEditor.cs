@@ -8,7 +8,7 @@ namespace Ridgeline.Game.Controls;
 /// <summary>
 /// The layout editor at work: a finger drags a control to move it (it snaps and is kept clear of the others
 /// when let go), the handle at the selected control's corner or a second finger's pinch resizes it, the
-/// sliders set its opacity and the stick and HUD choices. Every change is saved at once. It allocates while
+/// sliders set its opacity and the stick and HUD choices. Every change is saved at once; DONE or Esc closes it. It allocates while
 /// it is open; a mission it is opened from is paused.
 /// </summary>
 public sealed class LayoutEditor : Component
@@ -91,6 +91,12 @@ public sealed class LayoutEditor : Component
     // The editor works while play is halted: it reads the fingers itself, every frame.
     protected override void OnFrame()
     {
+        // Esc closes it as DONE does (the buttons under it are out of reach while it is open).
+        if (Input.GetKeyDown(Key.Escape))
+        {
+            OnDoneClick();
+            return;
+        }
         Vector2 screen = Input.ScreenSize;
         ReadOnlySpan<Touch> touches = Input.Touches;
         for (int i = 0; i < touches.Length; i++)

@@ -126,5 +126,13 @@ public class LayoutEditorTests
         g.Tap(LayoutEditor.ResetButton);
         Assert.True(again.Shown.SameAs(ControlLayout.Default(AspectClass.Tall).Mirrored()));
         Assert.Equal("", g.Game.Settings.GetString(ControlsSettings.TallLayoutKey));
+
+        // Esc closes the editor and leaves the pause panel as it was.
+        g.Engine.Input.SetKey(Ridgeline.Platform.Input.Key.Escape, true);
+        g.Frames(1);
+        g.Engine.Input.SetKey(Ridgeline.Platform.Input.Key.Escape, false);
+        g.Frames(1);
+        Assert.Null(g.Engine.Objects.FindComponent<LayoutEditor>());
+        Assert.True(g.Visible(MissionHud.PausePanelName));
     }
 }
