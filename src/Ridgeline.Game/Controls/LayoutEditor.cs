@@ -25,6 +25,7 @@ public sealed class LayoutEditor : Component
     internal UiImage[] Proxies = null!;
     internal UiImage Handle = null!;
     internal UiText Selection = null!;
+    internal UiText Hint = null!;
     internal UiImage Toolbar = null!;
     internal EditorSlider Opacity = null!, DeadZone = null!, HudScale = null!, HudOpacity = null!;
     internal UiButton LeftHanded = null!, Floating = null!;
@@ -49,6 +50,9 @@ public sealed class LayoutEditor : Component
         _layout = ControlsSettings.ReadLayout(Settings, Log, aspect);
         if (ControlsSettings.LeftHanded(Settings)) _layout = _layout.Mirrored();
         Canvas.Size = _layout.Reference;
+        // Which of the two layouts this is: each shape of screen keeps its own.
+        Hint.Text = (aspect == AspectClass.Tall ? "Tall screens, 16:9 to 21:9." : "Square-ish screens, 16:10 to 4:3.")
+            + " Drag to move; corner handle or pinch to resize.";
         DeadZone.Show(ControlsSettings.DeadZone(Settings));
         HudScale.Show(ControlsSettings.HudScale(Settings));
         HudOpacity.Show(ControlsSettings.HudOpacity(Settings));
@@ -251,7 +255,10 @@ public sealed class LayoutEditor : Component
     // Spots for the panel, from the middle of the screen outwards: it takes the one that covers least of the controls.
     private static readonly Vector2[] s_toolbarSpots =
     {
-        new(0f, 20f), new(0f, -60f), new(0f, 100f), new(-220f, 20f), new(220f, 20f), new(-220f, -60f), new(220f, -60f), new(-220f, 100f), new(220f, 100f),
+        new(0f, 20f), new(0f, -60f), new(0f, 100f), new(0f, 120f), new(-180f, 20f), new(180f, 20f), new(-180f, -60f), new(180f, -60f),
+        new(-180f, 100f), new(180f, 100f), new(0f, -170f), new(0f, 180f), new(-360f, 20f), new(360f, 20f),
+        new(-360f, -170f), new(360f, -170f), new(-360f, 180f), new(360f, 180f), new(-180f, -170f), new(180f, -170f),
+        new(-180f, 180f), new(180f, 180f),
     };
 
     private void PlaceToolbar()

@@ -44,25 +44,25 @@ public static class LayoutEditorScreen
         // The class's own screen, centred: on a wider one the layout is edited as it is kept, with bars beside it.
         canvas.ResizeAnchor = Anchor.Center;
 
-        UiImage toolbar = Image(canvas.SceneObject, "Panel", Anchor.Center, new Vector2(0, 20), new Vector2(560, 340), PanelColor, 0.06f);
+        UiImage toolbar = Image(canvas.SceneObject, "Panel", Anchor.Center, new Vector2(0, 20), new Vector2(530, 300), PanelColor, 0.06f);
         toolbar.RaycastTarget = true;
         // Over the stand-ins: the panel moves off them (see the editor), and stays usable when it cannot.
         toolbar.Order = 8;
         SceneObject t = toolbar.SceneObject;
-        Text(t, "Title", "TOUCH LAYOUT", Anchor.Top, new Vector2(-90, 12), new Vector2(340, 30), 24, TextColor, TextAlign.Left, bold: true);
-        UiText selection = Text(t, "Selected", "", Anchor.Top, new Vector2(150, 12), new Vector2(200, 30), 22, SelectedEdge, TextAlign.Right, bold: true);
-        Text(t, "Hint", "Drag to move. Corner handle or pinch to resize.", Anchor.Top, new Vector2(0, 42), new Vector2(520, 22), 15, MutedColor, TextAlign.Center);
+        Text(t, "Title", "TOUCH LAYOUT", Anchor.Top, new Vector2(-75, 10), new Vector2(340, 30), 24, TextColor, TextAlign.Left, bold: true);
+        UiText selection = Text(t, "Selected", "", Anchor.Top, new Vector2(140, 10), new Vector2(200, 30), 22, SelectedEdge, TextAlign.Right, bold: true);
+        UiText hint = Text(t, "Hint", "", Anchor.Top, new Vector2(0, 40), new Vector2(510, 22), 15, MutedColor, TextAlign.Center);
 
-        EditorSlider opacity = Slider(t, "Opacity", "OPACITY", 74, LayoutSlot.MinOpacity, LayoutSlot.MaxOpacity, Percent);
-        EditorSlider deadZone = Slider(t, "DeadZone", "STICK DEAD ZONE", 114, ControlsSettings.MinDeadZone, ControlsSettings.MaxDeadZone, Percent);
-        EditorSlider hudScale = Slider(t, "HudScale", "HUD SCALE", 154, LayoutRules.MinHudScale, LayoutRules.MaxHudScale, Percent);
-        EditorSlider hudOpacity = Slider(t, "HudOpacity", "HUD OPACITY", 194, ControlsSettings.MinHudOpacity, 1f, Percent);
+        EditorSlider opacity = Slider(t, "Opacity", "OPACITY", 66, LayoutSlot.MinOpacity, LayoutSlot.MaxOpacity, Percent);
+        EditorSlider deadZone = Slider(t, "DeadZone", "STICK DEAD ZONE", 100, ControlsSettings.MinDeadZone, ControlsSettings.MaxDeadZone, Percent);
+        EditorSlider hudScale = Slider(t, "HudScale", "HUD SCALE", 134, LayoutRules.MinHudScale, LayoutRules.MaxHudScale, Percent);
+        EditorSlider hudOpacity = Slider(t, "HudOpacity", "HUD OPACITY", 168, ControlsSettings.MinHudOpacity, 1f, Percent);
 
         var editor = root.AddComponent<LayoutEditor>();
-        UiButton left = Button(t, LayoutEditor.LeftHandedButton, "", new Vector2(-137, 244), new Vector2(260, 40), ButtonColor, editor.OnLeftHandedClick);
-        UiButton floating = Button(t, LayoutEditor.FloatingButton, "", new Vector2(137, 244), new Vector2(260, 40), ButtonColor, editor.OnFloatingClick);
-        Button(t, LayoutEditor.ResetButton, "RESET", new Vector2(-137, 294), new Vector2(260, 40), ButtonColor, editor.OnResetClick);
-        Button(t, LayoutEditor.DoneButton, "DONE", new Vector2(137, 294), new Vector2(260, 40), DoneColor, editor.OnDoneClick);
+        UiButton left = Button(t, LayoutEditor.LeftHandedButton, "", new Vector2(-130, 208), new Vector2(246, 38), ButtonColor, editor.OnLeftHandedClick);
+        UiButton floating = Button(t, LayoutEditor.FloatingButton, "", new Vector2(130, 208), new Vector2(246, 38), ButtonColor, editor.OnFloatingClick);
+        Button(t, LayoutEditor.ResetButton, "RESET", new Vector2(-130, 252), new Vector2(246, 38), ButtonColor, editor.OnResetClick);
+        Button(t, LayoutEditor.DoneButton, "DONE", new Vector2(130, 252), new Vector2(246, 38), DoneColor, editor.OnDoneClick);
 
         var proxies = new UiImage[ControlCatalog.Count];
         for (int i = 0; i < proxies.Length; i++)
@@ -79,7 +79,8 @@ public static class LayoutEditorScreen
         }
         UiImage handle = Image(canvas.SceneObject, "ResizeHandle", Anchor.TopLeft, Vector2.Zero, new Vector2(34, 34), SelectedEdge, 0.3f);
         handle.RaycastTarget = true;
-        handle.Order = 6;
+        // Over the panel too: the selected control can always be resized.
+        handle.Order = 9;
         handle.Outline = 2f;
         handle.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
 
@@ -87,6 +88,7 @@ public static class LayoutEditorScreen
         editor.Proxies = proxies;
         editor.Handle = handle;
         editor.Selection = selection;
+        editor.Hint = hint;
         editor.Toolbar = toolbar;
         editor.Opacity = opacity;
         editor.DeadZone = deadZone;
@@ -104,14 +106,14 @@ public static class LayoutEditorScreen
     private static EditorSlider Slider(SceneObject panel, string name, string title, float top, float min, float max, Func<float, string> label)
     {
         Text(panel, name + "Title", title, Anchor.TopLeft, new Vector2(24, top), new Vector2(190, 30), 17, MutedColor, TextAlign.Left, bold: true);
-        UiImage track = Image(panel, name + "Slider", Anchor.TopLeft, new Vector2(214, top + 9), new Vector2(240, 12), new Color(0f, 0f, 0f, 0.6f), 0.5f);
+        UiImage track = Image(panel, name + "Slider", Anchor.TopLeft, new Vector2(204, top + 9), new Vector2(230, 12), new Color(0f, 0f, 0f, 0.6f), 0.5f);
         track.RaycastTarget = true;
         // A taller catch than the line itself: a thumb needs room.
         UiImage fill = Image(track.SceneObject, "Fill", Anchor.Left, Vector2.Zero, new Vector2(0, 12), SelectedEdge, 0.5f);
         UiImage knob = Image(track.SceneObject, "Knob", Anchor.Left, Vector2.Zero, new Vector2(26, 26), TextColor, 1f);
         knob.Pivot = new Vector2(0.5f, 0.5f);
         knob.RaycastTarget = true;
-        UiText value = Text(panel, name + "Value", "", Anchor.TopLeft, new Vector2(466, top), new Vector2(70, 30), 17, TextColor, TextAlign.Right, bold: true);
+        UiText value = Text(panel, name + "Value", "", Anchor.TopLeft, new Vector2(444, top), new Vector2(66, 30), 17, TextColor, TextAlign.Right, bold: true);
         return new EditorSlider(track, fill, knob, value, min, max, label);
     }
 
