@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Help;
 using Ridgeline.Game.Levels;
@@ -76,7 +77,9 @@ public sealed class GUI_Controller : Component
     public UiText? EnemyCounter;
     /// <summary>Seconds the kill counter flashes, larger and in <see cref="killFlashColor"/>, when a kill lands.</summary>
     public float killFlashSeconds = 0.6f;
-    public Ridgeline.Platform.Mathematics.Color killFlashColor = new(1f, 0.25f, 0.15f, 1f);
+    public Ridgeline.Platform.Mathematics.Color killFlashColor = HudPalette.Standard.KillFlash;
+    /// <summary>The health bar's colours, full and low.</summary>
+    public HudPalette palette = HudPalette.Standard;
     /// <summary>How much larger the counter is at the start of the flash.</summary>
     public float killFlashGrow = 0.45f;
     public UiText? EnemyTotal;
@@ -271,6 +274,7 @@ public sealed class GUI_Controller : Component
         }
         // Past death or an overheal the bar stays inside its panel.
         HealthBar?.Scale = new Vector2(Math.Clamp(health / 100f, 0f, 1f), 1f);
+        HealthBar?.Color = palette.HealthAt(health);
         int required = GameController.enemiesShouldDie;
         if (KilledEnemies != _shownKilled)
         {
@@ -333,12 +337,14 @@ public sealed class GUI_Controller : Component
     /// <summary>True once the player's published health is gone: the death fade runs or has run.</summary>
     public static bool PlayerDown => health < 1f;
 
+    /// <summary>The cash after a won mission's reward: it saturates at the largest amount the save holds instead of wrapping to a debt.</summary>
+    public static int CashAfterReward(int cash) => (int)Math.Min((long)cash + NextReward, int.MaxValue);
+
     // The win's reward reaches the save the moment the mission is won, so closing the game on the
     // completed panel, restarting or going to the menu keeps it; it is paid once per won mission.
     private void PayReward()
     {
-        // Cash saturates at the largest amount the save holds instead of wrapping to a debt.
-        TotalCash = (int)Math.Min((long)TotalCash + NextReward, int.MaxValue);
+        TotalCash = CashAfterReward(TotalCash);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Total cash: {TotalCash}"));
         Settings.SetInt(SavedKeys.TotalCashEarned, TotalCash);
     }
