@@ -24,6 +24,8 @@ namespace Ridgeline.Desktop.Rendering;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
+    // The faces culled for the camera in hand: swapped for a mirrored one.
+    private int _frontCull = CullFront, _backCull = CullBack;
     private const int PruneEveryFrames = 300;
     // Side of the map picture's tiles in world units: each is lit by the point lights nearest it.
     private const float MapTile = 64f;
@@ -301,6 +303,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 projection = camera.OrthographicSize > 0f
             ? CameraMatrices.Orthographic(camera.OrthographicSize, aspect, near, far)
             : CameraMatrices.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), aspect, near, far);
+        // A mirrored picture flips the clip space's x, and with it which faces look forward.
+        if (camera.MirrorX) projection *= Matrix4x4.CreateScale(-1f, 1f, 1f);
+        _frontCull = camera.MirrorX ? CullBack : CullFront;
+        _backCull = camera.MirrorX ? CullFront : CullBack;
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         _frustum.Set(CameraMatrices.Mirror * view * projection);
@@ -314,7 +320,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         // Meshes wind clockwise seen from the front; after the mirror OpenGL sees them the other way round.
-        Rlgl.SetCullFace(CullFront);
+        Rlgl.SetCullFace(_frontCull);
 
         int mask = camera.CullingMask;
         DrawStatic(mask, transparent: false);
@@ -452,7 +458,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetMaterial(_textures[key.Texture], WindowColor.From(key.Color));
         Surface(key.Texture, instanced: false).SetSurface(scale, key.TextureScale, key.Unlit);
         bool mirrored = world.GetDeterminant() < 0f;
-        if (mirrored) Rlgl.SetCullFace(CullBack);
+        if (mirrored) Rlgl.SetCullFace(_backCull);
         Matrix4x4 transform = Matrix4x4.Transpose(CameraMatrices.Model(world));
         foreach (GpuMesh part in model.Parts)
         {
@@ -460,7 +466,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Stats.DrawCalls++;
             Stats.Triangles += part.Triangles;
         }
-        if (mirrored) Rlgl.SetCullFace(CullFront);
+        if (mirrored) Rlgl.SetCullFace(_frontCull);
         Stats.DynamicMeshes++;
     }
 

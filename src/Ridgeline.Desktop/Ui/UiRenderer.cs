@@ -22,6 +22,7 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<UiText, LaidText> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<UiText> _staleLayouts = new();
     private long _frame;
+    private float _fade = 1f;
 
     public UiRenderer(Log log)
     {
@@ -43,11 +44,14 @@ internal sealed class UiRenderer : IDisposable
 
         int firstAbove = 0;
         while (firstAbove < pictures.Count && pictures[firstAbove].Depth < 0f) firstAbove++;
+        _fade = 1f;
         for (int i = 0; i < firstAbove; i++) DrawPicture(pictures[i], ui, screen, stats);
         for (int i = 0; i < elements.Count; i++)
         {
             UiElement e = elements[i];
             if (!e.IsActiveAndEnabled) continue;
+            _fade = e.DrawnOpacity();
+            if (_fade <= 0.001f) continue;
             switch (e)
             {
                 case UiText text: DrawText(text, screen, k, stats); break;
@@ -56,6 +60,7 @@ internal sealed class UiRenderer : IDisposable
                 case UiTextField field: DrawField(field, engine, screen, k, stats); break;
             }
         }
+        _fade = 1f;
         for (int i = firstAbove; i < pictures.Count; i++) DrawPicture(pictures[i], ui, screen, stats);
         _pictures.EndFrame();
         if (_frame % 600 == 0) DropStaleLayouts();
@@ -78,8 +83,8 @@ internal sealed class UiRenderer : IDisposable
         if (image.Outline > 0f && image.OutlineColor.A > 0.001f)
         {
             float thickness = MathF.Max(1f, image.Outline * k);
-            if (image.Roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(rect, image.Roundness, 0, thickness, WindowColor.From(image.OutlineColor));
-            else Raylib.DrawRectangleLinesEx(rect, thickness, WindowColor.From(image.OutlineColor));
+            if (image.Roundness > 0f) Raylib.DrawRectangleRoundedLinesEx(rect, image.Roundness, 0, thickness, Rgba(image.OutlineColor));
+            else Raylib.DrawRectangleLinesEx(rect, thickness, Rgba(image.OutlineColor));
         }
         stats.UiItems++;
     }
@@ -102,7 +107,7 @@ internal sealed class UiRenderer : IDisposable
             GameColor textColor = button.Interactable ? button.TextColor : button.TextColor.WithAlpha(button.TextColor.A * 0.6f);
             // A pressed button's label sinks a little, as the face does.
             float sink = button.IsPressed ? 2f * k : 0f;
-            _painter.Draw(button.Label, new Vector2(layout.Center.X - width * 0.5f, layout.Center.Y - size * 0.5f + sink), WindowColor.From(textColor));
+            _painter.Draw(button.Label, new Vector2(layout.Center.X - width * 0.5f, layout.Center.Y - size * 0.5f + sink), Rgba(textColor));
         }
         stats.UiItems++;
     }
@@ -122,7 +127,7 @@ internal sealed class UiRenderer : IDisposable
             TextVerticalAlign.Bottom => rect.Bottom - total,
             _ => rect.Y + (rect.Height - total) * 0.5f,
         };
-        WindowRgba colour = WindowColor.From(text.Color);
+        WindowRgba colour = Rgba(text.Color);
         foreach (TextLine line in lines)
         {
             float x = text.Alignment switch
@@ -141,7 +146,7 @@ internal sealed class UiRenderer : IDisposable
     {
         UiRect layout = field.ScreenRect(screen);
         Rectangle rect = ToRectangle(layout);
-        if (field.Color.A > 0.001f) Raylib.DrawRectangleRounded(rect, 0.2f, 0, WindowColor.From(field.Color));
+        if (field.Color.A > 0.001f) Raylib.DrawRectangleRounded(rect, 0.2f, 0, Rgba(field.Color));
         if (field.IsFocused) Raylib.DrawRectangleRoundedLinesEx(rect, 0.2f, 0, MathF.Max(1f, 2f * k), new WindowRgba(60, 130, 230, 255));
 
         float size = field.FontSize * k, padding = 10f * k;
@@ -157,11 +162,11 @@ internal sealed class UiRenderer : IDisposable
         float x = layout.X + padding - MathF.Max(0f, width - room);
         float y = layout.Center.Y - size * 0.5f;
         Raylib.BeginScissorMode((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height));
-        _painter.Draw(shown, new Vector2(x, y), WindowColor.From(empty ? field.PlaceholderColor : field.TextColor));
+        _painter.Draw(shown, new Vector2(x, y), Rgba(empty ? field.PlaceholderColor : field.TextColor));
         if (field.IsFocused && engine.Clock.UnscaledTime % 1f < 0.5f)
         {
             float caretX = empty ? layout.X + padding : x + width + 1f;
-            Raylib.DrawRectangleRec(new Rectangle(caretX, y, MathF.Max(1f, 2f * k), size), WindowColor.From(field.TextColor));
+            Raylib.DrawRectangleRec(new Rectangle(caretX, y, MathF.Max(1f, 2f * k), size), Rgba(field.TextColor));
         }
         Raylib.EndScissorMode();
         stats.UiItems++;
@@ -176,7 +181,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void Fill(Rectangle rect, PixelImage? image, string pictureName, UiSystem ui, GameColor colour, float roundness)
     {
-        WindowRgba tint = WindowColor.From(colour);
+        WindowRgba tint = Rgba(colour);
         if (_pictures.TryGet(image, pictureName, ui.PictureLibrary, out Texture2D texture))
         {
             var source = new Rectangle(0, 0, texture.Width, texture.Height);
@@ -213,6 +218,9 @@ internal sealed class UiRenderer : IDisposable
             if (_frame - laid.LastUsed > 600 || text.IsDestroyed) _staleLayouts.Add(text);
         foreach (UiText text in _staleLayouts) _layouts.Remove(text);
     }
+
+    // Every colour drawn for the element in hand, faded by its opacity and its parents'.
+    private WindowRgba Rgba(GameColor c) => WindowColor.From(_fade >= 1f ? c : c with { A = c.A * _fade });
 
     private static Rectangle ToRectangle(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 

@@ -247,6 +247,9 @@ public sealed class BotPlayer
         _weapons = _engine.Objects.FindComponent<PlayerWeapons>();
         _look = _engine.Objects.FindComponent<Camera_Rotation>();
         _nav = _engine.Objects.FindComponent<MapNavigation>();
+        // The bot's thumbs know the default places: a player's own layout (a floating stick where the look
+        // thumb goes down, FIRE in the look patch) is put aside while it plays.
+        _engine.Objects.FindComponent<Ridgeline.Game.Controls.LaidOutControls>()?.UseDefaultLayout();
         _grid = null;
         _planner = null;
         _stick = null;

@@ -23,4 +23,6 @@ public sealed class GameplayScene
     public Platform.Templates.Template[] EnemyPackEven { get; set; } = [];
     /// <summary>The radar on the player and the minimap (the level controller's radar and minimap objects).</summary>
     public RadarBuilder.Parts? Radar { get; set; }
+    /// <summary>What places the controls and the HUD by the saved layout.</summary>
+    public Ridgeline.Game.Controls.LaidOutControls? Layout { get; set; }
 }

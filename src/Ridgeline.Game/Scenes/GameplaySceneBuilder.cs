@@ -1,6 +1,7 @@
 using Ridgeline.Game.Access;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Aids;
+using Ridgeline.Game.Controls;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Levels;
 using Ridgeline.Game.Maps;
@@ -86,6 +87,7 @@ public static class GameplaySceneBuilder
         HitDirectionIndicator.Build(hud.Root, scene.PlayerCamera!.Placement);
         if (AccessSettings.SoundCues(engine.Settings))
             CueArcs.Build(hud.Root, scene.PlayerCamera.Placement, AccessSettings.Palette(engine.Settings));
+        scene.Layout = LayOutControls(engine, scene);
         BuildEnemies(engine, scene, map);
         return scene;
     }
@@ -113,6 +115,32 @@ public static class GameplaySceneBuilder
             level.SceneObject.AddComponent<WaveSupplies>();
         });
     }
+
+    /// <summary>The touch controls and the HUD's pieces handed to the saved layout, which places them before the first frame.</summary>
+    private static LaidOutControls LayOutControls(Engine engine, GameplayScene scene)
+    {
+        LaidOutControls layout = LaidOutControls.AddTo(engine);
+        OnScreenControls.Parts c = scene.Player!.Controls;
+        layout.SetStick(c.Joystick, c.Joystick.GetComponent<Ridgeline.Platform.Ui.UiElement>()!, c.Root);
+        layout.Set(ControlId.Fire, c.Shoot);
+        layout.Set(ControlId.Jump, c.Jump);
+        layout.Set(ControlId.Reload, c.Reload);
+        layout.Set(ControlId.Aim, c.Zoom);
+        layout.Set(ControlId.Switch, c.SwitchGun);
+        layout.Set(ControlId.Pause, scene.Hud.Pause);
+        layout.Set(ControlId.Radar, scene.Radar!.Frame);
+        SceneObject hud = scene.Hud.Root;
+        layout.Set(ControlId.Health, Piece(hud, "HealthPanel"));
+        layout.Set(ControlId.Clock, Piece(hud, "ClockPanel"));
+        layout.Set(ControlId.Kills, Piece(hud, "KillsPanel"));
+        layout.Set(ControlId.Ammo, Piece(hud, "AmmoPanel"));
+        if (scene.Player.MainCamera.FindChild(Ridgeline.Game.Weapons.WeaponCamera.ObjectName)?.GetComponent<Camera>() is { } gunCamera)
+            layout.SetGunCamera(gunCamera);
+        return layout;
+    }
+
+    private static Ridgeline.Platform.Ui.UiElement Piece(SceneObject hud, string name)
+        => hud.FindChild(name)?.GetComponent<Ridgeline.Platform.Ui.UiElement>() ?? throw new InvalidOperationException($"The HUD has no {name}.");
 
     /// <summary>The level's music player, silent until the level controller switches it on.</summary>
     private static SceneObject LevelMusic(Engine engine)

@@ -63,6 +63,15 @@ public sealed class VirtualJoystick : Component
 
     public bool IsPushed => _pushed;
 
+    /// <summary>
+    /// Follows <paramref name="fingerId"/> from now on as if it had gone down on the base (a floating stick's
+    /// area hands it the finger); a stick already following a finger keeps it.
+    /// </summary>
+    public void Grab(int fingerId)
+    {
+        if (FingerId == NoFinger) FingerId = fingerId;
+    }
+
     protected internal override void OnCreated() => _record = new MovingJoystick(Name);
 
     protected internal override void OnStart() => _base = GetComponent<UiElement>();

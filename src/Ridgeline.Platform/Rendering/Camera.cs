@@ -31,6 +31,8 @@ public sealed class Camera : Component
     /// picture is redrawn every few frames, as <see cref="QualityLevel.RoundCameraEvery"/> says.
     /// </summary>
     public bool Round { get; set; }
+    /// <summary>Draws its picture mirrored left to right (a left-handed player's gun in hand).</summary>
+    public bool MirrorX { get; set; }
 
     protected internal override void OnEnabled() => Engine.Cameras.Add(this);
     protected internal override void OnDisabled() => Engine.Cameras.Remove(this);

@@ -24,6 +24,8 @@ public abstract class UiElement : Component
     /// <summary>Point of the element placed at the anchor, 0..1 from its top-left.</summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Color Color { get; set; } = Color.White;
+    /// <summary>0..1, multiplying the alpha of everything this element and the elements under it draw.</summary>
+    public float Opacity { get; set; } = 1f;
     /// <summary>Horizontal and vertical scale about the pivot (bars scale horizontally).</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
     /// <summary>Draw order among siblings: higher draws later (on top).</summary>
@@ -65,6 +67,15 @@ public abstract class UiElement : Component
         Anchor.BottomLeft => new(0, 1), Anchor.Bottom => new(0.5f, 1), Anchor.BottomRight => new(1, 1),
         _ => new(0.5f, 0.5f),
     };
+
+    /// <summary>The opacity it is drawn with: its own times every parent element's.</summary>
+    public float DrawnOpacity()
+    {
+        float a = Opacity;
+        for (SceneObject? p = SceneObject.Parent; p is not null; p = p.Parent)
+            if (p.GetComponent<UiElement>() is { } parent) a *= parent.Opacity;
+        return Math.Clamp(a, 0f, 1f);
+    }
 
     /// <summary>Reference-to-screen scale factor for a screen of that size.</summary>
     public static float ScaleFactor(Vector2 screen) => MathF.Min(screen.X / ReferenceWidth, screen.Y / ReferenceHeight);

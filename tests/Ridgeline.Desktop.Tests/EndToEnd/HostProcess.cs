@@ -60,6 +60,18 @@ internal sealed class HostProcess : IDisposable
         finally { Windows.Release(); }
     }
 
+    /// <summary>Runs the executable in a window on a display of its own with a screen of <paramref name="screen"/> ("2560x1080").</summary>
+    public (int ExitCode, string Output, string Errors) RunInWindowOnScreen(string screen, params string[] args)
+    {
+        Windows.Wait();
+        try
+        {
+            using VirtualDisplay.Lease display = VirtualDisplay.Acquire(screen);
+            return Run(display.Display, args);
+        }
+        finally { Windows.Release(); }
+    }
+
     /// <summary>Runs the executable with no display at all (mistakes it reports before opening a window).</summary>
     public (int ExitCode, string Output, string Errors) RunWithoutDisplay(params string[] args) => Run(null, args);
 

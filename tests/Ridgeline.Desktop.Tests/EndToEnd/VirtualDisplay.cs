@@ -25,13 +25,13 @@ internal static class VirtualDisplay
     public static bool OwnScreens => Mode.Value.Xvfb != null;
 
     /// <summary>A display for one run; disposing it stops the server (or hands the shared screen on).</summary>
-    public static Lease Acquire()
+    public static Lease Acquire(string screen = DefaultScreen)
     {
         var (xvfb, shared, reason) = Mode.Value;
         if (reason != null) throw new InvalidOperationException(reason);
         if (xvfb != null)
         {
-            (Process? server, string? display, string? error) = Start(xvfb);
+            (Process? server, string? display, string? error) = Start(xvfb, screen);
             if (server == null) throw new InvalidOperationException($"Xvfb did not start: {error}");
             return new Lease(display!, server);
         }
@@ -70,11 +70,14 @@ internal static class VirtualDisplay
         return given != null ? (null, given, null) : (null, null, $"DISPLAY is not set and {why}");
     }
 
-    private static (Process? Server, string? Display, string? Error) Start(string xvfb)
+    /// <summary>The screen each server has, unless a run asks for another (a window wider than it cannot open).</summary>
+    public const string DefaultScreen = "1920x1080";
+
+    private static (Process? Server, string? Display, string? Error) Start(string xvfb, string screen = DefaultScreen)
     {
         var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         // The server writes the number it took to the descriptor named, here its standard output.
-        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", "1920x1080x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        foreach (string arg in new[] { "-displayfd", "1", "-screen", "0", screen + "x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
         Process server;
         try { server = Process.Start(start)!; }
         catch (System.ComponentModel.Win32Exception e) { return (null, null, e.Message); }

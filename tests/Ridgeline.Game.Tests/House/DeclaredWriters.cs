@@ -76,5 +76,8 @@ public static class DeclaredWriters
         ("Compaign1Controller.compaingSelected", "TextureController", "the level screen opens on campaign 1"),
         ("AdServices.InterstitialAppId", "InterstitialAdWrapper", "the interstitials' start-up records its id"),
         ("AdServices.InterstitialsInitialized", "InterstitialAdWrapper", "the interstitials' start-up is done once"),
+
+        // The controls' layout.
+        ("FloatingStick.OnRight", "LaidOutControls", "the floating stick's area lies in the half the layout puts the stick in"),
     };
 }

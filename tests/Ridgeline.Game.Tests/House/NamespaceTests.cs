@@ -16,7 +16,7 @@ public class NamespaceTests
     public static readonly string[][] Layers =
     {
         new[] { NamespaceUses.Root },
-        new[] { "Damage", "Help", "Ads", "Access" },
+        new[] { "Damage", "Help", "Ads", "Access", "Controls" },
         new[] { "Player" },
         new[] { "World", "Minimap", "Menus" },
         new[] { "Levels" },

@@ -48,6 +48,8 @@ public sealed class GameStateTests
         "Ridgeline.Game.Enemies.SoldierSkeleton.Bones",
         "Ridgeline.Game.Weapons.WeaponCatalog.GunFields",
         "Ridgeline.Game.Weapons.WeaponCatalog.ShopRifles",
+        "Ridgeline.Game.Controls.ControlCatalog.Entries",
+        "Ridgeline.Game.Controls.LayoutEditor.s_toolbarSpots",
     };
 
     /// <summary>Writable static fields that are one value for the whole process: caches of what never changes.</summary>

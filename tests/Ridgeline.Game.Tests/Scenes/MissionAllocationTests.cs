@@ -1,5 +1,6 @@
 using System.Numerics;
 using Ridgeline.Game.Access;
+using Ridgeline.Game.Controls;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
@@ -30,7 +31,24 @@ public sealed class MissionAllocationTests
         Measure(window: true, access);
     }
 
-    private static void Measure(bool window, bool access)
+    [Fact]
+    public void The_same_frame_left_handed_with_the_floating_stick_under_a_finger_and_a_scaled_faded_hud_allocates_nothing()
+    {
+        Action<Ridgeline.Platform.Storage.SettingsStore> choices = s =>
+        {
+            s.SetInt(ControlSettings.ControlSchemeKey, ControlSettings.TouchValue);
+            ControlsSettings.SetFlag(s, ControlsSettings.LeftHandedKey, true);
+            ControlsSettings.SetFlag(s, ControlsSettings.FloatingStickKey, true);
+            s.SetInt(ControlsSettings.HudScaleKey, 115);
+            s.SetInt(ControlsSettings.HudOpacityKey, 60);
+        };
+        Measure(window: false, access: false, choices);
+        Measure(window: true, access: false, choices);
+    }
+
+    private const int StickFinger = 6;
+
+    private static void Measure(bool window, bool access, Action<Ridgeline.Platform.Storage.SettingsStore>? choices = null)
     {
         // A kill count never reached keeps the mission running. The pack goes: a soldier's death builds its
         // body's physics, which is no steady frame; the enemies' own steady fight is measured on its own
@@ -39,7 +57,8 @@ public sealed class MissionAllocationTests
         {
             s.SetInt(AccessSettings.ColourSafeKey, SavedKeys.On);
             s.SetInt(AccessSettings.SoundCuesKey, SavedKeys.On);
-        } : null);
+        } : choices);
+        bool floating = choices != null;
         Assert.Equal(access, mission.Engine.Objects.FindComponent<CueArcs>() != null);
         var enemies = new List<Ridgeline.Game.Enemies.AI>();
         mission.Engine.Objects.FindComponents(enemies);
@@ -47,18 +66,29 @@ public sealed class MissionAllocationTests
         VirtualJoystick stick = mission.Engine.Objects.Find(JoystickEvent.MovementStickName)!.GetComponent<VirtualJoystick>()!;
         FPSPlayer vitals = mission.Engine.Objects.Find("Player")!.GetComponent<FPSPlayer>()!;
         TimerClock clock = mission.Clock;
-        int frame = 0;
+        int frame = 0, movingFrames = 0;
         void Play()
         {
             float t = frame * TestGame.FrameSeconds;
             // Walking and turning: a loop over ground the warm-up has walked.
-            stick.Push(new Vector2(0.5f, 0.9f));
-            mission.Engine.Input.SetContact(LookFinger, new Vector2(640f + MathF.Sin(t * 1.3f) * 300f, 420f + MathF.Sin(t * 0.9f) * 120f));
+            if (!floating)
+            {
+                stick.Push(new Vector2(0.5f, 0.9f));
+                mission.Engine.Input.SetContact(LookFinger, new Vector2(640f + MathF.Sin(t * 1.3f) * 300f, 420f + MathF.Sin(t * 0.9f) * 120f));
+            }
+            else
+            {
+                // The thumb lands in the right half each second and pushes up from there; the look keeps the left.
+                if (frame % 60 == 59) mission.Engine.Input.ReleaseContact(StickFinger);
+                else mission.Engine.Input.SetContact(StickFinger, new Vector2(900f + (frame / 60 % 3) * 40f, 250f + (frame % 60) * 1.5f));
+                mission.Engine.Input.SetContact(LookFinger, new Vector2(330f + MathF.Sin(t * 1.3f) * 150f, 420f + MathF.Sin(t * 0.9f) * 120f));
+            }
             // A hit a second, healed back, so the player lives through the window.
             if (frame % 60 == 0) vitals.ApplyDamage(2f);
             if (frame % 60 == 30) vitals.HealPlayer(2f);
             if (access) Hear(mission.Engine, vitals.Placement.Position, frame);
             mission.Engine.RunFrame(TestGame.FrameSeconds);
+            if (stick.IsMoving) movingFrames++;
             frame++;
         }
         for (int i = 0; i < WarmUpFrames; i++) Play();
@@ -73,6 +103,7 @@ public sealed class MissionAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < WindowFrames; i++) Play();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (floating) Assert.True(movingFrames > WindowFrames, $"the floating stick moved in {movingFrames} frames");
 
         Assert.Equal(0, allocated);
         if (access)

@@ -130,6 +130,28 @@ public class JoystickKitTests
     }
 
     [Fact]
+    public void AFingerHandedToTheStickMovesItUntilItLiftsAndAStickKeepsTheFingerItHas()
+    {
+        using var f = new Fixture();
+        VirtualJoystick stick = f.AddStick("Move_Turn_Joystick", 200, 200);
+
+        f.Engine.Input.SetContact(4, new Vector2(800, 400));    // far from the stick
+        f.Engine.RunFrame(0.02f);
+        stick.Grab(4);
+        f.Engine.Input.SetContact(2, new Vector2(200, 200));
+        f.Engine.RunFrame(0.02f);
+        stick.Grab(2);                                          // taken already: the first finger stays
+        f.Engine.Input.SetContact(4, new Vector2(800, 300));    // the handed finger is followed from the stick's centre
+        f.Engine.RunFrame(0.02f);
+        f.Engine.Input.ReleaseContact(4);
+        f.Engine.RunFrame(0.02f);
+        Assert.Equal(VirtualJoystick.NoFinger, stick.FingerId);
+
+        // Off (600, 200) and then (600, 100) from the centre, both beyond the rim: the axes point that way at full length.
+        Assert.Equal(new[] { "start Move_Turn_Joystick", "move Move_Turn_Joystick 0.95 0.32", "move Move_Turn_Joystick 0.99 0.16", "end Move_Turn_Joystick 0 0" }, f.Events);
+    }
+
+    [Fact]
     public void HidingAPushedStickEndsItsMove()
     {
         using var f = new Fixture();

@@ -107,6 +107,20 @@ public sealed class ResizeLayoutTests
         Assert.True(centre.X > 2560f - 100f * 1.5f, $"the button's centre is at {centre.X}");
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0.5f, 1f, 0.5f)]
+    [InlineData(0.5f, 0.4f, 0.2f)]
+    [InlineData(2f, 1f, 1f)]     // never more than opaque
+    public void An_element_is_drawn_at_its_opacity_times_its_parents(float parent, float child, float drawn)
+    {
+        UiImage panel = Box("Panel", Anchor.TopLeft, Vector2.Zero, new Vector2(300, 100));
+        UiImage label = Child(panel, "Label", Anchor.Center, Vector2.Zero, new Vector2(100, 40));
+        panel.Opacity = parent;
+        label.Opacity = child;
+        Assert.Equal(drawn, label.DrawnOpacity(), 4);
+    }
+
     [Fact]
     public void A_window_with_no_room_lays_nothing_out()
     {

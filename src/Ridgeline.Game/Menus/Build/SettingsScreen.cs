@@ -64,6 +64,7 @@ internal static class SettingsScreen
         InvertYToggle invert = Row<InvertYToggle>(parts, p, 5, InvertYToggleName, "INVERT Y", "Mouse forward looks down (desktop controls).");
         invert.OnTexture = MenuTheme.ToggleOn;
         invert.OffTexture = MenuTheme.ToggleOff;
+        parts.AddClickSource(Ridgeline.Game.Controls.LayoutEditorEntry.AddTo(p, new Vector2(4, 8), new Vector2(230, 46)).SceneObject);
         LookSensitivityRow(parts, p, 6);
         DifficultyRow(parts, p, DifficultyRowName, "Difficulty", new System.Numerics.Vector2(0, RowTop + 7 * RowPitch), 810f, RowHeight);
         AccessRows.Build(parts, p, new Vector2(0, RowTop + 8 * RowPitch), 810f, RowHeight);

@@ -90,6 +90,7 @@ public sealed class MissionHud
         HudKit.Button(pauseCard, ResumeButton, "Resume", Anchor.Bottom, new Vector2(-220, -30), new Vector2(200, 92), HudKit.GoColor, controller.OnResumeBtnClick);
         HudKit.Button(pauseCard, RestartButton, "Restart", Anchor.Bottom, new Vector2(0, -30), new Vector2(200, 92), HudKit.RetryColor, controller.OnRestartPauseGameBtnClick);
         HudKit.Button(pauseCard, MainMenuButton, "Main Menu", Anchor.Bottom, new Vector2(220, -30), new Vector2(200, 92), HudKit.MenuColor, controller.OnMainMenuBtnClick);
+        Ridgeline.Game.Controls.LayoutEditorEntry.AddTo(pauseCard, new Vector2(18, 22), new Vector2(170, 44), 17f);
 
         SceneObject completed = Panel(root, CompletedPanelName, "MISSION COMPLETED", HudKit.KillColor, out UiText completedHint, out SceneObject completedCard);
         controller.MissionCompleted = completed;

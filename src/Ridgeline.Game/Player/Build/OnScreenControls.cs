@@ -10,7 +10,8 @@ namespace Ridgeline.Game.Player;
 /// <summary>
 /// The touch controls, laid out for a right-handed thumb grip: the movement stick bottom-left under the left
 /// thumb; the fire button bottom-right under the right thumb with jump, reload, aim and switch in an arc
-/// around it; the rest of the screen is the look area. Every part also works with a mouse.
+/// around it; the rest of the screen is the look area. Every part also works with a mouse. These are the
+/// default places: a mission then puts each control where the player's saved layout says.
 /// </summary>
 public static class OnScreenControls
 {
