@@ -66,6 +66,7 @@ internal static class SettingsScreen
         invert.OffTexture = MenuTheme.ToggleOff;
         LookSensitivityRow(parts, p, 6);
         DifficultyRow(parts, p, DifficultyRowName, "Difficulty", new System.Numerics.Vector2(0, RowTop + 7 * RowPitch), 810f, RowHeight);
+        Pad.PadRemapPanel.AddTo(engine, p);
         return p;
     }
 

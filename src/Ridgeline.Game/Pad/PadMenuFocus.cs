@@ -1,0 +1,187 @@
+using System.Numerics;
+using Ridgeline.Game.Player;
+using Ridgeline.Platform.Core;
+using Ridgeline.Platform.Input;
+using Ridgeline.Platform.Mathematics;
+using Ridgeline.Platform.Ui;
+
+namespace Ridgeline.Game.Pad;
+
+/// <summary>
+/// Menus with the pad: once the pad is used a ring shows round one button a click could reach; the d-pad or
+/// the left stick moves it to the nearest such button in that direction, A taps the button, and B (or the
+/// pause button) does what Esc does (back, close, resume). A touch hides the ring. In a mission it works only
+/// while play is halted (the pause and end panels), and never on the on-screen controls.
+/// </summary>
+public sealed class PadMenuFocus : Component
+{
+    /// <summary>Name of the ring's object.</summary>
+    public const string RingName = "PadFocusRing";
+
+    /// <summary>How far the left stick must lean to move the focus (it moves again once let back).</summary>
+    public const float StickStep = 0.6f;
+
+    /// <summary>Reference pixels the ring stands off its button.</summary>
+    public const float RingGap = 6f;
+
+    public static readonly Color RingColor = new(0.45f, 0.9f, 1f, 1f);
+
+    /// <summary>True in a mission: the focus works only while play is halted.</summary>
+    public bool haltedOnly;
+
+    private UiImage? _ring;
+    private UiButton? _focused;
+    private PadButton _pauseButton = PadButton.Start;
+    private bool _shown;
+    private bool _stickLeaning;
+    // Whether the focus already answered the pad last frame: the press that halted play is not also the menu's.
+    private bool _activeBefore;
+
+    /// <summary>The button the ring is round, or null while the ring is hidden.</summary>
+    public UiButton? Focused => _shown ? _focused : null;
+
+    protected override void OnStart()
+    {
+        _pauseButton = PadBindings.Read(Settings, Log)[PadAction.Pause];
+        SceneObject ringObject = Engine.CreateObject(RingName);
+        _ring = ringObject.AddComponent<UiImage>();
+        _ring.Color = Color.Clear;
+        _ring.Outline = 5f;
+        _ring.OutlineColor = RingColor;
+        _ring.Roundness = 0.3f;
+        _ring.Order = 10000;
+        _ring.RaycastTarget = false;
+        ringObject.SetActive(false);
+    }
+
+    protected override void OnFrame()
+    {
+        GamepadState pad = Input.Pad;
+        bool active = pad.Connected && !(haltedOnly && Time.TimeScale > 0f);
+        bool answer = active && _activeBefore;
+        _activeBefore = active;
+        if (!active || TouchBegan()) { Show(false); return; }
+        if (pad.HasActivity) Show(true);
+        if (!_shown) return;
+
+        if (_focused == null || !Usable(_focused)) _focused = FirstButton();
+        if (answer && _focused != null)
+        {
+            Vector2 step = Step(pad);
+            if (step != Vector2.Zero && Nearest(_focused, step) is { } next) MoveTo(next);
+            if (pad.GetButtonDown(PadButton.A))
+            {
+                Log.Debug($"Pad: pressed {_focused.Name}.");
+                _focused.Tap();
+            }
+            else if (pad.GetButtonDown(PadButton.B) || pad.GetButtonDown(_pauseButton)) Engine.Ui.TapBound(Key.Escape);
+        }
+        if (_focused != null && !Usable(_focused)) _focused = FirstButton();
+        PlaceRing();
+    }
+
+    private void MoveTo(UiButton next)
+    {
+        _focused = next;
+        Log.Debug($"Pad focus: {next.Name}.");
+    }
+
+    // One step a press: a d-pad press, or the stick leaning past StickStep after it was let back.
+    private Vector2 Step(GamepadState pad)
+    {
+        if (pad.GetButtonDown(PadButton.DpadUp)) return new Vector2(0, -1);
+        if (pad.GetButtonDown(PadButton.DpadDown)) return new Vector2(0, 1);
+        if (pad.GetButtonDown(PadButton.DpadLeft)) return new Vector2(-1, 0);
+        if (pad.GetButtonDown(PadButton.DpadRight)) return new Vector2(1, 0);
+        Vector2 stick = pad.LeftStick;
+        if (stick.Length() < StickStep * 0.5f) _stickLeaning = false;
+        if (_stickLeaning || stick.Length() < StickStep) return Vector2.Zero;
+        _stickLeaning = true;
+        // Screen rectangles run y down; the stick's y is up.
+        return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, -MathF.Sign(stick.Y));
+    }
+
+    private bool TouchBegan()
+    {
+        ReadOnlySpan<Touch> touches = Input.Touches;
+        for (int i = 0; i < touches.Length; i++)
+            if (touches[i].Phase == TouchPhase.Began) return true;
+        return false;
+    }
+
+    private void Show(bool shown)
+    {
+        if (_shown == shown) return;
+        _shown = shown;
+        _ring?.SceneObject.SetActive(shown);
+        _stickLeaning = shown && Input.Pad.LeftStick.Length() >= StickStep;
+    }
+
+    private bool Usable(UiButton button)
+    {
+        if (!button.IsActiveAndEnabled || !button.Interactable || button.SceneObject.IsDestroyed) return false;
+        if (haltedOnly && Array.IndexOf(DesktopControls.HiddenControlNames, button.Name) >= 0) return false;
+        UiRect r = button.ScreenRect(Input.ScreenSize);
+        if (r.Width <= 1f || r.Height <= 1f) return false;
+        // Partly off the screen (a panel sliding in or out) is not yet a place to be.
+        if (r.X < -1f || r.Y < -1f || r.Right > Input.ScreenWidth + 1f || r.Bottom > Input.ScreenHeight + 1f) return false;
+        return Engine.Ui.IsReachable(button);
+    }
+
+    /// <summary>The button a fresh focus starts on: the topmost, then leftmost, a click could reach.</summary>
+    private UiButton? FirstButton()
+    {
+        UiButton? best = null;
+        Vector2 bestAt = default;
+        IReadOnlyList<UiElement> elements = Engine.Ui.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            if (elements[i] is not UiButton b || !Usable(b)) continue;
+            Vector2 at = b.ScreenRect(Input.ScreenSize).Center;
+            if (best == null || at.Y < bestAt.Y - 1f || (MathF.Abs(at.Y - bestAt.Y) <= 1f && at.X < bestAt.X))
+            {
+                best = b;
+                bestAt = at;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// The nearest usable button from <paramref name="from"/> in <paramref name="direction"/> (screen, y down):
+    /// its centre ahead and within about 63° of the direction, distance ahead plus twice the distance aside the least.
+    /// </summary>
+    private UiButton? Nearest(UiButton from, Vector2 direction)
+    {
+        Vector2 origin = from.ScreenRect(Input.ScreenSize).Center;
+        UiButton? best = null;
+        float bestScore = float.MaxValue;
+        IReadOnlyList<UiElement> elements = Engine.Ui.Elements;
+        for (int i = 0; i < elements.Count; i++)
+        {
+            if (elements[i] is not UiButton b || ReferenceEquals(b, from) || !Usable(b)) continue;
+            float score = FocusMath.Score(origin, b.ScreenRect(Input.ScreenSize).Center, direction);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    private void PlaceRing()
+    {
+        if (_ring == null) return;
+        if (_focused == null)
+        {
+            _ring.SceneObject.SetActive(false);
+            return;
+        }
+        _ring.SceneObject.SetActive(true);
+        UiRect r = _focused.ReferenceRect();
+        _ring.ResizeWith = _focused;
+        _ring.Place(Anchor.TopLeft, new Vector2(r.X - RingGap, r.Y - RingGap), new Vector2(r.Width + 2 * RingGap, r.Height + 2 * RingGap));
+        _ring.Roundness = _focused.Roundness;
+    }
+}
