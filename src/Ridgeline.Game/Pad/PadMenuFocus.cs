@@ -61,8 +61,13 @@ public sealed class PadMenuFocus : Component
         bool answer = active && _activeBefore;
         _activeBefore = active;
         if (!active || TouchBegan()) { Show(false); return; }
-        if (pad.HasActivity) Show(true);
-        if (!_shown) return;
+        if (!_shown)
+        {
+            // The first press only shows where the focus is.
+            if (!pad.HasActivity) return;
+            Show(true);
+            answer = false;
+        }
 
         if (_focused == null || !Usable(_focused)) _focused = FirstButton();
         if (answer && _focused != null)
@@ -128,20 +133,21 @@ public sealed class PadMenuFocus : Component
         return Engine.Ui.IsReachable(button);
     }
 
-    /// <summary>The button a fresh focus starts on: the topmost, then leftmost, a click could reach.</summary>
+    /// <summary>The button a fresh focus starts on: the largest a click could reach (the screen's main choice), the first of equals.</summary>
     private UiButton? FirstButton()
     {
         UiButton? best = null;
-        Vector2 bestAt = default;
+        float bestArea = 0f;
         IReadOnlyList<UiElement> elements = Engine.Ui.Elements;
         for (int i = 0; i < elements.Count; i++)
         {
             if (elements[i] is not UiButton b || !Usable(b)) continue;
-            Vector2 at = b.ScreenRect(Input.ScreenSize).Center;
-            if (best == null || at.Y < bestAt.Y - 1f || (MathF.Abs(at.Y - bestAt.Y) <= 1f && at.X < bestAt.X))
+            UiRect r = b.ScreenRect(Input.ScreenSize);
+            float area = r.Width * r.Height;
+            if (area > bestArea + 1f)
             {
                 best = b;
-                bestAt = at;
+                bestArea = area;
             }
         }
         return best;
