@@ -145,8 +145,10 @@ public static class ScriptParser
                 case "stick" when got.Count == 3:
                 {
                     PadAxis x = Side(got[1]) == 0 ? PadAxis.LeftX : PadAxis.RightX;
-                    Vector2 push = Point(got[2]);
-                    if (MathF.Abs(push.X) > 1f || MathF.Abs(push.Y) > 1f) throw Error($"'{got[2]}' is not a stick push X,Y, each from -1 to 1");
+                    string[] xy = got[2].Split(',');
+                    if (xy.Length != 2 || Number(xy[0]) is not { } px || Number(xy[1]) is not { } py || MathF.Abs(px) > 1f || MathF.Abs(py) > 1f)
+                        throw Error($"'{got[2]}' is not a stick push X,Y, each from -1 to 1");
+                    var push = new Vector2(px, py);
                     return pad with { PadPart = "stick", PadAxis = x, To = push, Duration = duration };
                 }
                 case "trigger" when got.Count == 3:
