@@ -40,7 +40,7 @@ public sealed class PadWinsLevelOneTests(ITestOutputHelper output)
     [InlineData(ControlSettings.DesktopValue, 2)]
     public void The_pad_wins_level_1_of_the_first_campaign(int scheme, int seed)
     {
-        using Engine engine = TestEngine.Create(seed: seed);
+        using Engine engine = TestEngine.Create(out _, seed);
         engine.Settings.SetInt(SavedKeys.CurrentLevel, 1);
         engine.Settings.SetInt(ControlSettings.ControlSchemeKey, scheme);
         GameScenes.RegisterAll(engine);
