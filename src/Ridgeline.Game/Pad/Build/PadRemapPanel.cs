@@ -18,7 +18,7 @@ public static class PadRemapPanel
     /// <summary>The row button of an action is this prefix and the action's name ("PadRemapFire").</summary>
     public const string RowButtonPrefix = "PadRemap";
 
-    private static readonly Color Card = new(0.094f, 0.125f, 0.098f, 0.98f);
+    private static readonly Color Card = new(0.094f, 0.125f, 0.098f);
     private static readonly Color Row = new(0.149f, 0.188f, 0.149f);
     private static readonly Color Edge = new(0.29f, 0.353f, 0.259f);
     private static readonly Color Text = new(0.93f, 0.93f, 0.88f);
