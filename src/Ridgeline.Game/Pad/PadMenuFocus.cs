@@ -21,6 +21,9 @@ public sealed class PadMenuFocus : Component
     /// <summary>How far the left stick must lean to move the focus (it moves again once let back).</summary>
     public const float StickStep = 0.6f;
 
+    /// <summary>Seconds a direction is held before the focus moves on by itself, and between those moves.</summary>
+    public const float RepeatDelay = 0.45f, RepeatEvery = 0.15f;
+
     /// <summary>Reference pixels the ring stands off its button.</summary>
     public const float RingGap = 6f;
 
@@ -33,7 +36,10 @@ public sealed class PadMenuFocus : Component
     private UiButton? _focused;
     private PadButton _pauseButton = PadButton.Start;
     private bool _shown;
-    private bool _stickLeaning;
+    // The stick leant when the ring showed: it steps only once let back.
+    private bool _stickBlocked;
+    private Vector2 _repeatStep;
+    private float _repeatAt;
     // Whether the focus already answered the pad last frame: the press that halted play is not also the menu's.
     private bool _activeBefore;
 
@@ -70,9 +76,12 @@ public sealed class PadMenuFocus : Component
         }
 
         if (_focused == null || !Usable(_focused)) _focused = FirstButton();
+        // Followed every frame, so a direction held when the ring showed or while the list waits steps only once held anew.
+        Vector2 step = Step(pad);
+        // The settings' button list waiting for a pad button takes every press.
+        if (PadRemapList.HoldsFocus(Engine)) answer = false;
         if (answer && _focused != null)
         {
-            Vector2 step = Step(pad);
             if (step != Vector2.Zero && Nearest(_focused, step) is { } next) MoveTo(next);
             if (pad.GetButtonDown(PadButton.A))
             {
@@ -91,20 +100,43 @@ public sealed class PadMenuFocus : Component
         Log.Debug($"Pad focus: {next.Name}.");
     }
 
-    // One step a press: a d-pad press, or the stick leaning past StickStep after it was let back.
+    // One step a press (a d-pad press, or the stick leaning past StickStep after it was let back), and
+    // more while the direction is held, as a key repeats.
     private Vector2 Step(GamepadState pad)
     {
-        if (pad.GetButtonDown(PadButton.DpadUp)) return new Vector2(0, -1);
-        if (pad.GetButtonDown(PadButton.DpadDown)) return new Vector2(0, 1);
-        if (pad.GetButtonDown(PadButton.DpadLeft)) return new Vector2(-1, 0);
-        if (pad.GetButtonDown(PadButton.DpadRight)) return new Vector2(1, 0);
+        Vector2 held = Held(pad);
+        float now = Time.UnscaledTime;
+        if (held == Vector2.Zero)
+        {
+            if (pad.LeftStick.Length() < StickStep * 0.5f) _stickBlocked = false;
+            _repeatStep = Vector2.Zero;
+            return Vector2.Zero;
+        }
+        if (held != _repeatStep)
+        {
+            _repeatStep = held;
+            _repeatAt = now + RepeatDelay;
+            return held;
+        }
+        if (now < _repeatAt) return Vector2.Zero;
+        _repeatAt = now + RepeatEvery;
+        return held;
+    }
+
+    // The direction held now, in screen terms (y down); a stick still leaning from before the ring showed does not count.
+    private Vector2 Held(GamepadState pad)
+    {
+        if (Down(pad, PadButton.DpadUp)) return new Vector2(0, -1);
+        if (Down(pad, PadButton.DpadDown)) return new Vector2(0, 1);
+        if (Down(pad, PadButton.DpadLeft)) return new Vector2(-1, 0);
+        if (Down(pad, PadButton.DpadRight)) return new Vector2(1, 0);
         Vector2 stick = pad.LeftStick;
-        if (stick.Length() < StickStep * 0.5f) _stickLeaning = false;
-        if (_stickLeaning || stick.Length() < StickStep) return Vector2.Zero;
-        _stickLeaning = true;
-        // Screen rectangles run y down; the stick's y is up.
+        if (stick.Length() < StickStep || _stickBlocked) return Vector2.Zero;
         return MathF.Abs(stick.X) > MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0) : new Vector2(0, -MathF.Sign(stick.Y));
     }
+
+    // Held, or pressed and let go between two frames.
+    private static bool Down(GamepadState pad, PadButton button) => pad.GetButton(button) || pad.GetButtonDown(button);
 
     private bool TouchBegan()
     {
@@ -119,7 +151,8 @@ public sealed class PadMenuFocus : Component
         if (_shown == shown) return;
         _shown = shown;
         _ring?.SceneObject.SetActive(shown);
-        _stickLeaning = shown && Input.Pad.LeftStick.Length() >= StickStep;
+        _stickBlocked = shown && Input.Pad.LeftStick.Length() >= StickStep * 0.5f;
+        _repeatStep = Vector2.Zero;
     }
 
     private bool Usable(UiButton button)
