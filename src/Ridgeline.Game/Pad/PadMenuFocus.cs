@@ -166,7 +166,10 @@ public sealed class PadMenuFocus : Component
         return Engine.Ui.IsReachable(button);
     }
 
-    /// <summary>The button a fresh focus starts on: the largest a click could reach (the screen's main choice), the first of equals.</summary>
+    /// <summary>
+    /// The button a fresh focus starts on: the largest a click could reach (the screen's main choice), the first of
+    /// equals; an advertisement card over the screen only when there is nothing else.
+    /// </summary>
     private UiButton? FirstButton()
     {
         UiButton? best = null;
@@ -177,6 +180,7 @@ public sealed class PadMenuFocus : Component
             if (elements[i] is not UiButton b || !Usable(b)) continue;
             UiRect r = b.ScreenRect(Input.ScreenSize);
             float area = r.Width * r.Height;
+            if (b.Name == Ads.AdCard.ObjectName) area = 1f;
             if (area > bestArea + 1f)
             {
                 best = b;

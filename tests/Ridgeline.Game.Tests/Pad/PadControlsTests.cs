@@ -139,9 +139,7 @@ public class PadControlsTests
         Press(m, PadButton.Start);
         m.Frames(2);
         string? first = focus.Focused?.Name;
-        // The pause's advertisement card comes first when it shows; A skips it as a tap would.
-        if (first == Ridgeline.Game.Ads.AdCard.ObjectName) Press(m, PadButton.A);
-        string? onPanel = focus.Focused?.Name;
+        bool adShown = m.Visible(Ridgeline.Game.Ads.AdCard.ObjectName);
         // Then along the card's row of buttons onto Resume, and A presses it.
         for (int i = 0; i < 4 && focus.Focused is { } at && at.Name != MissionHud.ResumeButton; i++)
         {
@@ -153,8 +151,9 @@ public class PadControlsTests
         m.Frames(1);
 
         Assert.False(ringWhilePlaying);
-        Assert.NotNull(first);
-        Assert.Contains(onPanel, new[] { MissionHud.ResumeButton, MissionHud.RestartButton, MissionHud.MainMenuButton });
+        // On a button of the pause card, not the advertisement card beside it.
+        Assert.True(adShown, "the pause's advertisement card shows");
+        Assert.Contains(first, new[] { MissionHud.ResumeButton, MissionHud.RestartButton, MissionHud.MainMenuButton });
         Assert.Equal(MissionHud.ResumeButton, chosen);
         Assert.False(m.Visible(MissionHud.PausePanelName), "Resume was pressed");
         Assert.True(m.Engine.Clock.TimeScale > 0f);
