@@ -98,7 +98,9 @@ public sealed class PadBindings
         string stored = settings.GetString(Key);
         if (stored.Length == 0) return Default();
         if (TryParse(stored, out PadBindings bindings, out string problem)) return bindings;
-        log.Warning($"The stored pad buttons \"{stored}\" cannot be used ({problem}); the default buttons are used.");
+        // A long broken text is cut in the log: what is wrong with it is said in full.
+        string shown = stored.Length > 120 ? stored[..120] + "…" : stored;
+        log.Warning($"The stored pad buttons \"{shown}\" cannot be used ({problem}); the default buttons are used.");
         return Default();
     }
 
