@@ -6,8 +6,8 @@ using Ridgeline.Platform.Input;
 namespace Ridgeline.Game.Pad;
 
 /// <summary>
-/// Pad play in a mission, in either control scheme: the left stick walks and strafes (the record's forward and
-/// strafe axes), the right stick turns the view through the touch look's <see cref="Camera_Rotation.TurnBy(float, float)"/>
+/// Pad play in a mission, in either control scheme: the left stick walks and strafes (the record's
+/// <see cref="InputControl.padMove"/>, added to the keys' axes), the right stick turns the view through the touch look's <see cref="Camera_Rotation.TurnBy(float, float)"/>
 /// along the response curve of <see cref="PadStickMath"/> at the player's look sensitivity, and the buttons of
 /// <see cref="PadBindings"/> call the record's button handlers as the on-screen buttons do. The pause button does
 /// what Esc does. While the pad is used the on-screen stick and buttons hide; the next touch brings them back.
@@ -31,7 +31,6 @@ public sealed class PadControls : Component
     private readonly bool[] _held = new bool[(int)PadAction.Count];
     private SceneObject?[] _onScreen = Array.Empty<SceneObject?>();
     private ControlScheme _scheme;
-    private bool _moving;
 
     /// <summary>True while the pad has hidden the on-screen controls.</summary>
     public bool HidOnScreen { get; private set; }
@@ -78,13 +77,7 @@ public sealed class PadControls : Component
         }
         if (input == null) return;
 
-        Vector2 move = PadStickMath.Move(pad.LeftStick);
-        if (move != Vector2.Zero || _moving)
-        {
-            input.moveX = move.X;
-            input.moveY = move.Y;
-            _moving = move != Vector2.Zero;
-        }
+        input.padMove = PadStickMath.Move(pad.LeftStick);
         for (int i = 0; i < (int)PadAction.Count; i++)
             Hold((PadAction)i, pad.GetButton(_bindings[(PadAction)i]));
     }
@@ -124,10 +117,7 @@ public sealed class PadControls : Component
     private void ReleaseAll()
     {
         for (int i = 0; i < (int)PadAction.Count; i++) Hold((PadAction)i, false);
-        if (!_moving || input == null) return;
-        input.moveX = 0f;
-        input.moveY = 0f;
-        _moving = false;
+        if (input != null) input.padMove = Vector2.Zero;
     }
 
     private void ShowOnScreen(bool shown)

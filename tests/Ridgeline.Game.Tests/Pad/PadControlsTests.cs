@@ -55,7 +55,7 @@ public class PadControlsTests
         Assert.True(Vector3.Dot(walked with { Y = 0 }, Vector3.Normalize(forward)) > 1.5f, $"walked {walked}");
         // Full push for half a second at sensitivity 1 (the shots' climb and a frame's lag allowed).
         Assert.InRange(turned, PadStickMath.YawSpeed * 0.5f * 0.8f, PadStickMath.YawSpeed * 0.5f * 1.05f);
-        Assert.Equal((0f, 0f), (Record(m).moveX, Record(m).moveY));
+        Assert.Equal(Vector2.Zero, Record(m).padMove);
     }
 
     [Theory]
