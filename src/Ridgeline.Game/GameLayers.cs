@@ -71,6 +71,9 @@ public static class GameLayers
     {
         (Player, EnemyBody), (EnemyBody, EnemyBody), (Player, Passive), (Passive, EnemyHit),
         (Debris, IgnoreRaycast), (Debris, EnemyHit), (Debris, EnemyBody), (Debris, Player), (Debris, Passive),
+        // A soldier's walk passes through another's limbs as it passes through its body: an arm held out to
+        // aim would otherwise pin a chaser against the cover beside it.
+        (EnemyBody, EnemyHit),
     };
 
     /// <summary>Switches off the ignored pairs in <paramref name="physics"/>; the lean collider collides with nothing.</summary>

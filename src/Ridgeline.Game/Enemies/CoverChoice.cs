@@ -18,7 +18,7 @@ public sealed class CoverChoice
     public const float SearchRadius = 18f;
 
     /// <summary>Spots that reach the sight checks, at most, each frame.</summary>
-    public const int ChecksPerFrame = 6;
+    public const int ChecksPerFrame = 3;
 
     /// <summary>Least angle round the player between the holder and a flanker, degrees.</summary>
     public const float FlankAngle = 60f;
@@ -58,7 +58,7 @@ public sealed class CoverChoice
     {
         _self = self;
         _map = CoverMap.For(engine);
-        _ways = engine.Objects.FindComponent<IWalkableWays>();
+        if (_ways is not Component { IsDestroyed: false }) _ways = engine.Objects.FindComponent<IWalkableWays>();
         _kind = kind;
         _feet = feet;
         _player = player;

@@ -43,11 +43,14 @@ public sealed class CoverMap : Component
     /// <summary>The scene's cover map, made at the first ask (the scene's navigation adds the map's pieces).</summary>
     public static CoverMap For(Engine engine)
     {
-        CoverMap? map = engine.Objects.FindComponent<CoverMap>();
-        if (map != null) return map;
-        map = engine.CreateObject(ObjectName).AddComponent<CoverMap>();
-        return map;
+        // Asked by every fighting enemy every frame: kept, so the scene is searched once per scene.
+        ref CoverMap? kept = ref s_kept.Of(engine);
+        if (kept is { IsDestroyed: false }) return kept;
+        kept = engine.Objects.FindComponent<CoverMap>() ?? engine.CreateObject(ObjectName).AddComponent<CoverMap>();
+        return kept;
     }
+
+    private static readonly EngineLocal<CoverMap?> s_kept = new((CoverMap?)null);
 
     /// <summary>Adds the spots round a box piece standing on the ground: its base centre, size and yaw (degrees).</summary>
     public void AddPiece(Vector3 baseCentre, Vector3 size, float yaw)

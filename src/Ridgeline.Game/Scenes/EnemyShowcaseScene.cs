@@ -11,8 +11,9 @@ namespace Ridgeline.Game.Scenes;
 /// <summary>
 /// Scenes for looking at the soldiers. "EnemyShowcase": both uniforms idling, aiming, firing (flash and
 /// tracer), walking and running to and fro, and one of each shot and falling every few seconds, on a
-/// plain of sand; keys 1 to 6 switch the camera between the whole line-up, the patrols, the aim, the
-/// fire, the fall and the snow uniform close up. "EnemyBench": thirteen soldiers patrolling, running and
+/// plain of sand, one falling on a flat roof and one reacting to hits; keys 1 to 8 switch the camera between
+/// the whole line-up, the patrols, the aim, the fire, the fall, the snow uniform close up, the roof and the
+/// reactions. "EnemyBench": thirteen soldiers patrolling, running and
 /// firing in view on the first gameplay map, for draw-call and frame-rate figures; "EnemyBenchEmpty" is the
 /// same map and camera without them.
 /// </summary>
@@ -59,6 +60,9 @@ public static class EnemyShowcaseScene
         Patrol(engine, Uniform.Snow, new Vector3(7f, 0f, 13f), new Vector3(-7f, 0f, 13f), SoldierClips.WalkGroundSpeed);
         Patrol(engine, Uniform.Desert, new Vector3(8f, 0f, 16f), new Vector3(-8f, 0f, 16f), SoldierClips.RunGroundSpeed);
         Patrol(engine, Uniform.Snow, new Vector3(-8f, 0f, 18f), new Vector3(8f, 0f, 18f), SoldierClips.RunGroundSpeed);
+        Roof(engine, new Vector3(-14f, 0f, 6f), new Vector3(5f, 3f, 5f));
+        Faller(engine, Uniform.Desert, new Vector3(-14f, 3f, 6f), 120f, 2f);
+        Flincher(engine, Uniform.Snow, new Vector3(12f, 0f, 6f), 200f);
 
         SceneObject cameraObject = engine.CreateObject("Main Camera");
         cameraObject.Tag = Camera.MainCameraTag;
@@ -72,6 +76,30 @@ public static class EnemyShowcaseScene
         views.AddView(new Vector3(-0.2f, 1.5f, 1.2f), new Vector3(-1.5f, 1.3f, 3.3f));
         views.AddView(new Vector3(-0.6f, 1.5f, 4.6f), new Vector3(-2f, 0.5f, 8.2f));
         views.AddView(new Vector3(3.4f, 1.6f, 1.5f), new Vector3(3f, 1.2f, 4f));
+        views.AddView(new Vector3(-11f, 5.4f, 2.6f), new Vector3(-14f, 3.1f, 6f));
+        views.AddView(new Vector3(11.2f, 1.6f, 3.2f), new Vector3(12f, 1.2f, 6f));
+    }
+
+    // A flat-roofed hut as the maps build them: a solid that blocks sight.
+    private static void Roof(Engine engine, Vector3 baseCentre, Vector3 size)
+    {
+        SceneObject hut = engine.CreateObject("Hut");
+        hut.Layer = GameLayers.SightBlock;
+        hut.Placement.Position = baseCentre + new Vector3(0f, size.Y / 2f, 0f);
+        hut.Placement.LocalScale = size;
+        hut.AddComponent<BoxCollider>();
+        MeshRenderer walls = hut.AddComponent<MeshRenderer>();
+        walls.Shape = MeshShape.Box;
+        walls.Color = new Color(0.72f, 0.6f, 0.45f);
+        walls.Texture = SurfaceTexture.Noise;
+        walls.Static = true;
+    }
+
+    private static void Flincher(Engine engine, Uniform uniform, Vector3 at, float heading)
+    {
+        SoldierView view = Soldier(engine, uniform, at, heading);
+        view.Animation.CrossFade(SoldierClips.Aim, 0f);
+        view.Root.Parent!.AddComponent<ShowcaseFlinch>().View = view;
     }
 
     public static void BuildBench(Engine engine) => Bench(engine, BenchSoldiers);

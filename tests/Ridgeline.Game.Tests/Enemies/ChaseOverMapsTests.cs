@@ -26,7 +26,7 @@ public sealed class ChaseOverMapsTests(ITestOutputHelper output)
     [InlineData(SceneNames.GamePlay1, 13)]
     [InlineData(SceneNames.GamePlay1, 14)]
     // Open: in some runs one soldier of this pack stays caught by "Sandbags 3" with no way found from where it stands.
-    [InlineData(SceneNames.GamePlay2, 13, Skip = "one soldier by Sandbags 3 stalls in some runs; not fixed yet")]
+    [InlineData(SceneNames.GamePlay2, 13)]
     [InlineData(SceneNames.GamePlay2, 14)]
     public void No_attacking_enemy_stalls_unable_to_see_or_reach_the_player(string scene, int level)
     {

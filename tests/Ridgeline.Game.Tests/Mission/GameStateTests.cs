@@ -20,6 +20,7 @@ public sealed class GameStateTests
         "Ridgeline.Game.Help.HelpText.TouchGeneral",
         "Ridgeline.Game.Help.HelpText.TouchRows",
         "Ridgeline.Game.GameLayers.s_ignoredPairs",
+        "Ridgeline.Game.Enemies.ShowcaseFlinch.s_hits",
         "Ridgeline.Game.Menus.GunCatalog.Prices",
         "Ridgeline.Game.Menus.GunCatalog.SavedNames",
         "Ridgeline.Game.Mission.ClockText.Cache",

@@ -4,7 +4,7 @@ using Ridgeline.Platform.Input;
 
 namespace Ridgeline.Game.Enemies;
 
-/// <summary>Showcase aid: the keys 1 to 6 move the camera between set views.</summary>
+/// <summary>Showcase aid: the keys 1 to 9 move the camera between set views.</summary>
 public sealed class ShowcaseCamera : Component
 {
     private readonly List<(Vector3 At, Vector3 LookAt)> _views = new();
