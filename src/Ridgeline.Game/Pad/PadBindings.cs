@@ -92,15 +92,18 @@ public sealed class PadBindings
         return true;
     }
 
-    /// <summary>The stored buttons, or the defaults when none are stored or the stored text is broken (logged as a warning).</summary>
-    public static PadBindings Read(SettingsStore settings, Log log)
+    /// <summary>
+    /// The stored buttons, or the defaults when none are stored or the stored text is broken (logged as a warning
+    /// when <paramref name="log"/> is given: one reader a scene says so).
+    /// </summary>
+    public static PadBindings Read(SettingsStore settings, Log? log)
     {
         string stored = settings.GetString(Key);
         if (stored.Length == 0) return Default();
         if (TryParse(stored, out PadBindings bindings, out string problem)) return bindings;
         // A long broken text is cut in the log: what is wrong with it is said in full.
         string shown = stored.Length > 120 ? stored[..120] + "…" : stored;
-        log.Warning($"The stored pad buttons \"{shown}\" cannot be used ({problem}); the default buttons are used.");
+        log?.Warning($"The stored pad buttons \"{shown}\" cannot be used ({problem}); the default buttons are used.");
         return Default();
     }
 

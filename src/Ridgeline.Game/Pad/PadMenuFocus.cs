@@ -48,7 +48,8 @@ public sealed class PadMenuFocus : Component
 
     protected override void OnStart()
     {
-        _pauseButton = PadBindings.Read(Settings, Log)[PadAction.Pause];
+        // The mission's pad controls or the settings' list warn of a broken stored list; this only follows it.
+        _pauseButton = PadBindings.Read(Settings, null)[PadAction.Pause];
         SceneObject ringObject = Engine.CreateObject(RingName);
         _ring = ringObject.AddComponent<UiImage>();
         _ring.Color = Color.Clear;

@@ -102,6 +102,17 @@ public class PadControlsTests
     }
 
     [Fact]
+    public void A_broken_stored_list_plays_on_the_default_buttons_with_one_warning()
+    {
+        using Gameplay m = Mission(ControlSettings.TouchValue, "Fire=X,Fire=Y");
+        m.Engine.Input.Pad.SetAxis(PadAxis.RightTrigger, 1f);
+        m.Frames(1);
+
+        Assert.True(Record(m).fireHold);
+        Assert.Equal(1, m.Game.CountLog(Ridgeline.Platform.Diagnostics.LogLevel.Warning, "The stored pad buttons \"Fire=X,Fire=Y\" cannot be used (Fire is given twice); the default buttons are used."));
+    }
+
+    [Fact]
     public void Shooting_with_the_trigger_spends_rounds()
     {
         using Gameplay m = Mission(ControlSettings.DesktopValue);
