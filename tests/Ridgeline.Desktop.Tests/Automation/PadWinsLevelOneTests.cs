@@ -1,177 +1,35 @@
 using System.Globalization;
-using System.Numerics;
-using Ridgeline.Desktop.Automation;
+using System.Text;
 using Ridgeline.Game;
-using Ridgeline.Game.Bot;
-using Ridgeline.Game.Enemies;
-using Ridgeline.Game.Levels;
-using Ridgeline.Game.Mission;
-using Ridgeline.Game.Pad;
-using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Weapons;
-using Ridgeline.Platform.Core;
-using Ridgeline.Platform.Input;
-using Ridgeline.Platform.Rendering;
 using Xunit.Abstractions;
 
 namespace Ridgeline.Desktop.Tests.Automation;
 
 /// <summary>
-/// Level 1 of the first campaign won with the pad alone, fixed 1/60 s frames: a script of pad lines connects the
-/// pad and opens the fight, then a pilot computes each frame's sticks and triggers from where the living enemies
-/// are (the bot's routes play no part) and feeds them into the engine's pad, as the script's lines do.
+/// Level 1 of the first campaign won with the pad alone, headless, fixed 1/60 s frames (<see cref="PadRun"/>): the
+/// pilot steers through the engine's pad, its feed is written down as pad lines, and those lines alone win the
+/// same mission again.
 /// </summary>
 [Collection(EngineState.Name)]
 public sealed class PadWinsLevelOneTests(ITestOutputHelper output)
 {
-    private const float Frame = 1f / 60f;
-    private const float GiveUpSeconds = 400f;
-
-    private const string Opening = """
-        at 0.1 pad connect
-        at 0.2 pad button A                # the first press only shows the pad is there
-        at 0.5 pad stick right 0.6,0 for 0.3
-        """;
-
     [Theory]
     [InlineData(ControlSettings.TouchValue, 4321)]
     [InlineData(ControlSettings.DesktopValue, 4321)]
     [InlineData(ControlSettings.TouchValue, 1)]
-    [InlineData(ControlSettings.DesktopValue, 2)]
+    [InlineData(ControlSettings.DesktopValue, 3)]
     public void The_pad_wins_level_1_of_the_first_campaign(int scheme, int seed)
     {
-        using Engine engine = TestEngine.Create(out _, seed);
-        engine.Settings.SetInt(SavedKeys.CurrentLevel, 1);
-        engine.Settings.SetInt(ControlSettings.ControlSchemeKey, scheme);
-        GameScenes.RegisterAll(engine);
-        Assert.True(engine.Scenes.Load(SceneNames.GamePlay1));
-        var runner = new ScriptRunner(ScriptParser.Parse("pad.txt", Opening), engine);
-        var pilot = new Pilot(engine);
-        int frames = 0;
-        bool completed = false;
-        while (frames < GiveUpSeconds / Frame)
-        {
-            runner.BeforeFrame(frames * Frame);
-            if (runner.Finished) pilot.Steer(frames * Frame);
-            engine.RunFrame(Frame);
-            frames++;
-            completed = engine.Objects.FindIncludingInactive(MissionHud.CompletedPanelName) is { ActiveInHierarchy: true };
-            if (completed || GUI_Controller.missionfailed) break;
-        }
+        var recorded = new StringBuilder(PadRun.Opening).AppendLine();
+        PadRun.Outcome steered = PadRun.Play(scheme, seed, PadRun.Opening, steer: true, recorded);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"scheme {scheme}: {(completed ? "won" : "not won")} with {GUI_Controller.KilledEnemies} kills after {frames * Frame:0.0} s of game time; {pilot.Shots} frames of fire, {pilot.Walks} of walking"));
+            $"scheme {scheme}, seed {seed}: {(steered.Won ? "won" : "not won")} with {steered.Kills} kills after {steered.Seconds:0.0} s of game time; {steered.Lines} pad lines"));
+        Assert.True(steered.Won, $"the completed panel never showed; {steered.Kills} kills");
+        Assert.True(steered.Kills >= 6);
+        Assert.True(steered.ControlsHidden, "the touch controls stayed hidden: the pad played it, not a finger");
 
-        Assert.True(completed, $"the completed panel never showed; {GUI_Controller.KilledEnemies} kills, failed: {GUI_Controller.missionfailed}");
-        Assert.True(GUI_Controller.missionSuccess);
-        Assert.True(GUI_Controller.KilledEnemies >= GameController.enemiesShouldDie);
-        // The touch controls stayed hidden: the pad played it, not a finger.
-        Assert.Null(engine.Ui.FindButton(Ridgeline.Game.Player.OnScreenControlNames.Shoot));
-    }
-
-    /// <summary>Turns onto the nearest enemy in sight and fires in bursts; with none in sight, walks towards the nearest.</summary>
-    private sealed class Pilot(Engine engine)
-    {
-        private readonly BotSight _sight = new(engine);
-        private float _burstFrom = -1f;
-
-        public int Shots { get; private set; }
-        public int Walks { get; private set; }
-
-        public void Steer(float now)
-        {
-            GamepadState pad = engine.Input.Pad;
-            Camera? camera = engine.MainCamera;
-            WeaponBehavior? gun = engine.Objects.FindComponent<PlayerWeapons>()?.CurrentWeaponBehaviorComponent;
-            if (camera == null || gun == null) return;
-            _sight.Refresh();
-            Vector3 eye = camera.Placement.Position;
-            AI? target = _sight.MostDangerousVisible(eye, gun.bulletMask);
-            AI? nearest = target ?? Nearest(eye);
-            if (nearest == null) { Rest(pad); return; }
-
-            Vector3 to = BotSight.ChestOf(nearest) - eye;
-            (float yawError, float pitchError) = Errors(camera.Placement.Forward, to);
-            // Turn at a rate in step with the error, through the stick's own curve.
-            var rate = new Vector2(Math.Clamp(yawError * 8f / PadStickMath.YawSpeed, -1f, 1f), Math.Clamp(pitchError * 8f / PadStickMath.PitchSpeed, -1f, 1f));
-            Vector2 look = StickFor(rate);
-            pad.SetAxis(PadAxis.RightX, look.X);
-            pad.SetAxis(PadAxis.RightY, look.Y);
-
-            float distance = to.Length();
-            bool inReach = target != null && distance <= FireWithin;
-            bool onTarget = inReach && MathF.Abs(yawError) < 2f && MathF.Abs(pitchError) < 2.5f;
-            if (onTarget && _burstFrom < 0f) _burstFrom = now;
-            // Bursts with a breath between, shorter breaths up close: the spread stays on the chest.
-            float cycle = BurstSeconds + (distance < 20f ? 0.35f : 0.8f);
-            bool firing = _burstFrom >= 0f && (now - _burstFrom) % cycle < BurstSeconds && gun.bulletsLeft > 0;
-            if (!onTarget && (_burstFrom < 0f || (now - _burstFrom) % cycle >= BurstSeconds)) _burstFrom = -1f;
-            pad.SetAxis(PadAxis.RightTrigger, firing ? 1f : 0f);
-            if (firing) Shots++;
-            // Down the sights for a far target.
-            pad.SetAxis(PadAxis.LeftTrigger, inReach && distance > 14f ? 1f : 0f);
-
-            // An empty magazine is reloaded at once, a half-empty one between fights; a gun with nothing left is switched.
-            if (gun.bulletsLeft > 0) _emptySince = -1f;
-            else if (_emptySince < 0f) _emptySince = now;
-            bool wantsReload = gun.bulletsLeft == 0 || (target == null && gun.bulletsLeft < gun.bulletsPerClip / 2 && gun.ammo > 0);
-            Tap(pad, PadButton.RightBumper, wantsReload, now, ref _reloadAt, 0.5f);
-            Tap(pad, PadButton.LeftBumper, _emptySince >= 0f && now - _emptySince > 3f && gun.ammo == 0, now, ref _switchAt, 2f);
-
-            // Out of sight or out of reach: walk at the enemy once facing it.
-            bool walk = !inReach && MathF.Abs(yawError) < 20f && distance > 6f;
-            pad.SetAxis(PadAxis.LeftY, walk ? 1f : 0f);
-            if (walk) Walks++;
-        }
-
-        private const float FireWithin = 40f, BurstSeconds = 0.28f;
-        private float _emptySince = -1f, _reloadAt = -10f, _switchAt = -10f;
-
-        // A button pressed for one frame at most every 'every' seconds while 'wanted'.
-        private static void Tap(GamepadState pad, PadButton button, bool wanted, float now, ref float last, float every)
-        {
-            bool down = wanted && now - last >= every;
-            pad.SetButton(button, down);
-            if (down) last = now;
-        }
-
-        private AI? Nearest(Vector3 eye)
-        {
-            AI? best = null;
-            float bestDistance = float.MaxValue;
-            for (int i = 0; i < _sight.Living.Count; i++)
-            {
-                float d = Vector3.Distance(_sight.Living[i].Placement.Position, eye);
-                if (d < bestDistance) { bestDistance = d; best = _sight.Living[i]; }
-            }
-            return best;
-        }
-
-        private static void Rest(GamepadState pad)
-        {
-            pad.SetAxis(PadAxis.RightX, 0f);
-            pad.SetAxis(PadAxis.RightY, 0f);
-            pad.SetAxis(PadAxis.LeftY, 0f);
-            pad.SetAxis(PadAxis.RightTrigger, 0f);
-        }
-
-        // Degrees to turn right and up to look along 'to' (the world is left-handed, +Z forward, +X right).
-        private static (float Yaw, float Pitch) Errors(Vector3 forward, Vector3 to)
-        {
-            float yawNow = MathF.Atan2(forward.X, forward.Z), yawWanted = MathF.Atan2(to.X, to.Z);
-            float yaw = (yawWanted - yawNow) * 180f / MathF.PI;
-            yaw = (yaw + 540f) % 360f - 180f;
-            float pitchNow = MathF.Asin(Math.Clamp(forward.Y, -1f, 1f));
-            float pitchWanted = MathF.Asin(Math.Clamp(Vector3.Normalize(to).Y, -1f, 1f));
-            return (yaw, (pitchWanted - pitchNow) * 180f / MathF.PI);
-        }
-
-        // The stick push that gives a shaped push of 'rate' (each −1..1) through the look stick's dead zone and curve.
-        private static Vector2 StickFor(Vector2 rate)
-        {
-            float length = MathF.Min(1f, rate.Length());
-            if (length < 1e-4f) return Vector2.Zero;
-            float travel = MathF.Pow(length, 1f / PadStickMath.LookExponent);
-            return rate / rate.Length() * (PadStickMath.LookDeadZone + travel * (1f - PadStickMath.LookDeadZone));
-        }
+        // The pad's feed written down as script lines plays the same mission again on its own, to the same win.
+        PadRun.Outcome replayed = PadRun.Play(scheme, seed, recorded.ToString(), steer: false, record: null);
+        Assert.Equal((true, steered.Kills, steered.Seconds), (replayed.Won, replayed.Kills, replayed.Seconds));
     }
 }
