@@ -10,7 +10,8 @@ namespace Ridgeline.Game.Pad;
 /// <see cref="InputControl.padMove"/>, added to the keys' axes), the right stick turns the view through the touch look's <see cref="Camera_Rotation.TurnBy(float, float)"/>
 /// along the response curve of <see cref="PadStickMath"/> at the player's look sensitivity, and the buttons of
 /// <see cref="PadBindings"/> call the record's button handlers as the on-screen buttons do. The pause button does
-/// what Esc does. While the pad is used the on-screen stick and buttons hide; the next touch brings them back.
+/// what Esc does. While the pad is used the on-screen stick and buttons hide; the next touch brings them back, and
+/// a pad taken away leaves them as they were before it.
 /// </summary>
 public sealed class PadControls : Component
 {
@@ -30,6 +31,8 @@ public sealed class PadControls : Component
     private PadBindings _bindings = PadBindings.Default();
     private readonly bool[] _held = new bool[(int)PadAction.Count];
     private SceneObject?[] _onScreen = Array.Empty<SceneObject?>();
+    // Which controls showed when the pad hid them: a pad taken away puts back just those.
+    private bool[] _shownBefore = Array.Empty<bool>();
     private ControlScheme _scheme;
 
     /// <summary>True while the pad has hidden the on-screen controls.</summary>
@@ -47,6 +50,7 @@ public sealed class PadControls : Component
         if (onScreenRoot == null) return;
         string[] names = DesktopControls.HiddenControlNames;
         _onScreen = new SceneObject?[names.Length];
+        _shownBefore = new bool[names.Length];
         for (int i = 0; i < names.Length; i++) _onScreen[i] = onScreenRoot.FindChild(names[i]);
     }
 
@@ -55,6 +59,7 @@ public sealed class PadControls : Component
         GamepadState pad = Input.Pad;
         FollowTouches();
         bool running = Time.TimeScale > 0f;
+        if (!pad.Connected && HidOnScreen) PutBack();
         if (!pad.Connected || !running)
         {
             ReleaseAll();
@@ -123,6 +128,16 @@ public sealed class PadControls : Component
     private void ShowOnScreen(bool shown)
     {
         HidOnScreen = !shown;
-        for (int i = 0; i < _onScreen.Length; i++) _onScreen[i]?.SetActive(shown);
+        for (int i = 0; i < _onScreen.Length; i++)
+        {
+            if (!shown) _shownBefore[i] = _onScreen[i]?.ActiveSelf ?? false;
+            _onScreen[i]?.SetActive(shown);
+        }
+    }
+
+    private void PutBack()
+    {
+        HidOnScreen = false;
+        for (int i = 0; i < _onScreen.Length; i++) _onScreen[i]?.SetActive(_shownBefore[i]);
     }
 }

@@ -190,6 +190,25 @@ public class PadControlsTests
         Assert.True(m.Visible(OnScreenControlNames.Joystick));
     }
 
+    [Theory]
+    // scheme, whether the on-screen controls show before the pad and after it is taken away
+    [InlineData(ControlSettings.TouchValue, true)]
+    [InlineData(ControlSettings.DesktopValue, false)]
+    public void A_pad_taken_away_leaves_the_touch_controls_as_they_were_before_it(int scheme, bool shown)
+    {
+        using Gameplay m = Mission(scheme);
+        bool before = m.Engine.Ui.FindButton(OnScreenControlNames.Shoot) != null;
+        m.Engine.Input.Pad.SetAxis(PadAxis.RightX, 1f);
+        m.Frames(2);
+        bool hidden = m.Engine.Ui.FindButton(OnScreenControlNames.Shoot) == null;
+        m.Engine.Input.Pad.SetConnected(false);
+        m.Frames(2);
+
+        Assert.Equal(shown, before);
+        Assert.True(hidden);
+        Assert.Equal(shown, m.Engine.Ui.FindButton(OnScreenControlNames.Shoot) != null);
+    }
+
     private static void Press(Gameplay m, PadButton button)
     {
         m.Engine.Input.Pad.SetButton(button, true);
