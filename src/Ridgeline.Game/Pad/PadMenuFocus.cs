@@ -191,20 +191,17 @@ public sealed class PadMenuFocus : Component
         return best;
     }
 
-    /// <summary>
-    /// The nearest usable button from <paramref name="from"/> in <paramref name="direction"/> (screen, y down):
-    /// its centre ahead and within about 63° of the direction, distance ahead plus twice the distance aside the least.
-    /// </summary>
+    /// <summary>The nearest usable button from <paramref name="from"/> in <paramref name="direction"/> (screen, y down), by <see cref="FocusMath.Score"/>.</summary>
     private UiButton? Nearest(UiButton from, Vector2 direction)
     {
-        Vector2 origin = from.ScreenRect(Input.ScreenSize).Center;
+        UiRect origin = from.ScreenRect(Input.ScreenSize);
         UiButton? best = null;
         float bestScore = float.MaxValue;
         IReadOnlyList<UiElement> elements = Engine.Ui.Elements;
         for (int i = 0; i < elements.Count; i++)
         {
             if (elements[i] is not UiButton b || ReferenceEquals(b, from) || !Usable(b)) continue;
-            float score = FocusMath.Score(origin, b.ScreenRect(Input.ScreenSize).Center, direction);
+            float score = FocusMath.Score(origin, b.ScreenRect(Input.ScreenSize), direction);
             if (score < bestScore)
             {
                 bestScore = score;
