@@ -9,6 +9,8 @@ internal sealed class DrawStats
     public int DynamicMeshes;
     /// <summary>Instanced calls, each drawing every copy of one mesh and material.</summary>
     public int InstancedGroups;
+    /// <summary>Movers put into a shared buffer on the processor and drawn with others in one call.</summary>
+    public int StreamedMeshes;
     public int Triangles;
     public int Particles;
     public int Cameras;
@@ -19,6 +21,6 @@ internal sealed class DrawStats
 
     public void Reset()
     {
-        DrawCalls = StaticMeshes = DynamicMeshes = InstancedGroups = Triangles = Particles = Cameras = RoundRedraws = UiItems = 0;
+        DrawCalls = StaticMeshes = DynamicMeshes = InstancedGroups = StreamedMeshes = Triangles = Particles = Cameras = RoundRedraws = UiItems = 0;
     }
 }

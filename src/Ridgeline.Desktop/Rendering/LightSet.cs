@@ -27,8 +27,13 @@ internal sealed class LightSet
     public Vector3 FogColor;
     public float FogStart, FogEnd;
 
+    /// <summary>
+    /// The lights for a camera at <paramref name="cameraPosition"/>: the first directional ones and the nearest
+    /// point lights, leaving out point lights whose reach lies wholly outside <paramref name="view"/> (they
+    /// light no pixel of it, and each slot costs every pixel).
+    /// </summary>
     public void Gather(List<Light> lights, RenderEnvironment environment, Vector3 cameraPosition,
-        int maxDirectional = LitShader.MaxDirectional, int maxPoint = LitShader.MaxPoint)
+        int maxDirectional = LitShader.MaxDirectional, int maxPoint = LitShader.MaxPoint, Frustum? view = null)
     {
         _maxDirectional = Math.Clamp(maxDirectional, 0, LitShader.MaxDirectional);
         _maxPoint = Math.Clamp(maxPoint, 0, LitShader.MaxPoint);
@@ -55,7 +60,9 @@ internal sealed class LightSet
                 DirectionalColor[DirectionalCount++] = colour;
                 continue;
             }
-            AddPoint(Mirror(p.Position), colour, MathF.Max(0.01f, light.Range), Vector3.DistanceSquared(p.Position, cameraPosition));
+            float range = MathF.Max(0.01f, light.Range);
+            if (view != null && !view.IntersectsSphere(p.Position, range)) continue;
+            AddPoint(Mirror(p.Position), colour, range, Vector3.DistanceSquared(p.Position, cameraPosition));
         }
     }
 

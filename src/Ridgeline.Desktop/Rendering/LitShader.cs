@@ -11,7 +11,8 @@ namespace Ridgeline.Desktop.Rendering;
 /// out at the corners (even over flat faces, smooth over round ones). One variant is compiled per light-count
 /// step and fog setting, so the light loops have fixed lengths: under software OpenGL that halves the
 /// cost of a lit pixel. Unused light slots are black. Each variant has an instanced twin that takes the
-/// model matrix per copy, for drawing many copies of one mesh and material in one call.
+/// model matrix per copy, for drawing many copies of one mesh and material in one call, and plain twins
+/// (one copy or many) for untextured surfaces, which skip the texture's lookup.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -30,6 +31,8 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 objectScale;
         #endif
         uniform mat4 mvp;
+        // Above zero: the texture's repeats per unit; zero: each corner's normal is as long as its own.
+        uniform float textureScale;
         #if POINTS == 0
         uniform int unlit;
         uniform vec3 ambient;
@@ -81,12 +84,18 @@ internal sealed unsafe class LitShader : IDisposable
         #endif
             }
         #endif
+        #if TEXTURED
             // Planar mapping on the face's main axis, in units along the scaled surface.
             vec3 p = vertexPosition * objectScale;
             vec3 n = abs(vertexNormal);
             if (n.x >= n.y && n.x >= n.z) fragTexCoord = p.zy;
             else if (n.y >= n.z) fragTexCoord = p.xz;
             else fragTexCoord = p.xy;
+            // One scale over a triangle: scaling the corners is scaling every pixel between them.
+            fragTexCoord *= textureScale > 0.0 ? textureScale : length(vertexNormal);
+        #else
+            fragTexCoord = vec2(0.0);
+        #endif
         }
         """;
 
@@ -97,7 +106,6 @@ internal sealed unsafe class LitShader : IDisposable
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float textureScale;
         #if POINTS == 0
         in vec3 fragLight;
         #else
@@ -122,7 +130,12 @@ internal sealed unsafe class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord * textureScale) * colDiffuse * fragColor;
+        #if TEXTURED
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+        #else
+            // A plain surface samples nothing: its texture would be the white one.
+            vec4 base = colDiffuse * fragColor;
+        #endif
             vec3 colour = base.rgb;
         #if POINTS == 0
             colour *= fragLight;
@@ -160,11 +173,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     private readonly Variant?[] _variants = new Variant?[DirectionalSteps.Length * PointSteps.Length * 2];
 
-    private readonly Variant?[] _instanced = new Variant?[DirectionalSteps.Length * PointSteps.Length * 2];
+    // The twins of each variant: [instanced, plain, instanced plain], each set up once per camera when first asked for.
+    private readonly Variant?[,] _twins = new Variant?[DirectionalSteps.Length * PointSteps.Length * 2, 3];
+    private readonly bool[] _twinReady = new bool[3];
     private LightSet? _lights;
     private Vector3 _viewPosition;
     private int _slot;
-    private bool _instancedReady;
 
     /// <summary>The variant picked for the camera being drawn.</summary>
     public Variant Current { get; private set; } = null!;
@@ -180,18 +194,23 @@ internal sealed unsafe class LitShader : IDisposable
         _lights = lights;
         _viewPosition = viewPosition;
         _slot = slot;
-        _instancedReady = false;
+        Array.Clear(_twinReady);
         return variant;
     }
 
-    /// <summary>The instanced twin of <see cref="Current"/>, with the same scene values (compiled on first use).</summary>
-    public Variant CurrentInstanced()
+    /// <summary>
+    /// <see cref="Current"/> or its twin for a surface with or without a texture, drawn one copy or many, with
+    /// the same scene values (compiled on first use).
+    /// </summary>
+    public Variant For(bool textured, bool instanced)
     {
-        Variant twin = _instanced[_slot] ??= new Variant(Current.Directional, Current.Points, Current.Fog, instanced: true);
-        if (!_instancedReady)
+        if (textured && !instanced) return Current;
+        int kind = textured ? 0 : instanced ? 2 : 1;
+        Variant twin = _twins[_slot, kind] ??= new Variant(Current.Directional, Current.Points, Current.Fog, instanced, textured);
+        if (!_twinReady[kind])
         {
             twin.SetScene(_lights!, _viewPosition);
-            _instancedReady = true;
+            _twinReady[kind] = true;
         }
         return twin;
     }
@@ -202,9 +221,9 @@ internal sealed unsafe class LitShader : IDisposable
     public void Dispose()
     {
         foreach (Variant? v in _variants) v?.Dispose();
-        foreach (Variant? v in _instanced) v?.Dispose();
+        foreach (Variant? v in _twins) v?.Dispose();
         Array.Clear(_variants);
-        Array.Clear(_instanced);
+        Array.Clear(_twins);
     }
 
     private static int StepIndex(int[] steps, int count)
@@ -221,13 +240,13 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _objectScale, _textureScale, _unlit, _ambient, _directionalDirection, _directionalColor,
             _pointPosition, _pointColor, _pointRange, _viewPosition, _fogColor, _fogStart, _fogEnd;
 
-        public Variant(int directional, int points, bool fog, bool instanced)
+        public Variant(int directional, int points, bool fog, bool instanced, bool textured = true)
         {
             _directional = directional;
             _points = points;
             Fog = fog;
             string defines = string.Create(CultureInfo.InvariantCulture,
-                $"#version 330\n#define DIRECTIONAL {directional}\n#define POINTS {points}\n#define FOG {(fog ? 1 : 0)}\n#define INSTANCED {(instanced ? 1 : 0)}\n");
+                $"#version 330\n#define DIRECTIONAL {directional}\n#define POINTS {points}\n#define FOG {(fog ? 1 : 0)}\n#define INSTANCED {(instanced ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n");
             Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
             if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the messages above.");
             // The window's instanced draw feeds the per-copy matrices to the attribute in the model slot.

@@ -11,13 +11,28 @@ namespace Ridgeline.Desktop.Rendering;
 internal sealed class OffscreenView : IDisposable
 {
     private const int DiscSegments = 64;
+    private readonly TextureFilter _filter;
     private RenderTexture2D _target;
     private bool _loaded;
+
+    /// <param name="sharp">Scale up by repeating pixels: far cheaper to put on the window than blending four.</param>
+    public OffscreenView(bool sharp = false) => _filter = sharp ? TextureFilter.Point : TextureFilter.Bilinear;
 
     /// <summary>When the picture held must be drawn again (for a round camera's target).</summary>
     public RedrawSchedule Schedule { get; } = new();
 
+    /// <summary>The frame number it was last drawn on (set by whoever draws it).</summary>
+    public long DrawnOn { get; set; } = long.MinValue;
+
     public int Width => _loaded ? _target.Texture.Width : 0;
+
+    /// <summary>
+    /// Whether a target last drawn on <paramref name="drawnOn"/> at that size may stand in for this frame's:
+    /// only when drawn on the frame just before at the size drawn now (after a resize, a spell at another
+    /// quality or a hidden view, what it holds is old).
+    /// </summary>
+    public static bool ShowsLastFrame(long drawnOn, int width, int height, long frame, int nowWidth, int nowHeight) =>
+        drawnOn == frame - 1 && width == nowWidth && height == nowHeight && width > 0 && height > 0;
     public int Height => _loaded ? _target.Texture.Height : 0;
 
     /// <summary>Starts drawing into the target, made (or remade) at that size first.</summary>
@@ -27,7 +42,7 @@ internal sealed class OffscreenView : IDisposable
         {
             if (_loaded) Raylib.UnloadRenderTexture(_target);
             _target = Raylib.LoadRenderTexture(width, height);
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(_target.Texture, _filter);
             _loaded = true;
         }
         Raylib.BeginTextureMode(_target);

@@ -12,17 +12,21 @@ namespace Ridgeline.Desktop.Rendering;
 /// The 3D pass: clears to the sky, then draws every enabled camera from lowest depth to highest into its
 /// viewport — merged static meshes, then the other renderers (opaque before see-through), then particles.
 /// At a <see cref="RenderQuality"/> below full resolution the cameras draw into a smaller target that is
-/// then scaled up to the window; round cameras draw first, every few frames, into their own target, shown
-/// as a disc over the rest on every frame; a quality's draw distance brings the far clip in behind fog.
+/// then scaled up to the window. A round camera looking straight down (the minimap) shows a picture of the
+/// level drawn once from above, with the moving things on its layers as flat shapes over it; other round
+/// cameras draw first, every few frames, into their own target. Both show as a disc over the rest on every
+/// frame. A quality's draw distance brings the far clip in behind fog.
 /// Moving renderers that share a mesh and a material (soldiers' bones, guns, shells) are drawn together
 /// in one instanced call, each copy in its own colour, so draw calls grow with the kinds of part, not with
-/// the number of copies or their colours. It
-/// only reads the scene.
+/// the number of copies or their colours; plain small movers with no copy (the gun view's parts) are put
+/// into the world on the processor and drawn together in one call. It only reads the scene.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
     private const int PruneEveryFrames = 300;
+    // Side of the map picture's tiles in world units: each is lit by the point lights nearest it.
+    private const float MapTile = 64f;
 
     private readonly LitShader _shader;
     private readonly SurfaceTextureSet _textures;
@@ -36,9 +40,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<MeshData, Model> _instancedModels = new();
     private readonly InstanceBatcher _batcher = new();
     private Matrix4x4[] _instanceTransforms = new Matrix4x4[64];
+    // Movers bigger than this are drawn on their own rather than streamed.
+    private const int StreamedTriangles = 4096;
+    private readonly List<StreamedMesh> _streams = new();
+    private int _streamsUsed;
+    private Waiting[] _singles = new Waiting[32];
+    private int _singleCount;
     private readonly List<MeshData> _unused = new();
-    private readonly OffscreenView _view = new();
+    // Two targets for the lower-resolution view: one drawn this frame, the other holding the last frame's.
+    private readonly OffscreenView[] _views = [new(sharp: true), new(sharp: true)];
     private readonly List<OffscreenView> _discs = new();
+    private readonly MapPicture _map = new();
+    private Camera? _mapCamera;
     private Material _material;
     private QualityLevel _quality = RenderQuality.High;
     private long _frame;
@@ -61,8 +74,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Stats.Reset();
         _frame++;
+        _streamsUsed = 0;
         _scan.Collect(engine);
-        _batches.Update(_scan.Static);
+        if (_batches.Update(_scan.Static)) _map.Stale = true;
         SortedCameras(engine.Cameras);
         _quality = RenderQuality.For(engine).Level;
         Matrix4x4 projection2D = Rlgl.GetMatrixProjection(), view2D = Rlgl.GetMatrixModelview();
@@ -71,21 +85,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         float scale = Math.Clamp(_quality.ResolutionScale, 0.25f, 1f);
         // Round cameras first: changing target after the main view would make the rasteriser finish it mid-frame.
         int discs = _cameras.Count > 0 ? DrawRoundCameras(engine.Environment, width, height, scale) : 0;
-        Raylib.ClearBackground(WindowColor.From(engine.Environment.SkyColor));
+        bool scaled = _cameras.Count > 0 && scale < 0.999f;
+        if (!scaled) Raylib.ClearBackground(WindowColor.From(engine.Environment.SkyColor));
 
         if (_cameras.Count > 0)
         {
-            bool scaled = scale < 0.999f;
             int viewWidth = scaled ? Math.Max(1, (int)(width * scale)) : width, viewHeight = scaled ? Math.Max(1, (int)(height * scale)) : height;
+            OffscreenView view = _views[(int)(_frame & 1)];
             if (scaled)
             {
-                _view.Begin(viewWidth, viewHeight);
+                view.Begin(viewWidth, viewHeight);
                 Raylib.ClearBackground(WindowColor.From(engine.Environment.SkyColor));
             }
             foreach (Camera camera in _cameras)
                 if (!camera.Round && PixelRect(camera.Viewport, viewWidth, viewHeight, out int x, out int y, out int w, out int h))
                     DrawCamera(camera, engine.Environment, x, y, w, h, _quality.DrawDistance);
-            if (scaled) _view.End();
+            if (scaled)
+            {
+                view.End();
+                view.DrawnOn = _frame;
+                // The window is cleared after the view's target is done with: one change of target, not two.
+                Raylib.ClearBackground(WindowColor.From(engine.Environment.SkyColor));
+            }
             Rlgl.DrawRenderBatchActive();
             Rlgl.SetCullFace(CullBack);
             Rlgl.DisableScissorTest();
@@ -93,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Rlgl.Viewport(0, 0, width, height);
             Rlgl.SetMatrixProjection(projection2D);
             Rlgl.SetMatrixModelView(view2D);
-            if (scaled) _view.DrawRect(0, 0, width, height);
+            if (scaled) ShownView(view, viewWidth, viewHeight).DrawRect(0, 0, width, height);
             if (discs > 0) ShowRoundCameras(width, height);
         }
         if (_frame % PruneEveryFrames == 0) PruneModels();
@@ -106,9 +127,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private int DrawRoundCameras(RenderEnvironment environment, int width, int height, float scale)
     {
         int n = 0, every = _quality.RoundCameraEvery;
+        _mapCamera = null;
         foreach (Camera camera in _cameras)
         {
             if (!camera.Round || !PixelRect(camera.Viewport, width, height, out _, out _, out int w, out int h)) continue;
+            if (_mapCamera == null && SeesTheGroundFromAbove(camera))
+            {
+                // Made once (again when the level is merged again or the layers change), before the main view.
+                if (_map.Stale || !_map.Loaded || _map.Mask != camera.CullingMask || _map.LitAt != _quality) BakeMap(camera, environment);
+                _mapCamera = camera;
+                n++;
+                continue;
+            }
             if (n == _discs.Count) _discs.Add(new OffscreenView());
             OffscreenView disc = _discs[n++];
             int tw = Math.Max(1, (int)(w * scale)), th = Math.Max(1, (int)(h * scale));
@@ -128,8 +158,105 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (!camera.Round || !PixelRect(camera.Viewport, width, height, out int x, out int y, out int w, out int h)) continue;
             // Viewports count from the bottom-left; the window's 2D frame from the top-left.
+            if (camera == _mapCamera)
+            {
+                Placement p = camera.Placement;
+                var frame = MapFrame.Of(p.Position, p.Right, p.Up, camera.OrthographicSize, x, height - y - h, w, h);
+                Stats.DrawCalls += _map.Show(frame, MapOffset(camera.CullingMask), _scan.Dynamic, camera.CullingMask);
+                continue;
+            }
             _discs[n++].DrawDisc(x, height - y - h, w, h);
         }
+    }
+
+    private static bool SeesTheGroundFromAbove(Camera camera) =>
+        camera.OrthographicSize > 0f && MapFrame.LooksStraightDown(camera.Placement.Forward);
+
+    // How far the merged meshes on those layers have moved since their merge (all alike: the world recentering).
+    private Vector3 MapOffset(int mask)
+    {
+        IReadOnlyList<StaticBatches.Chunk> chunks = _batches.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+            if ((mask & (1 << chunks[i].Key.Layer)) != 0) return _batches.OffsetOf(chunks[i]);
+        return Vector3.Zero;
+    }
+
+    private void BakeTile(int mask, RenderEnvironment environment, int x, int y, int w, int h, Vector3 eye, float halfHeight, float aspect, float depth)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Matrix4x4 view = CameraMatrices.View(eye, Ridgeline.Platform.Mathematics.Mathx.Euler(90f, 0f, 0f));
+        Matrix4x4 projection = CameraMatrices.Orthographic(halfHeight, aspect, 0.5f, depth);
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        _frustum.Set(CameraMatrices.Mirror * view * projection);
+        // No fog: a picture seen from one point would fog the far side of the level.
+        _lights.Gather(_scan.Lights, environment, eye, _quality.DirectionalLights, _quality.PointLights, _frustum);
+        _lights.Fog = false;
+        _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(CullFront);
+        DrawStatic(mask, transparent: false);
+        Rlgl.DisableDepthMask();
+        DrawStatic(mask, transparent: true);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>The merged static meshes on the camera's layers, seen from straight above, into the map picture.</summary>
+    private void BakeMap(Camera camera, RenderEnvironment environment)
+    {
+        int mask = camera.CullingMask;
+        Vector3 lo = new(float.MaxValue), hi = new(float.MinValue);
+        IReadOnlyList<StaticBatches.Chunk> chunks = _batches.Chunks;
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            if ((mask & (1 << chunks[i].Key.Layer)) == 0) continue;
+            Vector3 offset = _batches.OffsetOf(chunks[i]);
+            lo = Vector3.Min(lo, chunks[i].BoundsMin + offset);
+            hi = Vector3.Max(hi, chunks[i].BoundsMax + offset);
+        }
+        if (lo.X > hi.X) lo = hi = camera.Placement.Position;
+        // Room round the level so the disc never reaches the picture's edge.
+        float margin = camera.OrthographicSize * 2f + 1f;
+        Vector2 min = new(lo.X - margin, lo.Z - margin), max = new(hi.X + margin, hi.Z + margin);
+        (int tw, int th) = MapPicture.SideFor(max - min);
+        _map.Begin(min, max, MapOffset(mask), mask, tw, th);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, tw, th);
+        Raylib_cs.Color c = WindowColor.From(camera.ClearColor ?? environment.SkyColor);
+        Rlgl.ClearColor(c.R, c.G, c.B, c.A);
+        Rlgl.ClearScreenBuffers();
+        // In tiles, each lit by the point lights nearest it, as the live view is by those nearest the player.
+        int tilesX = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / MapTile)), tilesZ = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / MapTile));
+        for (int i = 0; i < tilesX; i++)
+        for (int j = 0; j < tilesZ; j++)
+        {
+            int x0 = i * tw / tilesX, x1 = (i + 1) * tw / tilesX, y0 = j * th / tilesZ, y1 = (j + 1) * th / tilesZ;
+            if (x1 <= x0 || y1 <= y0) continue;
+            float wx0 = min.X + (max.X - min.X) * x0 / tw, wx1 = min.X + (max.X - min.X) * x1 / tw;
+            float wz0 = min.Y + (max.Y - min.Y) * y0 / th, wz1 = min.Y + (max.Y - min.Y) * y1 / th;
+            BakeTile(mask, environment, x0, y0, x1 - x0, y1 - y0, new Vector3((wx0 + wx1) * 0.5f, hi.Y + 1f, (wz0 + wz1) * 0.5f),
+                (wz1 - wz0) * 0.5f, (wx1 - wx0) / (wz1 - wz0), hi.Y - lo.Y + 2f);
+        }
+        Rlgl.DrawRenderBatchActive();
+        _map.End(_quality);
+        Rlgl.DisableDepthTest();
+        Stats.RoundRedraws++;
+    }
+
+    /// <summary>
+    /// The lower-resolution view put on the window: last frame's when it was drawn at this size. Its
+    /// rasterising finished with that frame, so the window never waits mid-frame for this one's (on a busy
+    /// machine that wait cost more than the smaller view saved); the 3D view shows one frame late.
+    /// </summary>
+    private OffscreenView ShownView(OffscreenView drawn, int width, int height)
+    {
+        OffscreenView other = _views[(int)((_frame + 1) & 1)];
+        return OffscreenView.ShowsLastFrame(other.DrawnOn, other.Width, other.Height, _frame, width, height) ? other : drawn;
     }
 
     // The viewport in pixels of a target of that size (from the bottom-left); false when nothing of it shows.
@@ -178,7 +305,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         _frustum.Set(CameraMatrices.Mirror * view * projection);
 
-        _lights.Gather(_scan.Lights, environment, placement.Position, _quality.DirectionalLights, _quality.PointLights);
+        _lights.Gather(_scan.Lights, environment, placement.Position, _quality.DirectionalLights, _quality.PointLights, _frustum);
         if (limited) _lights.FogBefore(far, environment.SkyColor);
         Vector3 eye = placement.Position;
         _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;
@@ -214,7 +341,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!_frustum.IntersectsBox(chunk.BoundsMin + offset, chunk.BoundsMax + offset)) continue;
             Matrix4x4 model = Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.CreateTranslation(offset)));
             SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
-            _shader.Current.SetSurface(Vector3.One, key.TextureScale, key.Unlit);
+            Surface(key.Texture, instanced: false).SetSurface(Vector3.One, key.TextureScale, key.Unlit);
             Raylib.DrawMesh(chunk.Mesh.Mesh, _material, model);
             Stats.DrawCalls++;
             Stats.StaticMeshes++;
@@ -236,23 +363,94 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (!_frustum.IntersectsSphere(Vector3.Transform(model.Centre, world), radius)) continue;
             // Mirrored copies need the other face culled, so they are drawn on their own; so are see-through
             // ones, whose fading colours would make a new kind each frame.
-            if (transparent || world.GetDeterminant() < 0f) DrawOne(model, world, InstanceKey.Of(r, mesh));
+            if (transparent) DrawOne(model, world, InstanceKey.Of(r, mesh));
+            else if (world.GetDeterminant() < 0f) DrawSingle(model, world, InstanceKey.Of(r, mesh));
             else _batcher.Add(InstanceKey.Of(r, mesh), world);
         }
         IReadOnlyList<InstanceGroup> groups = _batcher.Groups;
         for (int i = 0; i < groups.Count; i++)
         {
             InstanceGroup group = groups[i];
-            if (group.Count == 1) DrawOne(ModelFor(group.Key.Mesh), group.Worlds[0], group.Key with { Color = group.Colors[0] });
+            if (group.Count == 1) DrawSingle(ModelFor(group.Key.Mesh), group.Worlds[0], group.Key with { Color = group.Colors[0] });
             else DrawMany(group);
         }
+        if (!transparent) DrawSingles();
+    }
+
+    // An opaque mover with no copy to share a call with: plain small ones wait to be streamed together.
+    private void DrawSingle(Model model, Matrix4x4 world, InstanceKey key)
+    {
+        if (key.Texture != SurfaceTexture.None || model.Triangles > StreamedTriangles)
+        {
+            DrawOne(model, world, key);
+            return;
+        }
+        if (_singleCount == _singles.Length) Array.Resize(ref _singles, _singleCount * 2);
+        _singles[_singleCount++] = new Waiting(model, world, key);
+    }
+
+    /// <summary>The waiting plain movers: lit ones in one streamed call, unlit ones in another (alone, a plain call).</summary>
+    private void DrawSingles()
+    {
+        for (int pass = 0; pass < 2; pass++)
+        {
+            bool unlit = pass == 1;
+            int n = 0;
+            for (int i = 0; i < _singleCount; i++)
+                if (_singles[i].Key.Unlit == unlit) n++;
+            if (n == 0) continue;
+            if (n == 1)
+            {
+                for (int i = 0; i < _singleCount; i++)
+                    if (_singles[i].Key.Unlit == unlit) DrawOne(_singles[i].Model, _singles[i].World, _singles[i].Key);
+                continue;
+            }
+            StreamedMesh stream = NextStream();
+            for (int i = 0; i < _singleCount; i++)
+            {
+                Waiting one = _singles[i];
+                if (one.Key.Unlit != unlit) continue;
+                foreach (MeshData part in one.Model.Chunks)
+                {
+                    // 16-bit indices: a full buffer is drawn and the rest goes into the next.
+                    if (!stream.Fits(part))
+                    {
+                        DrawStream(stream, unlit);
+                        stream = NextStream();
+                    }
+                    stream.Add(part, one.World, one.Key.Color);
+                }
+            }
+            DrawStream(stream, unlit);
+        }
+        _singleCount = 0;
+    }
+
+    private StreamedMesh NextStream()
+    {
+        if (_streamsUsed == _streams.Count) _streams.Add(new StreamedMesh());
+        StreamedMesh stream = _streams[_streamsUsed++];
+        stream.Clear();
+        return stream;
+    }
+
+    private void DrawStream(StreamedMesh stream, bool unlit)
+    {
+        if (stream.Members == 0) return;
+        SetMaterial(_textures[SurfaceTexture.None], Raylib_cs.Color.White);
+        Surface(SurfaceTexture.None, instanced: false).SetSurface(Vector3.One, 1f, unlit);
+        stream.Draw(_material, Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.Identity)));
+        Stats.DrawCalls++;
+        Stats.DynamicMeshes += stream.Members;
+        Stats.StreamedMeshes += stream.Members;
+        Stats.Triangles += stream.Triangles;
     }
 
     private void DrawOne(Model model, Matrix4x4 world, InstanceKey key)
     {
         Vector3 scale = new(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33));
         SetMaterial(_textures[key.Texture], WindowColor.From(key.Color));
-        _shader.Current.SetSurface(scale, key.TextureScale, key.Unlit);
+        Surface(key.Texture, instanced: false).SetSurface(scale, key.TextureScale, key.Unlit);
         bool mirrored = world.GetDeterminant() < 0f;
         if (mirrored) Rlgl.SetCullFace(CullBack);
         Matrix4x4 transform = Matrix4x4.Transpose(CameraMatrices.Model(world));
@@ -284,8 +482,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         InstanceKey key = group.Key;
-        LitShader.Variant variant = _shader.CurrentInstanced();
-        _material.Shader = variant.Shader;
+        LitShader.Variant variant = Surface(key.Texture, instanced: true);
         SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
         variant.SetSurface(Vector3.One, key.TextureScale, key.Unlit);
         foreach (GpuMesh part in InstancedModelFor(key.Mesh).Parts)
@@ -297,6 +494,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Current.Shader;
         Stats.DynamicMeshes += count;
         Stats.InstancedGroups++;
+    }
+
+    // The camera's shader for this surface, put on the material: plain surfaces skip the texture.
+    private LitShader.Variant Surface(SurfaceTexture texture, bool instanced)
+    {
+        LitShader.Variant variant = _shader.For(texture != SurfaceTexture.None, instanced);
+        _material.Shader = variant.Shader;
+        return variant;
     }
 
     private static float MaxScale(Matrix4x4 world) =>
@@ -321,7 +526,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (!models.TryGetValue(mesh, out Model? model))
         {
-            model = new Model(GpuMesh.UploadAll(mesh), mesh);
+            List<MeshData> chunks = MeshChunker.Split(mesh);
+            var parts = new List<GpuMesh>(chunks.Count);
+            foreach (MeshData chunk in chunks) parts.Add(GpuMesh.Upload(chunk));
+            model = new Model(parts, chunks, mesh);
             models[mesh] = model;
         }
         model.LastUsed = _frame;
@@ -365,7 +573,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batches.Dispose();
-        _view.Dispose();
+        foreach (OffscreenView v in _views) v.Dispose();
+        _map.Dispose();
         foreach (OffscreenView disc in _discs) disc.Dispose();
         _discs.Clear();
         foreach (Model model in _models.Values)
@@ -374,23 +583,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
             foreach (GpuMesh part in model.Parts) part.Dispose();
         _models.Clear();
         _instancedModels.Clear();
+        foreach (StreamedMesh stream in _streams) stream.Dispose();
+        _streams.Clear();
         _particles.Dispose();
         _textures.Dispose();
         _material.Shader = default;
         _shader.Dispose();
     }
 
+    private readonly record struct Waiting(Model Model, Matrix4x4 World, InstanceKey Key);
+
     /// <summary>A mesh on the card with the sphere around it (local space).</summary>
     private sealed class Model
     {
-        public Model(List<GpuMesh> parts, MeshData mesh)
+        public Model(List<GpuMesh> parts, List<MeshData> chunks, MeshData mesh)
         {
             Parts = parts;
+            Chunks = chunks;
+            foreach (GpuMesh part in parts) Triangles += part.Triangles;
             Centre = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f;
             Radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
         }
 
         public List<GpuMesh> Parts { get; }
+        /// <summary>The parts as drawn (normals and colours filled in), for streaming.</summary>
+        public List<MeshData> Chunks { get; }
+        public int Triangles { get; }
         public Vector3 Centre { get; }
         public float Radius { get; }
         public long LastUsed { get; set; }

@@ -78,6 +78,15 @@ public sealed class BotPlayer
     private readonly BotHands _hands;
     private readonly BotSight _sight;
     private readonly int[] _path = new int[16384];
+    private readonly int[] _planned = new int[16384];
+    private NavPathSearch? _planner;
+    private int _plannedFrame = -1;
+
+    /// <summary>Floors the route planning takes off its frontier in one frame: a long way is found over a few frames.</summary>
+    public const int PlanSliceFloors = 800;
+
+    /// <summary>A new goal within this of the one being searched for lets that search finish first, units.</summary>
+    private const float ReplanKeepDistance = 4f;
     private readonly List<MovingElevatorRef> _decks = new();
     private int[] _queue = [];
     private int[] _queued = [];
@@ -190,7 +199,8 @@ public sealed class BotPlayer
         }
 
         float now = _engine.Clock.Time;
-        if (_grid == null && _nav != null) BindGrid(_nav.Grid);
+        // The grid is built at the scene's first frame; the bot waits for it rather than build it itself.
+        if (_grid == null && _nav?.BuiltGrid is { } built) BindGrid(built);
         if (_vitals.hitPoints < _lastHitPoints) _hurtAt = now;
         _lastHitPoints = _vitals.hitPoints;
 
@@ -204,6 +214,7 @@ public sealed class BotPlayer
             return;
         }
 
+        ContinuePlan();
         _sight.Refresh();
         if (_posts.Count == 0)
             for (int i = 0; i < _sight.Living.Count; i++) _posts.Add(_sight.Living[i].Placement.Position);
@@ -237,6 +248,7 @@ public sealed class BotPlayer
         _look = _engine.Objects.FindComponent<Camera_Rotation>();
         _nav = _engine.Objects.FindComponent<MapNavigation>();
         _grid = null;
+        _planner = null;
         _stick = null;
         var sticks = new List<VirtualJoystick>();
         _engine.Objects.FindComponents(sticks, includeInactive: true);
@@ -268,6 +280,7 @@ public sealed class BotPlayer
     private void BindGrid(NavGrid grid)
     {
         _grid = grid;
+        _planner = new NavPathSearch(grid);
         if (_queue.Length < grid.NodeCount)
         {
             _queue = new int[grid.NodeCount];
@@ -688,12 +701,49 @@ public sealed class BotPlayer
         return fallback;
     }
 
+    /// <summary>
+    /// Starts the way to <paramref name="goal"/>; a long search goes on over the next frames (see
+    /// <see cref="PlanSliceFloors"/>) while the bot keeps to the way it had.
+    /// </summary>
     private void PlanTo(int goal, float now)
     {
+        // A goal that moved a little (the quarry walks) waits for the search under way rather than restart it
+        // each frame, which would never finish a long way.
+        if (goal >= 0 && _planner is { Searching: true } running && running.Target >= 0
+            && Vector3.Distance(World(running.Target), World(goal)) < ReplanKeepDistance)
+        {
+            _goalNode = goal;
+            return;
+        }
         _goalNode = goal;
         _replanAt = now + ReplanSeconds;
         int start = _grid!.NodeAt(GridFeet);
-        _pathLength = goal < 0 || start < 0 ? 0 : _grid.FindPath(start, goal, _path);
+        if (goal < 0 || start < 0 || _planner == null)
+        {
+            _planner?.Begin(-1, -1);
+            _pathLength = 0;
+            _pathIndex = 0;
+            return;
+        }
+        _planner.Begin(start, goal);
+        _plannedFrame = -1;
+        if (!_planner.Searching)
+        {
+            _pathLength = 0;
+            _pathIndex = 0;
+            return;
+        }
+        ContinuePlan();
+    }
+
+    /// <summary>Takes the planner a slice further; the way found replaces the one being walked.</summary>
+    private void ContinuePlan()
+    {
+        if (_planner is not { Searching: true } planner || _plannedFrame == _engine.Clock.FrameCount) return;
+        _plannedFrame = _engine.Clock.FrameCount;
+        if (!planner.Step(PlanSliceFloors, _planned)) return;
+        _pathLength = planner.Length;
+        Array.Copy(_planned, _path, _pathLength);
         _pathIndex = 0;
     }
 

@@ -19,7 +19,6 @@ public sealed class BotSight
     public const float SightRange = 120f;
 
     private readonly Engine _engine;
-    private readonly List<AI> _found = new();
     private readonly List<AI> _living = new();
 
     public BotSight(Engine engine) => _engine = engine;
@@ -27,21 +26,59 @@ public sealed class BotSight
     /// <summary>The enemies alive at the last <see cref="Refresh"/>.</summary>
     public IReadOnlyList<AI> Living => _living;
 
+    // A look over every object of the scene is dear: it runs a slice of the objects each frame and the list
+    // it builds replaces the living ones when it is through; in between the list only loses the enemies that
+    // die. A new enemy is seen within a few frames.
+    private const int ScanSlices = 8;
+    private readonly List<AI> _scanned = new();
+    private int _scanAt;
+    private bool _scannedOnce;
+    private int _sceneLoads = -1;
+
     /// <summary>Collects the living enemies.</summary>
     public void Refresh()
     {
-        _living.Clear();
-        _engine.Objects.FindComponents(_found);
-        for (int i = 0; i < _found.Count; i++)
+        for (int i = _living.Count - 1; i >= 0; i--)
+            if (!Alive(_living[i])) _living.RemoveAt(i);
+        if (_engine.Scenes.LoadCount != _sceneLoads)
         {
-            AI ai = _found[i];
-            if (ai.IsDestroyed || !ai.IsActiveAndEnabled) continue;
-            CharacterDamage? hp = ai.GetComponent<CharacterDamage>();
-            if (hp == null || hp.IsDead) continue;
-            _living.Add(ai);
+            _sceneLoads = _engine.Scenes.LoadCount;
+            _scannedOnce = false;
         }
-        _found.Clear();
+        IReadOnlyList<SceneObject> all = _engine.Objects.All;
+        if (!_scannedOnce)
+        {
+            // The first look of a scene takes in everything at once.
+            _scanAt = 0;
+            _scanned.Clear();
+            Scan(all, all.Count);
+            _scannedOnce = true;
+            return;
+        }
+        Scan(all, Math.Min(all.Count, _scanAt + all.Count / ScanSlices + 1));
     }
+
+    private void Scan(IReadOnlyList<SceneObject> all, int end)
+    {
+        for (int i = _scanAt; i < end; i++)
+        {
+            SceneObject o = all[i];
+            if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
+            IReadOnlyList<Component> components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c] is AI ai && Alive(ai)) _scanned.Add(ai);
+        }
+        _scanAt = end;
+        if (_scanAt < all.Count) return;
+        _living.Clear();
+        for (int i = 0; i < _scanned.Count; i++)
+            if (Alive(_scanned[i])) _living.Add(_scanned[i]);
+        _scanned.Clear();
+        _scanAt = 0;
+    }
+
+    private static bool Alive(AI ai) =>
+        !ai.IsDestroyed && ai.IsActiveAndEnabled && ai.GetComponent<CharacterDamage>() is { IsDead: false };
 
     /// <summary>The point the bot aims at on <paramref name="enemy"/>.</summary>
     public static Vector3 ChestOf(AI enemy) => enemy.Placement.Position + new Vector3(0f, ChestHeight, 0f);

@@ -116,9 +116,9 @@ public sealed class AutoWayPoint : Component
         for (int i = all.Length - 1; i >= 0; i--)
         {
             AutoWayPoint w = all[i];
-            if (w.IsDestroyed) continue;
-            bool blocked = Engine.Physics.CheckCapsule(from, w.Position, radius, capsuleMask);
-            if (!blocked && w.waypointGroup == waypointGroup) connected.Add(w);
+            // Another group's waypoint is never linked: its line is not tested.
+            if (w.IsDestroyed || w.waypointGroup != waypointGroup) continue;
+            if (!Engine.Physics.CheckCapsule(from, w.Position, radius, capsuleMask)) connected.Add(w);
         }
     }
 

@@ -34,6 +34,9 @@ public sealed class MapNavigation : Component, IWalkableWays
     /// <summary>The grid, built at the scene's first frame (the colliders are in the physics by then).</summary>
     public NavGrid Grid => _grid ??= BuildGrid();
 
+    /// <summary>The grid once the scene's first frame has built it; null before.</summary>
+    public NavGrid? BuiltGrid => _grid;
+
     /// <summary>The object that builds the grid of <paramref name="map"/> once the scene's colliders are in <paramref name="engine"/>'s physics.</summary>
     public static MapNavigation Build(Engine engine, MapData map)
     {

@@ -44,7 +44,7 @@ public sealed class NavGrid
     private const byte None = byte.MaxValue;
     private const int SurveyBlock = 4;
     private const float ProbeOffset = 0.037f;
-    private const float Diagonal = 1.41421356f;
+    internal const float Diagonal = 1.41421356f;
     // Column steps of the eight directions (four sides, then four diagonals), kept in the assembly's data.
     private static ReadOnlySpan<sbyte> StepX => new sbyte[] { 1, 0, -1, 0, 1, -1, -1, 1 };
     private static ReadOnlySpan<sbyte> StepZ => new sbyte[] { 0, 1, 0, -1, 1, 1, -1, -1 };
@@ -343,7 +343,7 @@ public sealed class NavGrid
     /// <summary>Floors fewer than this, cut off from the rest, are ledges a body only stands on by mishap.</summary>
     public const int SmallPart = 400;
 
-    private int LiftPartner(int node)
+    internal int LiftPartner(int node)
     {
         int l = _liftOf[node];
         if (l < 0) return -1;

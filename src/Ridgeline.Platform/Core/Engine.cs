@@ -211,29 +211,45 @@ public sealed class Engine : IDisposable
         InFrame = true;
         Clock.BeginFrame(realSeconds);
 
+        FrameProfile? profile = Profile;
+        profile?.Begin();
         Input.TakeSnapshot();                       // 1
         Lifecycle.RunStarts();                      // 2
+        profile?.Mark(FramePhase.Starts);
         while (Clock.TryBeginPhysicsStep())         // 3
         {
             Lifecycle.RunPhysicsStep();
             Routines.ResumePhysicsStep();
+            profile?.Mark(FramePhase.StepHandlers);
             Physics.Step(Clock.FixedStep);
             Clock.EndPhysicsStep();
+            profile?.Mark(FramePhase.Simulation);
             Physics.DeliverEvents();
             Lifecycle.RunStarts();
+            profile?.Mark(FramePhase.StepEvents);
         }
         Ui.Dispatch();                              // 4
         Lifecycle.RunFrame();                       // 5
+        profile?.Mark(FramePhase.Frame);
         Routines.ResumeFrame();                     // 6
+        profile?.Mark(FramePhase.Routines);
         RunDelayedRemovals();
+        profile?.Mark(FramePhase.DelayedRemovals);
         Lifecycle.RunAfterFrame();                  // 7
+        profile?.Mark(FramePhase.AfterFrame);
         Lifecycle.RunGuiPass();                     // 8
         Draw?.Invoke();
+        profile?.Mark(FramePhase.Gui);
         Lifecycle.FlushDestroyed();                 // 9
         InFrame = false;
+        profile?.Mark(FramePhase.Removals);
         Scenes.PerformPendingLoad();
         FrameEnded.Run();                           // 10
+        profile?.Mark(FramePhase.End);
     }
+
+    /// <summary>When set, each frame's time is split by phase into it (benchmarks read it; null costs nothing).</summary>
+    public FrameProfile? Profile { get; set; }
 
     /// <summary>Runs one more GUI pass (the pass may run several times a frame).</summary>
     public void RunGuiPass()

@@ -193,11 +193,24 @@ internal sealed class Lifecycle
     public void RemoveNow(SceneObject target)
     {
         if (target.IsDestroyed) return;
+        if (_removalDepth++ == 0) _engine.Objects.BeginRemovals();
+        try { RemoveBranch(target); }
+        finally
+        {
+            if (--_removalDepth == 0) _engine.Objects.EndRemovals();
+        }
+    }
+
+    private int _removalDepth;
+
+    private void RemoveBranch(SceneObject target)
+    {
+        if (target.IsDestroyed) return;
         target.DestroyRequested = true;
         _engine.Routines.StopAllOfObject(target);
         // Children go first so a parent's removal handler still finds a consistent hierarchy above it.
         Placement placement = target.Placement;
-        for (int i = placement.ChildCount - 1; i >= 0; i--) RemoveNow(placement.GetChild(i).Owner);
+        for (int i = placement.ChildCount - 1; i >= 0; i--) RemoveBranch(placement.GetChild(i).Owner);
         IReadOnlyList<Component> components = target.Components;
         for (int i = components.Count - 1; i >= 0; i--) RemoveComponent(components[i]);
         placement.Parent?.DetachChild(placement);

@@ -15,16 +15,37 @@ public sealed class ObjectRegistry
         _members.Add(o);
     }
 
+    private bool _holdCompaction;
+    private bool _needsCompaction;
+
     internal void Remove(SceneObject o)
     {
-        if (_members.Remove(o)) _objects.Remove(o);
+        if (!_members.Remove(o)) return;
+        if (_holdCompaction) _needsCompaction = true;
+        else _objects.Remove(o);
     }
+
+    /// <summary>
+    /// Removals until <see cref="EndRemovals"/> leave the list in one pass at the end: a branch of many objects
+    /// costs one sweep of the list rather than a search and a shift per object.
+    /// </summary>
+    internal void BeginRemovals() => _holdCompaction = true;
+
+    internal void EndRemovals()
+    {
+        _holdCompaction = false;
+        if (!_needsCompaction) return;
+        _needsCompaction = false;
+        _objects.RemoveAll(s_removed);
+    }
+
+    private static readonly Predicate<SceneObject> s_removed = static o => o.IsDestroyed;
 
     /// <summary>First active object with that name, or null.</summary>
     public SceneObject? Find(string name)
     {
         foreach (SceneObject o in _objects)
-            if (o.ActiveInHierarchy && o.Name == name) return o;
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Name == name) return o;
         return null;
     }
 
@@ -32,7 +53,7 @@ public sealed class ObjectRegistry
     public SceneObject? FindIncludingInactive(string name)
     {
         foreach (SceneObject o in _objects)
-            if (o.Name == name) return o;
+            if (!o.IsDestroyed && o.Name == name) return o;
         return null;
     }
 
@@ -40,7 +61,7 @@ public sealed class ObjectRegistry
     public SceneObject? FindWithTag(string tag)
     {
         foreach (SceneObject o in _objects)
-            if (o.ActiveInHierarchy && o.Tag == tag) return o;
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) return o;
         return null;
     }
 
@@ -48,7 +69,7 @@ public sealed class ObjectRegistry
     public void FindAllWithTag(string tag, List<SceneObject> results)
     {
         foreach (SceneObject o in _objects)
-            if (o.ActiveInHierarchy && o.Tag == tag) results.Add(o);
+            if (o.ActiveInHierarchy && !o.IsDestroyed && o.Tag == tag) results.Add(o);
     }
 
     public List<SceneObject> FindAllWithTag(string tag)
@@ -62,14 +83,14 @@ public sealed class ObjectRegistry
     public void FindComponents<T>(List<T> results, bool includeInactive = false) where T : class
     {
         foreach (SceneObject o in _objects)
-            if (includeInactive || o.ActiveInHierarchy) o.GetComponents(results);
+            if (!o.IsDestroyed && (includeInactive || o.ActiveInHierarchy)) o.GetComponents(results);
     }
 
     public T? FindComponent<T>() where T : class
     {
         foreach (SceneObject o in _objects)
         {
-            if (!o.ActiveInHierarchy) continue;
+            if (!o.ActiveInHierarchy || o.IsDestroyed) continue;
             T? found = o.GetComponent<T>();
             if (found != null) return found;
         }

@@ -35,6 +35,9 @@ public sealed class BoxCollider : Collider
         return size.X * size.Y * size.Z;
     }
 
+    internal override bool PosedRay(Vector3 origin, Vector3 unit, out float distance, out Vector3 normal) =>
+        PosedGeometry.RayBox(origin, unit, WorldCenter, Placement.Rotation, HalfExtents(SyncedScale), out distance, out normal);
+
     internal override Bounds ComputeBounds() => ShapeGeometry.BoxBounds(WorldCenter, Placement.Rotation, HalfExtents(AbsScale));
 
     public override Vector3 ClosestPoint(Vector3 point) =>

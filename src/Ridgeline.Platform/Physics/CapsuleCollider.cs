@@ -39,6 +39,13 @@ public sealed class CapsuleCollider : Collider
 
     internal override float Volume(Vector3 scale) => Size(scale).Volume;
 
+    internal override bool PosedRay(Vector3 origin, Vector3 unit, out float distance, out Vector3 normal)
+    {
+        CapsuleShapeSize size = Size(SyncedScale);
+        ShapeGeometry.CapsuleSegment(WorldCenter, Placement.Rotation, size.Radius, size.Height, out Vector3 a, out Vector3 b);
+        return PosedGeometry.RayCapsule(origin, unit, a, b, size.Radius, out distance, out normal);
+    }
+
     internal override Bounds ComputeBounds() => Size(AbsScale).BoundsAt(WorldCenter, Placement.Rotation);
 
     public override Vector3 ClosestPoint(Vector3 point) => Size(AbsScale).ClosestPointAt(WorldCenter, Placement.Rotation, point);

@@ -59,12 +59,28 @@ public abstract class Collider : Component
 
     internal abstract Bounds ComputeBounds();
 
+    /// <summary>
+    /// A ray against the shape where its object stands now, at the size it had when it joined the world:
+    /// the distance along <paramref name="unit"/> and the outward normal where it enters. A ray starting
+    /// inside does not hit it.
+    /// </summary>
+    internal virtual bool PosedRay(Vector3 origin, Vector3 unit, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = default;
+        return false;
+    }
+
     internal Vector3 AbsScale => Vector3.Abs(Placement.LossyScale);
 
     // ---- State kept by the physics world --------------------------------------------------------------
 
     internal ColliderMode Mode;
     internal PhysicsBody? Body;
+    /// <summary>The branch of posed shapes this collider belongs to while posed.</summary>
+    internal PosedShapes? Posed;
+    /// <summary>A posed shape's body takes part in the step (a simulated body is near).</summary>
+    internal bool InStep;
     /// <summary>The collider's own body while static or a mover.</summary>
     internal RigidBody? OwnBody;
     /// <summary>Shapes of this collider in the collision tree (or the trigger's test shape).</summary>

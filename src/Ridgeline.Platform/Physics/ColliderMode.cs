@@ -13,4 +13,6 @@ internal enum ColliderMode
     Trigger,
     /// <summary>A character mover's capsule, moved only by its moves.</summary>
     Mover,
+    /// <summary>A shape of a <see cref="PosedShapes"/> branch: out of the simulation, tested by queries where it stands.</summary>
+    Posed,
 }

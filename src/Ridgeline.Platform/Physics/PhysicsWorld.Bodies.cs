@@ -36,6 +36,7 @@ public sealed partial class PhysicsWorld
             }
             if (!collider.SupportsBody) continue;
             if (collider.Mode == ColliderMode.Static) RemoveOwnBody(collider, _statics);
+            else if (collider.Mode == ColliderMode.Posed) RemovePosed(collider);
             else
             {
                 PhysicsBody previous = collider.Body!;

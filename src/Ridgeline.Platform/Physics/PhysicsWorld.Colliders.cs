@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld
         PhysicsBody? body = collider.SupportsBody ? FindBody(collider.SceneObject) : null;
         if (body == null)
         {
+            if (TryAddPosed(collider)) return;
             AddOwnBody(collider, MotionType.Static, ColliderMode.Static, _statics);
             return;
         }
@@ -57,6 +58,9 @@ public sealed partial class PhysicsWorld
             case ColliderMode.Trigger:
                 _triggers.Remove(collider, _events);
                 break;
+            case ColliderMode.Posed:
+                RemovePosed(collider);
+                break;
         }
         if (collider.Mode != ColliderMode.Trigger) _triggers.Forget(collider, _events);
         _contacts.Forget(collider, _events);
@@ -80,6 +84,11 @@ public sealed partial class PhysicsWorld
         {
             case ColliderMode.Attached:
                 RebuildBody(collider.Body!);
+                break;
+            case ColliderMode.Posed:
+                collider.OwnBody!.ClearShapes(MassInertiaUpdateMode.Preserve);
+                collider.Shapes.Clear();
+                AddShapes(collider.OwnBody!, collider);
                 break;
             case ColliderMode.Trigger:
                 collider.Shapes.Clear();

@@ -38,7 +38,9 @@ public sealed partial class PhysicsWorld
     private void PushPoses(float seconds)
     {
         _driven.Clear();
+        if (_posed.Count > 0) UpdatePosedInStep();
         for (int i = 0; i < _statics.Count; i++) PushStatic(_statics[i], seconds);
+        for (int i = 0; i < _posedInStep.Count; i++) PushStatic(_posedInStep[i], seconds);
         for (int i = 0; i < _movers.Count; i++) PushMover(_movers[i], seconds);
         for (int i = 0; i < _bodies.Count; i++) PushBody(_bodies[i], seconds);
     }

@@ -53,7 +53,8 @@ public sealed partial class PhysicsWorld
     {
         _limitFriction = LimitFriction;
         _engine = engine;
-        _triggers = new TriggerTracker(_matrix);
+        _triggers = new TriggerTracker(_matrix, _posed);
+        _queries.Posed = _posed;
         _solver = new MoverSolver(_queries);
         _filter = new BodyFilter(_matrix);
     }

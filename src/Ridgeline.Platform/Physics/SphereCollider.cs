@@ -39,6 +39,9 @@ public sealed class SphereCollider : Collider
         return 4f / 3f * MathF.PI * r * r * r;
     }
 
+    internal override bool PosedRay(Vector3 origin, Vector3 unit, out float distance, out Vector3 normal) =>
+        PosedGeometry.RaySphere(origin, unit, WorldCenter, ScaledRadius(SyncedScale), out distance, out normal);
+
     internal override Bounds ComputeBounds() => new(WorldCenter, new Vector3(WorldRadius * 2f));
 
     public override Vector3 ClosestPoint(Vector3 point) => ShapeGeometry.ClosestPointOnSphere(point, WorldCenter, WorldRadius);

@@ -8,15 +8,20 @@ namespace Ridgeline.Platform.Physics;
 /// <summary>
 /// Tests every trigger volume against the collision tree once per step and turns the changes into enter,
 /// stay and exit events. Triggers see every solid collider whose layer collides with theirs (static ones,
-/// bodies and character movers), except colliders of their own body or their own branch of the hierarchy.
+/// bodies, character movers and posed shapes), except colliders of their own body or their own branch of the hierarchy.
 /// </summary>
 internal sealed class TriggerTracker
 {
     private readonly CollisionMatrix _matrix;
     private readonly List<TriggerVolume> _volumes = new();
     private readonly List<IDynamicTreeProxy> _candidates = new(32);
+    private readonly List<PosedShapes> _posed;
 
-    public TriggerTracker(CollisionMatrix matrix) => _matrix = matrix;
+    public TriggerTracker(CollisionMatrix matrix, List<PosedShapes> posed)
+    {
+        _matrix = matrix;
+        _posed = posed;
+    }
 
     public int Count => _volumes.Count;
 
@@ -76,13 +81,14 @@ internal sealed class TriggerTracker
         {
             if (_candidates[i] is not RigidBodyShape other) continue;
             Collider? collider = ShapeOwner.Of(other);
-            if (collider is null || collider.Mode == ColliderMode.None) continue;
+            if (collider is null || collider.Mode is ColliderMode.None or ColliderMode.Posed) continue;
             if (!_matrix.Collides(layer, collider.SceneObject.Layer)) continue;
             if (trigger.Body is not null && ReferenceEquals(trigger.Body, collider.Body)) continue;
             if (TriggerVolume.Contains(found, collider) || SceneBranch.Related(trigger.SceneObject, collider.SceneObject)) continue;
             RigidBody body = other.RigidBody;
             if (NarrowPhase.Overlap(shape, other, orientation, body.Orientation, position, body.Position)) found.Add(collider);
         }
+        if (_posed.Count > 0) CollectPosed(trigger, shape, orientation, position, box, found);
 
         List<Collider> inside = volume.Inside;
         for (int i = 0; i < found.Count; i++)
@@ -93,5 +99,29 @@ internal sealed class TriggerTracker
         for (int i = 0; i < inside.Count; i++)
             if (!TriggerVolume.Contains(found, inside[i])) events.AddTrigger(PhysicsEventKind.TriggerExit, trigger, inside[i]);
         volume.Swap();
+    }
+
+    private void CollectPosed(Collider trigger, RigidBodyShape shape, JQuaternion orientation, JVector position, JBoundingBox box, List<Collider> found)
+    {
+        int layer = trigger.SceneObject.Layer;
+        for (int g = 0; g < _posed.Count; g++)
+        {
+            PosedShapes group = _posed[g];
+            if (group.WorldSphere(out System.Numerics.Vector3 center, out float radius))
+            {
+                System.Numerics.Vector3 nearest = System.Numerics.Vector3.Clamp(center, box.Min, box.Max);
+                if (System.Numerics.Vector3.DistanceSquared(nearest, center) > radius * radius) continue;
+            }
+            List<Collider> members = group.Members;
+            for (int i = 0; i < members.Count; i++)
+            {
+                Collider collider = members[i];
+                if (collider.Shapes.Count == 0 || !_matrix.Collides(layer, collider.SceneObject.Layer)) continue;
+                if (TriggerVolume.Contains(found, collider) || SceneBranch.Related(trigger.SceneObject, collider.SceneObject)) continue;
+                JVector at = collider.WorldCenter;
+                JQuaternion turn = collider.Placement.Rotation;
+                if (NarrowPhase.Overlap(shape, collider.Shapes[0], orientation, turn, position, at)) found.Add(collider);
+            }
+        }
     }
 }

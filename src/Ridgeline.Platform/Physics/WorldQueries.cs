@@ -9,11 +9,11 @@ using Ridgeline.Platform.Core;
 namespace Ridgeline.Platform.Physics;
 
 /// <summary>
-/// Ray, sweep and overlap queries against the collision tree. Triggers are never in the tree, so no query
-/// sees them. The filters are delegates made once; the query state they read lives in fields, so a query
+/// Ray, sweep and overlap queries against the collision tree and the posed shapes. Triggers are never in
+/// the tree, so no query sees them. The filters are delegates made once; the query state they read lives in fields, so a query
 /// allocates nothing.
 /// </summary>
-internal sealed class WorldQueries
+internal sealed partial class WorldQueries
 {
     private readonly DynamicTree.RayCastFilterPre _rayAccept;
     private readonly DynamicTree.RayCastFilterPost _rayOutside;
@@ -47,9 +47,17 @@ internal sealed class WorldQueries
         hit = default;
         if (_tree == null || !(maxDistance > 0f) || !TryNormalize(direction, out Vector3 unit)) return false;
         Begin(mask, null);
-        if (!_tree.RayCast(origin, unit, maxDistance, _rayAccept, _rayOutside, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda))
-            return false;
-        hit.Collider = ShapeOwner.Of(proxy)!;
+        bool found = _tree.RayCast(origin, unit, maxDistance, _rayAccept, _rayOutside, out IDynamicTreeProxy? proxy, out JVector normal, out float lambda);
+        Collider? collider = found ? ShapeOwner.Of(proxy) : null;
+        if (NearestPosedRay(origin, unit, found ? lambda : maxDistance, out Collider? posed, out float t, out Vector3 n) && (!found || t < lambda))
+        {
+            collider = posed;
+            normal = n;
+            lambda = t;
+            found = true;
+        }
+        if (!found) return false;
+        hit.Collider = collider!;
         hit.Point = origin + unit * lambda;
         hit.Normal = normal;
         hit.Distance = lambda;
@@ -70,22 +78,30 @@ internal sealed class WorldQueries
             if (_candidates[i] is not RigidBodyShape shape || !Reaches(shape, o, d, maxDistance) || !Accept(shape)) continue;
             if (!shape.RayCast(o, d, out JVector normal, out float lambda) || lambda > maxDistance || normal == JVector.Zero) continue;
             Collider collider = ShapeOwner.Of(shape)!;
-            int existing = IndexOf(results, count, collider);
-            if (existing >= 0)
-            {
-                if (results[existing].Distance <= lambda) continue;
-                results.Slice(existing + 1, count - existing - 1).CopyTo(results.Slice(existing));
-                count--;
-            }
-            int at = count;
-            while (at > 0 && results[at - 1].Distance > lambda) at--;
-            if (at >= results.Length) continue;
-            int keep = Math.Min(count, results.Length - 1);
-            results.Slice(at, keep - at).CopyTo(results.Slice(at + 1));
-            results[at] = new RaycastHit { Collider = collider, Point = origin + unit * lambda, Normal = normal, Distance = lambda };
-            count = keep + 1;
+            Insert(results, ref count, new RaycastHit { Collider = collider, Point = origin + unit * lambda, Normal = normal, Distance = lambda });
         }
+        AllPosedRays(origin, unit, maxDistance, results, ref count);
         return count;
+    }
+
+    /// <summary>Puts a hit among the sorted hits, one per collider, keeping the nearest when they are full.</summary>
+    private static void Insert(Span<RaycastHit> results, ref int count, RaycastHit hit)
+    {
+        float lambda = hit.Distance;
+        int existing = IndexOf(results, count, hit.Collider);
+        if (existing >= 0)
+        {
+            if (results[existing].Distance <= lambda) return;
+            results.Slice(existing + 1, count - existing - 1).CopyTo(results.Slice(existing));
+            count--;
+        }
+        int at = count;
+        while (at > 0 && results[at - 1].Distance > lambda) at--;
+        if (at >= results.Length) return;
+        int keep = Math.Min(count, results.Length - 1);
+        results.Slice(at, keep - at).CopyTo(results.Slice(at + 1));
+        results[at] = hit;
+        count = keep + 1;
     }
 
     // ---- Sweeps ------------------------------------------------------------------------------------
@@ -96,10 +112,18 @@ internal sealed class WorldQueries
         if (_tree == null || !(radius > 0f) || !(maxDistance > 0f) || !TryNormalize(direction, out Vector3 unit)) return false;
         Begin(mask, null);
         JVector position = origin, d = unit;
-        if (!_tree.SweepCastSphere(radius, position, d, maxDistance, _sweepAccept, _sweepClear,
-                out IDynamicTreeProxy? proxy, out _, out JVector onHit, out JVector normal, out float lambda))
-            return false;
-        FillSweepHit(ref hit, proxy, onHit, normal, lambda);
+        bool found = _tree.SweepCastSphere(radius, position, d, maxDistance, _sweepAccept, _sweepClear,
+            out IDynamicTreeProxy? proxy, out _, out JVector onHit, out JVector normal, out float lambda);
+        Collider? collider = found ? ShapeOwner.Of(proxy) : null;
+        var sphere = new SupportPrimitives.Sphere(radius);
+        JBoundingBox swept = SweptBox(SphereBox(origin, radius), unit, found ? lambda : maxDistance);
+        if (NearestPosedSweep(sphere, JQuaternion.Identity, position, unit, found ? lambda : maxDistance, swept, keepOverlaps: false,
+                out Collider? posed, out JVector posedHit, out JVector posedNormal, out float t) && (!found || t < lambda))
+        {
+            (collider, onHit, normal, lambda, found) = (posed, posedHit, posedNormal, t, true);
+        }
+        if (!found) return false;
+        FillSweepHit(ref hit, collider!, onHit, normal, lambda);
         return true;
     }
 
@@ -110,10 +134,18 @@ internal sealed class WorldQueries
         Begin(mask, null);
         CapsulePose(point0, point1, out JVector center, out JQuaternion orientation, out float halfLength);
         JVector d = unit;
-        if (!_tree.SweepCastCapsule(radius, halfLength, orientation, center, d, maxDistance, _sweepAccept, _sweepClear,
-                out IDynamicTreeProxy? proxy, out _, out JVector onHit, out JVector normal, out float lambda))
-            return false;
-        FillSweepHit(ref hit, proxy, onHit, normal, lambda);
+        bool found = _tree.SweepCastCapsule(radius, halfLength, orientation, center, d, maxDistance, _sweepAccept, _sweepClear,
+            out IDynamicTreeProxy? proxy, out _, out JVector onHit, out JVector normal, out float lambda);
+        Collider? collider = found ? ShapeOwner.Of(proxy) : null;
+        var capsule = new SupportPrimitives.Capsule(radius, halfLength);
+        JBoundingBox swept = SweptBox(SegmentBox(point0, point1, radius), unit, found ? lambda : maxDistance);
+        if (NearestPosedSweep(capsule, orientation, center, unit, found ? lambda : maxDistance, swept, keepOverlaps: false,
+                out Collider? posed, out JVector posedHit, out JVector posedNormal, out float t) && (!found || t < lambda))
+        {
+            (collider, onHit, normal, lambda, found) = (posed, posedHit, posedNormal, t, true);
+        }
+        if (!found) return false;
+        FillSweepHit(ref hit, collider!, onHit, normal, lambda);
         return true;
     }
 
@@ -133,10 +165,21 @@ internal sealed class WorldQueries
         if (direction.Y <= 0f) _skipAbove = center.Y + reach;
         JVector position = center, d = direction;
         JQuaternion upright = JQuaternion.Identity;
-        if (!_tree.SweepCastCapsule(radius, halfSegment, upright, position, d, distance, _sweepAccept, skipStartInside ? _sweepClear : null,
-                out IDynamicTreeProxy? proxy, out _, out JVector onHit, out JVector normal, out float lambda))
-            return false;
-        hit.Collider = ShapeOwner.Of(proxy)!;
+        bool found = _tree.SweepCastCapsule(radius, halfSegment, upright, position, d, distance, _sweepAccept, skipStartInside ? _sweepClear : null,
+            out IDynamicTreeProxy? proxy, out _, out JVector onHit, out JVector normal, out float lambda);
+        Collider? collider = found ? ShapeOwner.Of(proxy) : null;
+        if (Posed.Count > 0 && !(found && lambda <= 0f))
+        {
+            var capsule = new SupportPrimitives.Capsule(radius, halfSegment);
+            JBoundingBox swept = SweptBox(CapsuleBox(center, radius, halfSegment), direction, found ? lambda : distance);
+            if (NearestPosedSweep(capsule, upright, position, direction, found ? lambda : distance, swept, keepOverlaps: !skipStartInside,
+                    out Collider? posed, out JVector posedHit, out JVector posedNormal, out float t) && (!found || t < lambda))
+            {
+                (collider, onHit, normal, lambda, found) = (posed, posedHit, posedNormal, t, true);
+            }
+        }
+        if (!found) return false;
+        hit.Collider = collider!;
         hit.Point = onHit;
         hit.Normal = -(Vector3)normal;
         hit.Distance = lambda;
@@ -151,10 +194,19 @@ internal sealed class WorldQueries
         normal = Vector3.Zero;
         if (_tree == null) return false;
         Begin(mask, self);
-        if (!_tree.RayCast(origin, direction, distance, _rayAccept, _rayOutside, out IDynamicTreeProxy? proxy, out JVector n, out _)) return false;
-        collider = ShapeOwner.Of(proxy);
-        normal = n;
-        return true;
+        bool found = _tree.RayCast(origin, direction, distance, _rayAccept, _rayOutside, out IDynamicTreeProxy? proxy, out JVector n, out float lambda);
+        if (found)
+        {
+            collider = ShapeOwner.Of(proxy);
+            normal = n;
+        }
+        if (NearestPosedRay(origin, direction, found ? lambda : distance, out Collider? posed, out float t, out Vector3 posedNormal) && (!found || t < lambda))
+        {
+            collider = posed;
+            normal = posedNormal;
+            found = true;
+        }
+        return found;
     }
 
     /// <summary>
@@ -187,6 +239,7 @@ internal sealed class WorldQueries
                 center -= (Vector3)normal * (penetration + margin);
                 moved = true;
             }
+            if (Posed.Count > 0 && DepenetratePosed(ref center, capsule, margin, box)) moved = true;
             if (!moved) break;
             pushed = true;
         }
@@ -237,13 +290,13 @@ internal sealed class WorldQueries
             if (firstOnly) return 1;
             if (buffer != null)
             {
-                if (count >= buffer.Length) break;
+                if (count >= buffer.Length) return count;
                 buffer[count] = collider;
             }
             list?.Add(collider);
             count++;
         }
-        return count;
+        return Posed.Count > 0 ? OverlapPosed(query, orientation, position, box, buffer, list, count, firstOnly) : count;
     }
 
     // ---- Helpers -----------------------------------------------------------------------------------
@@ -261,7 +314,8 @@ internal sealed class WorldQueries
         JBoundingBox box = proxy.WorldBoundingBox;
         if (box.Max.Y < _skipBelow || box.Min.Y > _skipAbove) return false;
         Collider? collider = ShapeOwner.Of(proxy);
-        if (collider is null || ((_mask >> collider.SceneObject.Layer) & 1) == 0) return false;
+        // A posed shape in the step for a body near it is found where it stands, not here.
+        if (collider is null || collider.Mode == ColliderMode.Posed || ((_mask >> collider.SceneObject.Layer) & 1) == 0) return false;
         return _ignoredBranch is null || !SceneBranch.IsAtOrBelow(collider.SceneObject, _ignoredBranch);
     }
 
@@ -272,9 +326,9 @@ internal sealed class WorldQueries
         return box.RayIntersect(origin, direction, out float enter) && enter <= distance;
     }
 
-    private static void FillSweepHit(ref RaycastHit hit, IDynamicTreeProxy? proxy, JVector onHit, JVector normal, float lambda)
+    private static void FillSweepHit(ref RaycastHit hit, Collider collider, JVector onHit, JVector normal, float lambda)
     {
-        hit.Collider = ShapeOwner.Of(proxy)!;
+        hit.Collider = collider;
         hit.Point = onHit;
         hit.Normal = -(Vector3)normal;
         hit.Distance = lambda;

@@ -26,8 +26,11 @@ public sealed class MeshComposer
         return Add(mesh, transform, color);
     }
 
-    /// <summary>Adds a mesh moved by <paramref name="transform"/>, its colours multiplied by <paramref name="color"/>.</summary>
-    public MeshComposer Add(MeshData mesh, Matrix4x4 transform, Color color)
+    /// <summary>
+    /// Adds a mesh moved by <paramref name="transform"/>, its colours multiplied by <paramref name="color"/>;
+    /// its normals are made <paramref name="normalLength"/> long (a renderer may carry a per-corner value in it).
+    /// </summary>
+    public MeshComposer Add(MeshData mesh, Matrix4x4 transform, Color color, float normalLength = 1f)
     {
         bool mirrored = transform.GetDeterminant() < 0f;
         Matrix4x4.Invert(transform, out Matrix4x4 inverse);
@@ -41,7 +44,7 @@ public sealed class MeshComposer
             for (int i = 0; i < vertices.Length; i++)
             {
                 _positions.Add(Vector3.Transform(vertices[i], transform));
-                _normals.Add(Mathx.NormalizeSafe(Vector3.TransformNormal(normals[i], normalMatrix)));
+                _normals.Add(Mathx.NormalizeSafe(Vector3.TransformNormal(normals[i], normalMatrix)) * normalLength);
                 _colors.Add(Multiply(color, mesh.Colors?[i]));
             }
             for (int t = 0; t < indices.Length; t += 3)
@@ -54,7 +57,7 @@ public sealed class MeshComposer
             Vector3 a = Vector3.Transform(vertices[indices[t]], transform);
             Vector3 b = Vector3.Transform(vertices[indices[t + 1]], transform);
             Vector3 c = Vector3.Transform(vertices[indices[t + 2]], transform);
-            Vector3 n = Mathx.NormalizeSafe(Vector3.Cross(b - a, c - a));
+            Vector3 n = Mathx.NormalizeSafe(Vector3.Cross(b - a, c - a)) * normalLength;
             if (mirrored) n = -n;
             int first = _positions.Count;
             for (int k = 0; k < 3; k++)

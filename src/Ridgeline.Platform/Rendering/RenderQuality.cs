@@ -18,10 +18,11 @@ public sealed class RenderQuality
     /// <summary>The full view: window resolution, 4 directional and 8 point lights, every particle, as far as the camera sees, the minimap every 3rd frame.</summary>
     public static readonly QualityLevel High = new(true, 1f, 4, 8, 1f, 0f, 3);
     /// <summary>
-    /// The cheap view: window resolution (a smaller target's upscale cost what its pixels saved), the sun
-    /// only, a third of the particles, 55 units of sight fading into fog, the minimap every 8th frame.
+    /// The cheap view: the 3D view at half the window's width and height, put on the window in blocks of
+    /// 2 × 2 pixels (the HUD stays sharp), the sun only, a third of the particles, 55 units of sight fading
+    /// into fog, the minimap every 8th frame.
     /// </summary>
-    public static readonly QualityLevel Low = new(false, 1f, 1, 0, 1f / 3f, 55f, 8);
+    public static readonly QualityLevel Low = new(false, 0.5f, 1, 0, 1f / 3f, 55f, 8);
 
     /// <summary>The level in use; starts at <see cref="High"/>.</summary>
     public QualityLevel Level { get; set; } = High;

@@ -8,3 +8,12 @@ public sealed class DisplayFactAttribute : FactAttribute
         if (VirtualDisplay.SkipReason is { } reason) Skip = $"No display for the end-to-end test: {reason}.";
     }
 }
+
+/// <summary>A table of cases that needs an X display; skipped, with the reason, when none can be had.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (VirtualDisplay.SkipReason is { } reason) Skip = $"No display for the end-to-end test: {reason}.";
+    }
+}

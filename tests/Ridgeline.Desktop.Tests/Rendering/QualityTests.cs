@@ -52,6 +52,26 @@ public sealed class QualityTests
     }
 
     [Theory]
+    [InlineData(0f, 20f, 5f, true)]        // ahead
+    [InlineData(0f, -20f, 5f, false)]      // behind the camera
+    [InlineData(0f, -3f, 5f, true)]        // behind, but reaching past the camera into the view
+    [InlineData(30f, 10f, 5f, false)]      // off to the side of a 60 degree view
+    [InlineData(30f, 10f, 25f, true)]      // ... but reaching into it
+    public void APointLightTakesASlotOnlyWhenItsReachTouchesTheView(float x, float z, float range, bool kept)
+    {
+        SceneObject o = _engine.CreateObject("Lamp");
+        o.Placement.Position = new Vector3(x, 1f, z);
+        Light lamp = o.AddComponent<Light>();
+        (lamp.Kind, lamp.Range, lamp.Intensity) = (LightKind.Point, range, 1f);
+        Matrix4x4 view = CameraMatrices.View(Vector3.Zero, Quaternion.Identity), projection = CameraMatrices.Perspective(60f, 16f / 9f, 0.1f, 100f);
+        var frustum = new Frustum();
+        frustum.Set(CameraMatrices.Mirror * view * projection);
+        var set = new LightSet();
+        set.Gather([lamp], _engine.Environment, Vector3.Zero, 4, 8, frustum);
+        Assert.Equal(kept ? 1 : 0, set.PointCount);
+    }
+
+    [Theory]
     [InlineData(true, 30, 30)]
     [InlineData(false, 30, 10)]
     [InlineData(false, 1, 1)]       // an effect never vanishes
@@ -65,10 +85,10 @@ public sealed class QualityTests
     }
 
     [Fact]
-    public void LowQualityDrawsAtFullResolutionButSeesLessFarAndRedrawsTheMinimapLessOften()
+    public void LowQualityDrawsAtHalfResolutionSeesLessFarAndRedrawsOtherRoundCamerasLessOften()
     {
         Assert.Equal(1f, RenderQuality.High.ResolutionScale);
-        Assert.Equal(1f, RenderQuality.Low.ResolutionScale);
+        Assert.Equal(0.5f, RenderQuality.Low.ResolutionScale);
         Assert.Equal(0f, RenderQuality.High.DrawDistance);
         Assert.InRange(RenderQuality.Low.DrawDistance, 30f, 100f);
         Assert.True(RenderQuality.Low.RoundCameraEvery > RenderQuality.High.RoundCameraEvery);
@@ -94,6 +114,14 @@ public sealed class QualityTests
         Assert.Equal(fogEnd, set.FogEnd, 3);
         if (end > 60f || !mapFog) Assert.Equal(new Vector3(0.5f, 0.6f, 0.7f), set.FogColor);
     }
+
+    [Theory]
+    [InlineData(9L, 640, 360, true)]            // drawn on the frame before at this size
+    [InlineData(8L, 640, 360, false)]           // two frames old: the view was hidden, or drawn at HIGH
+    [InlineData(9L, 960, 540, false)]           // the window was resized
+    [InlineData(long.MinValue, 0, 0, false)]    // never drawn
+    public void AtLowTheViewDrawnOnTheFrameBeforeIsShownOnlyWhileItIsStillTheSameView(long drawnOn, int width, int height, bool shown) =>
+        Assert.Equal(shown, OffscreenView.ShowsLastFrame(drawnOn, width, height, 10L, 640, 360));
 
     [Fact]
     public void ARoundCamerasPictureIsRedrawnOnItsCadenceAndAtOnceWhenItChanges()

@@ -55,6 +55,23 @@ public sealed class StaticBatchBuilderTests
     }
 
     [Fact]
+    public void One_texture_at_different_scales_is_one_mesh_whose_corners_carry_each_renderers_scale_in_their_normals_length()
+    {
+        float[] scales = [0.25f, 1f, 3f];
+        for (int i = 0; i < scales.Length; i++) Add(new Vector3(i * 4, 0, 0), Color.White, texture: SurfaceTexture.Stripes).TextureScale = scales[i];
+
+        BatchPart part = Assert.Single(StaticBatchBuilder.Build(_renderers));
+
+        Assert.Equal(StaticBatchBuilder.PerCornerScale, part.Key.TextureScale);
+        for (int v = 0; v < part.Mesh.Vertices.Length; v++)
+        {
+            // The boxes stand 4 units apart in x: which box a corner belongs to says which scale it must carry.
+            float expected = scales[(int)MathF.Round(part.Mesh.Vertices[v].X / 4f)];
+            Assert.Equal(expected, part.Mesh.Normals![v].Length(), 4);
+        }
+    }
+
+    [Fact]
     public void A_group_too_big_for_16_bit_indices_is_cut_into_parts_that_each_fit()
     {
         for (int i = 0; i < 30; i++) Add(new Vector3(i * 40, 0, 0), Color.White);

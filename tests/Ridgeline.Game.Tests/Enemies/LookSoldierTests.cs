@@ -161,4 +161,30 @@ public sealed class LookSoldierTests
         }
         return (bottom, top);
     }
+
+    [Fact]
+    public void Every_hit_zone_stays_inside_the_figure_s_bounds_in_every_clip_so_no_shot_passes_it_by()
+    {
+        var fixture = new LookFixture();
+        (SceneObject enemy, SoldierView view) = fixture.Soldier();
+        var middle = new Vector3(0f, SoldierModel.Height / 2f, 0f);
+        float farthest = 0f;
+        foreach (string clip in SoldierClips.Names)
+        {
+            float length = view.Animation[clip].Length;
+            for (int k = 0; k <= 12; k++)
+            {
+                LookFixture.Pose(view, clip, length * k / 12f);
+                foreach (Collider c in view.HitColliders)
+                {
+                    Bounds b = c.Bounds;
+                    // The farthest corner of the zone's box from the figure's middle.
+                    Vector3 far = Vector3.Max(Vector3.Abs(b.Min - middle), Vector3.Abs(b.Max - middle));
+                    farthest = MathF.Max(farthest, far.Length());
+                    Assert.True(far.Length() <= SoldierModel.BoundsRadius, $"{c.SceneObject.Name} reaches {far.Length():0.00} in {clip}");
+                }
+            }
+        }
+        Assert.True(farthest > 0.7f, $"the zones reach only {farthest:0.00}: the figure is not posed");
+    }
 }

@@ -19,6 +19,12 @@ public static class SoldierModel
     /// <summary>Top of the helmet above the feet at rest, in units.</summary>
     public const float Height = 1.82f;
 
+    /// <summary>
+    /// Radius about the figure's middle that holds every hit zone in any pose (the arms reach forward with
+    /// the rifle, a stagger leans the body), units.
+    /// </summary>
+    public const float BoundsRadius = 1.4f;
+
     private readonly record struct Zone(string Bone, BodyPart Part, float Radius, float Length, Vector3 Center, Vector3 Box);
 
     private static readonly Zone[] Zones =
@@ -40,6 +46,11 @@ public static class SoldierModel
     {
         SceneObject root = enemy.CreateChild(RootName);
         root.Layer = GameLayers.EnemyHit;
+        // The hit zones follow the bones without a place in the simulation: shots, blasts and movers test
+        // them where they stand, and a fight of many soldiers costs the physics step nothing.
+        PosedShapes posed = root.AddComponent<PosedShapes>();
+        posed.BoundsCenter = new Vector3(0f, Height / 2f, 0f);
+        posed.BoundsRadius = BoundsRadius;
         Dictionary<string, SceneObject> bones = B.Create(root, GameLayers.EnemyHit);
         SoldierLook.Dress(bones, UniformPalette.For(uniform), GameLayers.EnemyHit);
         SceneObject rifle = SoldierRifle.AddTo(bones[B.HandR], GameLayers.EnemyHit);
