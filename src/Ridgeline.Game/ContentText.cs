@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Ridgeline.Platform.Storage;
 
 namespace Ridgeline.Game;
@@ -43,4 +44,10 @@ public static class ContentText
             return null;
         }
     }
+
+    /// <summary>
+    /// The path ("guns[2].name") of the first text or field name in <paramref name="json"/> whose escapes make no
+    /// Unicode, or null (<see cref="JsonTexts.FindBadText"/>).
+    /// </summary>
+    public static string? FindBadText(string json, JsonCommentHandling comments) => JsonTexts.FindBadText(Encoding.UTF8.GetBytes(json), comments);
 }

@@ -41,4 +41,27 @@ public sealed class ContentTextTests : IDisposable
         if (problem is null) Assert.Equal("", why);
         else Assert.Contains(problem, why, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData("{\"guns\": [{\"name\": \"A\"}, {\"name\": \"B\\ud800\"}]}", "guns[1].name")]
+    [InlineData("{\"sky\": \"#fff\", \"walls\": [{\"size\": [1, 2, 3]}, {\"n\\udc00\": 1}]}", "walls[1].(a field name)")]
+    [InlineData("// a comment\n{\"a\": {\"b\": [[1, \"\\udfff\"]]}}", "a.b[0][1]")]
+    [InlineData("\"\\ud800\"", "(the top level)")]
+    [InlineData("{\"guns\": [{\"name\": \"\\ud83d\\ude00 fine\"}]}", null)]
+    [InlineData("{\"cut\": [1, 2", null)]
+    public void A_text_with_a_lone_surrogate_escape_is_found_by_its_path(string json, string? path)
+    {
+        Assert.Equal(path, ContentText.FindBadText(json, System.Text.Json.JsonCommentHandling.Skip));
+    }
+
+    [Theory]
+    [InlineData("\"name\": \"Well\"", "\"name\": \"W\\ud800ell\"", "GamePlay1.json: cover[0].name: a text is not valid Unicode")]
+    [InlineData("\"sky\":", "\"\\udc00sky\":", "GamePlay1.json: (a field name): a text is not valid Unicode")]
+    public void A_map_with_a_lone_surrogate_is_refused_naming_the_entry(string from, string to, string message)
+    {
+        string map = File.ReadAllText(Ridgeline.Game.Maps.MapFile.PathOf("GamePlay1"));
+        Assert.Contains(from, map);
+        var e = Assert.Throws<Ridgeline.Game.Maps.MapFormatException>(() => Ridgeline.Game.Maps.MapFile.Parse("GamePlay1.json", map.Replace(from, to)));
+        Assert.StartsWith(message, e.Message);
+    }
 }

@@ -8,7 +8,8 @@ namespace Ridgeline.CrashTest;
 
 /// <summary>
 /// Starts the writer, kills it with SIGKILL after a random delay, and checks the file: it must parse as
-/// JSON, open in the real store without a warning, and hold the last committed write or the one in flight.
+/// JSON, open in the real store without a warning, and hold the last committed win or the one in flight,
+/// its level, progress and cash those of that win or of part of the next.
 /// Repeats for every kill, each writer going on from what the file holds.
 /// </summary>
 public sealed class KillLoop
@@ -19,6 +20,7 @@ public sealed class KillLoop
     private readonly int seed;
     private readonly string folder;
     private readonly bool ownFolder;
+    private bool inPlaceWriter;
 
     private KillLoop(int kills, int seed, string folder, bool ownFolder)
     {
@@ -33,9 +35,16 @@ public sealed class KillLoop
         int kills = Program.DefaultKills;
         int seed = Environment.TickCount & int.MaxValue;
         string? folder = null;
+        bool selfCheck = false;
         for (int i = 0; i < args.Count; i++)
         {
             string name = args[i];
+            if (name == "--self-check")
+            {
+                selfCheck = true;
+                continue;
+            }
+
             string value = i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value");
             switch (name)
             {
@@ -46,9 +55,11 @@ public sealed class KillLoop
             }
         }
 
-        return folder is null
+        KillLoop loop = folder is null
             ? new KillLoop(kills, seed, Directory.CreateTempSubdirectory("ridgeline-crashtest-").FullName, ownFolder: true)
             : new KillLoop(kills, seed, folder, ownFolder: false);
+        loop.inPlaceWriter = selfCheck;
+        return loop;
     }
 
     public int Run(TextWriter report)
@@ -71,7 +82,7 @@ public sealed class KillLoop
         Directory.CreateDirectory(folder);
         string file = Path.Combine(folder, "settings.json");
         var random = new Random(seed);
-        report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crash test: {kills} kills, seed {seed}, file {file}"));
+        report.WriteLine(string.Create(CultureInfo.InvariantCulture, $"crash test: {kills} kills, seed {seed}, file {file}{(inPlaceWriter ? ", self-check: a writer that copies each save over the file in place" : "")}"));
         int committedTotal = 0, inFlightSeen = 0, temporaryLeft = 0;
         int lastCommitted = 0;
         var timer = Stopwatch.StartNew();
@@ -79,7 +90,7 @@ public sealed class KillLoop
         {
             // Mostly within the first writes, sometimes well into the run: both the first and later writes are hit.
             int delayMs = random.Next(4) == 0 ? random.Next(20, 200) : random.Next(0, 20);
-            (int ready, int committed) = KillWriter(file, delayMs);
+            (int ready, int committed) = KillWriter(file, delayMs, inPlaceWriter);
             if (ready != lastCommitted)
             {
                 return Fail(report, kill, $"the writer started from {ready}, but the file held {lastCommitted}");
@@ -118,16 +129,18 @@ public sealed class KillLoop
 
     /// <summary>Runs one writer until <paramref name="delayMs"/> after it is ready, then kills it.</summary>
     /// <returns>The number the writer started from and the last write it reported committed.</returns>
-    private static (int Ready, int Committed) KillWriter(string file, int delayMs)
+    private static (int Ready, int Committed) KillWriter(string file, int delayMs, bool inPlace)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
             RedirectStandardError = false,
+            // Held open while the writer runs: when this process dies, the writer sees its input close and stops.
+            RedirectStandardInput = true,
         };
         start.ArgumentList.Add(typeof(Program).Assembly.Location);
-        start.ArgumentList.Add("--writer");
+        start.ArgumentList.Add(inPlace ? "--in-place-writer" : "--writer");
         start.ArgumentList.Add(file);
         using Process writer = Process.Start(start) ?? throw new InvalidOperationException("the writer did not start");
         string? first = writer.StandardOutput.ReadLine();
@@ -191,6 +204,6 @@ public sealed class KillLoop
             return string.Create(CultureInfo.InvariantCulture, $"the file holds write {found}; the last committed write is {committed}");
         }
 
-        return null;
+        return WinFlow.Check(WinFlow.Read(store), Math.Max(0, found));
     }
 }

@@ -6,8 +6,12 @@ namespace Ridgeline.CrashTest;
 /// Proves that settings writes survive a kill at any moment. Exit codes: 0 every check held, 1 a check
 /// failed (the message names the kill and the random start number that replays it), 2 a mistake on the command line.
 /// <code>
-/// Ridgeline.CrashTest [--kills N] [--seed S] [--folder DIR]   kill a writer N times (default 200)
-/// Ridgeline.CrashTest --writer FILE                          the writer: settings writes until killed
+/// Ridgeline.CrashTest [--kills N] [--seed S] [--folder DIR] [--self-check]   kill a writer N times (default 200)
+/// Ridgeline.CrashTest --writer FILE                          the writer: won missions saved until killed
+/// </code>
+/// <c>--self-check</c> kills a writer that copies each save over the file in place instead of the store's safe
+/// write: the run must fail (a torn file), which shows the checks can catch one.
+/// <code>
 /// </code>
 /// </summary>
 public static class Program
@@ -18,9 +22,9 @@ public static class Program
     {
         try
         {
-            if (args.Length == 2 && args[0] == "--writer")
+            if (args.Length == 2 && args[0] is "--writer" or "--in-place-writer")
             {
-                return SettingsWriter.Run(args[1], Console.Out);
+                return SettingsWriter.Run(args[1], Console.Out, inPlace: args[0] == "--in-place-writer");
             }
 
             return KillLoop.FromArguments(args).Run(Console.Out);
@@ -28,7 +32,7 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"Ridgeline.CrashTest: {e.Message}");
-            Console.Error.WriteLine("Usage: Ridgeline.CrashTest [--kills N] [--seed S] [--folder DIR]");
+            Console.Error.WriteLine("Usage: Ridgeline.CrashTest [--kills N] [--seed S] [--folder DIR] [--self-check]");
             return 2;
         }
     }

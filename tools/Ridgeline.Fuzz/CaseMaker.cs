@@ -7,9 +7,10 @@ public static class CaseMaker
     {
         "settings" => new SettingsTarget(),
         "maps" => new MapTarget(),
+        "weapons" => new WeaponsTarget(),
         "scripts" => new ScriptTarget(),
         "probe" => new ProbeTarget(),
-        _ => throw new ArgumentException($"unknown target '{name}' (known: settings, maps, scripts)"),
+        _ => throw new ArgumentException($"unknown target '{name}' (known: settings, maps, weapons, scripts, probe)"),
     };
 
     public static FuzzCase Make(IFuzzTarget target, int caseSeed)

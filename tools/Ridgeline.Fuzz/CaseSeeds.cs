@@ -22,6 +22,19 @@ public static class CaseSeeds
         return (int)(x & int.MaxValue);
     }
 
-    /// <summary>The mutation a case seed makes: each kind but <see cref="Mutation.None"/>, about equally often.</summary>
-    public static Mutation MutationOf(int caseSeed) => (Mutation)(1 + (caseSeed % (Enum.GetValues<Mutation>().Length - 1)));
+    private static readonly Mutation[] Gentle = [Mutation.RemoveField, Mutation.AddField, Mutation.InRangeNumber];
+
+    private static readonly Mutation[] Rough =
+        [Mutation.RandomBytes, Mutation.Truncation, Mutation.ByteFlip, Mutation.WrongType, Mutation.ExtremeNumber, Mutation.DeepNesting, Mutation.HugeString, Mutation.SpecialFile];
+
+    /// <summary>
+    /// The mutation a case seed makes: three cases in five a gentle one (a field removed or added, a number kept in
+    /// range), which mostly leaves a file that loads and so reaches the game past its reader; the rest one of the
+    /// rough ones, each about equally often.
+    /// </summary>
+    public static Mutation MutationOf(int caseSeed)
+    {
+        uint x = (uint)caseSeed * 2654435761u;
+        return (x >> 16) % 5 < 3 ? Gentle[(x >> 8) % Gentle.Length] : Rough[(x >> 4) % Rough.Length];
+    }
 }

@@ -10,14 +10,16 @@ public sealed record FuzzOptions
     /// <summary>Cases per target.</summary>
     public int Cases { get; init; } = DefaultCases;
     public int Seed { get; init; } = Environment.TickCount & int.MaxValue;
-    public IReadOnlyList<string> Targets { get; init; } = ["settings", "maps", "scripts"];
+    public IReadOnlyList<string> Targets { get; init; } = ["settings", "maps", "weapons", "scripts"];
+    /// <summary>Worker processes run at once, each on its own share of a target's cases.</summary>
+    public int Workers { get; init; } = 1;
     /// <summary>Wall-clock time one case may take before it counts as a hang.</summary>
     public TimeSpan CaseTimeout { get; init; } = TimeSpan.FromSeconds(20);
     /// <summary>Managed heap cap of a worker, in MiB; the whole process may use 512 MiB more.</summary>
     public int MemoryMegabytes { get; init; } = 1024;
 
     public const string Usage = """
-        Usage: Ridgeline.Fuzz [--cases N] [--seed S] [--targets settings,maps,scripts|probe] [--case-timeout SECONDS] [--memory-mb MB]
+        Usage: Ridgeline.Fuzz [--cases N] [--seed S] [--targets settings,maps,weapons,scripts|probe] [--workers N] [--case-timeout SECONDS] [--memory-mb MB]
                Ridgeline.Fuzz --replay TARGET SEED [--save FILE]
         """;
 
@@ -30,11 +32,12 @@ public sealed record FuzzOptions
             string value = i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value");
             options = name switch
             {
-                "--cases" => options with { Cases = Positive(name, value) },
+                "--cases" => options with { Cases = AboveZero(name, value) },
+                "--workers" => options with { Workers = AboveZero(name, value) },
                 "--seed" => options with { Seed = Positive(name, value) },
                 "--targets" => options with { Targets = TargetList(value) },
-                "--case-timeout" => options with { CaseTimeout = TimeSpan.FromSeconds(Positive(name, value)) },
-                "--memory-mb" => options with { MemoryMegabytes = Positive(name, value) },
+                "--case-timeout" => options with { CaseTimeout = TimeSpan.FromSeconds(AboveZero(name, value)) },
+                "--memory-mb" => options with { MemoryMegabytes = AboveZero(name, value) },
                 _ => throw new ArgumentException($"unknown option '{name}'"),
             };
         }
@@ -47,9 +50,14 @@ public sealed record FuzzOptions
             ? n
             : throw new ArgumentException($"{name} needs a whole number, got '{value}'");
 
+    /// <summary>A count that must be at least 1: a run of no cases, no workers or no time tests nothing.</summary>
+    public static int AboveZero(string name, string value) =>
+        Positive(name, value) is > 0 and var n ? n : throw new ArgumentException($"{name} needs a whole number above 0, got '{value}'");
+
     private static string[] TargetList(string value)
     {
         string[] names = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        if (names.Length == 0) throw new ArgumentException($"--targets names no target: '{value}'");
         foreach (string name in names)
         {
             CaseMaker.TargetNamed(name); // Throws for an unknown name.

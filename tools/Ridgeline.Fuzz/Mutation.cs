@@ -17,4 +17,12 @@ public enum Mutation
     DeepNesting,
     /// <summary>A text replaced by one of 64 KiB to 4 MiB, with odd characters and escapes.</summary>
     HugeString,
+    /// <summary>A field of an object or an entry of a list taken out (a script: a line).</summary>
+    RemoveField,
+    /// <summary>An entry of a list copied to its end, or a field of another entry added to an object (a script: a line copied).</summary>
+    AddField,
+    /// <summary>A number moved within about half its size either way, so most stay within the bounds.</summary>
+    InRangeNumber,
+    /// <summary>A named pipe, a link to /dev/zero, a folder or a dangling link where the file should be.</summary>
+    SpecialFile,
 }

@@ -35,6 +35,7 @@ public sealed class Mutator
         Mutation.RandomBytes => RandomBytes(),
         Mutation.Truncation => valid[..random.Next(valid.Length)],
         Mutation.ByteFlip => FlipOneByte(valid),
+        Mutation.SpecialFile => [(byte)random.Next(SpecialFiles.Kinds.Length)],
         _ when isJson => Encoding.UTF8.GetBytes(MutateJson(mutation, Encoding.UTF8.GetString(valid))),
         _ => Encoding.UTF8.GetBytes(MutateWords(mutation, Encoding.UTF8.GetString(valid))),
     };
@@ -85,6 +86,12 @@ public sealed class Mutator
             return json;
         }
 
+        if (mutation is Mutation.RemoveField or Mutation.AddField or Mutation.InRangeNumber)
+        {
+            Gentle(mutation, slots);
+            return root.ToJsonString();
+        }
+
         Slot slot = Pick(slots, mutation);
         // Raw text goes in through a marker, so the file can hold what a JSON writer never writes.
         const string marker = "\u0001FUZZ\u0001";
@@ -106,6 +113,66 @@ public sealed class Mutator
 
         slot.Set(JsonValue.Create(marker));
         return root.ToJsonString().Replace("\"" + JsonEncodedMarker(marker) + "\"", raw, StringComparison.Ordinal);
+    }
+
+    /// <summary>A field or entry removed, an entry or a field copied, or a number moved a little.</summary>
+    private void Gentle(Mutation mutation, List<Slot> slots)
+    {
+        switch (mutation)
+        {
+            case Mutation.RemoveField:
+            {
+                // A field of an object or a whole entry of a list of objects: a position's numbers stay three.
+                var removable = slots.FindAll(s => s.Parent is JsonObject || s.Node is JsonObject);
+                if (removable.Count == 0) break;
+                Slot slot = removable[random.Next(removable.Count)];
+                if (slot.Parent is JsonObject obj) obj.Remove(slot.Key!);
+                else ((JsonArray)slot.Parent).RemoveAt(slot.Index);
+                break;
+            }
+            case Mutation.AddField:
+            {
+                var lists = slots.FindAll(s => s.Node is JsonArray { Count: > 0 } a && a[0] is JsonObject);
+                if (lists.Count == 0) break;
+                var list = (JsonArray)lists[random.Next(lists.Count)].Node!;
+                var entry = list[random.Next(list.Count)] as JsonObject;
+                var sibling = list[random.Next(list.Count)] as JsonObject;
+                if (random.Next(2) == 0 || entry is null || sibling is null)
+                {
+                    // Another entry like one already there: one more barrel, wall or soldier.
+                    list.Add(list[random.Next(list.Count)]?.DeepClone());
+                }
+                else
+                {
+                    // A field one entry of a list has given to another of the same list that lacks it.
+                    foreach (KeyValuePair<string, JsonNode?> field in sibling)
+                    {
+                        if (entry.ContainsKey(field.Key)) continue;
+                        entry[field.Key] = field.Value?.DeepClone();
+                        break;
+                    }
+                }
+                break;
+            }
+            default:
+            {
+                var numbers = slots.FindAll(s => s.Node is JsonValue v && v.GetValueKind() == JsonValueKind.Number);
+                if (numbers.Count == 0) break;
+                Slot slot = numbers[random.Next(numbers.Count)];
+                double value = slot.Node!.GetValue<double>();
+                bool whole = Math.Abs(value - Math.Round(value)) < 1e-9 && !slot.Node.ToJsonString().Contains('.', StringComparison.Ordinal);
+                double moved = value == 0 ? random.NextDouble() - 0.5 : value * (0.5 + random.NextDouble());
+                slot.Set(whole ? JsonValue.Create(Math.Round(moved)) : JsonValue.Create(Math.Round(moved, 3)));
+                break;
+            }
+        }
+    }
+
+    private static bool IsWithin(JsonNode node, JsonNode container)
+    {
+        for (JsonNode? n = node; n is not null; n = n.Parent)
+            if (ReferenceEquals(n, container)) return true;
+        return false;
     }
 
     private static string JsonEncodedMarker(string marker) => JsonSerializer.Serialize(marker)[1..^1];
@@ -233,6 +300,18 @@ public sealed class Mutator
     {
         var lines = new List<string>(script.Split('\n'));
         int at = random.Next(lines.Count);
+        if (mutation == Mutation.RemoveField)
+        {
+            lines.RemoveAt(at);
+            return string.Join('\n', lines);
+        }
+
+        if (mutation == Mutation.AddField)
+        {
+            lines.Insert(random.Next(lines.Count + 1), lines[at]);
+            return string.Join('\n', lines);
+        }
+
         List<string> words = SplitWords(lines[at]);
         if (words.Count == 0)
         {
@@ -242,6 +321,14 @@ public sealed class Mutator
         int which = random.Next(words.Count);
         switch (mutation)
         {
+            case Mutation.InRangeNumber:
+                int number = words.FindIndex(w => double.TryParse(w, NumberStyles.Float, CultureInfo.InvariantCulture, out _));
+                if (number >= 0)
+                {
+                    double v = double.Parse(words[number], NumberStyles.Float, CultureInfo.InvariantCulture);
+                    words[number] = (v * (0.5 + random.NextDouble())).ToString("0.###", CultureInfo.InvariantCulture);
+                }
+                break;
             case Mutation.WrongType:
                 string[] others = ["abc", "1.5", "-3", "1,2", "\"text\"", "->", "for", "over", "", "Escape", "at", "#"];
                 words[which] = others[random.Next(others.Length)];
@@ -307,6 +394,7 @@ public sealed class Mutator
     }
 
     /// <summary>For messages: the mutation and the size of what it made.</summary>
-    public static string Describe(Mutation mutation, byte[] content) =>
-        string.Create(CultureInfo.InvariantCulture, $"{mutation}, {content.Length} bytes");
+    public static string Describe(Mutation mutation, byte[] content) => mutation == Mutation.SpecialFile
+        ? $"{mutation}, a {SpecialFiles.Describe(content[0])}"
+        : string.Create(CultureInfo.InvariantCulture, $"{mutation}, {content.Length} bytes");
 }

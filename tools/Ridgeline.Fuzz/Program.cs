@@ -48,7 +48,7 @@ public static class Program
             var targetTimer = Stopwatch.StartNew();
             Supervisor.Tally tally = supervisor.Run(target);
             failures += tally.Failures.Count;
-            string mutations = string.Join(", ", tally.ByMutation.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"));
+            string mutations = string.Join(", ", tally.ByMutation.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}/{tally.LoadedByMutation.GetValueOrDefault(p.Key)} loaded"));
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"{target}: {tally.Cases} cases, {tally.Loaded} loaded, {tally.ClearErrors} clear errors, {tally.Failures.Count} failures, {targetTimer.Elapsed.TotalSeconds:0.0} s ({mutations})"));
         }

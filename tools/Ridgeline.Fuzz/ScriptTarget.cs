@@ -39,14 +39,14 @@ public sealed class ScriptTarget : IFuzzTarget
 
     public string Name => "scripts";
 
+    public string FileName => "script.txt";
+
     public bool IsJson => false;
 
     public IReadOnlyList<byte[]> ValidFiles { get; } = [System.Text.Encoding.UTF8.GetBytes(Full), System.Text.Encoding.UTF8.GetBytes(Login)];
 
-    public CaseResult Run(byte[] content, string folder)
+    public CaseResult Run(string path, byte[] original, bool specialFile)
     {
-        string path = Path.Combine(folder, "script.txt");
-        File.WriteAllBytes(path, content);
         AutomationScript script;
         try
         {
@@ -60,7 +60,7 @@ public sealed class ScriptTarget : IFuzzTarget
         }
 
         var log = new Log();
-        var engine = new Engine(new EngineOptions { Log = log, Settings = SettingsStore.InMemory(log), Seed = 1 });
+        using var engine = new Engine(new EngineOptions { Log = log, Settings = SettingsStore.InMemory(log), Seed = 1 });
         engine.CreateObject("Shoot").AddComponent<UiButton>().Place(Anchor.BottomRight, new Vector2(-40, -40), new Vector2(220, 80));
         UiTextField field = engine.CreateObject("Pass").AddComponent<UiTextField>();
         field.Masked = true;

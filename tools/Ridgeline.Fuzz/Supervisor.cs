@@ -27,27 +27,44 @@ public sealed class Supervisor
         public int ClearErrors { get; set; }
         public List<string> Failures { get; } = [];
         public Dictionary<Mutation, int> ByMutation { get; } = [];
+        public Dictionary<Mutation, int> LoadedByMutation { get; } = [];
     }
 
+    /// <summary>Runs every case of <paramref name="target"/>, each worker on its own share of them.</summary>
     public Tally Run(string target)
     {
         var tally = new Tally();
-        int next = 0;
-        while (next < options.Cases)
+        int workers = Math.Min(options.Workers, options.Cases);
+        var shares = new Thread[workers];
+        for (int w = 0; w < workers; w++)
         {
-            next = RunWorker(target, next, tally);
+            int first = (int)((long)options.Cases * w / workers), end = (int)((long)options.Cases * (w + 1) / workers);
+            shares[w] = new Thread(() =>
+            {
+                int next = first;
+                while (next < end)
+                {
+                    next = RunWorker(target, next, end, tally);
+                }
+            });
+            shares[w].Start();
+        }
+
+        foreach (Thread share in shares)
+        {
+            share.Join();
         }
 
         return tally;
     }
 
-    /// <summary>Runs a worker from case <paramref name="first"/> until it is done or stopped; returns the next case to run.</summary>
-    private int RunWorker(string target, int first, Tally tally)
+    /// <summary>Runs a worker from case <paramref name="first"/> until <paramref name="end"/> or until it is stopped; returns the next case to run.</summary>
+    private int RunWorker(string target, int first, int end, Tally tally)
     {
         string folder = Directory.CreateTempSubdirectory("ridgeline-fuzz-").FullName;
         try
         {
-            return RunWorkerIn(folder, target, first, tally);
+            return RunWorkerIn(folder, target, first, end, tally);
         }
         finally
         {
@@ -55,7 +72,7 @@ public sealed class Supervisor
         }
     }
 
-    private int RunWorkerIn(string folder, string target, int first, Tally tally)
+    private int RunWorkerIn(string folder, string target, int first, int end, Tally tally)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -65,7 +82,7 @@ public sealed class Supervisor
         };
         foreach (string arg in new[] { typeof(Program).Assembly.Location, "--worker", target,
                      options.Seed.ToString(CultureInfo.InvariantCulture), first.ToString(CultureInfo.InvariantCulture),
-                     (options.Cases - first).ToString(CultureInfo.InvariantCulture) })
+                     (end - first).ToString(CultureInfo.InvariantCulture) })
         {
             start.ArgumentList.Add(arg);
         }
@@ -125,7 +142,7 @@ public sealed class Supervisor
                 worker.WaitForExit();
                 if (current < 0)
                 {
-                    return options.Cases; // Every case has ended.
+                    return end; // Every case of this share has ended.
                 }
 
                 string tail;
@@ -157,6 +174,14 @@ public sealed class Supervisor
 
     private void Record(Tally tally, string target, string begun, CaseResult result)
     {
+        lock (tally)
+        {
+            RecordLocked(tally, target, begun, result);
+        }
+    }
+
+    private void RecordLocked(Tally tally, string target, string begun, CaseResult result)
+    {
         // begun: "begin INDEX SEED MUTATION BYTES"
         string[] b = begun.Split(' ');
         var mutation = Enum.Parse<Mutation>(b[3]);
@@ -164,7 +189,10 @@ public sealed class Supervisor
         tally.ByMutation[mutation] = tally.ByMutation.GetValueOrDefault(mutation) + 1;
         switch (result.Verdict)
         {
-            case Verdict.Loaded: tally.Loaded++; break;
+            case Verdict.Loaded:
+                tally.Loaded++;
+                tally.LoadedByMutation[mutation] = tally.LoadedByMutation.GetValueOrDefault(mutation) + 1;
+                break;
             case Verdict.ClearError: tally.ClearErrors++; break;
             default:
                 string failure = $"FAIL {target} case {b[1]} seed {b[2]} ({mutation}, {b[4]} bytes): {result.Detail}  (re-run: --replay {target} {b[2]})";

@@ -10,6 +10,9 @@ public static class Worker
 {
     private const int DetailLength = 400;
 
+    /// <summary>Live managed memory a case may leave behind it, over what the worker held before its first case.</summary>
+    public const long LeakMegabytes = 128;
+
     /// <summary>Environment variable naming the folder the supervisor made for a worker's files (it removes it, also after a kill).</summary>
     public const string FolderVariable = "RIDGELINE_FUZZ_FOLDER";
 
@@ -18,6 +21,7 @@ public static class Worker
         IFuzzTarget target = CaseMaker.TargetNamed(targetName);
         string? given = Environment.GetEnvironmentVariable(FolderVariable);
         string folder = string.IsNullOrEmpty(given) ? Directory.CreateTempSubdirectory("ridgeline-fuzz-").FullName : given;
+        long settled = GC.GetTotalMemory(forceFullCollection: true);
         try
         {
             for (int index = first; index < first + count; index++)
@@ -27,6 +31,14 @@ public static class Worker
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"begin {index} {seed} {fuzzCase.Mutation} {fuzzCase.Content.Length}"));
                 output.Flush();
                 CaseResult result = RunOne(target, fuzzCase, folder);
+                // Memory is checked after each case (its engine shut down), so a leak is blamed on the case that made it.
+                long live = GC.GetTotalMemory(forceFullCollection: true);
+                if (result.Verdict != Verdict.Failure && live - settled > LeakMegabytes * 1024 * 1024)
+                {
+                    result = CaseResult.Failure(string.Create(CultureInfo.InvariantCulture,
+                        $"memory left behind: {live / (1024 * 1024)} MB live after the case, {(live - settled) / (1024 * 1024)} MB more than before the worker's first case"));
+                    settled = live;
+                }
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"end {index} {result.Verdict} {OneLine(result.Detail)}"));
                 output.Flush();
                 Empty(folder);
@@ -46,9 +58,13 @@ public static class Worker
     /// <summary>Runs one case; whatever escapes the game's reader is a failure that says what it was.</summary>
     public static CaseResult RunOne(IFuzzTarget target, FuzzCase fuzzCase, string folder)
     {
+        string path = Path.Combine(folder, target.FileName);
+        bool special = fuzzCase.Mutation == Mutation.SpecialFile;
+        if (special) SpecialFiles.Make(path, fuzzCase.Content[0]);
+        else File.WriteAllBytes(path, fuzzCase.Content);
         try
         {
-            return target.Run(fuzzCase.Content, folder);
+            return target.Run(path, fuzzCase.Content, special);
         }
 #pragma warning disable CA1031 // Every escaping exception is the finding this program reports.
         catch (Exception e)

@@ -3,7 +3,7 @@ using Ridgeline.Platform.Diagnostics;
 namespace Ridgeline.Soak;
 
 /// <summary>
-/// Counts the log's errors and entries that report an exception, keeping the first few; holds nothing else,
+/// Counts the log's warnings, errors and entries that report an exception, keeping the first few; holds nothing else,
 /// so an hour of log costs no memory.
 /// </summary>
 public sealed class ProblemSink : ILogSink
@@ -27,7 +27,7 @@ public sealed class ProblemSink : ILogSink
 
     public void Write(in LogEntry entry)
     {
-        if (entry.Level != LogLevel.Error && !entry.Message.Contains("Exception", StringComparison.Ordinal))
+        if (entry.Level < LogLevel.Warning && !entry.Message.Contains("Exception", StringComparison.Ordinal))
         {
             return;
         }

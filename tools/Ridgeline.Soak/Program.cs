@@ -9,6 +9,7 @@ namespace Ridgeline.Soak;
 /// <code>Ridgeline.Soak [--minutes M] [--scenes GamePlay1,GamePlay2] [--sample-seconds S] [--level N] [--bot]</code>
 /// With <c>--bot</c> the bot plays (it seeks and fights the enemies through the touch controls) instead of the
 /// fixed rota of touches; <c>--level</c> picks the level played (2 by default).
+/// <c>--self-check</c> is a run that must fail (nobody at the controls, a warning logged half-way).
 /// <code>Ridgeline.Soak --campaign [--seeds 1,2,3] [--difficulty N] [--levels 1,2,...] [--scenes ...]</code>
 /// plays levels 1 to 20 of both campaigns (or those asked for) with the bot, a line per level, and exits 0
 /// only when every level was won; <c>--trace</c> adds where the bot is every five seconds.
@@ -21,7 +22,7 @@ public static class Program
     {
         float minutes = DefaultMinutes, sampleSeconds = 10f;
         int level = SoakRun.DefaultLevel;
-        bool bot = false, campaign = false, trace = false;
+        bool bot = false, campaign = false, trace = false, selfCheck = false;
         int difficulty = CampaignRun.Soldier;
         int[] seeds = [1, 2, 3];
         int[] levels = [.. Enumerable.Range(1, 20)];
@@ -43,6 +44,12 @@ public static class Program
                     continue;
                 }
 
+                if (name == "--self-check")
+                {
+                    selfCheck = true;
+                    continue;
+                }
+
                 if (name == "--trace")
                 {
                     trace = true;
@@ -52,7 +59,7 @@ public static class Program
                 string value = i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{name} needs a value");
                 switch (name)
                 {
-                    case "--minutes": minutes = Positive(name, value); break;
+                    case "--minutes": minutes = AtLeastAFrame(name, value); break;
                     case "--sample-seconds": sampleSeconds = Positive(name, value); break;
                     case "--level": level = Level(name, value); break;
                     case "--seeds": seeds = Numbers(name, value, 0, int.MaxValue); break;
@@ -61,6 +68,11 @@ public static class Program
                     case "--scenes": scenes = value.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries); break;
                     default: throw new ArgumentException($"unknown option '{name}'");
                 }
+            }
+
+            if (scenes.Length == 0)
+            {
+                throw new ArgumentException("--scenes names no scene");
             }
 
             foreach (string scene in scenes)
@@ -74,7 +86,7 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"Ridgeline.Soak: {e.Message}");
-            Console.Error.WriteLine("Usage: Ridgeline.Soak [--minutes M] [--scenes GamePlay1,GamePlay2] [--sample-seconds S] [--level N] [--bot]");
+            Console.Error.WriteLine("Usage: Ridgeline.Soak [--minutes M] [--scenes GamePlay1,GamePlay2] [--sample-seconds S] [--level N] [--bot] [--self-check]");
             Console.Error.WriteLine("       Ridgeline.Soak --campaign [--seeds 1,2,3] [--difficulty N] [--levels 1,2,...] [--scenes GamePlay1,GamePlay2] [--trace]");
             return 2;
         }
@@ -92,7 +104,7 @@ public static class Program
         bool passed = true;
         foreach (string scene in scenes)
         {
-            SoakRun.Result result = new SoakRun(scene, minutes * 60f, sampleSeconds, level, bot).Run(Console.Out);
+            SoakRun.Result result = new SoakRun(scene, minutes * 60f, sampleSeconds, level, bot, selfCheck).Run(Console.Out);
             Console.WriteLine(result.Summary);
             foreach (string problem in result.Problems)
             {
@@ -122,6 +134,12 @@ public static class Program
         }
         return numbers.Length > 0 ? numbers : throw new ArgumentException($"{name} needs a value");
     }
+
+    // A span too short for one frame would play nothing and pass.
+    private static float AtLeastAFrame(string name, string value) =>
+        Positive(name, value) is var m && m * 60f >= SoakRun.FrameSeconds
+            ? m
+            : throw new ArgumentException($"{name} needs at least one frame of game time ({SoakRun.FrameSeconds / 60f:0.######} min), got '{value}'");
 
     private static float Positive(string name, string value) =>
         float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float n) && n > 0 && float.IsFinite(n)

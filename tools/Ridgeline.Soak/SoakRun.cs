@@ -14,10 +14,12 @@ using Ridgeline.Platform.Storage;
 namespace Ridgeline.Soak;
 
 /// <summary>
-/// Plays one gameplay scene headless at a fixed frame step for a span of game time, restarting the level
-/// whenever the mission ends, and samples the live managed memory. Fails on any error or exception in the
-/// log, an exception out of a frame, or live memory more than <see cref="AllowedGrowth"/> above what it
-/// was after the first minute.
+/// Plays one gameplay scene headless at a fixed frame step for a span of game time, on a real settings file,
+/// and samples the live managed memory. A won mission goes on with the completed panel's Next (the next level;
+/// after the last, the campaign screen, from which the soak starts the first level again), a lost one with
+/// Restart. Fails on any warning, error or exception in the log, an exception out of a frame, live memory more
+/// than <see cref="AllowedGrowth"/> above what it was after the first minute, a player that never moved, a bot
+/// that never won, or a run that played nothing.
 /// </summary>
 public sealed class SoakRun
 {
@@ -36,6 +38,9 @@ public sealed class SoakRun
     /// <summary>Game seconds after which the player restarts the level anyway, so scene loads are soaked too.</summary>
     private const float RestartSeconds = 600f;
 
+    /// <summary>Metres the player must have walked over a run for it to count as played.</summary>
+    public const float LeastWalk = 10f;
+
     /// <summary>The level played unless another is asked for.</summary>
     public const int DefaultLevel = 2;
 
@@ -44,11 +49,14 @@ public sealed class SoakRun
     private readonly float sampleSeconds;
     private readonly int level;
     private readonly bool bot;
+    private readonly bool selfCheck;
 
+    /// <param name="selfCheck">True: the soak's own check, a run that must fail: nobody touches the controls and a warning is logged half-way.</param>
     /// <param name="level">The level played ("currentLevel").</param>
     /// <param name="bot">True: the bot plays through the touch controls; false: the fixed rota of <see cref="SoakPlayer"/>.</param>
-    public SoakRun(string scene, float seconds, float sampleSeconds, int level = DefaultLevel, bool bot = false)
+    public SoakRun(string scene, float seconds, float sampleSeconds, int level = DefaultLevel, bool bot = false, bool selfCheck = false)
     {
+        this.selfCheck = selfCheck;
         this.scene = scene;
         this.seconds = seconds;
         this.sampleSeconds = sampleSeconds;
@@ -61,20 +69,34 @@ public sealed class SoakRun
 
     public Result Run(TextWriter progress)
     {
+        string folder = Directory.CreateTempSubdirectory("ridgeline-soak-").FullName;
+        try
+        {
+            return RunOn(Path.Combine(folder, "settings.json"), progress);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private Result RunOn(string settingsFile, TextWriter progress)
+    {
         var problems = new List<string>();
         var log = new Log();
         var sink = new ProblemSink();
         log.AddSink(sink);
-        SettingsStore settings = SettingsStore.InMemory(log);
+        // The real store on a real file: every save of the run is a durable write, as in the game.
+        var settings = new SettingsStore(settingsFile, log);
         settings.SetString(MenuSettings.CountryUrlKey, "http://127.0.0.1:1/country"); // never online
         settings.SetInt(SavedKeys.CurrentLevel, level);
-        var engine = new Engine(new EngineOptions { Log = log, Settings = settings, Seed = 12345 });
+        using var engine = new Engine(new EngineOptions { Log = log, Settings = settings, Seed = 12345 });
         GameScenes.RegisterAll(engine);
         engine.Scenes.Load(scene);
 
-        SoakPlayer? player = bot ? null : new SoakPlayer(engine);
+        SoakPlayer? player = bot || selfCheck ? null : new SoakPlayer(engine);
         BotPlayer? botPlayer = bot ? new BotPlayer(engine) : null;
-        int won = 0, lost = 0;
+        int won = 0, lost = 0, nexts = 0, highest = level;
         int frames = (int)Math.Round(seconds / FrameSeconds);
         int sampleEvery = Math.Max(1, (int)Math.Round(sampleSeconds / FrameSeconds));
         int baselineFrame = (int)Math.Round(BaselineSeconds / FrameSeconds);
@@ -82,10 +104,12 @@ public sealed class SoakRun
         int restarts = 0, levelFrame = 0, endedFrame = -1, framesRun = 0;
         float walked = 0f, lowest = float.PositiveInfinity;
         Vector3? lastPosition = null;
+        int loads = engine.Scenes.LoadCount;
         var wall = Stopwatch.StartNew();
         for (int frame = 1; frame <= frames; frame++)
         {
             player?.BeforeFrame(levelFrame * FrameSeconds);
+            if (selfCheck && frame == frames / 2) log.Warning("Soak self-check: a warning on purpose.");
             botPlayer?.Act();
             try
             {
@@ -117,13 +141,33 @@ public sealed class SoakRun
                 else lost++;
             }
 
-            if ((ended && (frame - endedFrame) * FrameSeconds >= EndedPanelSeconds) || levelFrame * FrameSeconds >= RestartSeconds)
+            bool panelRead = ended && (frame - endedFrame) * FrameSeconds >= EndedPanelSeconds;
+            if (panelRead && GUI_Controller.missionSuccess && engine.Ui.PressButton(MissionHud.NextButton))
+            {
+                nexts++; // the next level, or from the last the campaign screen
+            }
+            else if (panelRead && GUI_Controller.missionfailed && engine.Ui.PressButton(MissionHud.RestartFailedButton))
+            {
+                restarts++;
+            }
+            else if (engine.Scenes.ActiveName != scene && !engine.Scenes.LoadPending)
+            {
+                settings.SetInt(SavedKeys.CurrentLevel, level); // the campaign is done: its first level again
+                engine.Scenes.Load(scene);
+            }
+            else if (levelFrame * FrameSeconds >= RestartSeconds || (panelRead && (frame - endedFrame) * FrameSeconds >= 4 * EndedPanelSeconds))
             {
                 engine.Scenes.Load(scene); // The level again, rebuilt from scratch.
                 restarts++;
+            }
+
+            if (engine.Scenes.LoadCount != loads)
+            {
+                loads = engine.Scenes.LoadCount;
                 levelFrame = 0;
                 endedFrame = -1;
                 lastPosition = null;
+                highest = Math.Max(highest, settings.GetInt(SavedKeys.CurrentLevel));
             }
 
             if (frame % sampleEvery == 0 || frame == baselineFrame)
@@ -149,7 +193,21 @@ public sealed class SoakRun
         double gameSeconds = framesRun * (double)FrameSeconds;
         if (sink.Count > 0)
         {
-            problems.Add($"{sink.Count} errors or exceptions in the log, first: {string.Join(" | ", sink.First)}");
+            problems.Add($"{sink.Count} warnings, errors or exceptions in the log, first: {string.Join(" | ", sink.First)}");
+        }
+
+        if (framesRun == 0)
+        {
+            problems.Add("nothing was played");
+        }
+        else if (walked < LeastWalk)
+        {
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"the player never moved: {walked:0.0} m walked in {gameSeconds / 60:0.0} min"));
+        }
+
+        if (bot && won == 0)
+        {
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"the bot never won a mission in {gameSeconds / 60:0.0} min ({lost} lost)"));
         }
 
         if (baseline > 0 && peak > baseline * (1 + AllowedGrowth))
@@ -159,7 +217,7 @@ public sealed class SoakRun
         }
 
         string summary = string.Create(CultureInfo.InvariantCulture,
-            $"{scene}: {gameSeconds / 60:0.0} min of game time in {wall.Elapsed.TotalSeconds:0.0} s ({gameSeconds / wall.Elapsed.TotalSeconds:0} x real time), {restarts} restarts, missions won {won} and lost {lost}, {walked:0} m walked, lowest height {lowest:0.0} m, live memory {Mb(start)} MB at start, {Mb(baseline)} MB after 1 min, {Mb(last)} MB at the end, peak after 1 min {Mb(peak)} MB, process {Environment.WorkingSet / (1024 * 1024)} MB, log errors {sink.Count}");
+            $"{scene}: {gameSeconds / 60:0.0} min of game time in {wall.Elapsed.TotalSeconds:0.0} s ({gameSeconds / wall.Elapsed.TotalSeconds:0} x real time), {restarts} restarts, missions won {won} and lost {lost}, Next pressed {nexts} times (levels {level} to {highest}), {walked:0} m walked, lowest height {lowest:0.0} m, live memory {Mb(start)} MB at start, {Mb(baseline)} MB after 1 min, {Mb(last)} MB at the end, peak after 1 min {Mb(peak)} MB, process {Environment.WorkingSet / (1024 * 1024)} MB, log warnings and errors {sink.Count}");
         return new Result(scene, problems.Count == 0, summary, problems);
     }
 

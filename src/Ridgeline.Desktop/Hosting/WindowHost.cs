@@ -82,6 +82,7 @@ internal sealed class WindowHost
             _engine.Draw = DrawFrame;
 
             _input.Feed(_engine);
+            _engine.Scenes.Loaded += _ => SceneChangeMemory.Collect();
             _engine.Scenes.Load(startScene);
             _log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, scene '{_engine.Scenes.ActiveName}', {(fps > 0 ? fps + " frames a second at most" : "frame rate unlimited")}.");
             int frames = Loop(screenshots, out bool screenshotMissing);

@@ -69,8 +69,7 @@ internal static class EnemyMapReader
         string path = "enemyPacks." + field;
         if (!r.TryGet(packs, field, out JsonElement list)) return enemies;
         if (list.ValueKind != JsonValueKind.Array) throw r.Error(path, "expected a list");
-        if (list.GetArrayLength() > MapLimits.MaxEntries("enemies"))
-            throw r.Error(path, string.Create(CultureInfo.InvariantCulture, $"expected at most {MapLimits.MaxEntries("enemies")} entries, found {list.GetArrayLength()}"));
+        r.CheckCount(list, path, MapLimits.MaxEntries("enemies"));
         int i = 0;
         foreach (JsonElement e in list.EnumerateArray())
         {

@@ -30,10 +30,12 @@ public static class MapFile
     /// <summary>The path of a map: scene names are the game's own constants, never outside input.</summary>
     public static string PathOf(string sceneName) => Path.Combine(Folder, sceneName + ".json");
 
-    public static MapData Load(string sceneName)
+    public static MapData Load(string sceneName) => LoadFrom(PathOf(sceneName));
+
+    /// <summary>Loads the map file at <paramref name="path"/>; errors name the file by its name alone.</summary>
+    public static MapData LoadFrom(string path)
     {
-        string fileName = sceneName + ".json";
-        string path = PathOf(sceneName);
+        string fileName = Path.GetFileName(path);
         string json = ContentText.TryRead(path, (int)MapLimits.FileBytes, out string problem)
             ?? throw new MapFormatException($"{fileName}: {problem}");
         return Parse(fileName, json);
@@ -42,11 +44,10 @@ public static class MapFile
     /// <summary>Reads a map from its text; <paramref name="fileName"/> names it in errors.</summary>
     public static MapData Parse(string fileName, string json)
     {
-        try { return ParseText(fileName, json); }
-        catch (InvalidOperationException e) // the JSON reader checks a text's Unicode only when it is read
-        {
-            throw new MapFormatException($"{fileName}: a text is not valid Unicode (an escaped lone surrogate half)", e);
-        }
+        // Checked before the readers run, so nothing else they throw is mistaken for bad input.
+        if (ContentText.FindBadText(json, JsonCommentHandling.Skip) is { } at)
+            throw new MapFormatException($"{fileName}: {at}: a text is not valid Unicode (an escaped lone surrogate half)");
+        return ParseText(fileName, json);
     }
 
     private static MapData ParseText(string fileName, string json)

@@ -49,9 +49,7 @@ internal sealed class MapReader(string fileName)
     {
         if (!TryGet(obj, field, out JsonElement value)) yield break;
         if (value.ValueKind != JsonValueKind.Array) throw Error(field, "expected an array");
-        int most = MapLimits.MaxEntries(field);
-        if (value.GetArrayLength() > most)
-            throw Error(field, string.Create(CultureInfo.InvariantCulture, $"expected at most {most} entries, found {value.GetArrayLength()}"));
+        CheckCount(value, field, MapLimits.MaxEntries(field));
         int i = 0;
         foreach (JsonElement entry in value.EnumerateArray())
         {
@@ -60,6 +58,14 @@ internal sealed class MapReader(string fileName)
             yield return (entry, path);
             i++;
         }
+    }
+
+    /// <summary>Refuses a list longer than <paramref name="most"/>, naming the list and its first entry past the bound.</summary>
+    public void CheckCount(JsonElement list, string path, int most)
+    {
+        int count = list.GetArrayLength();
+        if (count > most)
+            throw Error(path, string.Create(CultureInfo.InvariantCulture, $"expected at most {most} entries, found {count} ({path}[{most}] is one too many)"));
     }
 
     public float Number(JsonElement obj, string path, string field, float? fallback, float min, float max, bool exclusiveMin = false)

@@ -7,9 +7,6 @@ namespace Ridgeline.Game.Maps;
 /// <summary>Reads a map file's "explosives", "mines", "elevators", "platforms", "damageZones" and "healthPacks" lists, checking every entry.</summary>
 internal static class MapWorldFile
 {
-    /// <summary>Most entries in each of the lists.</summary>
-    public const int MaxEntries = 500;
-
     public static readonly Color BarrelColor = Color.FromHex("#b3261e")!.Value;
     public static readonly Color ZoneColor = Color.FromHex("#ff6a1f99")!.Value;
 

@@ -333,12 +333,14 @@ public sealed class GUI_Controller : Component
     /// <summary>True once the player's published health is gone: the death fade runs or has run.</summary>
     public static bool PlayerDown => health < 1f;
 
+    /// <summary>The cash after a won mission's reward: it saturates at the largest amount the save holds instead of wrapping to a debt.</summary>
+    public static int CashAfterReward(int cash) => (int)Math.Min((long)cash + NextReward, int.MaxValue);
+
     // The win's reward reaches the save the moment the mission is won, so closing the game on the
     // completed panel, restarting or going to the menu keeps it; it is paid once per won mission.
     private void PayReward()
     {
-        // Cash saturates at the largest amount the save holds instead of wrapping to a debt.
-        TotalCash = (int)Math.Min((long)TotalCash + NextReward, int.MaxValue);
+        TotalCash = CashAfterReward(TotalCash);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Total cash: {TotalCash}"));
         Settings.SetInt(SavedKeys.TotalCashEarned, TotalCash);
     }

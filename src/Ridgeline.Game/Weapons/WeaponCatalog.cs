@@ -46,11 +46,10 @@ public static class WeaponCatalog
     /// <summary>Reads the weapons from <paramref name="json"/>; <paramref name="fileName"/> names the file in errors.</summary>
     public static IReadOnlyList<WeaponData> Parse(string fileName, string json)
     {
-        try { return ParseText(fileName, json); }
-        catch (InvalidOperationException e) // the JSON reader checks a text's Unicode only when it is read
-        {
-            throw new WeaponDataException($"{fileName}: a text is not valid Unicode (an escaped lone surrogate half)", e);
-        }
+        // Checked before the reader runs, so nothing else it throws is mistaken for bad input.
+        if (ContentText.FindBadText(json, JsonCommentHandling.Skip) is { } at)
+            throw new WeaponDataException($"{fileName}: {at}: a text is not valid Unicode (an escaped lone surrogate half)");
+        return ParseText(fileName, json);
     }
 
     private static IReadOnlyList<WeaponData> ParseText(string fileName, string json)

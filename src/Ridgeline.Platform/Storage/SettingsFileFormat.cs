@@ -72,15 +72,13 @@ internal static class SettingsFileFormat
     {
         ReadOnlyMemory<byte> json = bytes.AsSpan().StartsWith(ByteOrderMark) ? bytes.AsMemory(ByteOrderMark.Length) : bytes;
         using JsonDocument document = JsonDocument.Parse(json);
-        try
+        // Checked before the entries are read, so nothing else the reading throws passes for a bad file.
+        if (JsonTexts.FindBadText(json.Span, JsonCommentHandling.Disallow) is { } at)
         {
-            ReadRoot(document.RootElement, into);
+            throw new FormatException($"a key or text is not valid Unicode (bytes that are not UTF-8, or an escaped lone surrogate half) at {at}");
         }
-        catch (InvalidOperationException)
-        {
-            // The reader checks Unicode only when a text is decoded.
-            throw new FormatException("a key or text is not valid Unicode (bytes that are not UTF-8, or an escaped lone surrogate half)");
-        }
+
+        ReadRoot(document.RootElement, into);
     }
 
     private static void ReadRoot(JsonElement root, Dictionary<string, SettingValue> into)

@@ -187,9 +187,8 @@ public sealed class SettingsStore
             fileMatchesMemory = true; // Removed since the check: nothing to load.
             return;
         }
-#pragma warning disable CA1031 // Whatever is wrong with the file, the game starts on defaults rather than stopping.
-        catch (Exception e) when (e is not OutOfMemoryException)
-#pragma warning restore CA1031
+        // What a bad or unreadable file gives; a fault of the store's own is not one and surfaces.
+        catch (Exception e) when (e is JsonException or FormatException or IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
         }

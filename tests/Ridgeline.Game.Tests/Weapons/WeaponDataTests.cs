@@ -43,7 +43,7 @@ public sealed class WeaponDataTests
     [InlineData("\"slot\": 2", "\"slot\": 1", "weapons.json: MP5.slot: slot 1 is taken by another gun")]
     [InlineData("\"unarmed\": true", "\"unarmed\": false, \"damage\": 1, \"range\": 1, \"fireRate\": 1, \"reserve\": 1, \"magazine\": 1", "weapons.json: Hands.unarmed: slot 0 is the empty hands and must be unarmed")]
     [InlineData("{ \"guns\": [", "{ \"gunz\": [", "weapons.json: guns: expected a list of guns")]
-    [InlineData("\"name\": \"MP5\"", "\"name\": \"MP\\ud800\"", "weapons.json: a text is not valid Unicode (an escaped lone surrogate half)")]
+    [InlineData("\"name\": \"MP5\"", "\"name\": \"MP\\ud800\"", "weapons.json: guns[2].name: a text is not valid Unicode (an escaped lone surrogate half)")]
     public void A_bad_file_is_reported_by_file_gun_and_field(string from, string to, string message)
     {
         string json = Good.Replace("\r\n", "\n").Replace("\n        ", "\n");
