@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Game.Damage;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Weapons;
@@ -290,7 +291,28 @@ public sealed class AI : Component
         float speedFactor = Mathx.Clamp01(Vector3.Dot(forward, Vector3.Normalize(direction)));
         controller?.SimpleMove(forward * speedAmt * speedFactor);
         SetSpeed(speedFactor * speedAmt);
+        Stride();
         return false;
+    }
+
+    /// <summary>Ground a soldier covers in one step, units.</summary>
+    public const float StepLength = 0.8f;
+    private float _sinceStep;
+    private Vector3 _strideFrom = new(float.NaN);
+
+    // Each step the soldier really takes (not one into a wall) is a footfall for the sound cues. A jump of
+    // more than a step between two moves (a respawn, the world shifted round the player) is no walk.
+    private void Stride()
+    {
+        Vector3 at = Placement.Position;
+        float dx = at.X - _strideFrom.X, dz = at.Z - _strideFrom.Z;
+        _strideFrom = at;
+        float covered = MathF.Sqrt(dx * dx + dz * dz);
+        if (!(covered <= StepLength)) return;
+        _sinceStep += covered;
+        if (_sinceStep < StepLength) return;
+        _sinceStep -= StepLength;
+        SoundCues.Report(Engine, CueKind.Step, at);
     }
 
     /// <summary>One turning step toward <paramref name="position"/> without moving.</summary>

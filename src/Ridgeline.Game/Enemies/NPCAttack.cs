@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Game.Damage;
 using Ridgeline.Game.Mission;
 using Ridgeline.Platform.Audio;
@@ -135,6 +136,7 @@ public sealed class NPCAttack : Component
                 hitIndicator?.Show(position);
         }
 
+        SoundCues.Report(Engine, CueKind.Shot, position);
         if (_source != null)
         {
             _source.Clip = firesnd;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Help;
 using Ridgeline.Game.Levels;
@@ -76,7 +77,9 @@ public sealed class GUI_Controller : Component
     public UiText? EnemyCounter;
     /// <summary>Seconds the kill counter flashes, larger and in <see cref="killFlashColor"/>, when a kill lands.</summary>
     public float killFlashSeconds = 0.6f;
-    public Ridgeline.Platform.Mathematics.Color killFlashColor = new(1f, 0.25f, 0.15f, 1f);
+    public Ridgeline.Platform.Mathematics.Color killFlashColor = HudPalette.Standard.KillFlash;
+    /// <summary>The health bar's colours, full and low.</summary>
+    public HudPalette palette = HudPalette.Standard;
     /// <summary>How much larger the counter is at the start of the flash.</summary>
     public float killFlashGrow = 0.45f;
     public UiText? EnemyTotal;
@@ -271,6 +274,7 @@ public sealed class GUI_Controller : Component
         }
         // Past death or an overheal the bar stays inside its panel.
         HealthBar?.Scale = new Vector2(Math.Clamp(health / 100f, 0f, 1f), 1f);
+        HealthBar?.Color = palette.HealthAt(health);
         int required = GameController.enemiesShouldDie;
         if (KilledEnemies != _shownKilled)
         {

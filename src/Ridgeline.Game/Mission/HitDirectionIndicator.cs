@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Ui;
@@ -24,7 +25,9 @@ public sealed class HitDirectionIndicator : Component
     public float arcRadius = 300f;
     /// <summary>Angle between two marks, degrees.</summary>
     public float markSpacing = 6f;
-    public Color color = new(0.92f, 0.16f, 0.12f, 0.85f);
+    public Color color = HudPalette.Standard.Hurt;
+    /// <summary>The dark rim round each mark, so the arc reads on sand and snow.</summary>
+    public Color edgeColor = HudPalette.Standard.Edge;
     /// <summary>The view the direction is measured from (the main camera).</summary>
     public Placement? view;
 
@@ -40,18 +43,23 @@ public sealed class HitDirectionIndicator : Component
 
     public bool Visible => Opacity > 0f;
 
-    /// <summary>The arc under <paramref name="parent"/> (a screen-UI root), measured from <paramref name="view"/>.</summary>
+    /// <summary>The arc under <paramref name="parent"/> (a screen-UI root), measured from <paramref name="view"/>, in the stored palette's colours.</summary>
     public static HitDirectionIndicator Build(SceneObject parent, Placement? view)
     {
         SceneObject holder = parent.CreateChild(ObjectName);
         HitDirectionIndicator arc = holder.AddComponent<HitDirectionIndicator>();
         arc.view = view;
+        HudPalette palette = AccessSettings.Palette(parent.Engine.Settings);
+        arc.color = palette.Hurt;
+        arc.edgeColor = palette.Edge;
         for (int i = 0; i < MarkCount; i++)
         {
             UiImage mark = holder.CreateChild("Mark" + i).AddComponent<UiImage>();
             mark.Place(Anchor.Center, Vector2.Zero, new Vector2(i == MarkCount / 2 ? 26f : 18f, 10f));
             mark.Roundness = 0.5f;
             mark.Color = default;
+            mark.Outline = 1.5f;
+            mark.OutlineColor = default;
             mark.Order = 50;
             arc._marks[i] = mark;
         }
@@ -82,6 +90,7 @@ public sealed class HitDirectionIndicator : Component
             // Screen offsets grow right and down; straight ahead is up.
             mark.Offset = new Vector2(MathF.Sin(a), -MathF.Cos(a)) * arcRadius;
             mark.Color = new Color(color.R, color.G, color.B, color.A * Opacity);
+            mark.OutlineColor = edgeColor.WithAlpha(edgeColor.A * Opacity);
         }
     }
 

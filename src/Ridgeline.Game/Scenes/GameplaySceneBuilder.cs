@@ -1,3 +1,4 @@
+using Ridgeline.Game.Access;
 using Ridgeline.Game.Ads;
 using Ridgeline.Game.Aids;
 using Ridgeline.Game.Enemies;
@@ -85,6 +86,8 @@ public static class GameplaySceneBuilder
         scene.Radar = RadarBuilder.AddTo(engine, scene.Player.Player, scene.PlayerCamera!);
         engine.CreateObject(GraphicsQualityName).AddComponent<GraphicsQuality>();
         HitDirectionIndicator.Build(hud.Root, scene.PlayerCamera!.Placement);
+        if (AccessSettings.SoundCues(engine.Settings))
+            CueArcs.Build(hud.Root, scene.PlayerCamera.Placement, AccessSettings.Palette(engine.Settings));
         BuildEnemies(engine, scene, map);
         return scene;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Game.Damage;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
@@ -108,6 +109,7 @@ public sealed class ExplosiveObject : Component, IExplosiveReceiver
         audioPlayed = true;
 
         Vector3 centre = Placement.Position;
+        SoundCues.Report(Engine, CueKind.Blast, centre);
         ExplosionEffect.Show(Engine, explosionEffect, centre, explosionHeight, shockwaveHeight, scorchMark, ScorchSize);
         var blast = new BlastSweep.Blast
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Game.Damage;
 using Ridgeline.Game.Player;
 using Ridgeline.Platform.Audio;
@@ -187,6 +188,7 @@ public sealed class MineExplosion : Component, IMineReceiver
     {
         Exploded = true;
         Vector3 centre = Placement.Position;
+        SoundCues.Report(Engine, CueKind.Blast, centre);
         ExplosionEffect.Show(Engine, explosionEffect, centre, EffectHeight, ShockwaveHeight, scorchMark, radius * BlastReach * 0.6f);
         var blast = new BlastSweep.Blast
         {

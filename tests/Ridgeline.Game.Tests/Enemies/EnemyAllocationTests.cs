@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Platform.Templates;
 
@@ -8,10 +9,14 @@ namespace Ridgeline.Game.Tests.Enemies;
 [Collection(Alone.Name)]
 public sealed class EnemyAllocationTests
 {
-    [Fact]
-    public void Noticing_chasing_and_firing_at_the_player_again_and_again_allocates_nothing()
+    // With the sound cues on, every shot and step also goes to the ring and its arcs.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Noticing_chasing_and_firing_at_the_player_again_and_again_allocates_nothing(bool cues)
     {
         using var scene = new EnemyScene(playerFeet: new Vector3(0f, 0f, 12f));
+        CueArcs? arcs = cues ? CueArcs.Build(scene.Engine.CreateObject("Hud"), scene.Scene.Rig.MainCamera.Placement, HudPalette.ColourSafe) : null;
         AI ai = scene.AddEnemy(Vector3.Zero);
         float health = 0f;
         // The player steps out of sight range and back every 4 s, so each pass starts a new attack.
@@ -29,6 +34,7 @@ public sealed class EnemyAllocationTests
         int attacksBefore = 0;
         health = 1000f;
 
+        int heardBefore = arcs?.Cues!.Reported ?? 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int pass = 0; pass < 4; pass++)
         {
@@ -40,6 +46,7 @@ public sealed class EnemyAllocationTests
         Assert.Equal(0, allocated);
         Assert.True(health < 1000f, "the enemy's shots hit the player");
         Assert.True(attacksBefore > 0, "the enemy attacked in the window");
+        if (arcs != null) Assert.True(arcs.Cues!.Reported > heardBefore, "the shots were heard");
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class NamespaceTests
     public static readonly string[][] Layers =
     {
         new[] { NamespaceUses.Root },
-        new[] { "Damage", "Help", "Ads" },
+        new[] { "Damage", "Help", "Ads", "Access" },
         new[] { "Player" },
         new[] { "Pad" },
         new[] { "World", "Minimap", "Menus" },

@@ -7,7 +7,7 @@ using static Ridgeline.Game.Menus.MenuWidgets;
 
 namespace Ridgeline.Game.Menus;
 
-/// <summary>The settings tab: music, sound effects, graphics quality, minimap, controls and invert-Y toggles, and the menu's music player.</summary>
+/// <summary>The settings tab: music, sound effects, graphics quality, minimap, controls and invert-Y toggles, look sensitivity, difficulty, the colour-safe palette and sound cues, and the menu's music player.</summary>
 internal static class SettingsScreen
 {
     public const string PanelName = "SettingsPanel";
@@ -66,12 +66,14 @@ internal static class SettingsScreen
         invert.OffTexture = MenuTheme.ToggleOff;
         LookSensitivityRow(parts, p, 6);
         DifficultyRow(parts, p, DifficultyRowName, "Difficulty", new System.Numerics.Vector2(0, RowTop + 7 * RowPitch), 810f, RowHeight);
+        AccessRows.Build(parts, p, new Vector2(0, RowTop + 8 * RowPitch), 810f, RowHeight);
         Pad.PadRemapPanel.AddTo(engine, p);
         return p;
     }
 
-    // Eight rows fit the panel: the four toggles, controls, invert-Y, the look sensitivity and the difficulty.
-    private const float RowTop = 70f, RowPitch = 56f, RowHeight = 50f;
+    // Nine rows fit the panel: the four toggles, controls, invert-Y, the look sensitivity, the difficulty,
+    // and the colour-safe palette beside the sound cues.
+    private const float RowTop = 70f, RowPitch = 50f, RowHeight = 46f;
 
     /// <summary>
     /// A difficulty row at <paramref name="at"/>: − and + step the saved difficulty, its name between them.
@@ -105,8 +107,8 @@ internal static class SettingsScreen
         Text(engine, r, "Line", "How far a drag or the mouse turns your view.", Anchor.Left, new Vector2(25, 14), new Vector2(420, 20), 15, MenuTheme.Muted);
         var setting = r.AddComponent<Ridgeline.Game.Player.LookSensitivitySetting>();
         setting.valueText = Text(engine, r, "Value", "", Anchor.Right, new Vector2(-80, 0), new Vector2(90, 40), 22, MenuTheme.Text, TextAlign.Center, bold: true);
-        UiButton less = Button(engine, r, "LookSensitivityLess", "-", Anchor.Right, new Vector2(-176, 0), new Vector2(44, 44), MenuTheme.Stepper, 26, 0.5f);
-        UiButton more = Button(engine, r, "LookSensitivityMore", "+", Anchor.Right, new Vector2(-18, 0), new Vector2(44, 44), MenuTheme.Stepper, 26, 0.5f);
+        UiButton less = Button(engine, r, "LookSensitivityLess", "-", Anchor.Right, new Vector2(-176, 0), new Vector2(44, 40), MenuTheme.Stepper, 26, 0.5f);
+        UiButton more = Button(engine, r, "LookSensitivityMore", "+", Anchor.Right, new Vector2(-18, 0), new Vector2(44, 40), MenuTheme.Stepper, 26, 0.5f);
         less.Clicked += setting.OnLessClick;
         more.Clicked += setting.OnMoreClick;
     }
@@ -118,7 +120,7 @@ internal static class SettingsScreen
         SceneObject r = row.SceneObject;
         Text(engine, r, "Title", title, Anchor.Left, new Vector2(24, -11), new Vector2(560, 28), 22, MenuTheme.Text, bold: true);
         Text(engine, r, "Line", line, Anchor.Left, new Vector2(25, 14), new Vector2(580, 20), 15, MenuTheme.Muted);
-        UiButton toggle = Button(engine, r, buttonName, "", Anchor.Right, new Vector2(-18, 0), new Vector2(160, 44), MenuTheme.ToggleOn, 22, 0.5f);
+        UiButton toggle = Button(engine, r, buttonName, "", Anchor.Right, new Vector2(-18, 0), new Vector2(160, 40), MenuTheme.ToggleOn, 22, 0.5f);
         parts.AddClickSource(toggle.SceneObject);
         T controller = toggle.SceneObject.AddComponent<T>();
         controller.btnClick = parts.Click;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Rendering;
@@ -8,10 +9,10 @@ using Ridgeline.Platform.Ui;
 namespace Ridgeline.Game.Minimap;
 
 /// <summary>
-/// The radar and its minimap: the radar on the player, the marker template (a red disc high above its enemy,
-/// on the marker layer that only the minimap draws), and the minimap object — a round top-down camera drawn
-/// into a ring on the HUD's right side under the kills, where no control sits, with the player's dot in
-/// the middle. Hiding the minimap object hides the camera and the ring together.
+/// The radar and its minimap: the radar on the player, the marker template (a disc in the palette's enemy
+/// colour on a dark rim, high above its enemy, on the marker layer that only the minimap draws), and the
+/// minimap object — a round top-down camera drawn into a ring on the HUD's right side under the kills,
+/// where no control sits, with the player's dot in the middle. Hiding the minimap object hides the camera and the ring together.
 /// </summary>
 public static class RadarBuilder
 {
@@ -30,7 +31,8 @@ public static class RadarBuilder
     public const float MarkerSize = 4.5f;
     public const float MarkerHeight = 14f;
 
-    public static readonly Color MarkerColor = new(0.95f, 0.18f, 0.12f);
+    /// <summary>Width of the marker's dark rim as a share of the disc's.</summary>
+    public const float MarkerRim = 1.3f;
     public static readonly Color GroundColor = new(0.1f, 0.12f, 0.15f);
     public static readonly Color RingColor = new(0.04f, 0.05f, 0.07f, 0.85f);
     /// <summary>Laid over the map inside the ring: bright ground (sand, snow) darkened so the markers stand out.</summary>
@@ -48,22 +50,30 @@ public static class RadarBuilder
     /// <summary>The minimap is shown unless "minimap" reads 2 (off); never set counts as on.</summary>
     public static bool Shows(int minimapSetting) => minimapSetting != SavedKeys.Off;
 
-    /// <summary>The marker template: a copy carries the tag "radarprefab" on the marker layer.</summary>
+    /// <summary>The marker template: a copy carries the tag "radarprefab" on the marker layer, in the stored palette's colours.</summary>
     public static Template Marker() => new(Radar.MarkerTag, static engine =>
     {
+        HudPalette palette = AccessSettings.Palette(engine.Settings);
         SceneObject marker = engine.CreateObject("RadarMarker");
         marker.Tag = Radar.MarkerTag;
         marker.Layer = GameLayers.RadarMarker;
-        SceneObject disc = marker.CreateChild("Disc");
-        disc.Layer = GameLayers.RadarMarker;
-        disc.Placement.LocalPosition = new Vector3(0f, MarkerHeight, 0f);
-        disc.Placement.LocalScale = new Vector3(MarkerSize, 0.1f, MarkerSize);
-        MeshRenderer r = disc.AddComponent<MeshRenderer>();
-        r.Shape = MeshShape.Cylinder;
-        r.Color = MarkerColor;
-        r.Unlit = true;
+        Disc(marker, "Disc", MarkerHeight, MarkerSize, palette.EnemyMarker);
+        // A wider dark disc just below: seen from above, a rim that keeps the marker clear of bright snow.
+        Disc(marker, "Rim", MarkerHeight - 0.2f, MarkerSize * MarkerRim, palette.Edge with { A = 1f });
         return marker;
     });
+
+    private static void Disc(SceneObject marker, string name, float height, float size, Color color)
+    {
+        SceneObject disc = marker.CreateChild(name);
+        disc.Layer = GameLayers.RadarMarker;
+        disc.Placement.LocalPosition = new Vector3(0f, height, 0f);
+        disc.Placement.LocalScale = new Vector3(size, 0.1f, size);
+        MeshRenderer r = disc.AddComponent<MeshRenderer>();
+        r.Shape = MeshShape.Cylinder;
+        r.Color = color;
+        r.Unlit = true;
+    }
 
     /// <summary>
     /// Adds the radar under <paramref name="player"/> and the minimap centred on it, turned with
@@ -85,7 +95,7 @@ public static class RadarBuilder
         frame.Color = ShadeColor;
         frame.Outline = 5f;
         frame.OutlineColor = RingColor;
-        PlayerDot(frame.SceneObject);
+        PlayerDot(frame.SceneObject, AccessSettings.Palette(engine.Settings));
 
         Camera camera = minimap.AddComponent<Camera>();
         camera.Round = true;
@@ -107,17 +117,17 @@ public static class RadarBuilder
         return new Parts { Radar = radar, Minimap = minimap, Camera = camera, Frame = frame };
     }
 
-    // The player: a white dot with a short tick toward the way the view faces (up).
-    private static void PlayerDot(SceneObject frame)
+    // The player: a dot in the palette's friend colour with a short tick toward the way the view faces (up).
+    private static void PlayerDot(SceneObject frame, HudPalette palette)
     {
         UiImage tick = frame.CreateChild("Heading").AddComponent<UiImage>();
         tick.Place(Anchor.Center, new Vector2(0, -11), new Vector2(4, 14));
-        tick.Color = Color.White;
+        tick.Color = palette.FriendMarker;
         tick.Order = 1;
         UiImage dot = frame.CreateChild("PlayerDot").AddComponent<UiImage>();
         dot.Place(Anchor.Center, Vector2.Zero, new Vector2(14, 14));
         dot.Roundness = 1f;
-        dot.Color = Color.White;
+        dot.Color = palette.FriendMarker;
         dot.Outline = 2f;
         dot.OutlineColor = new Color(0f, 0f, 0f, 0.8f);
         dot.Order = 2;

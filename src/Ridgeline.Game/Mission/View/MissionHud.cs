@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Game.Menus;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Input;
@@ -47,12 +48,15 @@ public sealed class MissionHud
     public static MissionHud Build(Engine engine, GUI_Controller controller, TimerClock clock)
     {
         SceneObject root = engine.CreateObject(RootName);
+        HudPalette palette = AccessSettings.Palette(engine.Settings);
+        controller.palette = palette;
+        controller.killFlashColor = palette.KillFlash;
 
         // Health, top left.
         UiImage health = HudKit.Image(root, "HealthPanel", Anchor.TopLeft, new Vector2(20, 20), new Vector2(340, 92), HudKit.PanelColor, 0.18f);
         HudKit.Text(health.SceneObject, "HealthLabel", "HEALTH", Anchor.TopLeft, new Vector2(18, 12), new Vector2(150, 28), 22f, HudKit.LabelColor, TextAlign.Left, bold: true);
         controller.healthbg = HudKit.Text(health.SceneObject, "HealthText", "100", Anchor.TopRight, new Vector2(-18, 6), new Vector2(150, 40), 36f, HudKit.ValueColor, TextAlign.Right, bold: true);
-        controller.HealthBar = HudKit.Bar(health.SceneObject, "HealthBar", Anchor.TopLeft, new Vector2(18, 56), new Vector2(304, 22), HudKit.HealthColor);
+        controller.HealthBar = HudKit.Bar(health.SceneObject, "HealthBar", Anchor.TopLeft, new Vector2(18, 56), new Vector2(304, 22), palette.HealthFull);
 
         // Mission clock, top centre.
         UiImage clockPanel = HudKit.Image(root, "ClockPanel", Anchor.Top, new Vector2(0, 20), new Vector2(160, 92), HudKit.PanelColor, 0.18f);
@@ -65,7 +69,7 @@ public sealed class MissionHud
         controller.EnemyCounter = HudKit.Text(kills.SceneObject, "EnemyCounter", "0", Anchor.TopRight, new Vector2(-92, 6), new Vector2(100, 40), 36f, HudKit.ValueColor, TextAlign.Right, bold: true);
         HudKit.Text(kills.SceneObject, "KillsSlash", "/", Anchor.TopRight, new Vector2(-68, 6), new Vector2(24, 40), 32f, HudKit.LabelColor);
         controller.EnemyTotal = HudKit.Text(kills.SceneObject, "EnemyTotal", "0", Anchor.TopRight, new Vector2(-18, 6), new Vector2(50, 40), 32f, HudKit.LabelColor, TextAlign.Left);
-        controller.EnemiesLeftBar = HudKit.Bar(kills.SceneObject, "EnemiesLeftBar", Anchor.TopLeft, new Vector2(18, 56), new Vector2(264, 22), HudKit.KillColor);
+        controller.EnemiesLeftBar = HudKit.Bar(kills.SceneObject, "EnemiesLeftBar", Anchor.TopLeft, new Vector2(18, 56), new Vector2(264, 22), palette.KillBar);
 
         UiButton pause = HudKit.Button(root, PauseButton, "II", Anchor.TopRight, new Vector2(-20, 20), new Vector2(96, 92), HudKit.PanelColor, controller.OnPauseBtnClick, 40f);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Ridgeline.Game.Access;
 using Ridgeline.Game.Levels;
 using Ridgeline.Platform.Audio;
 using Ridgeline.Platform.Core;
@@ -101,11 +102,16 @@ public sealed class HitMarker : Component
         }
     }
 
-    /// <summary>Builds the cross at the screen's centre under <paramref name="parent"/>.</summary>
+    /// <summary>Builds the cross at the screen's centre under <paramref name="parent"/>, in the colours of the stored palette.</summary>
     public static HitMarker Build(SceneObject parent)
     {
         SceneObject o = parent.CreateChild("HitMarker");
         HitMarker marker = o.AddComponent<HitMarker>();
+        HudPalette palette = AccessSettings.Palette(parent.Engine.Settings);
+        marker.hitColor = palette.Hit;
+        marker.headColor = palette.Head;
+        marker.killColor = palette.Kill;
+        marker.outlineColor = palette.Edge;
         AudioSource tick = o.AddComponent<AudioSource>();
         tick.SpatialBlend = 0f;
         marker.tickSource = tick;
