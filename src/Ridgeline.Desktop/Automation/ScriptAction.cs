@@ -17,6 +17,8 @@ public enum ScriptAction
     MouseMove,
     /// <summary>Types text, as typed characters.</summary>
     Type,
+    /// <summary>Feeds the pad: a button, a stick or a trigger, held for a while or (sticks and triggers) until the next line for it; or connects and disconnects it.</summary>
+    Pad,
     Screenshot,
     /// <summary>Resizes the window to a size in pixels (<see cref="ScriptCommand.To"/> holds width and height).</summary>
     Resize,

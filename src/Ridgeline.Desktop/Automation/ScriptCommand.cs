@@ -15,6 +15,11 @@ public sealed record ScriptCommand(int Line, float Time, ScriptAction Action)
     public Vector2 From { get; init; }
     /// <summary>End point of a drag; width and height in pixels of a resize.</summary>
     public Vector2 To { get; init; }
-    /// <summary>Seconds a hold, key or drag lasts; 0 for a single frame.</summary>
+    /// <summary>What a pad line feeds: "button", "stick", "trigger", "connect" or "disconnect".</summary>
+    public string PadPart { get; init; } = "";
+    public PadButton PadButton { get; init; }
+    /// <summary>The axis a pad stick (its x; y is the next axis) or trigger line sets; its value(s) are in <see cref="To"/>.</summary>
+    public PadAxis PadAxis { get; init; }
+    /// <summary>Seconds a hold, key, drag or pad line lasts; 0 for a single frame (a pad stick or trigger without one stays).</summary>
     public float Duration { get; init; }
 }

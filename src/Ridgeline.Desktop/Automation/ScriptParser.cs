@@ -18,6 +18,10 @@ namespace Ridgeline.Desktop.Automation;
 /// at 3 mouse 200,-50 over 0.5 (or: mouse 200,0 in one frame)
 /// at 3 type "player one"
 /// at 3 screenshot shots/a.png
+/// at 3 pad button A            (or: pad button RightBumper for 0.5)
+/// at 3 pad stick left 0,1 for 2 (x right, y up, each −1..1; without "for" it stays until the next line for that stick)
+/// at 3 pad trigger right 1 for 0.5
+/// at 3 pad connect              (any pad line connects the pad; "pad disconnect" takes it away)
 /// at 3.5 resize 900 700        (window size in pixels)
 /// at 3.5 fullscreen            (toggles, as F11 does)
 /// at 4 quit
@@ -108,6 +112,8 @@ public static class ScriptParser
             case "resize":
                 Expect(rest, 2, "resize WIDTH HEIGHT");
                 return command with { Action = ScriptAction.Resize, To = new Vector2(Pixels(rest[0], 160), Pixels(rest[1], 120)) };
+            case "pad":
+                return Pad(command with { Action = ScriptAction.Pad }, rest);
             case "fullscreen":
                 Expect(rest, 0, "fullscreen");
                 return command with { Action = ScriptAction.Fullscreen };
@@ -119,6 +125,57 @@ public static class ScriptParser
         }
 
         UsageException Error(string message) => Failure(source, line, message);
+
+        ScriptCommand Pad(ScriptCommand pad, List<string> got)
+        {
+            const string Form = "pad button NAME [for SECONDS] | pad stick left|right X,Y [for SECONDS] | pad trigger left|right VALUE [for SECONDS] | pad connect | pad disconnect";
+            if (got.Count == 0) throw Usage(Form);
+            float duration = 0f;
+            if (got.Count >= 3 && got[^2] == "for")
+            {
+                duration = Duration(got[^1]);
+                got = got.GetRange(0, got.Count - 2);
+            }
+            switch (got[0])
+            {
+                case "connect" or "disconnect" when got.Count == 1 && duration == 0f:
+                    return pad with { PadPart = got[0] };
+                case "button" when got.Count == 2:
+                    return pad with { PadPart = "button", PadButton = PadButtonNamed(got[1]), Duration = duration };
+                case "stick" when got.Count == 3:
+                {
+                    PadAxis x = Side(got[1]) == 0 ? PadAxis.LeftX : PadAxis.RightX;
+                    string[] xy = got[2].Split(',');
+                    if (xy.Length != 2 || Number(xy[0]) is not { } px || Number(xy[1]) is not { } py || MathF.Abs(px) > 1f || MathF.Abs(py) > 1f)
+                        throw Error($"'{got[2]}' is not a stick push X,Y, each from -1 to 1");
+                    var push = new Vector2(px, py);
+                    return pad with { PadPart = "stick", PadAxis = x, To = push, Duration = duration };
+                }
+                case "trigger" when got.Count == 3:
+                {
+                    PadAxis axis = Side(got[1]) == 0 ? PadAxis.LeftTrigger : PadAxis.RightTrigger;
+                    if (Number(got[2]) is not { } pull || pull < 0f || pull > 1f) throw Error($"'{got[2]}' is not a trigger pull from 0 to 1");
+                    return pad with { PadPart = "trigger", PadAxis = axis, To = new Vector2(pull, 0f), Duration = duration };
+                }
+                default:
+                    throw Usage(Form);
+            }
+        }
+
+        int Side(string word) => word switch
+        {
+            "left" => 0,
+            "right" => 1,
+            _ => throw Error($"'{word}' is not a side: left or right"),
+        };
+
+        PadButton PadButtonNamed(string word)
+        {
+            if (Enum.TryParse(word, ignoreCase: true, out PadButton button) && button != PadButton.Count && Enum.IsDefined(button)
+                && !char.IsAsciiDigit(word[0]) && word[0] != '-')
+                return button;
+            throw Error($"unknown pad button '{word}' (A, B, X, Y, LeftBumper, RightBumper, LeftTrigger, RightTrigger, Back, Start, LeftStick, RightStick, DpadUp, DpadDown, DpadLeft, DpadRight)");
+        }
 
         void Expect(List<string> got, int count, string form)
         {

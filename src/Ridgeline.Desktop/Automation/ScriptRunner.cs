@@ -91,6 +91,9 @@ public sealed class ScriptRunner
                 if (command.Duration <= 0f) input.AddMouseMotion(ToMotion(command.To));
                 else _gestures.Add(Gesture.Motion(command.To, now, command.Duration));
                 break;
+            case ScriptAction.Pad:
+                StartPad(command, input.Pad, now);
+                break;
             case ScriptAction.Type:
                 input.TypeText(command.Argument);
                 break;
@@ -107,6 +110,29 @@ public sealed class ScriptRunner
                 break;
             case ScriptAction.Quit:
                 QuitRequested = true;
+                break;
+        }
+    }
+
+    private void StartPad(ScriptCommand command, GamepadState pad, float now)
+    {
+        pad.SetConnected(command.PadPart != "disconnect");
+        // A new line for a stick or trigger replaces the last one's: its end must not put this one back to rest.
+        if (command.PadPart is "stick" or "trigger") _gestures.RemoveAll(g => g.FeedsAxis(command.PadAxis));
+        switch (command.PadPart)
+        {
+            case "button":
+                pad.SetButton(command.PadButton, true);
+                _gestures.Add(Gesture.PadHold(command, now));
+                break;
+            case "stick":
+                pad.SetAxis(command.PadAxis, command.To.X);
+                pad.SetAxis(command.PadAxis + 1, command.To.Y);
+                if (command.Duration > 0f) _gestures.Add(Gesture.PadHold(command, now));
+                break;
+            case "trigger":
+                pad.SetAxis(command.PadAxis, command.To.X);
+                if (command.Duration > 0f) _gestures.Add(Gesture.PadHold(command, now));
                 break;
         }
     }
@@ -138,6 +164,13 @@ public sealed class ScriptRunner
         ScriptAction.MouseMove => $"mouse {c.To.X},{c.To.Y} over {c.Duration} s",
         ScriptAction.Type when masked => $"type {c.Argument.Length} characters into a masked field",
         ScriptAction.Type => $"type \"{c.Argument}\"",
+        ScriptAction.Pad => c.PadPart switch
+        {
+            "button" => $"pad button {c.PadButton} for {c.Duration} s",
+            "stick" => $"pad stick {(c.PadAxis == PadAxis.LeftX ? "left" : "right")} {c.To.X},{c.To.Y} for {c.Duration} s",
+            "trigger" => $"pad trigger {(c.PadAxis == PadAxis.LeftTrigger ? "left" : "right")} {c.To.X} for {c.Duration} s",
+            _ => $"pad {c.PadPart}",
+        },
         ScriptAction.Resize => $"resize {c.To.X} {c.To.Y}",
         ScriptAction.Fullscreen => "fullscreen",
         _ => "quit",
@@ -149,6 +182,7 @@ public sealed class ScriptRunner
         private Vector2 _from, _to;
         private float _start, _duration;
         private bool _screenSpace, _isKey, _lifting, _isMotion;
+        private ScriptCommand? _pad;
         private float _doneFraction;
         private Key _key;
 
@@ -162,10 +196,27 @@ public sealed class ScriptRunner
         public static Gesture KeyHold(Key key, float start, float duration) =>
             new() { _isKey = true, _key = key, _start = start, _duration = duration };
 
+        /// <summary>A pad button, stick or trigger held for the line's duration, then let go.</summary>
+        public static Gesture PadHold(ScriptCommand command, float start) =>
+            new() { _pad = command, _start = start, _duration = command.Duration };
+
+        public bool FeedsAxis(PadAxis axis) => _pad is { PadPart: "stick" or "trigger" } p && p.PadAxis == axis;
+
         /// <summary>Moves the gesture on to <paramref name="now"/>; true when it has ended.</summary>
         public bool Advance(float now, InputState input)
         {
             float elapsed = now - _start;
+            if (_pad is { } pad)
+            {
+                if (elapsed < _duration - 1e-5f) return false;
+                if (pad.PadPart == "button") input.Pad.SetButton(pad.PadButton, false);
+                else
+                {
+                    input.Pad.SetAxis(pad.PadAxis, 0f);
+                    if (pad.PadPart == "stick") input.Pad.SetAxis(pad.PadAxis + 1, 0f);
+                }
+                return true;
+            }
             if (_isMotion)
             {
                 float done = Math.Clamp(elapsed / _duration, 0f, 1f);

@@ -9,7 +9,7 @@ namespace Ridgeline.Desktop.Input;
 /// <summary>
 /// Feeds the window's input into the engine once per frame: keys, typed characters, the mouse as touch 0
 /// (y flipped to the bottom-left origin), real touch points with their ids moved past the mouse's,
-/// the hover position and the screen size. While the game holds the pointer (<see cref="PointerCapture"/>)
+/// the hover position, the screen size and the first gamepad (<see cref="WindowGamepad"/>). While the game holds the pointer (<see cref="PointerCapture"/>)
 /// the cursor is hidden and locked, the mouse's motion is reported instead of touch 0 and its left button
 /// as <see cref="Key.MouseLeft"/>; losing the window's focus gives the pointer back.
 /// </summary>
@@ -37,6 +37,8 @@ internal sealed class WindowInput
     private bool _cursorLocked;
     private bool _skipMotion;
     private bool _focused;
+    private readonly IGamepadDevice _pad = new WindowGamepad();
+    private readonly GamepadFeed _padFeed = new();
 
     public void Feed(Engine engine)
     {
@@ -74,6 +76,8 @@ internal sealed class WindowInput
         else FeedMouseAsTouch(engine, input, screen, mouse);
 
         FeedTouches(input, screen, mouse);
+        // Changes only, so a scripted pad is left alone while no real one is there.
+        _padFeed.Feed(_pad, input.Pad);
     }
 
     // Locks or frees the cursor as the game asks; true while it is locked.

@@ -80,8 +80,8 @@ public sealed partial class FPSRigidBodyWalker
         IHeldWeapon? weapon = Alive.Of(vitals?.WeaponBehaviorComponent);
         return new WalkerCommand
         {
-            moveX = input.moveX,
-            moveY = input.moveY,
+            moveX = MovementMath.AddAxes(input.moveX, input.padMove.X),
+            moveY = MovementMath.AddAxes(input.moveY, input.padMove.Y),
             moveInput = input.moveInput,
             jumpPress = input.jumpPress,
             jumpHold = input.jumpHold,

@@ -7,7 +7,7 @@ namespace Ridgeline.Game.Player;
 /// The player's input record: flat flags and numbers that the player's components poll every frame and
 /// physics step. The on-screen buttons set and clear the flags through the handlers below; the joystick bridge
 /// writes <see cref="sprintHold"/>, <see cref="moveInput"/> and the stick's move fields, the desktop keys <see cref="moveX"/> and
-/// <see cref="moveY"/>. Flags are levels, not edges: true exactly while the button is held. Fields for controls
+/// <see cref="moveY"/>, the pad <see cref="padMove"/>. Flags are levels, not edges: true exactly while the button is held. Fields for controls
 /// this game does not offer keep their defaults.
 /// </summary>
 public sealed class InputControl : Component
@@ -56,6 +56,9 @@ public sealed class InputControl : Component
     public bool stickHeld;
     /// <summary>What the stick's last move asked: walk, sprint, or keep the state as it was.</summary>
     public StickRequest stickRequest = StickRequest.Keep;
+    /// <summary>The pad's left stick (x strafes right, y walks forward, each −1..1), written by the pad; the
+    /// movement adds it to the keys' <see cref="moveX"/> and <see cref="moveY"/>.</summary>
+    public Vector2 padMove;
     /// <summary>Strafe axis of the keys, −1..1 (positive to the right).</summary>
     public float moveX;
     /// <summary>Forward axis of the keys, −1..1; only this axis holds a sprint.</summary>

@@ -46,6 +46,9 @@ public static class MovementMath
     /// </summary>
     public static float ForwardAxis(float keys, float stick) => Math.Clamp(keys + stick, -1f, 1f);
 
+    /// <summary>The keys' axis and the pad's together, kept within −1..1: either alone moves at full, both at once no faster.</summary>
+    public static float AddAxes(float keys, float pad) => Math.Clamp(keys + pad, -1f, 1f);
+
     /// <summary>The part of <paramref name="acceleration"/> along a surface of unit normal <paramref name="normal"/>.</summary>
     public static Vector3 AlongSurface(Vector3 acceleration, Vector3 normal) => acceleration - Vector3.Dot(acceleration, normal) * normal;
 

@@ -28,6 +28,8 @@ public static class GameplaySceneBuilder
     public const string MissionControllerName = "MissionController";
     public const string MissionClockName = "MissionClock";
     public const string LevelControllerName = "GameController";
+    /// <summary>The object of the pad's focus ring over buttons (menus, and a mission's panels).</summary>
+    public const string PadFocusName = "PadFocus";
     public const string AdManagerName = "AdManager";
     public const string GraphicsQualityName = "GraphicsQuality";
     public const string LevelMusicName = "LevelMusic";
@@ -184,5 +186,16 @@ public static class GameplaySceneBuilder
         scene.PlayerCamera = rig.MainCamera.GetComponent<Camera>();
         scene.PlayerCamera!.ClearColor = engine.Environment.SkyColor;
         scene.Player = rig;
+        AddPad(engine, rig);
+    }
+
+    // The pad plays through the same record and look as the on-screen controls; its focus ring serves the mission's panels.
+    private static void AddPad(Engine engine, PlayerRig rig)
+    {
+        Pad.PadControls pad = rig.Controls.Root.AddComponent<Pad.PadControls>();
+        pad.input = rig.Input;
+        pad.look = rig.TouchLook;
+        pad.onScreenRoot = rig.Controls.Root;
+        engine.CreateObject(PadFocusName).AddComponent<Pad.PadMenuFocus>().haltedOnly = true;
     }
 }

@@ -41,6 +41,7 @@ public static class MenuSceneBuilder
         parts.Shop.StatWidths = ShopStats.Widths();
         ScreenShotScript.AddTo(engine);
         engine.CreateObject("AttractIdle").AddComponent<Ridgeline.Game.Bot.AttractIdle>();
+        engine.CreateObject(GameplaySceneBuilder.PadFocusName).AddComponent<Pad.PadMenuFocus>();
 
         // A campaign's last level won hands the player to the campaigns, where the next one now opens.
         if (MenuLanding.campaigns)

@@ -5,7 +5,7 @@ namespace Ridgeline.Platform.Input;
 
 /// <summary>
 /// The input snapshot of one frame: touches with their phases, keys held / pressed / released, and text
-/// typed. The host (or a test) feeds raw contacts and keys; the engine takes the snapshot at the start of
+/// typed, and the pad (<see cref="Pad"/>). The host (or a test) feeds raw contacts and keys; the engine takes the snapshot at the start of
 /// each frame, deriving touch phases and deltas. Screen positions are pixels from the bottom-left, y up.
 /// </summary>
 public sealed class InputState
@@ -46,13 +46,16 @@ public sealed class InputState
     /// </summary>
     public Vector2 MouseDelta => _mouseDelta;
 
+    /// <summary>The pad of this frame (not connected unless the host, a script or a test says so).</summary>
+    public GamepadState Pad { get; } = new();
+
     /// <summary>Text typed since the last frame.</summary>
     public string TypedText => _typedText;
 
     /// <summary>True when this frame has any touch, held or pressed key, pointer motion or typed text.</summary>
     public bool HasActivity =>
         _touchCount > 0 || _mouseDelta != Vector2.Zero || _typedText.Length > 0
-        || Array.IndexOf(_keysNow, true) >= 0 || Array.IndexOf(_pressedNow, true) >= 0;
+        || Array.IndexOf(_keysNow, true) >= 0 || Array.IndexOf(_pressedNow, true) >= 0 || Pad.HasActivity;
 
     public bool GetKey(Key key) => _keysNow[(int)key];
     public bool GetKeyDown(Key key) => _pressedNow[(int)key] || (_keysNow[(int)key] && !_keysBefore[(int)key]);
@@ -132,6 +135,8 @@ public sealed class InputState
         Array.Copy(_keysPending, _keysNow, _keysNow.Length);
         Array.Copy(_pressedPending, _pressedNow, _pressedNow.Length);
         Array.Clear(_pressedPending);
+
+        Pad.TakeSnapshot();
 
         _mouseDelta = _mouseMotionPending;
         _mouseMotionPending = Vector2.Zero;

@@ -89,6 +89,27 @@ public sealed class UiSystem
         return true;
     }
 
+    /// <summary>
+    /// Taps the first button bound to <paramref name="key"/> that a click could reach, as a press and release
+    /// of the key would (a pad's back button does what Esc does); false when none could be.
+    /// </summary>
+    public bool TapBound(Key key)
+    {
+        Vector2 screen = _engine.Input.ScreenSize;
+        foreach ((Key bound, string name) in _keyBindings)
+        {
+            if (bound != key) continue;
+            UiButton? button = FindButton(name);
+            if (button == null || !button.Interactable || !Reachable(button, screen)) continue;
+            button.Tap();
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>True when a click on the button's centre would reach it (it is not under a prompt's shade or another element).</summary>
+    public bool IsReachable(UiButton button) => Reachable(button, _engine.Input.ScreenSize);
+
     internal void Focus(UiTextField field)
     {
         if (FocusedField != null) FocusedField.IsFocused = false;

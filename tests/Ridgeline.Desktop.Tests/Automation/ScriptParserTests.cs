@@ -61,6 +61,35 @@ public sealed class ScriptParserTests
     }
 
     [Fact]
+    public void Pad_lines_are_read_with_their_button_stick_or_trigger_and_how_long_they_last()
+    {
+        AutomationScript script = ScriptParser.Parse("s.txt", """
+            at 1 pad connect
+            at 1 pad button A
+            at 1.5 pad button rightbumper for 0.5
+            at 2 pad stick left 0, 1 for 2.5
+            at 2 pad stick right -0.5,0.25
+            at 3 pad trigger right 1 for 0.5
+            at 3 pad trigger left 0.3
+            at 4 pad disconnect
+            """);
+
+        ScriptCommand pad(int line, float time) => new(line, time, ScriptAction.Pad);
+        ScriptCommand[] expected =
+        [
+            pad(1, 1f) with { PadPart = "connect" },
+            pad(2, 1f) with { PadPart = "button", PadButton = PadButton.A },
+            pad(3, 1.5f) with { PadPart = "button", PadButton = PadButton.RightBumper, Duration = 0.5f },
+            pad(4, 2f) with { PadPart = "stick", PadAxis = PadAxis.LeftX, To = new Vector2(0, 1), Duration = 2.5f },
+            pad(5, 2f) with { PadPart = "stick", PadAxis = PadAxis.RightX, To = new Vector2(-0.5f, 0.25f) },
+            pad(6, 3f) with { PadPart = "trigger", PadAxis = PadAxis.RightTrigger, To = new Vector2(1, 0), Duration = 0.5f },
+            pad(7, 3f) with { PadPart = "trigger", PadAxis = PadAxis.LeftTrigger, To = new Vector2(0.3f, 0) },
+            pad(8, 4f) with { PadPart = "disconnect" },
+        ];
+        Assert.Equal(expected, script.Commands);
+    }
+
+    [Fact]
     public void Commands_run_in_time_order_and_equal_times_in_the_order_written()
     {
         AutomationScript script = ScriptParser.Parse("s.txt", "at 2 quit\nat 1 press B\nat 1 press A\n");
@@ -89,12 +118,29 @@ public sealed class ScriptParserTests
     [InlineData("at 1 resize 900x700 1", "s.txt:1: '900x700' is not a window size in pixels from 160 to 16384")]
     [InlineData("at 1 resize 900 100", "s.txt:1: '100' is not a window size in pixels from 120 to 16384")]
     [InlineData("at 1 fullscreen on", "s.txt:1: 'fullscreen' is written 'fullscreen'")]
+    [InlineData("at 1 pad", "s.txt:1: FORM")]
+    [InlineData("at 1 pad wiggle", "s.txt:1: FORM")]
+    [InlineData("at 1 pad button", "s.txt:1: FORM")]
+    [InlineData("at 1 pad connect for 2", "s.txt:1: FORM")]
+    [InlineData("at 1 pad button Turbo", "s.txt:1: unknown pad button 'Turbo' (A, B, X, Y, LeftBumper, RightBumper, LeftTrigger, RightTrigger, Back, Start, LeftStick, RightStick, DpadUp, DpadDown, DpadLeft, DpadRight)")]
+    [InlineData("at 1 pad button 3", "s.txt:1: unknown pad button '3' (A, B, X, Y, LeftBumper, RightBumper, LeftTrigger, RightTrigger, Back, Start, LeftStick, RightStick, DpadUp, DpadDown, DpadLeft, DpadRight)")]
+    [InlineData("at 1 pad button Count", "s.txt:1: unknown pad button 'Count' (A, B, X, Y, LeftBumper, RightBumper, LeftTrigger, RightTrigger, Back, Start, LeftStick, RightStick, DpadUp, DpadDown, DpadLeft, DpadRight)")]
+    [InlineData("at 1 pad button A for ever", "s.txt:1: 'ever' is not a duration in seconds")]
+    [InlineData("at 1 pad stick middle 0,1", "s.txt:1: 'middle' is not a side: left or right")]
+    [InlineData("at 1 pad stick left 0 1", "s.txt:1: FORM")]
+    [InlineData("at 1 pad stick left 0,1.5", "s.txt:1: '0,1.5' is not a stick push X,Y, each from -1 to 1")]
+    [InlineData("at 1 pad stick left up", "s.txt:1: 'up' is not a stick push X,Y, each from -1 to 1")]
+    [InlineData("at 1 pad trigger right 2", "s.txt:1: '2' is not a trigger pull from 0 to 1")]
+    [InlineData("at 1 pad trigger right -0.1", "s.txt:1: '-0.1' is not a trigger pull from 0 to 1")]
     public void A_mistake_names_the_file_and_line(string line, string message)
     {
+        message = message.Replace("FORM", PadForm);
         var error = Assert.Throws<UsageException>(() => ScriptParser.Parse("s.txt", line));
 
         Assert.Equal(message, error.Message);
     }
+
+    private const string PadForm = "'pad' is written 'pad button NAME [for SECONDS] | pad stick left|right X,Y [for SECONDS] | pad trigger left|right VALUE [for SECONDS] | pad connect | pad disconnect'";
 
     [Fact]
     public void The_line_number_counts_comments_and_blank_lines()

@@ -197,6 +197,36 @@ public sealed class ScriptRunnerTests
 
     private ScriptRunner Runner(string text) => new(ScriptParser.Parse("s.txt", text), _engine);
 
+    [Fact]
+    public void Pad_lines_feed_the_pad_a_button_for_a_frame_or_a_while_a_stick_until_the_next_line_or_its_time()
+    {
+        ScriptRunner runner = Runner("""
+            at 0.05 pad button A
+            at 0.05 pad stick left 0,1
+            at 0.05 pad trigger right 1 for 0.1
+            at 0.2 pad stick left 0.5,0 for 0.1
+            at 0.25 pad stick left -1,0
+            at 0.5 pad disconnect
+            """);
+        GamepadState pad = _engine.Input.Pad;
+        var seen = new List<string>();
+        for (int frame = 1; frame <= 40; frame++)
+        {
+            Step(runner, frame);
+            seen.Add($"{(pad.Connected ? 1 : 0)}{(pad.GetButton(PadButton.A) ? "A" : "-")}{(pad.GetButton(PadButton.RightTrigger) ? "R" : "-")} {pad.GetAxis(PadAxis.LeftX)},{pad.GetAxis(PadAxis.LeftY)}");
+        }
+
+        Assert.Equal("1AR 0,1", seen[2]);     // frame 3 reaches 0.05 s
+        Assert.Equal("1-R 0,1", seen[3]);     // A for one frame
+        Assert.Equal("1-- 0,1", seen[10]);    // the trigger let go after 0.1 s; the stick stays
+        Assert.Equal("1-- 0.5,0", seen[12]);  // 0.2 s
+        // The later line replaces the one that lasts: its end does not put the stick back to rest.
+        Assert.Equal("1-- -1,0", seen[20]);
+        Assert.Equal("0-- 0,0", seen[30]);    // 0.5 s
+        Assert.True(runner.Finished);
+        Assert.Contains("Script s.txt:3: pad trigger right 1 for 0.1 s", _log.Entries.Select(e => e.Message));
+    }
+
     private ScriptRunner Run(string text, int frames)
     {
         ScriptRunner runner = Runner(text);

@@ -18,6 +18,8 @@ public static class DeclaredWriters
         ("InputControl.moveY", "DesktopControls", "W/S in the desktop scheme"),
         ("InputControl.sprintHold", "DesktopControls", "Shift in the desktop scheme"),
         ("InputControl.sprintHold", "JoystickEvent", "the stick at its rim"),
+        ("InputControl.padMove", "PadControls", "the pad's left stick walks and strafes, in either scheme"),
+        ("InputControl.sprintHold", "PadControls", "the pad's sprint button"),
         ("Footsteps.groundSurface", "FPSRigidBodyWalker", "the surface under the feet picks the steps' sound"),
 
         // The player's vitals and camera.

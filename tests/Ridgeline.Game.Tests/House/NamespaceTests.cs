@@ -18,6 +18,7 @@ public class NamespaceTests
         new[] { NamespaceUses.Root },
         new[] { "Damage", "Help", "Ads", "Access", "Controls" },
         new[] { "Player" },
+        new[] { "Pad" },
         new[] { "World", "Minimap", "Menus" },
         new[] { "Levels" },
         new[] { "Mission" },

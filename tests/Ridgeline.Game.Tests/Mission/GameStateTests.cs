@@ -26,6 +26,8 @@ public sealed class GameStateTests
         "Ridgeline.Game.Mission.ClockText.Cache",
         "Ridgeline.Game.Mission.NumberText.Texts",
         "Ridgeline.Game.Player.DesktopControls.HiddenControlNames",
+        "Ridgeline.Game.Pad.PadBindings.s_defaults",
+        "Ridgeline.Game.Pad.PadRemapPanel.s_titles",
         "Ridgeline.Game.Maps.MapFile.TopFields",
         "Ridgeline.Game.Maps.MapReader.SurfaceNames",
         "Ridgeline.Game.SurfaceTable.Entries",

@@ -82,4 +82,16 @@ public class MovementMathTests
     [InlineData(1f, false, 0.6f, 1f)]
     public void SpeedFactorsMoveOneUnitPerSecondBetweenTheirPercentageAndOne(float amount, bool reduced, float percentage, float next)
         => Assert.Equal(next, MovementMath.SpeedFactor(amount, reduced, percentage, 0.02f), 4);
+
+    [Theory]
+    // keys, pad, the axis the movement gets
+    [InlineData(0f, 0.5f, 0.5f)]
+    [InlineData(1f, 0f, 1f)]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(1f, -1f, 0f)]
+    [InlineData(-1f, -0.7f, -1f)]
+    public void The_keys_and_the_pad_add_up_to_one_axis_no_faster_than_either_at_full(float keys, float pad, float axis)
+    {
+        Assert.Equal(axis, MovementMath.AddAxes(keys, pad), 4);
+    }
 }

@@ -94,6 +94,7 @@ public class WritersTests
         { nameof(InputControl), "stickRequest", @"\w+", nameof(JoystickEvent) },
         { nameof(InputControl), "moveX", @"\w+", nameof(DesktopControls) },
         { nameof(InputControl), "moveY", @"\w+", nameof(DesktopControls) },
+        { nameof(InputControl), "padMove", @"\w+", "PadControls" },
         // the main camera, by the names that reach it
         { nameof(CameraKick), "LocalRotation", @"\b\w*[Cc]am\w*(?:\.Placement)?", nameof(CameraKick) },
         { nameof(CameraKick), "LocalEulerAngles", @"\b\w*[Cc]am\w*(?:\.Placement)?", nameof(CameraKick) },

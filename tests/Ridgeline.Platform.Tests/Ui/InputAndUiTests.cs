@@ -176,6 +176,36 @@ public class InputAndUiTests
     }
 
     [Fact]
+    public void TappingWhatAKeyIsBoundToTapsOnlyTheFirstButtonAClickCouldReach()
+    {
+        Engine engine = TestEngine.Create();
+        UiButton no = AddButton(engine, "No", Anchor.Center, Vector2.Zero);
+        UiButton back = AddButton(engine, "Back", Anchor.TopLeft, Vector2.Zero);
+        UiImage shade = engine.CreateObject("Shade").AddComponent<UiImage>();
+        shade.Anchor = Anchor.Stretch;
+        shade.RaycastTarget = true;
+        shade.Order = 10;
+        no.Order = 20;
+        engine.Ui.BindKey(Key.Escape, "Missing");
+        engine.Ui.BindKey(Key.Escape, "Back");
+        engine.Ui.BindKey(Key.Escape, "No");
+        engine.RunFrame(0.02f);
+
+        // Back comes first in the bindings but lies under the shade: No is tapped, and only No.
+        bool first = engine.Ui.TapBound(Key.Escape);
+        bool reachable = engine.Ui.IsReachable(back);
+        no.SceneObject.SetActive(false);
+        shade.SceneObject.SetActive(false);
+        bool second = engine.Ui.TapBound(Key.Escape);
+        back.Interactable = false;
+        bool third = engine.Ui.TapBound(Key.Escape);
+
+        Assert.Equal((true, true, false), (first, second, third));
+        Assert.False(reachable);
+        Assert.Equal((1, 1), (no.ClickCount, back.ClickCount));
+    }
+
+    [Fact]
     public void EnterWithAltHeldIsTheWindowsShortcutAndPressesNoButton()
     {
         Engine engine = TestEngine.Create();

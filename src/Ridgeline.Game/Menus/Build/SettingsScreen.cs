@@ -68,6 +68,7 @@ internal static class SettingsScreen
         LookSensitivityRow(parts, p, 6);
         DifficultyRow(parts, p, DifficultyRowName, "Difficulty", new System.Numerics.Vector2(0, RowTop + 7 * RowPitch), 810f, RowHeight);
         AccessRows.Build(parts, p, new Vector2(0, RowTop + 8 * RowPitch), 810f, RowHeight);
+        Pad.PadRemapPanel.AddTo(engine, p);
         return p;
     }
 
