@@ -62,9 +62,8 @@ public sealed class NavGrid
     private readonly float[] _cost;
     private readonly int[] _cameFrom;
     private readonly int[] _stamp;
-    private readonly int[] _heap;
-    private readonly float[] _heapKey;
-    private int _heapCount, _search;
+    private readonly FloorHeap _open;
+    private int _search;
 
     private NavGrid(int sideX, int sideZ, Vector2 corner, int[] first, float[] height, int[] column, NavLift[] lifts)
     {
@@ -83,8 +82,7 @@ public sealed class NavGrid
         _cost = new float[n];
         _cameFrom = new int[n];
         _stamp = new int[n];
-        _heap = new int[n * 2];
-        _heapKey = new float[n * 2];
+        _open = new FloorHeap(n * 2);
     }
 
     public int SideX { get; }
@@ -524,15 +522,15 @@ public sealed class NavGrid
             Array.Clear(_stamp);
             _search = 1;
         }
-        _heapCount = 0;
+        _open.Clear();
         _cost[from] = 0f;
         _cameFrom[from] = -1;
         _stamp[from] = _search;
         Vector3 goal = PositionOf(to);
-        Push(from, Heuristic(from, goal));
-        while (_heapCount > 0)
+        _open.Push(from, Heuristic(from, goal));
+        while (_open.Count > 0)
         {
-            int node = Pop(out float key);
+            int node = _open.Pop(out float key);
             if (node == to) return Unwind(to, path);
             if (key - Heuristic(node, goal) > _cost[node] + 1e-3f) continue; // an older, longer entry
             for (int d = 0; d < 8; d++)
@@ -553,7 +551,7 @@ public sealed class NavGrid
         _stamp[next] = _search;
         _cost[next] = cost;
         _cameFrom[next] = node;
-        if (_heapCount < _heap.Length) Push(next, cost + Heuristic(next, goal));
+        _open.Push(next, cost + Heuristic(next, goal));
     }
 
     private int Unwind(int goal, Span<int> path)
@@ -573,42 +571,6 @@ public sealed class NavGrid
         Vector3 p = PositionOf(node);
         float dx = MathF.Abs(p.X - goal.X), dz = MathF.Abs(p.Z - goal.Z);
         return MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz);
-    }
-
-    private void Push(int node, float key)
-    {
-        int i = _heapCount++;
-        _heap[i] = node;
-        _heapKey[i] = key;
-        while (i > 0)
-        {
-            int parent = (i - 1) / 2;
-            if (_heapKey[parent] <= _heapKey[i]) break;
-            (_heap[parent], _heap[i]) = (_heap[i], _heap[parent]);
-            (_heapKey[parent], _heapKey[i]) = (_heapKey[i], _heapKey[parent]);
-            i = parent;
-        }
-    }
-
-    private int Pop(out float key)
-    {
-        int top = _heap[0];
-        key = _heapKey[0];
-        _heapCount--;
-        _heap[0] = _heap[_heapCount];
-        _heapKey[0] = _heapKey[_heapCount];
-        int i = 0;
-        while (true)
-        {
-            int l = 2 * i + 1, r = l + 1, smallest = i;
-            if (l < _heapCount && _heapKey[l] < _heapKey[smallest]) smallest = l;
-            if (r < _heapCount && _heapKey[r] < _heapKey[smallest]) smallest = r;
-            if (smallest == i) break;
-            (_heap[smallest], _heap[i]) = (_heap[i], _heap[smallest]);
-            (_heapKey[smallest], _heapKey[i]) = (_heapKey[i], _heapKey[smallest]);
-            i = smallest;
-        }
-        return top;
     }
 }
 

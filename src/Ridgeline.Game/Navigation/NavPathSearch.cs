@@ -14,9 +14,8 @@ public sealed class NavPathSearch
     private readonly float[] _cost;
     private readonly int[] _cameFrom;
     private readonly int[] _stamp;
-    private readonly int[] _heap;
-    private readonly float[] _heapKey;
-    private int _heapCount, _search, _from, _to = -1;
+    private readonly FloorHeap _open;
+    private int _search, _from, _to = -1;
     private Vector3 _goal;
 
     public NavPathSearch(NavGrid grid)
@@ -26,8 +25,7 @@ public sealed class NavPathSearch
         _cost = new float[n];
         _cameFrom = new int[n];
         _stamp = new int[n];
-        _heap = new int[n * 2];
-        _heapKey = new float[n * 2];
+        _open = new FloorHeap(n * 2);
     }
 
     public NavGrid Grid => _grid;
@@ -54,12 +52,12 @@ public sealed class NavPathSearch
             Array.Clear(_stamp);
             _search = 1;
         }
-        _heapCount = 0;
+        _open.Clear();
         _cost[from] = 0f;
         _cameFrom[from] = -1;
         _stamp[from] = _search;
         _goal = _grid.PositionOf(to);
-        Push(from, Heuristic(from));
+        _open.Push(from, Heuristic(from));
         Searching = true;
     }
 
@@ -80,9 +78,9 @@ public sealed class NavPathSearch
             }
             return true;
         }
-        for (int taken = 0; taken < budget && _heapCount > 0; taken++)
+        for (int taken = 0; taken < budget && _open.Count > 0; taken++)
         {
-            int node = Pop(out float key);
+            int node = _open.Pop(out float key);
             if (node == _to)
             {
                 Searching = false;
@@ -99,7 +97,7 @@ public sealed class NavPathSearch
             int other = _grid.LiftPartner(node);
             if (other >= 0) Relax(node, other, _cost[node] + NavGrid.LiftCost);
         }
-        if (_heapCount > 0) return false;
+        if (_open.Count > 0) return false;
         Searching = false;
         return true;
     }
@@ -110,7 +108,7 @@ public sealed class NavPathSearch
         _stamp[next] = _search;
         _cost[next] = cost;
         _cameFrom[next] = node;
-        if (_heapCount < _heap.Length) Push(next, cost + Heuristic(next));
+        _open.Push(next, cost + Heuristic(next));
     }
 
     private int Unwind(Span<int> path)
@@ -129,41 +127,5 @@ public sealed class NavPathSearch
         Vector3 p = _grid.PositionOf(node);
         float dx = MathF.Abs(p.X - _goal.X), dz = MathF.Abs(p.Z - _goal.Z);
         return MathF.Max(dx, dz) + (NavGrid.Diagonal - 1f) * MathF.Min(dx, dz);
-    }
-
-    private void Push(int node, float key)
-    {
-        int i = _heapCount++;
-        _heap[i] = node;
-        _heapKey[i] = key;
-        while (i > 0)
-        {
-            int parent = (i - 1) / 2;
-            if (_heapKey[parent] <= _heapKey[i]) break;
-            (_heap[parent], _heap[i]) = (_heap[i], _heap[parent]);
-            (_heapKey[parent], _heapKey[i]) = (_heapKey[i], _heapKey[parent]);
-            i = parent;
-        }
-    }
-
-    private int Pop(out float key)
-    {
-        int top = _heap[0];
-        key = _heapKey[0];
-        _heapCount--;
-        _heap[0] = _heap[_heapCount];
-        _heapKey[0] = _heapKey[_heapCount];
-        int i = 0;
-        while (true)
-        {
-            int l = 2 * i + 1, r = l + 1, smallest = i;
-            if (l < _heapCount && _heapKey[l] < _heapKey[smallest]) smallest = l;
-            if (r < _heapCount && _heapKey[r] < _heapKey[smallest]) smallest = r;
-            if (smallest == i) break;
-            (_heap[smallest], _heap[i]) = (_heap[i], _heap[smallest]);
-            (_heapKey[smallest], _heapKey[i]) = (_heapKey[i], _heapKey[smallest]);
-            i = smallest;
-        }
-        return top;
     }
 }
