@@ -19,7 +19,7 @@ public sealed class LayoutBenchmark : IBenchmark
 
     public void Run(TextWriter output)
     {
-        ControlLayout layout = ControlLayout.Default(AspectClass.Tall);
+        ControlLayout layout = ControlLayout.Default(ScreenShape.Tall);
         var random = new Random(25);
         var points = new Vector2[Rounds];
         for (int i = 0; i < Rounds; i++) points[i] = new Vector2((float)random.NextDouble() * 1280f, (float)random.NextDouble() * 720f);
@@ -32,7 +32,7 @@ public sealed class LayoutBenchmark : IBenchmark
         SettingsStore settings = SettingsStore.InMemory(log);
         layout[ControlId.Fire] = LayoutRules.Drop(layout, ControlId.Fire, new Vector2(560f, 250f))!.Value;
         ControlsSettings.WriteLayout(settings, layout);
-        Time(output, "read a saved layout and check it", _ => ControlsSettings.ReadLayout(settings, log, AspectClass.Tall));
+        Time(output, "read a saved layout and check it", _ => ControlsSettings.ReadLayout(settings, log, ScreenShape.Tall));
     }
 
     private static void Time(TextWriter output, string what, Action<int> work)

@@ -106,7 +106,7 @@ public sealed class SoundsTests
             for (int i = 0; same && i < wav.Samples.Length; i++)
                 same = MathF.Abs(wav.Samples[i] - WavWriter.ToPcm16(clip.Samples[i]) / 32768f) < 1e-6f;
             if (!same) stale.Add($"{clip.Name}: the WAV is not the game's clip");
-            Picture drawn = Spectrogram.Draw(clip), read = Decode(File.ReadAllBytes(pngPath));
+            Picture drawn = ClipPicture.Draw(clip), read = Decode(File.ReadAllBytes(pngPath));
             if (!drawn.Pixels.AsSpan().SequenceEqual(read.Pixels) || drawn.Width != read.Width) stale.Add($"{clip.Name}: the picture is of another clip");
             if (!page.Contains($"]({Program.Folder}/{clip.Name}.wav)", StringComparison.Ordinal)) stale.Add($"{clip.Name}: no row in docs/sounds.md");
         }
@@ -195,7 +195,7 @@ public sealed class SoundsTests
         var b = new SignalBuilder(0.5f, Synth.SampleRate);
         b.Tone(0f, 0.5f, hz, hz, 1f, 0.01f, 0f);
         AudioClip tone = b.ToClip("tone", 0.5f);
-        Picture drawn = Spectrogram.Draw(tone);
+        Picture drawn = ClipPicture.Draw(tone);
         var file = new MemoryStream();
         PngFile.Write(file, drawn.Width, drawn.Height, drawn.Pixels, drawn.Palette);
 
@@ -204,13 +204,13 @@ public sealed class SoundsTests
         Assert.Equal(drawn.Pixels, read.Pixels);
         Assert.Equal(drawn.Palette, read.Palette);
         int x = read.Width / 2, brightest = -1, best = -1;
-        for (int y = Spectrogram.WaveHeight; y < Spectrogram.WaveHeight + Spectrogram.SpectrumHeight; y++)
+        for (int y = ClipPicture.WaveHeight; y < ClipPicture.WaveHeight + ClipPicture.SpectrumHeight; y++)
         {
             var (red, green, blue) = read.Rgb(x, y);
             if (red + green + blue > best) (best, brightest) = (red + green + blue, y);
         }
-        double shownHz = Spectrogram.LowHz * Math.Pow(Synth.SampleRate / 2.0 / Spectrogram.LowHz,
-            (Spectrogram.WaveHeight + Spectrogram.SpectrumHeight - 1 - brightest + 0.5) / Spectrogram.SpectrumHeight);
+        double shownHz = ClipPicture.LowHz * Math.Pow(Synth.SampleRate / 2.0 / ClipPicture.LowHz,
+            (ClipPicture.WaveHeight + ClipPicture.SpectrumHeight - 1 - brightest + 0.5) / ClipPicture.SpectrumHeight);
         Assert.InRange(Math.Log2(shownHz / hz), -0.1, 0.1);
     }
 

@@ -36,7 +36,7 @@ public static class Program
         {
             AudioClip clip = held.Clip;
             ClipFiles.WriteWav(Path.Combine(dir, clip.Name + ".wav"), clip);
-            Picture picture = Spectrogram.Draw(clip);
+            Picture picture = ClipPicture.Draw(clip);
             PngFile.Write(Path.Combine(dir, clip.Name + ".png"), picture.Width, picture.Height, picture.Pixels, picture.Palette);
             written.Add(clip.Name + ".wav");
             written.Add(clip.Name + ".png");

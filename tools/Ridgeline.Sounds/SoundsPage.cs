@@ -54,9 +54,9 @@ public static class SoundsPage
         text.AppendLine("distance before the mix.");
         text.AppendLine();
         text.AppendLine(c, $"**Reading the pictures.** On top the waveform; below it the spectrogram: time left to right (clips up to");
-        text.AppendLine(c, $"{Spectrogram.ShortClipSeconds:0.0} s at {Spectrogram.ShortPixelsPerSecond:0} pixels a second, so their widths compare, and drawn on at least");
-        text.AppendLine(c, $"{Spectrogram.MinimumSeconds:0.00} s; longer ones squeezed into {Spectrogram.LongWidth} pixels), frequency upwards on a logarithmic scale from");
-        text.AppendLine(c, $"{Spectrogram.LowHz:0} Hz to 11 025 Hz with dotted lines at 100 Hz, 1 kHz and 10 kHz (labelled at the left), level from {Spectrogram.FloorDb:0} dBFS (black) through violet,");
+        text.AppendLine(c, $"{ClipPicture.ShortClipSeconds:0.0} s at {ClipPicture.ShortPixelsPerSecond:0} pixels a second, so their widths compare, and drawn on at least");
+        text.AppendLine(c, $"{ClipPicture.MinimumSeconds:0.00} s; longer ones squeezed into {ClipPicture.LongWidth} pixels), frequency upwards on a logarithmic scale from");
+        text.AppendLine(c, $"{ClipPicture.LowHz:0} Hz to 11 025 Hz with dotted lines at 100 Hz, 1 kHz and 10 kHz (labelled at the left), level from {ClipPicture.FloorDb:0} dBFS (black) through violet,");
         text.AppendLine("crimson and orange to 0 dBFS (pale yellow). Ticks along the foot mark every 100 ms (every second on the long");
         text.AppendLine("clips); grey after a clip's end. Short-time FFT of 512 samples (1024 on the long clips), Hann window.");
         text.AppendLine();

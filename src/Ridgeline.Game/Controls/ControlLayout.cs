@@ -13,12 +13,12 @@ public sealed class ControlLayout
 {
     private readonly LayoutSlot[] _slots = new LayoutSlot[ControlCatalog.Count];
 
-    public ControlLayout(AspectClass aspect) => Aspect = aspect;
+    public ControlLayout(ScreenShape aspect) => Aspect = aspect;
 
-    public AspectClass Aspect { get; }
+    public ScreenShape Aspect { get; }
 
     /// <summary>The class's reference screen, reference pixels.</summary>
-    public Vector2 Reference => AspectClasses.Reference(Aspect);
+    public Vector2 Reference => ScreenShapes.Reference(Aspect);
 
     public LayoutSlot this[ControlId id]
     {
@@ -27,10 +27,10 @@ public sealed class ControlLayout
     }
 
     /// <summary>Where the scene builders put the controls, kept to their sides on the class's screen.</summary>
-    public static ControlLayout Default(AspectClass aspect)
+    public static ControlLayout Default(ScreenShape aspect)
     {
         var layout = new ControlLayout(aspect);
-        Vector2 tall = AspectClasses.Reference(AspectClass.Tall), reference = layout.Reference;
+        Vector2 tall = ScreenShapes.Reference(ScreenShape.Tall), reference = layout.Reference;
         for (int i = 0; i < ControlCatalog.Count; i++)
         {
             ControlCatalog.Entry e = ControlCatalog.Of((ControlId)i);
@@ -94,7 +94,7 @@ public sealed class ControlLayout
 
     /// <summary>
     /// The control's rectangle on a screen of <paramref name="space"/> reference pixels (see
-    /// <see cref="AspectClasses.Space"/>) with the whole HUD scaled by <paramref name="hudScale"/>: each control
+    /// <see cref="ScreenShapes.Space"/>) with the whole HUD scaled by <paramref name="hudScale"/>: each control
     /// keeps to its side, and grows or shrinks with its distance from the point of the screen it keeps to (a
     /// corner, an edge's middle), so a cluster of buttons round a corner scales as one.
     /// </summary>

@@ -24,13 +24,13 @@ public static class ControlsSettings
     public const float DefaultDeadZone = 0.12f, MinDeadZone = 0.02f, MaxDeadZone = 0.5f;
     public const float MinHudOpacity = 0.25f;
 
-    public static string LayoutKey(AspectClass aspect) => aspect == AspectClass.Tall ? TallLayoutKey : SquareLayoutKey;
+    public static string LayoutKey(ScreenShape aspect) => aspect == ScreenShape.Tall ? TallLayoutKey : SquareLayoutKey;
 
     /// <summary>
     /// The saved layout of the class, or the default when none is saved; a broken one reads as the default and
     /// says so in the log, once per read.
     /// </summary>
-    public static ControlLayout ReadLayout(SettingsStore settings, Log log, AspectClass aspect)
+    public static ControlLayout ReadLayout(SettingsStore settings, Log log, ScreenShape aspect)
     {
         string text = settings.GetString(LayoutKey(aspect));
         if (text.Length == 0) return ControlLayout.Default(aspect);

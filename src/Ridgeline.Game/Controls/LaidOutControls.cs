@@ -18,7 +18,7 @@ public sealed class LaidOutControls : Component
     private VirtualJoystick? _joystick;
     private float _stickRadius;
     private FloatingStick? _floating;
-    private AspectClass _laidFor;
+    private ScreenShape _laidFor;
     private bool _laid;
 
     private readonly float[] _hudScales = new float[ControlCatalog.Count];
@@ -58,7 +58,7 @@ public sealed class LaidOutControls : Component
     // Cheap enough for every frame: a screen dragged to another shape gets its own layout.
     protected override void OnFrame()
     {
-        if (_laid && AspectClasses.Of(Input.ScreenSize) != _laidFor) Apply();
+        if (_laid && ScreenShapes.Of(Input.ScreenSize) != _laidFor) Apply();
     }
 
     /// <summary>
@@ -76,7 +76,7 @@ public sealed class LaidOutControls : Component
     /// <summary>Reads the saved choices and lays everything out for the screen as it is now.</summary>
     public void Apply()
     {
-        _laidFor = AspectClasses.Of(Input.ScreenSize);
+        _laidFor = ScreenShapes.Of(Input.ScreenSize);
         _laid = true;
         ControlLayout layout = _defaultsOnly ? ControlLayout.Default(_laidFor) : ControlsSettings.ReadLayout(Settings, Log, _laidFor);
         bool leftHanded = !_defaultsOnly && ControlsSettings.LeftHanded(Settings);

@@ -46,12 +46,12 @@ public sealed class LayoutEditor : Component
 
     internal void Begin()
     {
-        AspectClass aspect = AspectClasses.Of(Input.ScreenSize);
+        ScreenShape aspect = ScreenShapes.Of(Input.ScreenSize);
         _layout = ControlsSettings.ReadLayout(Settings, Log, aspect);
         if (ControlsSettings.LeftHanded(Settings)) _layout = _layout.Mirrored();
         Canvas.Size = _layout.Reference;
         // Which of the two layouts this is: each shape of screen keeps its own.
-        Hint.Text = (aspect == AspectClass.Tall ? "Tall screens, 16:9 to 21:9." : "Square-ish screens, 16:10 to 4:3.")
+        Hint.Text = (aspect == ScreenShape.Tall ? "Tall screens, 16:9 to 21:9." : "Square-ish screens, 16:10 to 4:3.")
             + " Drag to move; corner handle or pinch to resize.";
         DeadZone.Show(ControlsSettings.DeadZone(Settings));
         HudScale.Show(ControlsSettings.HudScale(Settings));

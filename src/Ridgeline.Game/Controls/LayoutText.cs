@@ -27,7 +27,7 @@ public static class LayoutText
     private static string R(float v) => MathF.Round(v, 5).ToString("0.#####", CultureInfo.InvariantCulture);
 
     /// <summary>Reads a saved layout of class <paramref name="aspect"/>; false with what is wrong when it is broken.</summary>
-    public static bool TryRead(string text, AspectClass aspect, out ControlLayout layout, out string problem)
+    public static bool TryRead(string text, ScreenShape aspect, out ControlLayout layout, out string problem)
     {
         layout = ControlLayout.Default(aspect);
         problem = "";

@@ -41,7 +41,7 @@ public sealed partial class ControlsEndToEndTests : IDisposable
     public void FIRE_moved_in_the_editor_stays_after_a_restart_reads_right_at_2560x1080_and_mirrors_for_a_left_hand()
     {
         WriteSettings("");
-        ControlLayout moved = ControlLayout.Default(AspectClass.Tall);
+        ControlLayout moved = ControlLayout.Default(ScreenShape.Tall);
         moved[ControlId.Fire] = LayoutRules.Drop(moved, ControlId.Fire, new Vector2(560f, 250f))!.Value;
         Vector2 fireAt720 = moved.RectIn(ControlId.Fire, new Vector2(1280, 720)).Center;
 
@@ -60,11 +60,11 @@ public sealed partial class ControlsEndToEndTests : IDisposable
             File.Delete(_host.PathOf("state/ridgeline/ridgeline.log"));
             Run("wide.txt", LookRun, "2560x1080", screen: "2560x1080");
             // At 2560 × 1080 the UI is 1.5 times the reference; FIRE keeps to the middle third it was left in.
-            Vector2 wide = moved.RectIn(ControlId.Fire, AspectClasses.Space(new Vector2(2560, 1080))).Center * 1.5f;
+            Vector2 wide = moved.RectIn(ControlId.Fire, ScreenShapes.Space(new Vector2(2560, 1080))).Center * 1.5f;
             (Vector2 stick, Vector2 fire, string line) = LastLayout();
             Assert.Contains("screen of 2560x1080", line);
             AssertFireAt((stick, fire, line), wide, "at 2560x1080");
-            Assert.Equal(ControlLayout.Default(AspectClass.Tall).RectOf(ControlId.Stick).Center.X * 1.5f, stick.X, 0);
+            Assert.Equal(ControlLayout.Default(ScreenShape.Tall).RectOf(ControlId.Stick).Center.X * 1.5f, stick.X, 0);
             AssertRed(PngImage.Read(_host.PathOf("look.png")), wide, "FIRE at 2560x1080");
         }
         else _output.WriteLine("The 2560x1080 run needs a display of its own (Xvfb); it was not made here.");
@@ -85,7 +85,7 @@ public sealed partial class ControlsEndToEndTests : IDisposable
         WriteSettings("\"TouchLayoutTall\": \"{\\\"Fire\\\":[0.14,0.765,1,1]}\",");
         Run("broken.txt", LookRun, "1280x720");
         Assert.Contains("WARNING The saved touch layout \"TouchLayoutTall\" is broken (Stick lies over Fire)", _host.LogText);
-        AssertFireAt(LastLayout(), ControlLayout.Default(AspectClass.Tall).RectOf(ControlId.Fire).Center, "with the broken layout");
+        AssertFireAt(LastLayout(), ControlLayout.Default(ScreenShape.Tall).RectOf(ControlId.Fire).Center, "with the broken layout");
     }
 
     private void WriteSettings(string moreStrings) => File.WriteAllText(_host.PathOf("settings.json"),

@@ -16,7 +16,7 @@ public class BotLayoutTests
         using var g = new Gameplay(settings: s =>
         {
             s.SetInt(ControlSettings.ControlSchemeKey, ControlSettings.TouchValue);
-            ControlLayout moved = ControlLayout.Default(AspectClass.Tall);
+            ControlLayout moved = ControlLayout.Default(ScreenShape.Tall);
             moved[ControlId.Fire] = LayoutRules.Drop(moved, ControlId.Fire, new Vector2(560f, 300f))!.Value;
             ControlsSettings.WriteLayout(s, moved);
             ControlsSettings.SetFlag(s, ControlsSettings.LeftHandedKey, true);
@@ -25,13 +25,13 @@ public class BotLayoutTests
         });
         LaidOutControls laid = g.Engine.Objects.FindComponent<LaidOutControls>()!;
         Vector2 screen = g.Engine.Input.ScreenSize;
-        Assert.NotEqual(ControlLayout.Default(AspectClass.Tall).RectOf(ControlId.Fire), laid.ElementOf(ControlId.Fire)!.ScreenRect(screen));
+        Assert.NotEqual(ControlLayout.Default(ScreenShape.Tall).RectOf(ControlId.Fire), laid.ElementOf(ControlId.Fire)!.ScreenRect(screen));
 
         var bot = new BotPlayer(g.Engine);
         bot.Act();
         g.Frames(1);
 
-        ControlLayout plain = ControlLayout.Default(AspectClass.Tall);
+        ControlLayout plain = ControlLayout.Default(ScreenShape.Tall);
         foreach (ControlId id in new[] { ControlId.Fire, ControlId.Stick, ControlId.Health })
             Assert.Equal(plain.RectOf(id), laid.ElementOf(id)!.ScreenRect(screen));
         Assert.Equal(1f, laid.ElementOf(ControlId.Health)!.DrawnOpacity());

@@ -25,7 +25,7 @@ public class LaidOutControlsTests
 
     private static ControlLayout FireMovedTo(Vector2 centre)
     {
-        ControlLayout layout = ControlLayout.Default(AspectClass.Tall);
+        ControlLayout layout = ControlLayout.Default(ScreenShape.Tall);
         layout[ControlId.Fire] = LayoutRules.Drop(layout, ControlId.Fire, centre)!.Value;
         return layout;
     }
@@ -44,7 +44,7 @@ public class LaidOutControlsTests
 
         UiButton fire = g.Engine.Ui.FindButton(OnScreenControlNames.Shoot)!;
         float k = UiElement.ScaleFactor(screen);
-        UiRect expected = saved.RectIn(ControlId.Fire, AspectClasses.Space(screen));
+        UiRect expected = saved.RectIn(ControlId.Fire, ScreenShapes.Space(screen));
         UiRect drawn = fire.ScreenRect(screen);
         Assert.Equal(expected.Center.X * k, drawn.Center.X, 1);
         Assert.Equal(expected.Center.Y * k, drawn.Center.Y, 1);
@@ -70,7 +70,7 @@ public class LaidOutControlsTests
         // The gun in hand is drawn mirrored, held on the left.
         Assert.True(g.Engine.Objects.Find(Ridgeline.Game.Weapons.WeaponCamera.ObjectName)!.GetComponent<Ridgeline.Platform.Rendering.Camera>()!.MirrorX);
         // The mirror of the right-handed places, to the pixel.
-        UiRect right = ControlLayout.Default(AspectClass.Tall).RectOf(ControlId.Fire);
+        UiRect right = ControlLayout.Default(ScreenShape.Tall).RectOf(ControlId.Fire);
         Assert.Equal(screen.X - right.Center.X, g.Engine.Ui.FindButton(OnScreenControlNames.Shoot)!.ScreenRect(screen).Center.X, 1);
 
         g.Engine.Input.SetContact(5, TouchPoint(screen, ring.Center));
@@ -182,7 +182,7 @@ public class LaidOutControlsTests
         using var g = new Gameplay(settings: Touch(s => s.SetString(ControlsSettings.TallLayoutKey, "{\"Fire\":[0.14,0.765,1,1]}")));
         Vector2 screen = g.Engine.Input.ScreenSize;
         UiRect fire = g.Engine.Ui.FindButton(OnScreenControlNames.Shoot)!.ScreenRect(screen);
-        Assert.Equal(ControlLayout.Default(AspectClass.Tall).RectOf(ControlId.Fire), fire);
+        Assert.Equal(ControlLayout.Default(ScreenShape.Tall).RectOf(ControlId.Fire), fire);
         Assert.Contains(g.Game.Sink.Entries, e => e.Level == Ridgeline.Platform.Diagnostics.LogLevel.Warning && e.Message.Contains("touch layout", StringComparison.Ordinal));
     }
 }

@@ -66,7 +66,7 @@ public class LayoutEditorTests
         Assert.Null(g.Engine.Objects.FindComponent<LayoutEditor>());
         g.Tap(MissionHud.ResumeButton);
         UiRect fire = g.Engine.Ui.FindButton(OnScreenControlNames.Shoot)!.ScreenRect(screen);
-        Vector2 expected = shown.RectIn(ControlId.Fire, AspectClasses.Space(screen)).Center * k;
+        Vector2 expected = shown.RectIn(ControlId.Fire, ScreenShapes.Space(screen)).Center * k;
         Assert.Equal(expected.X, fire.Center.X, 1);
         Assert.Equal(expected.Y, fire.Center.Y, 1);
     }
@@ -124,7 +124,7 @@ public class LayoutEditorTests
 
         LayoutEditor again = Open(g);
         g.Tap(LayoutEditor.ResetButton);
-        Assert.True(again.Shown.SameAs(ControlLayout.Default(AspectClass.Tall).Mirrored()));
+        Assert.True(again.Shown.SameAs(ControlLayout.Default(ScreenShape.Tall).Mirrored()));
         Assert.Equal("", g.Game.Settings.GetString(ControlsSettings.TallLayoutKey));
 
         // Esc closes the editor and leaves the pause panel as it was.

@@ -8,24 +8,24 @@ namespace Ridgeline.Game.Tests.Controls;
 public class LayoutRulesTests
 {
     [Theory]
-    [InlineData(1280, 720, AspectClass.Tall)]
-    [InlineData(2560, 1080, AspectClass.Tall)]
-    [InlineData(1920, 1080, AspectClass.Tall)]
-    [InlineData(1280, 800, AspectClass.Square)]
-    [InlineData(1920, 1200, AspectClass.Square)]
-    [InlineData(1024, 768, AspectClass.Square)]
-    [InlineData(1680, 1050, AspectClass.Square)]
-    public void A_screen_falls_in_the_class_of_its_shape(int width, int height, AspectClass expected)
-        => Assert.Equal(expected, AspectClasses.Of(new Vector2(width, height)));
+    [InlineData(1280, 720, ScreenShape.Tall)]
+    [InlineData(2560, 1080, ScreenShape.Tall)]
+    [InlineData(1920, 1080, ScreenShape.Tall)]
+    [InlineData(1280, 800, ScreenShape.Square)]
+    [InlineData(1920, 1200, ScreenShape.Square)]
+    [InlineData(1024, 768, ScreenShape.Square)]
+    [InlineData(1680, 1050, ScreenShape.Square)]
+    public void A_screen_falls_in_the_class_of_its_shape(int width, int height, ScreenShape expected)
+        => Assert.Equal(expected, ScreenShapes.Of(new Vector2(width, height)));
 
     [Theory]
-    [InlineData(AspectClass.Tall)]
-    [InlineData(AspectClass.Square)]
-    public void The_default_layouts_fit_and_keep_the_builders_places_to_their_sides(AspectClass aspect)
+    [InlineData(ScreenShape.Tall)]
+    [InlineData(ScreenShape.Square)]
+    public void The_default_layouts_fit_and_keep_the_builders_places_to_their_sides(ScreenShape aspect)
     {
         ControlLayout layout = ControlLayout.Default(aspect);
         Assert.Null(LayoutRules.Problem(layout));
-        Vector2 tall = AspectClasses.Reference(AspectClass.Tall), screen = layout.Reference;
+        Vector2 tall = ScreenShapes.Reference(ScreenShape.Tall), screen = layout.Reference;
         // FIRE keeps its distance to the bottom-right corner, health to the top-left, the clock to the top's middle.
         UiRect fire = layout.RectOf(ControlId.Fire), health = layout.RectOf(ControlId.Health), clock = layout.RectOf(ControlId.Clock);
         Assert.Equal(tall.X - 1220f, screen.X - fire.Right, 2);
@@ -38,9 +38,9 @@ public class LayoutRulesTests
     [Fact]
     public void A_layout_made_at_1280x720_reads_at_2560x1080_with_every_control_at_its_distance_from_its_side()
     {
-        ControlLayout layout = ControlLayout.Default(AspectClass.Tall);
+        ControlLayout layout = ControlLayout.Default(ScreenShape.Tall);
         layout[ControlId.Fire] = LayoutRules.Drop(layout, ControlId.Fire, new Vector2(1000f, 250f))!.Value;
-        Vector2 small = AspectClasses.Space(new Vector2(1280, 720)), wide = AspectClasses.Space(new Vector2(2560, 1080));
+        Vector2 small = ScreenShapes.Space(new Vector2(1280, 720)), wide = ScreenShapes.Space(new Vector2(2560, 1080));
         Assert.Equal(new Vector2(1280, 720), small);
         for (int i = 0; i < ControlCatalog.Count; i++)
         {
@@ -71,7 +71,7 @@ public class LayoutRulesTests
     [Fact]
     public void A_control_dropped_onto_another_lands_beside_it()
     {
-        ControlLayout layout = ControlLayout.Default(AspectClass.Tall);
+        ControlLayout layout = ControlLayout.Default(ScreenShape.Tall);
         UiRect stick = layout.RectOf(ControlId.Stick);
         LayoutSlot? dropped = LayoutRules.Drop(layout, ControlId.Jump, stick.Center + new Vector2(30f, 0f));
         Assert.NotNull(dropped);
@@ -86,7 +86,7 @@ public class LayoutRulesTests
     public void Drops_anywhere_never_leave_controls_over_each_other_or_off_the_screen()
     {
         var random = new Random(25);
-        foreach (AspectClass aspect in new[] { AspectClass.Tall, AspectClass.Square })
+        foreach (ScreenShape aspect in new[] { ScreenShape.Tall, ScreenShape.Square })
         {
             ControlLayout layout = ControlLayout.Default(aspect);
             for (int n = 0; n < 400; n++)
@@ -110,7 +110,7 @@ public class LayoutRulesTests
     [Fact]
     public void A_resize_grows_until_the_next_control_and_shrinks_freely()
     {
-        ControlLayout layout = ControlLayout.Default(AspectClass.Tall);
+        ControlLayout layout = ControlLayout.Default(ScreenShape.Tall);
         float grown = LayoutRules.Resize(layout, ControlId.Fire, LayoutSlot.MaxScale);
         Assert.InRange(grown, 1.01f, LayoutSlot.MaxScale - 0.01f);
         layout[ControlId.Fire] = layout[ControlId.Fire] with { Scale = grown };
@@ -122,12 +122,12 @@ public class LayoutRulesTests
     [Fact]
     public void The_mirror_puts_the_stick_right_and_the_buttons_left_and_still_fits()
     {
-        ControlLayout mirror = ControlLayout.Default(AspectClass.Tall).Mirrored();
+        ControlLayout mirror = ControlLayout.Default(ScreenShape.Tall).Mirrored();
         Assert.Null(LayoutRules.Problem(mirror));
         Assert.True(mirror.RectOf(ControlId.Stick).X > 640f);
         foreach (ControlId button in new[] { ControlId.Fire, ControlId.Jump, ControlId.Reload, ControlId.Aim, ControlId.Switch })
             Assert.True(mirror.RectOf(button).Right < 640f, $"{button} is on the left");
-        ControlLayout back = mirror.Mirrored(), start = ControlLayout.Default(AspectClass.Tall);
+        ControlLayout back = mirror.Mirrored(), start = ControlLayout.Default(ScreenShape.Tall);
         for (int i = 0; i < ControlCatalog.Count; i++) Assert.Equal(start[(ControlId)i].X, back[(ControlId)i].X, 5);
     }
 
@@ -137,7 +137,7 @@ public class LayoutRulesTests
     [InlineData(0.8f)]
     public void The_hud_scale_grows_the_touch_controls_first_and_never_makes_an_overlap(float wanted)
     {
-        foreach (ControlLayout layout in new[] { ControlLayout.Default(AspectClass.Tall), ControlLayout.Default(AspectClass.Square), ControlLayout.Default(AspectClass.Tall).Mirrored() })
+        foreach (ControlLayout layout in new[] { ControlLayout.Default(ScreenShape.Tall), ControlLayout.Default(ScreenShape.Square), ControlLayout.Default(ScreenShape.Tall).Mirrored() })
         {
             var factors = new float[ControlCatalog.Count];
             LayoutRules.FitHudScale(layout, wanted, factors);

@@ -11,12 +11,12 @@ public class LayoutTextTests
     [Fact]
     public void A_moved_layout_reads_back_as_it_was_saved()
     {
-        ControlLayout layout = ControlLayout.Default(AspectClass.Square);
+        ControlLayout layout = ControlLayout.Default(ScreenShape.Square);
         layout[ControlId.Fire] = LayoutRules.Drop(layout, ControlId.Fire, new Vector2(700f, 400f))!.Value with { Opacity = 0.4f };
         var log = new Log();
         SettingsStore settings = SettingsStore.InMemory(log);
         ControlsSettings.WriteLayout(settings, layout);
-        ControlLayout read = ControlsSettings.ReadLayout(settings, log, AspectClass.Square);
+        ControlLayout read = ControlsSettings.ReadLayout(settings, log, ScreenShape.Square);
         for (int i = 0; i < ControlCatalog.Count; i++)
         {
             Assert.Equal(layout[(ControlId)i].X, read[(ControlId)i].X, 4);
@@ -24,7 +24,7 @@ public class LayoutTextTests
             Assert.Equal(layout[(ControlId)i].Opacity, read[(ControlId)i].Opacity, 4);
         }
         // The other class keeps its own.
-        Assert.True(ControlsSettings.ReadLayout(settings, log, AspectClass.Tall).SameAs(ControlLayout.Default(AspectClass.Tall)));
+        Assert.True(ControlsSettings.ReadLayout(settings, log, ScreenShape.Tall).SameAs(ControlLayout.Default(ScreenShape.Tall)));
     }
 
     [Theory]
@@ -45,8 +45,8 @@ public class LayoutTextTests
         log.AddSink(sink);
         SettingsStore settings = SettingsStore.InMemory(log);
         settings.SetString(ControlsSettings.TallLayoutKey, saved);
-        ControlLayout read = ControlsSettings.ReadLayout(settings, log, AspectClass.Tall);
-        Assert.True(read.SameAs(ControlLayout.Default(AspectClass.Tall)));
+        ControlLayout read = ControlsSettings.ReadLayout(settings, log, ScreenShape.Tall);
+        Assert.True(read.SameAs(ControlLayout.Default(ScreenShape.Tall)));
         LogEntry warning = Assert.Single(sink.Entries, e => e.Level == LogLevel.Warning);
         Assert.Contains(ControlsSettings.TallLayoutKey, warning.Message);
         Assert.Contains(named, warning.Message);
@@ -55,8 +55,8 @@ public class LayoutTextTests
     [Fact]
     public void A_control_the_saved_layout_leaves_out_takes_its_default_place()
     {
-        Assert.True(LayoutText.TryRead("{\"Fire\":[0.5,0.5,1,0.5]}", AspectClass.Tall, out ControlLayout layout, out _));
+        Assert.True(LayoutText.TryRead("{\"Fire\":[0.5,0.5,1,0.5]}", ScreenShape.Tall, out ControlLayout layout, out _));
         Assert.Equal(0.5f, layout[ControlId.Fire].Opacity);
-        Assert.Equal(ControlLayout.Default(AspectClass.Tall)[ControlId.Stick], layout[ControlId.Stick]);
+        Assert.Equal(ControlLayout.Default(ScreenShape.Tall)[ControlId.Stick], layout[ControlId.Stick]);
     }
 }

@@ -104,20 +104,20 @@ public sealed class PosedShapesTests
             }
             // A sweep's normal depends on the library's search at a grazing touch: only its hit is compared.
             case Query.SphereCast:
-                if (physics.SphereCast(from, 0.1f, direction, out RaycastHit sphere, 10f, mask)) found.Add(Of(sphere) with { Normal = Vector3.UnitY });
+                if (physics.SphereCast(from, 0.1f, direction, out RaycastHit sphere, 10f, mask)) found.Add(Of(sphere) with { Normal = Mathx.Up });
                 break;
             case Query.CapsuleCast:
                 if (physics.CapsuleCast(from, from + new Vector3(0f, 0.3f, 0f), 0.08f, direction, out RaycastHit capsule, 10f, mask))
-                    found.Add(Of(capsule) with { Normal = Vector3.UnitY });
+                    found.Add(Of(capsule) with { Normal = Mathx.Up });
                 break;
             case Query.CheckSphere:
-                if (physics.CheckSphere(aim, 0.15f, mask)) found.Add(new Found("something", 0f, Vector3.UnitY));
+                if (physics.CheckSphere(aim, 0.15f, mask)) found.Add(new Found("something", 0f, Mathx.Up));
                 break;
             default:
             {
                 var colliders = new Collider[4];
                 int count = physics.OverlapSphere(aim, 0.2f, colliders, mask);
-                foreach (string name in colliders.Take(count).Select(c => c.SceneObject.Name).Order()) found.Add(new Found(name, 0f, Vector3.UnitY));
+                foreach (string name in colliders.Take(count).Select(c => c.SceneObject.Name).Order()) found.Add(new Found(name, 0f, Mathx.Up));
                 break;
             }
         }

@@ -18,7 +18,7 @@ public sealed record Picture(int Width, int Height, byte[] Pixels, byte[] Palett
 /// yellow). Dotted rows mark 100 Hz, 1 kHz and 10 kHz, labelled at the left; ticks along the foot mark every 100 ms (every second
 /// on clips over 1.5 s).
 /// </summary>
-public static class Spectrogram
+public static class ClipPicture
 {
     public const float LowHz = 40f;
     public const int WaveHeight = 48, SpectrumHeight = 180, TickHeight = 6;

@@ -8,19 +8,19 @@ namespace Ridgeline.Game.Controls;
 /// (16:10 down to 4:3 and narrower). Each is edited on its narrowest screen, so a layout that fits there fits
 /// every screen of its class: the room a wider or taller screen adds only pulls controls apart.
 /// </summary>
-public enum AspectClass { Tall, Square }
+public enum ScreenShape { Tall, Square }
 
 /// <summary>Which class a screen is in, and each class's reference screen.</summary>
-public static class AspectClasses
+public static class ScreenShapes
 {
     /// <summary>Screens this wide for their height or narrower are square-ish.</summary>
     public const float SquareWidest = 16f / 10f;
 
-    public static AspectClass Of(Vector2 screen)
-        => screen.Y > 0f && screen.X / screen.Y <= SquareWidest + 0.005f ? AspectClass.Square : AspectClass.Tall;
+    public static ScreenShape Of(Vector2 screen)
+        => screen.Y > 0f && screen.X / screen.Y <= SquareWidest + 0.005f ? ScreenShape.Square : ScreenShape.Tall;
 
     /// <summary>The class's narrowest screen in reference pixels: 1280 × 720 (16:9) or 1280 × 800 (16:10).</summary>
-    public static Vector2 Reference(AspectClass c) => c == AspectClass.Tall ? new Vector2(1280f, 720f) : new Vector2(1280f, 800f);
+    public static Vector2 Reference(ScreenShape c) => c == ScreenShape.Tall ? new Vector2(1280f, 720f) : new Vector2(1280f, 800f);
 
     /// <summary>The screen in reference pixels: the UI's scale factor taken out.</summary>
     public static Vector2 Space(Vector2 screen)
