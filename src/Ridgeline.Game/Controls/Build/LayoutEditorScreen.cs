@@ -49,9 +49,9 @@ public static class LayoutEditorScreen
         // Over the stand-ins: the panel moves off them (see the editor), and stays usable when it cannot.
         toolbar.Order = 8;
         SceneObject t = toolbar.SceneObject;
-        Text(t, "Title", "TOUCH LAYOUT", Anchor.Top, new Vector2(-75, 10), new Vector2(340, 30), 24, TextColor, TextAlign.Left, bold: true);
-        UiText selection = Text(t, "Selected", "", Anchor.Top, new Vector2(140, 10), new Vector2(200, 30), 22, SelectedEdge, TextAlign.Right, bold: true);
-        UiText hint = Text(t, "Hint", "", Anchor.Top, new Vector2(0, 40), new Vector2(510, 22), 15, MutedColor, TextAlign.Center);
+        UiBuild.Text(t, "Title", "TOUCH LAYOUT", Anchor.Top, new Vector2(-75, 10), new Vector2(340, 30), 24, TextColor, TextAlign.Left, bold: true);
+        UiText selection = UiBuild.Text(t, "Selected", "", Anchor.Top, new Vector2(140, 10), new Vector2(200, 30), 22, SelectedEdge, TextAlign.Right, bold: true);
+        UiText hint = UiBuild.Text(t, "Hint", "", Anchor.Top, new Vector2(0, 40), new Vector2(510, 22), 15, MutedColor, TextAlign.Center);
 
         EditorSlider opacity = Slider(t, "Opacity", "OPACITY", 66, LayoutSlot.MinOpacity, LayoutSlot.MaxOpacity, Percent);
         EditorSlider deadZone = Slider(t, "DeadZone", "STICK DEAD ZONE", 100, ControlsSettings.MinDeadZone, ControlsSettings.MaxDeadZone, Percent);
@@ -74,7 +74,7 @@ public static class LayoutEditorScreen
             p.Order = 5;
             p.Outline = 2f;
             p.OutlineColor = ProxyEdge;
-            Text(p.SceneObject, "Label", e.Label, Anchor.TopLeft, Vector2.Zero, e.Size, 18, TextColor, TextAlign.Center, bold: true);
+            UiBuild.Text(p.SceneObject, "Label", e.Label, Anchor.TopLeft, Vector2.Zero, e.Size, 18, TextColor, TextAlign.Center, bold: true);
             proxies[i] = p;
         }
         UiImage handle = Image(canvas.SceneObject, "ResizeHandle", Anchor.TopLeft, Vector2.Zero, new Vector2(34, 34), SelectedEdge, 0.3f);
@@ -105,7 +105,7 @@ public static class LayoutEditorScreen
 
     private static EditorSlider Slider(SceneObject panel, string name, string title, float top, float min, float max, Func<float, string> label)
     {
-        Text(panel, name + "Title", title, Anchor.TopLeft, new Vector2(24, top), new Vector2(190, 30), 17, MutedColor, TextAlign.Left, bold: true);
+        UiBuild.Text(panel, name + "Title", title, Anchor.TopLeft, new Vector2(24, top), new Vector2(190, 30), 17, MutedColor, TextAlign.Left, bold: true);
         UiImage track = Image(panel, name + "Slider", Anchor.TopLeft, new Vector2(204, top + 9), new Vector2(230, 12), new Color(0f, 0f, 0f, 0.6f), 0.5f);
         track.RaycastTarget = true;
         // A taller catch than the line itself: a thumb needs room.
@@ -113,43 +113,17 @@ public static class LayoutEditorScreen
         UiImage knob = Image(track.SceneObject, "Knob", Anchor.Left, Vector2.Zero, new Vector2(26, 26), TextColor, 1f);
         knob.Pivot = new Vector2(0.5f, 0.5f);
         knob.RaycastTarget = true;
-        UiText value = Text(panel, name + "Value", "", Anchor.TopLeft, new Vector2(444, top), new Vector2(66, 30), 17, TextColor, TextAlign.Right, bold: true);
+        UiText value = UiBuild.Text(panel, name + "Value", "", Anchor.TopLeft, new Vector2(444, top), new Vector2(66, 30), 17, TextColor, TextAlign.Right, bold: true);
         return new EditorSlider(track, fill, knob, value, min, max, label);
     }
 
     private static UiImage Image(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color color, float roundness)
     {
-        UiImage image = parent.CreateChild(name).AddComponent<UiImage>();
-        image.Place(anchor, offset, size);
-        image.Color = color;
-        image.Roundness = roundness;
+        UiImage image = UiBuild.Image(parent, name, anchor, offset, size, color, roundness);
         image.ResizeAnchor = Anchor.TopLeft;
         return image;
     }
 
-    private static UiText Text(SceneObject parent, string name, string text, Anchor anchor, Vector2 offset, Vector2 size, float fontSize, Color color, TextAlign align, bool bold = false)
-    {
-        UiText t = parent.CreateChild(name).AddComponent<UiText>();
-        t.Place(anchor, offset, size);
-        t.Text = text;
-        t.FontSize = fontSize;
-        t.Color = color;
-        t.Alignment = align;
-        t.Bold = bold;
-        return t;
-    }
-
     private static UiButton Button(SceneObject parent, string name, string label, Vector2 offset, Vector2 size, Color color, Action clicked)
-    {
-        UiButton b = parent.CreateChild(name).AddComponent<UiButton>();
-        b.Place(Anchor.Top, offset, size);
-        b.Label = label;
-        b.FontSize = 18f;
-        b.Color = color;
-        b.HoverColor = Color.Lerp(color, Color.White, 0.18f);
-        b.PressedColor = color * 0.7f;
-        b.Roundness = 0.3f;
-        b.Clicked += clicked;
-        return b;
-    }
+        => UiBuild.Button(parent, name, label, Anchor.Top, offset, size, color, clicked, fontSize: 18f, roundness: 0.3f);
 }

@@ -21,40 +21,14 @@ public static class HudKit
     public static readonly Color MenuColor = new(0.42f, 0.44f, 0.5f);
 
     public static UiImage Image(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color color, float roundness = 0f)
-    {
-        var image = parent.CreateChild(name).AddComponent<UiImage>();
-        image.Place(anchor, offset, size);
-        image.Color = color;
-        image.Roundness = roundness;
-        return image;
-    }
+        => UiBuild.Image(parent, name, anchor, offset, size, color, roundness);
 
     public static UiText Text(SceneObject parent, string name, string text, Anchor anchor, Vector2 offset, Vector2 size, float fontSize,
         Color color, TextAlign align = TextAlign.Center, bool bold = false)
-    {
-        var t = parent.CreateChild(name).AddComponent<UiText>();
-        t.Place(anchor, offset, size);
-        t.Text = text;
-        t.FontSize = fontSize;
-        t.Color = color;
-        t.Alignment = align;
-        t.Bold = bold;
-        return t;
-    }
+        => UiBuild.Text(parent, name, text, anchor, offset, size, fontSize, color, align, bold);
 
     public static UiButton Button(SceneObject parent, string name, string label, Anchor anchor, Vector2 offset, Vector2 size, Color color, Action clicked, float fontSize = 30f)
-    {
-        var b = parent.CreateChild(name).AddComponent<UiButton>();
-        b.Place(anchor, offset, size);
-        b.Label = label;
-        b.FontSize = fontSize;
-        b.Color = color;
-        b.HoverColor = Color.Lerp(color, Color.White, 0.18f);
-        b.PressedColor = color * 0.7f;
-        b.Roundness = 0.22f;
-        b.Clicked += clicked;
-        return b;
-    }
+        => UiBuild.Button(parent, name, label, anchor, offset, size, color, clicked, fontSize, roundness: 0.22f);
 
     /// <summary>A horizontal bar: a dark track with a fill anchored at its left edge, so scaling the fill shrinks it to the left.</summary>
     public static UiImage Bar(SceneObject parent, string name, Anchor anchor, Vector2 offset, Vector2 size, Color fill)
