@@ -68,7 +68,7 @@ public static class Synth
     public static AudioClip UiClick() => Get(SynthSound.UiClick);
 
     /// <summary>The tick that confirms a hit: 0 a body hit, 1 a head hit (a brighter ring), 2 a kill (a falling two-note chime); others wrap.</summary>
-    public static AudioClip HitTick(int kind = 0) => Get(SynthSound.HitTick, ((kind % 3) + 3) % 3);
+    public static AudioClip HitTick(int kind = 0) => Get(SynthSound.HitTick, Wrap(kind, 3));
     public static AudioClip SightsIn() => Get(SynthSound.SightsIn);
     public static AudioClip SightsOut() => Get(SynthSound.SightsOut);
 
@@ -80,7 +80,7 @@ public static class Synth
 
     private const int PlainLanding = -1;
 
-    private static int Wrap(int variant) => ((variant % Variants) + Variants) % Variants;
+    private static int Wrap(int variant, int count = Variants) => ((variant % count) + count) % count;
 
     private static AudioClip Get(SynthSound sound, int variant = 0) => Made.GetOrAdd((sound, variant), static key => Make(key.Item1, key.Item2));
 

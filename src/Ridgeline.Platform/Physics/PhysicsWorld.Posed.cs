@@ -70,18 +70,8 @@ public sealed partial class PhysicsWorld
     private bool TryAddPosed(Collider collider)
     {
         if (collider is CharacterMover || !collider.SupportsBody || FindPosed(collider) is not { } group) return false;
-        collider.CreateShapes(collider.AbsScale, collider.Shapes);
-        collider.SyncedScale = collider.AbsScale;
-        collider.Mode = ColliderMode.Posed;
         collider.Posed = group;
-        collider.ListIndex = group.Members.Count;
-        group.Members.Add(collider);
-        RigidBody body = _world!.CreateRigidBody();
-        body.Tag = collider;
-        body.MotionType = MotionType.Static;
-        body.Friction = DefaultFriction;
-        for (int i = 0; i < collider.Shapes.Count; i++) body.AddShape(collider.Shapes[i], MassInertiaUpdateMode.Preserve);
-        collider.OwnBody = body;
+        AddOwnBody(collider, MotionType.Static, ColliderMode.Posed, group.Members);
         Park(collider);
         if (group.InStep) JoinStep(collider);
         return true;
@@ -175,14 +165,8 @@ public sealed partial class PhysicsWorld
     private void RemovePosed(Collider collider)
     {
         LeaveStep(collider);
-        _world!.Remove(collider.OwnBody!);
+        RemoveOwnBody(collider, collider.Posed!.Members);
         collider.OwnBody = null;
-        List<Collider> members = collider.Posed!.Members;
-        int index = collider.ListIndex, last = members.Count - 1;
-        members[index] = members[last];
-        members[index].ListIndex = index;
-        members.RemoveAt(last);
-        collider.ListIndex = -1;
         collider.Posed = null;
     }
 
