@@ -50,14 +50,6 @@ internal sealed unsafe class GpuMesh : IDisposable
         return new GpuMesh(mesh, part.TriangleCount);
     }
 
-    /// <summary>Uploads any mesh, cut into as many parts as it needs.</summary>
-    public static List<GpuMesh> UploadAll(MeshData mesh)
-    {
-        var uploaded = new List<GpuMesh>();
-        foreach (MeshData part in MeshChunker.Split(mesh)) uploaded.Add(Upload(part));
-        return uploaded;
-    }
-
     public void Dispose()
     {
         if (!_loaded) return;

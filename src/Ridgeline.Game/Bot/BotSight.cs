@@ -150,16 +150,4 @@ public sealed class BotSight
         }
         return n;
     }
-
-    /// <summary>True when some living enemy within <paramref name="range"/> units has a clear line to <paramref name="point"/> (a head at that spot).</summary>
-    public bool ExposedAt(Vector3 point, float range)
-    {
-        for (int i = 0; i < _living.Count; i++)
-        {
-            AI ai = _living[i];
-            if (Vector3.Distance(ai.Placement.Position, point) > range) continue;
-            if (!_engine.Physics.Linecast(ai.EyePoint, point, AI.SightMask)) return true;
-        }
-        return false;
-    }
 }

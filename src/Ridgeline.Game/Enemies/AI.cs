@@ -125,9 +125,6 @@ public sealed class AI : Component
     /// <summary>Where the enemy's cover or flank is (valid while <see cref="Tactic"/> is not None).</summary>
     public Vector3 TacticSpot => _spot;
 
-    /// <summary>The point it leans out to from cover.</summary>
-    public Vector3 LeanSpot => _lean;
-
     /// <summary>What the current or last choice was for.</summary>
     public CoverKind TacticKind => _kind;
 

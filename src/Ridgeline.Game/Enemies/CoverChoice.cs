@@ -118,9 +118,7 @@ public sealed class CoverChoice
         if (_kind == CoverKind.Cover)
         {
             // Hidden: neither of the player's eyes sees the head or the chest.
-            Vector3 head = spot + new Vector3(0f, Head, 0f), chest = spot + new Vector3(0f, Chest, 0f);
-            if (!physics.Linecast(stand, head, AI.SightMask) || !physics.Linecast(stand, chest, AI.SightMask)
-                || !physics.Linecast(crouch, head, AI.SightMask) || !physics.Linecast(crouch, chest, AI.SightMask)) return true;
+            if (Exposed(engine, spot, _player)) return true;
             // A step aside toward the nearer end of the side, with a line of fire from the eye there.
             Vector3 along = map.Along(i);
             bool found = false;

@@ -25,9 +25,6 @@ public sealed class MapNavigation : Component, IWalkableWays
     private Placement? _root;
     private Vector3 _rootAtBuild;
 
-    /// <summary>The map the grid is built over; null for a grid over a plain rectangle.</summary>
-    public MapData? Map => _map;
-
     /// <summary>How far the world has moved under the grid since it was built (a recentre of the world).</summary>
     public Vector3 Shift => _root != null ? _root.Position - _rootAtBuild : Vector3.Zero;
 

@@ -28,7 +28,6 @@ public sealed class NavPathSearch
         _open = new FloorHeap(n * 2);
     }
 
-    public NavGrid Grid => _grid;
 
     /// <summary>Whether a search is under way.</summary>
     public bool Searching { get; private set; }

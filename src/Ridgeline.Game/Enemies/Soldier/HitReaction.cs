@@ -62,9 +62,6 @@ public sealed class HitReaction : Component
         if (stagger) Staggers++;
     }
 
-    /// <summary>True while a reaction shows.</summary>
-    public bool IsReacting => _playing != null && _playing.Enabled;
-
     protected override void OnFrame()
     {
         if (_playing == null) return;
