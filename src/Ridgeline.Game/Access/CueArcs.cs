@@ -99,7 +99,7 @@ public sealed class CueArcs : Component
                 cue = _cues[slot];
                 look = LookOf(cue.Kind);
                 strength = StrengthAt(look, Flat(from.Position, cue.Where), now - cue.At);
-                _angle[slot] = Bearing(from.Position, from.Rotation, cue.Where);
+                _angle[slot] = Mathx.BearingDegrees(from.Position, from.Rotation, cue.Where);
             }
             _strength[slot] = strength;
             Paint(slot, cue.Kind, look, strength);
@@ -158,13 +158,5 @@ public sealed class CueArcs : Component
     {
         float dx = b.X - a.X, dz = b.Z - a.Z;
         return MathF.Sqrt(dx * dx + dz * dz);
-    }
-
-    /// <summary>Degrees from the level forward of a view to <paramref name="point"/>: 0 ahead, 90 right, −90 left, ±180 behind.</summary>
-    public static float Bearing(Vector3 viewPosition, Quaternion viewRotation, Vector3 point)
-    {
-        Vector3 forward = Vector3.Transform(Mathx.Forward, viewRotation);
-        Vector3 to = point - viewPosition;
-        return Mathx.DeltaAngle(MathF.Atan2(forward.X, forward.Z) * Mathx.Rad2Deg, MathF.Atan2(to.X, to.Z) * Mathx.Rad2Deg);
     }
 }

@@ -48,9 +48,6 @@ public sealed class ControlLayout
         return copy;
     }
 
-    /// <summary>Copies every slot of <paramref name="other"/> (of the same class) into this one.</summary>
-    public void CopyFrom(ControlLayout other) => other._slots.CopyTo(_slots, 0);
-
     /// <summary>The left-handed picture of this layout: every control moved to the other side of the screen.</summary>
     public ControlLayout Mirrored()
     {

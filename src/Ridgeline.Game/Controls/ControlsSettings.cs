@@ -18,8 +18,6 @@ public static class ControlsSettings
     public const string HudScaleKey = "HudScale";
     public const string HudOpacityKey = "HudOpacity";
 
-    public const int On = 1, Off = 2;
-
     /// <summary>The stick's dead zone, a fraction of its travel.</summary>
     public const float DefaultDeadZone = 0.12f, MinDeadZone = 0.02f, MaxDeadZone = 0.5f;
     public const float MinHudOpacity = 0.25f;
@@ -45,10 +43,10 @@ public static class ControlsSettings
         else settings.SetString(LayoutKey(layout.Aspect), LayoutText.Write(layout));
     }
 
-    public static bool LeftHanded(SettingsStore settings) => settings.GetInt(LeftHandedKey) == On;
-    public static bool FloatingStick(SettingsStore settings) => settings.GetInt(FloatingStickKey) == On;
+    public static bool LeftHanded(SettingsStore settings) => settings.GetInt(LeftHandedKey) == SavedKeys.On;
+    public static bool FloatingStick(SettingsStore settings) => settings.GetInt(FloatingStickKey) == SavedKeys.On;
 
-    public static void SetFlag(SettingsStore settings, string key, bool on) => settings.SetInt(key, on ? On : Off);
+    public static void SetFlag(SettingsStore settings, string key, bool on) => settings.SetInt(key, on ? SavedKeys.On : SavedKeys.Off);
 
     public static float DeadZone(SettingsStore settings) => Hundredths(settings, DeadZoneKey, DefaultDeadZone, MinDeadZone, MaxDeadZone);
     public static float HudScale(SettingsStore settings) => Hundredths(settings, HudScaleKey, 1f, LayoutRules.MinHudScale, LayoutRules.MaxHudScale);

@@ -33,9 +33,6 @@ public sealed class FloatingStick : Component
         set => _area.Position = new Vector2(value ? 0.5f : 0f, 0f);
     }
 
-    /// <summary>True while the stick sits under a thumb away from home.</summary>
-    public bool IsAway => _away;
-
     internal static FloatingStick AddTo(SceneObject parent, VirtualJoystick joystick, UiElement ring)
     {
         SceneObject o = parent.CreateChild(ObjectName);

@@ -81,7 +81,7 @@ public sealed class HitDirectionIndicator : Component
         float left = showSeconds - (Time.Time - _shownAt);
         Opacity = left > 0f ? Mathx.Clamp01(left / showSeconds) : 0f;
         Placement? from = view ?? Engine.MainCamera?.Placement;
-        if (from != null) Angle = BearingDegrees(from.Position, from.Rotation, _shooter);
+        if (from != null) Angle = Mathx.BearingDegrees(from.Position, from.Rotation, _shooter);
         for (int i = 0; i < MarkCount; i++)
         {
             UiImage mark = _marks[i];
@@ -92,18 +92,5 @@ public sealed class HitDirectionIndicator : Component
             mark.Color = new Color(color.R, color.G, color.B, color.A * Opacity);
             mark.OutlineColor = edgeColor.WithAlpha(edgeColor.A * Opacity);
         }
-    }
-
-    /// <summary>
-    /// Degrees from the level forward of a view at <paramref name="viewPosition"/> turned by
-    /// <paramref name="viewRotation"/> to <paramref name="point"/>: 0 ahead, 90 right, −90 left, ±180 behind.
-    /// </summary>
-    public static float BearingDegrees(Vector3 viewPosition, Quaternion viewRotation, Vector3 point)
-    {
-        Vector3 forward = Vector3.Transform(Mathx.Forward, viewRotation);
-        Vector3 to = point - viewPosition;
-        float ahead = MathF.Atan2(forward.X, forward.Z);
-        float toward = MathF.Atan2(to.X, to.Z);
-        return Mathx.DeltaAngle(ahead * Mathx.Rad2Deg, toward * Mathx.Rad2Deg);
     }
 }

@@ -38,9 +38,6 @@ public sealed class PadControls : Component
     /// <summary>True while the pad has hidden the on-screen controls.</summary>
     public bool HidOnScreen { get; private set; }
 
-    /// <summary>The buttons in use, read from the settings before the first frame.</summary>
-    public PadBindings Bindings => _bindings;
-
     protected override void OnStart()
     {
         _bindings = PadBindings.Read(Settings, Log);

@@ -27,9 +27,6 @@ public sealed class PadRemapList : Component
     private int _waitFromFrame;
     private float _waitUntil;
 
-    /// <summary>The buttons as the list shows and saves them.</summary>
-    public PadBindings Bindings => _bindings;
-
     /// <summary>The action waiting for a button, or <see cref="PadAction.Count"/>.</summary>
     public PadAction Waiting => _waiting;
 

@@ -27,6 +27,17 @@ public static class Mathx
     /// <summary>Wraps <paramref name="t"/> into 0..length (also for negative values).</summary>
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
+    /// <summary>
+    /// Degrees from the level forward of a view at <paramref name="viewPosition"/> turned by
+    /// <paramref name="viewRotation"/> to <paramref name="point"/>: 0 ahead, 90 right, −90 left, ±180 behind.
+    /// </summary>
+    public static float BearingDegrees(Vector3 viewPosition, Quaternion viewRotation, Vector3 point)
+    {
+        Vector3 forward = Vector3.Transform(Forward, viewRotation);
+        Vector3 to = point - viewPosition;
+        return DeltaAngle(MathF.Atan2(forward.X, forward.Z) * Rad2Deg, MathF.Atan2(to.X, to.Z) * Rad2Deg);
+    }
+
     /// <summary>Smallest signed difference between two angles in degrees, in −180..180.</summary>
     public static float DeltaAngle(float current, float target)
     {

@@ -4,6 +4,7 @@ using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Storage;
+using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Game.Tests.Access;
@@ -57,7 +58,7 @@ public sealed class AccessSettingsTests
         soldier.GetComponent<NPCAttack>()!.SceneObject.BroadcastMessage(DamageMessages.Fire);
         mission.Frames(1);
 
-        float bearing = CueArcs.Bearing(camera.Position, camera.Rotation, soldier.Placement.Position);
+        float bearing = Mathx.BearingDegrees(camera.Position, camera.Rotation, soldier.Placement.Position);
         bool near = Vector3Flat(camera.Position, soldier.Placement.Position) <= CueArcs.ShotLook.Reach;
         int slot = -1;
         for (int i = 0; i < SoundCues.Capacity; i++)

@@ -141,7 +141,7 @@ public sealed class GunTests
     [InlineData(0f, 0f, -10f, 180f)]
     public void The_bearing_of_a_shooter_is_measured_from_the_level_forward_of_the_view(float viewYaw, float x, float z, float bearing)
     {
-        float found = HitDirectionIndicator.BearingDegrees(Vector3.Zero, Mathx.Euler(0f, viewYaw, 0f), new Vector3(x, 0f, z));
+        float found = Mathx.BearingDegrees(Vector3.Zero, Mathx.Euler(0f, viewYaw, 0f), new Vector3(x, 0f, z));
         Assert.Equal(bearing, bearing == 180f ? MathF.Abs(found) : found, 2);
     }
 }
