@@ -88,8 +88,9 @@ public sealed class KillLoop
         var timer = Stopwatch.StartNew();
         for (int kill = 1; kill <= kills; kill++)
         {
-            // Mostly within the first writes, sometimes well into the run: both the first and later writes are hit.
-            int delayMs = random.Next(4) == 0 ? random.Next(20, 200) : random.Next(0, 20);
+            // The first kill lands at once (before the first win is saved, or inside it); then mostly within the
+            // first writes, sometimes well into the run: both the first and later writes are hit.
+            int delayMs = kill == 1 ? 0 : random.Next(4) == 0 ? random.Next(20, 200) : random.Next(0, 20);
             (int ready, int committed) = KillWriter(file, delayMs, inPlaceWriter);
             if (ready != lastCommitted)
             {

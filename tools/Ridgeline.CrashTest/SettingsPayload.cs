@@ -18,9 +18,17 @@ public static class SettingsPayload
         return head + new string((char)('a' + (n % 26)), 4000 + (n % 4000));
     }
 
-    /// <summary>The write number a text holds, or -1 when it is not the text of any write.</summary>
+    /// <summary>
+    /// The write number a text holds: 0 for no text (the file holds only the start, or part of the first win),
+    /// -1 when it is not the text of any write.
+    /// </summary>
     public static int NumberOf(string text)
     {
+        if (text.Length == 0)
+        {
+            return 0;
+        }
+
         int colon = text.IndexOf(':', StringComparison.Ordinal);
         if (colon <= 0 || !int.TryParse(text.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int n))
         {
