@@ -45,6 +45,12 @@ public static class CameraMatrices
             0, 0, -(far + near) / (far - near), 1);
     }
 
+    /// <summary>How much a placement's matrix stretches its local x, y and z axes (the lengths of its first three rows).</summary>
+    public static Vector3 AxisScales(Matrix4x4 m) => new(
+        MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13),
+        MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23),
+        MathF.Sqrt(m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33));
+
     /// <summary>Where a point of the game's world lands in normalised device coordinates (−1..1, y up).</summary>
     public static Vector3 ToDevice(Vector3 world, Matrix4x4 view, Matrix4x4 projection)
     {

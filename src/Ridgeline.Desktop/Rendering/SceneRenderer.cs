@@ -189,17 +189,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         Matrix4x4 view = CameraMatrices.View(eye, Ridgeline.Platform.Mathematics.Mathx.Euler(90f, 0f, 0f));
         Matrix4x4 projection = CameraMatrices.Orthographic(halfHeight, aspect, 0.5f, depth);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        _frustum.Set(CameraMatrices.Mirror * view * projection);
+        _frontCull = CullFront;
+        _backCull = CullBack;
         // No fog: a picture seen from one point would fog the far side of the level.
-        _lights.Gather(_scan.Lights, environment, eye, _quality.DirectionalLights, _quality.PointLights, _frustum);
-        _lights.Fog = false;
-        _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(CullFront);
+        SetView(view, projection, eye, environment, fog: false, fogBefore: 0f);
         DrawStatic(mask, transparent: false);
         Rlgl.DisableDepthMask();
         DrawStatic(mask, transparent: true);
@@ -307,24 +300,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (camera.MirrorX) projection *= Matrix4x4.CreateScale(-1f, 1f, 1f);
         _frontCull = camera.MirrorX ? CullBack : CullFront;
         _backCull = camera.MirrorX ? CullFront : CullBack;
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        _frustum.Set(CameraMatrices.Mirror * view * projection);
-
-        _lights.Gather(_scan.Lights, environment, placement.Position, _quality.DirectionalLights, _quality.PointLights, _frustum);
-        if (limited) _lights.FogBefore(far, environment.SkyColor);
-        Vector3 eye = placement.Position;
-        _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;
-
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        // Meshes wind clockwise seen from the front; after the mirror OpenGL sees them the other way round.
-        Rlgl.SetCullFace(_frontCull);
+        SetView(view, projection, placement.Position, environment, fog: true, fogBefore: limited ? far : 0f);
 
         int mask = camera.CullingMask;
-        DrawStatic(mask, transparent: false);
-        DrawDynamic(mask, transparent: false);
+        // Each opaque pass is sent on at once: its pixels are shaded while the next one is binned.
+        if (DrawStatic(mask, transparent: false) > 0) SendOn();
+        if (DrawDynamic(mask, transparent: false) > 0) SendOn();
         Rlgl.DisableDepthMask();
         DrawStatic(mask, transparent: true);
         DrawDynamic(mask, transparent: true);
@@ -334,8 +315,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableScissorTest();
     }
 
-    private void DrawStatic(int mask, bool transparent)
+    /// <summary>
+    /// The view and projection for the passes to come, the frustum they cull by, the lights nearest
+    /// <paramref name="eye"/> and the shader for them; depth on, back faces culled.
+    /// </summary>
+    /// <param name="fog">False: no fog whatever the scene asks.</param>
+    /// <param name="fogBefore">Above zero: fully fogged by that distance, where the picture ends.</param>
+    private void SetView(Matrix4x4 view, Matrix4x4 projection, Vector3 eye, RenderEnvironment environment, bool fog, float fogBefore)
     {
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        _frustum.Set(CameraMatrices.Mirror * view * projection);
+        _lights.Gather(_scan.Lights, environment, eye, _quality.DirectionalLights, _quality.PointLights, _frustum);
+        if (!fog) _lights.Fog = false;
+        else if (fogBefore > 0f) _lights.FogBefore(fogBefore, environment.SkyColor);
+        _material.Shader = _shader.Use(_lights, new Vector3(eye.X, eye.Y, -eye.Z)).Shader;
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Meshes wind clockwise seen from the front; after the mirror OpenGL sees them the other way round.
+        Rlgl.SetCullFace(_frontCull);
+    }
+
+    private void SendOn()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GpuQueue.SendOn();
+        Stats.SentOn++;
+    }
+
+    // Returns the draw calls made.
+    private int DrawStatic(int mask, bool transparent)
+    {
+        int calls = Stats.DrawCalls;
         IReadOnlyList<StaticBatches.Chunk> chunks = _batches.Chunks;
         for (int i = 0; i < chunks.Count; i++)
         {
@@ -353,10 +365,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Stats.StaticMeshes++;
             Stats.Triangles += chunk.Mesh.Triangles;
         }
+        return Stats.DrawCalls - calls;
     }
 
-    private void DrawDynamic(int mask, bool transparent)
+    // Returns the draw calls made.
+    private int DrawDynamic(int mask, bool transparent)
     {
+        int calls = Stats.DrawCalls;
         _batcher.Clear();
         foreach (MeshRenderer r in _scan.Dynamic)
         {
@@ -381,6 +396,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else DrawMany(group);
         }
         if (!transparent) DrawSingles();
+        return Stats.DrawCalls - calls;
     }
 
     // An opaque mover with no copy to share a call with: plain small ones wait to be streamed together.
@@ -454,7 +470,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawOne(Model model, Matrix4x4 world, InstanceKey key)
     {
-        Vector3 scale = new(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33));
+        Vector3 scale = CameraMatrices.AxisScales(world);
         SetMaterial(_textures[key.Texture], WindowColor.From(key.Color));
         Surface(key.Texture, instanced: false).SetSurface(scale, key.TextureScale, key.Unlit);
         bool mirrored = world.GetDeterminant() < 0f;
@@ -510,8 +526,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return variant;
     }
 
-    private static float MaxScale(Matrix4x4 world) =>
-        MathF.Max(Row(world.M11, world.M12, world.M13), MathF.Max(Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33)));
+    private static float MaxScale(Matrix4x4 world)
+    {
+        Vector3 s = CameraMatrices.AxisScales(world);
+        return MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+    }
 
     private void SetMaterial(Texture2D texture, Raylib_cs.Color color)
     {
@@ -520,22 +539,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         albedo->Color = color;
     }
 
-    private Model ModelFor(MeshData mesh) => ModelFor(_models, mesh);
+    private Model ModelFor(MeshData mesh) => ModelFor(_models, mesh, streamable: true);
 
     /// <summary>
     /// A second upload of the mesh for instanced drawing: the instanced call ties its per-copy matrices to
     /// the mesh's vertex array, which the plain shader must not see.
     /// </summary>
-    private Model InstancedModelFor(MeshData mesh) => ModelFor(_instancedModels, mesh);
+    private Model InstancedModelFor(MeshData mesh) => ModelFor(_instancedModels, mesh, streamable: false);
 
-    private Model ModelFor(Dictionary<MeshData, Model> models, MeshData mesh)
+    // Only models drawn one by one may be streamed with others; instanced ones keep no copy of their parts.
+    private Model ModelFor(Dictionary<MeshData, Model> models, MeshData mesh, bool streamable)
     {
         if (!models.TryGetValue(mesh, out Model? model))
         {
             List<MeshData> chunks = MeshChunker.Split(mesh);
             var parts = new List<GpuMesh>(chunks.Count);
             foreach (MeshData chunk in chunks) parts.Add(GpuMesh.Upload(chunk));
-            model = new Model(parts, chunks, mesh);
+            model = new Model(parts, streamable ? chunks : [], mesh);
             models[mesh] = model;
         }
         model.LastUsed = _frame;
@@ -574,8 +594,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private static float Row(float a, float b, float c) => MathF.Sqrt(a * a + b * b + c * c);
-
     public void Dispose()
     {
         _batches.Dispose();
@@ -612,7 +630,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
 
         public List<GpuMesh> Parts { get; }
-        /// <summary>The parts as drawn (normals and colours filled in), for streaming.</summary>
+        /// <summary>The parts as drawn (normals and colours filled in), for streaming; empty for instanced models.</summary>
         public List<MeshData> Chunks { get; }
         public int Triangles { get; }
         public Vector3 Centre { get; }

@@ -61,7 +61,7 @@ internal sealed unsafe class StreamedMesh : IDisposable
         GameColor[] colors = part.Colors!;
         if (!Fits(part)) throw new InvalidOperationException("The part does not fit beside what was gathered; draw first.");
         Grow(Count + vertices.Length, IndexCount + indices.Length);
-        Vector3 scale = new(Row(world.M11, world.M12, world.M13), Row(world.M21, world.M22, world.M23), Row(world.M31, world.M32, world.M33));
+        Vector3 scale = CameraMatrices.AxisScales(world);
         // The inverse transpose of turn-and-scale R·S is R·S⁻¹ = M·S⁻²: normals stay square to stretched faces.
         Vector3 normalScale = new(1f / MathF.Max(1e-12f, scale.X * scale.X), 1f / MathF.Max(1e-12f, scale.Y * scale.Y), 1f / MathF.Max(1e-12f, scale.Z * scale.Z));
         int first = Count;
@@ -139,8 +139,6 @@ internal sealed unsafe class StreamedMesh : IDisposable
 
     private static uint Pack(float r, float g, float b, float a) =>
         WindowColor.ToByte(r) | (uint)WindowColor.ToByte(g) << 8 | (uint)WindowColor.ToByte(b) << 16 | (uint)WindowColor.ToByte(a) << 24;
-
-    private static float Row(float a, float b, float c) => MathF.Sqrt(a * a + b * b + c * c);
 
     public void Dispose()
     {

@@ -100,5 +100,25 @@ public sealed class CameraMatricesTests
         Assert.True(CameraMatrices.View(new Vector3(1, 2, 3), Mathx.Euler(10, 20, 30)).GetDeterminant() > 0f);
     }
 
+    public static TheoryData<string, Matrix4x4, Vector3> Stretched => new()
+    {
+        { "plain", Matrix4x4.Identity, Vector3.One },
+        { "stretched and moved", Matrix4x4.CreateScale(0.2f, 3f, 1.5f) * Matrix4x4.CreateTranslation(9f, -4f, 2f), new Vector3(0.2f, 3f, 1.5f) },
+        { "stretched, then turned", Matrix4x4.CreateScale(2f, 0.5f, 4f) * Matrix4x4.CreateFromYawPitchRoll(0.7f, -0.3f, 1.2f), new Vector3(2f, 0.5f, 4f) },
+        { "mirrored", Matrix4x4.CreateScale(-1.5f, 1f, 1f) * Matrix4x4.CreateRotationY(0.4f), new Vector3(1.5f, 1f, 1f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stretched))]
+    public void The_axis_scales_are_how_far_a_placement_stretches_each_local_axis(string name, Matrix4x4 world, Vector3 expected)
+    {
+        Vector3 scales = CameraMatrices.AxisScales(world);
+        // Each is the length a unit step along that local axis takes in the world.
+        Assert.Equal(Vector3.TransformNormal(Vector3.UnitX, world).Length(), scales.X, 4);
+        Assert.Equal(Vector3.TransformNormal(Vector3.UnitY, world).Length(), scales.Y, 4);
+        Assert.Equal(Vector3.TransformNormal(Vector3.UnitZ, world).Length(), scales.Z, 4);
+        Assert.True(Vector3.Distance(expected, scales) < 1e-4f, $"{name}: {scales}");
+    }
+
     private static float Sign(float v) => MathF.Abs(v) < 1e-4f ? 0f : MathF.Sign(v);
 }
