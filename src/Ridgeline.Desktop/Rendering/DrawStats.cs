@@ -11,6 +11,8 @@ internal sealed class DrawStats
     public int InstancedGroups;
     /// <summary>Movers put into a shared buffer on the processor and drawn with others in one call.</summary>
     public int StreamedMeshes;
+    /// <summary>Meshes of the level drawn again to add the point lights that reach them.</summary>
+    public int LightPasses;
     public int Triangles;
     public int Particles;
     public int Cameras;
@@ -23,6 +25,6 @@ internal sealed class DrawStats
 
     public void Reset()
     {
-        DrawCalls = StaticMeshes = DynamicMeshes = InstancedGroups = StreamedMeshes = Triangles = Particles = Cameras = RoundRedraws = UiItems = SentOn = 0;
+        DrawCalls = StaticMeshes = DynamicMeshes = InstancedGroups = StreamedMeshes = LightPasses = Triangles = Particles = Cameras = RoundRedraws = UiItems = SentOn = 0;
     }
 }

@@ -79,6 +79,35 @@ internal sealed class LightSet
         Fog = true;
     }
 
+    /// <summary>
+    /// Becomes the point lights of <paramref name="from"/> whose bits are set in <paramref name="chosen"/> (bit i
+    /// for its slot i) and its fog, with its ambient and directional lights when <paramref name="withSun"/>
+    /// (else none: what a light pass adds).
+    /// </summary>
+    public void TakePoints(LightSet from, int chosen, bool withSun)
+    {
+        DirectionalCount = withSun ? from.DirectionalCount : 0;
+        PointCount = 0;
+        Array.Copy(from.DirectionalDirection, DirectionalDirection, DirectionalDirection.Length);
+        Array.Copy(from.DirectionalColor, DirectionalColor, DirectionalColor.Length);
+        if (!withSun) Array.Clear(DirectionalColor);
+        Array.Clear(PointColor);
+        Array.Fill(PointRange, 1f);
+        Ambient = withSun ? from.Ambient : Vector3.Zero;
+        Fog = from.Fog;
+        FogColor = from.FogColor;
+        FogStart = from.FogStart;
+        FogEnd = from.FogEnd;
+        for (int i = 0; i < from.PointCount; i++)
+        {
+            if ((chosen & (1 << i)) == 0) continue;
+            PointPosition[PointCount] = from.PointPosition[i];
+            PointColor[PointCount] = from.PointColor[i];
+            PointRange[PointCount] = from.PointRange[i];
+            _pointDistance[PointCount++] = from._pointDistance[i];
+        }
+    }
+
     private void AddPoint(Vector3 position, Vector3 colour, float range, float distance)
     {
         if (_maxPoint == 0) return;

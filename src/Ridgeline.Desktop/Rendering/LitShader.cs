@@ -12,7 +12,8 @@ namespace Ridgeline.Desktop.Rendering;
 /// step and fog setting, so the light loops have fixed lengths: under software OpenGL that halves the
 /// cost of a lit pixel. Unused light slots are black. Each variant has an instanced twin that takes the
 /// model matrix per copy, for drawing many copies of one mesh and material in one call, and plain twins
-/// (one copy or many) for untextured surfaces, which skip the texture's lookup.
+/// (one copy or many) for untextured surfaces, which skip the texture's lookup. A light pass adds the point
+/// lights alone over a surface drawn without them, so the level's pixels beyond every light's reach pay for none.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -46,6 +47,8 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec2 fragTexCoord;
+        // The light passes draw the level again over its own depth: the same corners must land on the same depth.
+        invariant gl_Position;
         void main()
         {
         #if INSTANCED
@@ -128,6 +131,27 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float fogEnd;
         #endif
         out vec4 finalColor;
+        #if POINTS > 0
+        vec3 pointLight(vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < POINTS; i++)
+            {
+                vec3 toLight = pointPosition[i] - fragPosition;
+                float d = length(toLight);
+                float fall = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
+                light += pointColor[i] * max(dot(n, toLight / max(d, 0.0001)), 0.0) * fall * fall;
+            }
+            return light;
+        }
+        #endif
+        #if FOG
+        float fogAmount()
+        {
+            float distance = length(fragPosition - viewPosition);
+            return clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0);
+        }
+        #endif
         void main()
         {
         #if TEXTURED
@@ -137,6 +161,14 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 base = colDiffuse * fragColor;
         #endif
             vec3 colour = base.rgb;
+        #if PASS
+            // Added over the surface already lit by the sun: only what these point lights bring, fogged as the rest.
+            colour *= pointLight(normalize(fragNormal));
+        #if FOG
+            colour *= 1.0 - fogAmount();
+        #endif
+            finalColor = vec4(colour, 1.0);
+        #else
         #if POINTS == 0
             colour *= fragLight;
         #else
@@ -148,23 +180,15 @@ internal sealed unsafe class LitShader : IDisposable
                 for (int i = 0; i < DIRECTIONAL; i++)
                     light += directionalColor[i] * max(dot(n, -directionalDirection[i]), 0.0);
         #endif
-        #if POINTS > 0
-                for (int i = 0; i < POINTS; i++)
-                {
-                    vec3 toLight = pointPosition[i] - fragPosition;
-                    float d = length(toLight);
-                    float fall = clamp(1.0 - d / pointRange[i], 0.0, 1.0);
-                    light += pointColor[i] * max(dot(n, toLight / max(d, 0.0001)), 0.0) * fall * fall;
-                }
-        #endif
+                light += pointLight(n);
                 colour *= light;
             }
         #endif
         #if FOG
-            float distance = length(fragPosition - viewPosition);
-            colour = mix(colour, fogColor, clamp((distance - fogStart) / max(fogEnd - fogStart, 0.001), 0.0, 1.0));
+            colour = mix(colour, fogColor, fogAmount());
         #endif
             finalColor = vec4(colour, base.a);
+        #endif
         }
         """;
 
@@ -176,6 +200,8 @@ internal sealed unsafe class LitShader : IDisposable
     // The twins of each variant: [instanced, plain, instanced plain], each set up once per camera when first asked for.
     private readonly Variant?[,] _twins = new Variant?[DirectionalSteps.Length * PointSteps.Length * 2, 3];
     private readonly bool[] _twinReady = new bool[3];
+    // The light passes: by point-light step, fog and texture.
+    private readonly Variant?[] _passes = new Variant?[PointSteps.Length * 2 * 2];
     private LightSet? _lights;
     private Vector3 _viewPosition;
     private int _slot;
@@ -184,9 +210,10 @@ internal sealed unsafe class LitShader : IDisposable
     public Variant Current { get; private set; } = null!;
 
     /// <summary>Picks (compiling on first use) the variant for these lights and sets the scene's values on it.</summary>
-    public Variant Use(LightSet lights, Vector3 viewPosition)
+    /// <param name="points">False: the variant without point lights (they are added by <see cref="Pass"/>).</param>
+    public Variant Use(LightSet lights, Vector3 viewPosition, bool points = true)
     {
-        int d = StepIndex(DirectionalSteps, lights.DirectionalCount), p = StepIndex(PointSteps, lights.PointCount);
+        int d = StepIndex(DirectionalSteps, lights.DirectionalCount), p = points ? StepIndex(PointSteps, lights.PointCount) : 0;
         int slot = (d * PointSteps.Length + p) * 2 + (lights.Fog ? 1 : 0);
         Variant variant = _variants[slot] ??= new Variant(DirectionalSteps[d], PointSteps[p], lights.Fog, instanced: false);
         variant.SetScene(lights, viewPosition);
@@ -215,6 +242,19 @@ internal sealed unsafe class LitShader : IDisposable
         return twin;
     }
 
+    /// <summary>
+    /// The variant that adds only the point lights of <paramref name="lights"/> (drawn over a surface already lit
+    /// without them, blending by adding), with their scene values set (compiled on first use).
+    /// </summary>
+    public Variant Pass(LightSet lights, Vector3 viewPosition, bool textured)
+    {
+        int p = Math.Max(1, StepIndex(PointSteps, lights.PointCount));
+        int slot = (p * 2 + (lights.Fog ? 1 : 0)) * 2 + (textured ? 1 : 0);
+        Variant variant = _passes[slot] ??= new Variant(0, PointSteps[p], lights.Fog, instanced: false, textured, pass: true);
+        variant.SetScene(lights, viewPosition);
+        return variant;
+    }
+
     /// <summary>Compiles the simplest variant, so a broken driver shows at start-up.</summary>
     public void Prepare() => _variants[0] ??= new Variant(0, 0, fog: false, instanced: false);
 
@@ -222,8 +262,10 @@ internal sealed unsafe class LitShader : IDisposable
     {
         foreach (Variant? v in _variants) v?.Dispose();
         foreach (Variant? v in _twins) v?.Dispose();
+        foreach (Variant? v in _passes) v?.Dispose();
         Array.Clear(_variants);
         Array.Clear(_twins);
+        Array.Clear(_passes);
     }
 
     private static int StepIndex(int[] steps, int count)
@@ -240,13 +282,13 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _objectScale, _textureScale, _unlit, _ambient, _directionalDirection, _directionalColor,
             _pointPosition, _pointColor, _pointRange, _viewPosition, _fogColor, _fogStart, _fogEnd;
 
-        public Variant(int directional, int points, bool fog, bool instanced, bool textured = true)
+        public Variant(int directional, int points, bool fog, bool instanced, bool textured = true, bool pass = false)
         {
             _directional = directional;
             _points = points;
             Fog = fog;
             string defines = string.Create(CultureInfo.InvariantCulture,
-                $"#version 330\n#define DIRECTIONAL {directional}\n#define POINTS {points}\n#define FOG {(fog ? 1 : 0)}\n#define INSTANCED {(instanced ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n");
+                $"#version 330\n#define DIRECTIONAL {directional}\n#define POINTS {points}\n#define FOG {(fog ? 1 : 0)}\n#define INSTANCED {(instanced ? 1 : 0)}\n#define TEXTURED {(textured ? 1 : 0)}\n#define PASS {(pass ? 1 : 0)}\n");
             Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
             if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException("The lit shader did not compile; see the messages above.");
             // The window's instanced draw feeds the per-copy matrices to the attribute in the model slot.

@@ -36,6 +36,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatches _batches;
     private readonly SceneScan _scan = new();
     private readonly LightSet _lights = new();
+    private readonly LightSet _passLights = new();
+    // Per point light of the camera in hand: its centre in the game's world, whether it shows and where.
+    private readonly Vector3[] _lightCentre = new Vector3[LitShader.MaxPoint];
+    private readonly LightSet _baseLights = new();
+    private PixelBox _viewport;
+    private readonly PixelBox[] _lightRect = new PixelBox[LitShader.MaxPoint];
+    private Matrix4x4 _viewProjection;
     private readonly Frustum _frustum = new();
     private readonly List<Camera> _cameras = new();
     private readonly Dictionary<MeshData, Model> _models = new();
@@ -273,6 +280,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Viewport(x, y, w, h);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, y, w, h);
+        _viewport = new PixelBox { X = x, Y = y, W = w, H = h };
         if (camera.ClearColor is { } clear)
         {
             Raylib_cs.Color c = WindowColor.From(clear);
@@ -303,8 +311,23 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetView(view, projection, placement.Position, environment, fog: true, fogBefore: limited ? far : 0f);
 
         int mask = camera.CullingMask;
+        // The level lit by the sun and the point lights that cover much of the view, then the others added only
+        // where they reach; movers take them all at once.
+        Vector3 eye = new(placement.Position.X, placement.Position.Y, -placement.Position.Z);
+        int small = SmallLights(x, y, w, h);
+        if (small != 0)
+        {
+            _baseLights.TakePoints(_lights, ~small, withSun: true);
+            _material.Shader = _shader.Use(_baseLights, eye).Shader;
+        }
+        int level = DrawStatic(mask, transparent: false);
+        if (small != 0)
+        {
+            if (level > 0) DrawLightPasses(mask, eye, small);
+            _material.Shader = _shader.Use(_lights, eye).Shader;
+        }
         // Each opaque pass is sent on at once: its pixels are shaded while the next one is binned.
-        if (DrawStatic(mask, transparent: false) > 0) SendOn();
+        if (level > 0) SendOn();
         if (DrawDynamic(mask, transparent: false) > 0) SendOn();
         Rlgl.DisableDepthMask();
         DrawStatic(mask, transparent: true);
@@ -325,7 +348,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        _frustum.Set(CameraMatrices.Mirror * view * projection);
+        _viewProjection = CameraMatrices.Mirror * view * projection;
+        _frustum.Set(_viewProjection);
         _lights.Gather(_scan.Lights, environment, eye, _quality.DirectionalLights, _quality.PointLights, _frustum);
         if (!fog) _lights.Fog = false;
         else if (fogBefore > 0f) _lights.FogBefore(fogBefore, environment.SkyColor);
@@ -335,6 +359,71 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // Meshes wind clockwise seen from the front; after the mirror OpenGL sees them the other way round.
         Rlgl.SetCullFace(_frontCull);
+    }
+
+    /// <summary>
+    /// The point lights (a bit per slot) whose reach covers at most <see cref="LightReach.SmallShare"/> of the
+    /// viewport: adding them over the lit level costs less than lighting every pixel of the level with them.
+    /// </summary>
+    private int SmallLights(int vx, int vy, int vw, int vh)
+    {
+        int small = 0;
+        for (int i = 0; i < _lights.PointCount; i++)
+        {
+            _lightCentre[i] = new Vector3(_lights.PointPosition[i].X, _lights.PointPosition[i].Y, -_lights.PointPosition[i].Z);
+            bool shows = LightReach.ScreenRect(_lightCentre[i], _lights.PointRange[i], _viewProjection, vx, vy, vw, vh,
+                out _lightRect[i].X, out _lightRect[i].Y, out _lightRect[i].W, out _lightRect[i].H);
+            if (!shows) _lightRect[i].W = 0;
+            if (LightReach.IsSmall(_lightRect[i].W, _lightRect[i].H, vw, vh)) small |= 1 << i;
+        }
+        return small;
+    }
+
+    /// <summary>
+    /// The opaque lit level drawn again over itself, adding the <paramref name="small"/> point lights: each mesh
+    /// once, with only those whose reach touches it, inside the rectangle of the screen they can cover.
+    /// </summary>
+    private void DrawLightPasses(int mask, Vector3 eye, int small)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        Rlgl.DisableDepthMask();
+        IReadOnlyList<StaticBatches.Chunk> chunks = _batches.Chunks;
+        for (int c = 0; c < chunks.Count; c++)
+        {
+            StaticBatches.Chunk chunk = chunks[c];
+            BatchKey key = chunk.Key;
+            if (key.Transparent || key.Unlit || (mask & (1 << key.Layer)) == 0) continue;
+            Vector3 offset = _batches.OffsetOf(chunk);
+            Vector3 min = chunk.BoundsMin + offset, max = chunk.BoundsMax + offset;
+            if (!_frustum.IntersectsBox(min, max)) continue;
+            int chosen = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
+            for (int i = 0; i < _lights.PointCount; i++)
+            {
+                if ((small & (1 << i)) == 0 || _lightRect[i].W <= 0 || !LightReach.Touches(_lightCentre[i], _lights.PointRange[i], min, max)) continue;
+                chosen |= 1 << i;
+                PixelBox r = _lightRect[i];
+                x0 = Math.Min(x0, r.X);
+                y0 = Math.Min(y0, r.Y);
+                x1 = Math.Max(x1, r.X + r.W);
+                y1 = Math.Max(y1, r.Y + r.H);
+            }
+            if (chosen == 0) continue;
+            _passLights.TakePoints(_lights, chosen, withSun: false);
+            LitShader.Variant pass = _shader.Pass(_passLights, eye, key.Texture != SurfaceTexture.None);
+            _material.Shader = pass.Shader;
+            SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
+            pass.SetSurface(Vector3.One, key.TextureScale, false);
+            Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+            Raylib.DrawMesh(chunk.Mesh.Mesh, _material, Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.CreateTranslation(offset))));
+            Stats.DrawCalls++;
+            Stats.LightPasses++;
+            Stats.Triangles += chunk.Mesh.Triangles;
+        }
+        Rlgl.Scissor(_viewport.X, _viewport.Y, _viewport.W, _viewport.H);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Rlgl.EnableDepthMask();
     }
 
     private void SendOn()
@@ -613,6 +702,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _textures.Dispose();
         _material.Shader = default;
         _shader.Dispose();
+    }
+
+    private struct PixelBox
+    {
+        public int X, Y, W, H;
     }
 
     private readonly record struct Waiting(Model Model, Matrix4x4 World, InstanceKey Key);
