@@ -27,7 +27,7 @@ public static class LightReach
     /// <summary>
     /// The pixels of the viewport (from the bottom-left, as the window counts them) that the sphere can cover
     /// seen through <paramref name="viewProjection"/> (world to clip space); the whole viewport when the
-    /// sphere reaches behind the eye. False when none of it shows.
+    /// sphere reaches behind the eye. False when none of it shows (wholly behind the eye or beside the view).
     /// </summary>
     public static bool ScreenRect(Vector3 centre, float range, Matrix4x4 viewProjection, int vx, int vy, int vw, int vh,
         out int x, out int y, out int w, out int h)
@@ -37,6 +37,7 @@ public static class LightReach
         w = vw;
         h = vh;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        int behind = 0;
         for (int corner = 0; corner < 8; corner++)
         {
             var p = new Vector3(
@@ -44,14 +45,20 @@ public static class LightReach
                 centre.Y + ((corner & 2) == 0 ? -range : range),
                 centre.Z + ((corner & 4) == 0 ? -range : range));
             Vector4 clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
-            // A corner at or behind the eye has no place on the screen: the sphere may cover all of it.
-            if (clip.W <= 1e-4f) return vw > 0 && vh > 0;
+            if (clip.W <= 1e-4f)
+            {
+                behind++;
+                continue;
+            }
             float nx = clip.X / clip.W, ny = clip.Y / clip.W;
             minX = MathF.Min(minX, nx);
             maxX = MathF.Max(maxX, nx);
             minY = MathF.Min(minY, ny);
             maxY = MathF.Max(maxY, ny);
         }
+        if (behind == 8) return false;
+        // A corner at or behind the eye has no place on the screen: the sphere may cover all of it.
+        if (behind > 0) return vw > 0 && vh > 0;
         if (maxX <= -1f || minX >= 1f || maxY <= -1f || minY >= 1f) return false;
         int x0 = vx + (int)MathF.Floor((Math.Max(minX, -1f) + 1f) * 0.5f * vw), x1 = vx + (int)MathF.Ceiling((Math.Min(maxX, 1f) + 1f) * 0.5f * vw);
         int y0 = vy + (int)MathF.Floor((Math.Max(minY, -1f) + 1f) * 0.5f * vh), y1 = vy + (int)MathF.Ceiling((Math.Min(maxY, 1f) + 1f) * 0.5f * vh);

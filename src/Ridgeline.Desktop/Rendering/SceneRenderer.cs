@@ -326,9 +326,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (level > 0) DrawLightPasses(mask, eye, small);
             _material.Shader = _shader.Use(_lights, eye).Shader;
         }
-        // Each opaque pass is sent on at once: its pixels are shaded while the next one is binned.
-        if (level > 0) SendOn();
-        if (DrawDynamic(mask, transparent: false) > 0) SendOn();
+        DrawDynamic(mask, transparent: false);
         Rlgl.DisableDepthMask();
         DrawStatic(mask, transparent: true);
         DrawDynamic(mask, transparent: true);
@@ -426,13 +424,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void SendOn()
-    {
-        Rlgl.DrawRenderBatchActive();
-        GpuQueue.SendOn();
-        Stats.SentOn++;
-    }
-
     // Returns the draw calls made.
     private int DrawStatic(int mask, bool transparent)
     {
@@ -457,10 +448,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Stats.DrawCalls - calls;
     }
 
-    // Returns the draw calls made.
-    private int DrawDynamic(int mask, bool transparent)
+    private void DrawDynamic(int mask, bool transparent)
     {
-        int calls = Stats.DrawCalls;
         _batcher.Clear();
         foreach (MeshRenderer r in _scan.Dynamic)
         {
@@ -485,7 +474,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             else DrawMany(group);
         }
         if (!transparent) DrawSingles();
-        return Stats.DrawCalls - calls;
     }
 
     // An opaque mover with no copy to share a call with: plain small ones wait to be streamed together.
