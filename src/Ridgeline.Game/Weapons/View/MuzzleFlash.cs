@@ -22,12 +22,12 @@ public sealed class MuzzleFlash : Component
     public float alphaReduction = 6.5f;
     /// <summary>Radius of the star, metres.</summary>
     public float size = 0.075f;
-    /// <summary>Brightness of the light when the flash starts.</summary>
-    public float lightIntensity = 8f;
+    /// <summary>Brightness of the light when the flash starts: a face a metre off the muzzle is lit warm, not burnt white.</summary>
+    public float lightIntensity = 1.2f;
     /// <summary>Seconds the light holds before it fades.</summary>
     public float lightDelay = 0.1f;
-    /// <summary>Intensity the light loses a second once it fades.</summary>
-    public float lightReduction = 100f;
+    /// <summary>Intensity the light loses a second once it fades (all of it in 0.08 s).</summary>
+    public float lightReduction = 15f;
     /// <summary>Share of the star's distance from the view's axis that its radius may take.</summary>
     public const float ClearOfAim = 0.7f;
 
@@ -37,7 +37,7 @@ public sealed class MuzzleFlash : Component
     /// <summary>Fade for a gun's kind: several pellets 2, semi-automatic 3.5, else 6.5.</summary>
     public static float ReductionFor(int pellets, bool semiAuto) => pellets >= 2 ? 2f : semiAuto ? 3.5f : 6.5f;
     /// <summary>Reach of the light, world units.</summary>
-    public float lightRange = 7f;
+    public float lightRange = 6f;
 
     private float _shownAt;
     private float _alpha;
