@@ -10,7 +10,7 @@ namespace Ridgeline.Desktop.Scenes;
 
 /// <summary>
 /// The host's own check scene: a lit checker floor, three coloured boxes (red left, green middle, blue
-/// right; the green one drawn on its own, the others merged), round shapes, sparks, a minimap camera in
+/// right; the green one drawn on its own, the others merged) with a small lamp by the blue one, round shapes, sparks, a minimap camera in
 /// the top-right corner, a title, a wrapped note on a panel, a bar, a masked text field and a button that
 /// writes "Host test button pressed (n)" to the log, throws sparks and clicks. It opens with a short fade
 /// from black.
@@ -25,6 +25,9 @@ internal static class HostTestScene
     public static readonly Color Green = new(0.15f, 0.75f, 0.2f);
     public static readonly Color Blue = new(0.15f, 0.3f, 0.9f);
     public static readonly Color MinimapBackground = new(0.08f, 0.1f, 0.14f);
+    /// <summary>The small lamp by the blue box's front face (0.15 off it) and its reach.</summary>
+    public static readonly Vector3 SpotLamp = new(2.45f, 0.3f, -0.95f);
+    public const float SpotRange = 0.5f;
 
     public static void Build(Engine engine)
     {
@@ -41,6 +44,15 @@ internal static class HostTestScene
         point.Color = new Color(1f, 0.75f, 0.4f);
         point.Intensity = 0.8f;
         point.Range = 6f;
+
+        // A small lamp just off the blue box's front, low on its left: a warm spot on that face and nowhere else.
+        SceneObject spot = engine.CreateObject("Spot Lamp");
+        spot.Placement.Position = SpotLamp;
+        Light small = spot.AddComponent<Light>();
+        small.Kind = LightKind.Point;
+        small.Color = new Color(1f, 0.85f, 0.6f);
+        small.Intensity = 3f;
+        small.Range = SpotRange;
 
         MeshRenderer floor = SceneKit.Shape(engine, "Floor", MeshShape.Plane, Vector3.Zero, new Vector3(24, 1, 24), new Color(0.62f, 0.62f, 0.6f), isStatic: true);
         floor.Texture = SurfaceTexture.Checker;

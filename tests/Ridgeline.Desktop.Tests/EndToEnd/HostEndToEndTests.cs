@@ -43,6 +43,22 @@ public sealed class HostEndToEndTests : IDisposable
     }
 
     [DisplayFact]
+    public void A_small_lamp_lights_a_warm_spot_where_it_reaches_and_leaves_the_rest_of_the_face_as_it_was()
+    {
+        PngImage shot = RunTestScene(1280, 720);
+
+        // The lamp stands 0.15 off the blue box's front, low on its left, and reaches half a unit.
+        (double R, double G, double B) spot = shot.Mean(795, 415, 2), beside = shot.Mean(860, 415, 2), above = shot.Mean(800, 360, 2);
+        AssertMostly(beside, Channel.Blue, "the blue face past the lamp's reach");
+        AssertMostly(above, Channel.Blue, "the blue face above the lamp's reach");
+        Assert.True(spot.R > beside.R + 30 && spot.G > beside.G + 40,
+            $"the spot is lit warm: ({spot.R:0}, {spot.G:0}, {spot.B:0}) against ({beside.R:0}, {beside.G:0}, {beside.B:0}) beside it");
+        // Past its reach the lamp adds nothing: both points are lit alike by the sun and the big lamp alone.
+        Assert.True(Math.Abs(beside.R - above.R) < 12 && Math.Abs(beside.G - above.G) < 12 && Math.Abs(beside.B - above.B) < 12,
+            $"({beside.R:0}, {beside.G:0}, {beside.B:0}) beside the spot, ({above.R:0}, {above.G:0}, {above.B:0}) above it");
+    }
+
+    [DisplayFact]
     public void The_test_scene_at_800x600_keeps_the_ui_anchored_to_its_corners()
     {
         PngImage shot = RunTestScene(800, 600);
