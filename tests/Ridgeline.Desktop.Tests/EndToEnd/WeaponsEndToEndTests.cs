@@ -36,6 +36,41 @@ public sealed partial class WeaponsEndToEndTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [DisplayFact]
+    public void At_HIGH_the_muzzle_flash_does_not_burn_the_ground_by_the_player_white()
+    {
+        // HIGH: only there do point lights such as the muzzle's light the level.
+        File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": { "ControlScheme": 2, "Quality": 1 }, "strings": {} }""");
+        string script = _host.WriteFile("flash.txt", """
+            at 2.1 drag 900,400 -> 900,440 over 0.1
+            at 2.4 screenshot shots/before.png
+            at 2.5 hold Shoot 0.4
+            at 2.53 screenshot shots/flash.png
+            at 2.7 quit
+            """);
+
+        (int exit, _, string errors) = _host.RunInWindow("--scene", "GamePlay1", "--fixed-step", "--seed", "7", "--frames", "600", "--script", script);
+
+        Assert.True(exit == 0, $"exit code {exit}: {errors}");
+        // The sandy ground between the stick and the gun, a few metres ahead of the muzzle.
+        int before = NearWhite(PngImage.Read(_host.PathOf("shots/before.png"))), flash = NearWhite(PngImage.Read(_host.PathOf("shots/flash.png")));
+        Assert.True(flash - before < GroundPatch / 50, $"{flash} near-white pixels of {GroundPatch} in the flash against {before} before it");
+    }
+
+    private const int GroundLeft = 300, GroundTop = 460, GroundWidth = 250, GroundHeight = 150, GroundPatch = GroundWidth * GroundHeight;
+
+    private static int NearWhite(PngImage shot)
+    {
+        int count = 0;
+        for (int y = GroundTop; y < GroundTop + GroundHeight; y++)
+        for (int x = GroundLeft; x < GroundLeft + GroundWidth; x++)
+        {
+            (byte r, byte g, byte b) = shot[x, y];
+            if (0.299 * r + 0.587 * g + 0.114 * b > 230) count++;
+        }
+        return count;
+    }
+
+    [DisplayFact]
     public void Shooting_the_crate_reloading_switching_and_aiming_in_GamePlay1()
     {
         _host.Variables[WeaponTrace.EnvironmentVariable] = "1";
