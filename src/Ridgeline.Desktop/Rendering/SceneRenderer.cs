@@ -43,6 +43,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private PixelBox _viewport;
     private readonly PixelBox[] _lightRect = new PixelBox[LitShader.MaxPoint];
     private Matrix4x4 _viewProjection;
+    // The camera in hand's place in the game's world, and the merged meshes in the order they are drawn.
+    private Vector3 _eye;
+    private int[] _order = new int[16];
+    private float[] _orderDistance = new float[16];
     private readonly Frustum _frustum = new();
     private readonly List<Camera> _cameras = new();
     private readonly Dictionary<MeshData, Model> _models = new();
@@ -346,6 +350,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        _eye = eye;
         _viewProjection = CameraMatrices.Mirror * view * projection;
         _frustum.Set(_viewProjection);
         _lights.Gather(_scan.Lights, environment, eye, _quality.DirectionalLights, _quality.PointLights, _frustum);
@@ -429,9 +434,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         int calls = Stats.DrawCalls;
         IReadOnlyList<StaticBatches.Chunk> chunks = _batches.Chunks;
-        for (int i = 0; i < chunks.Count; i++)
+        OrderFromEye(chunks, front: !transparent);
+        for (int n = 0; n < chunks.Count; n++)
         {
-            StaticBatches.Chunk chunk = chunks[i];
+            StaticBatches.Chunk chunk = chunks[_order[n]];
             BatchKey key = chunk.Key;
             if (key.Transparent != transparent || (mask & (1 << key.Layer)) == 0) continue;
             // Merged where its members stood at the merge; drawn where they stand now (the world recenters).
@@ -446,6 +452,37 @@ internal sealed unsafe class SceneRenderer : IDisposable
             Stats.Triangles += chunk.Mesh.Triangles;
         }
         return Stats.DrawCalls - calls;
+    }
+
+    /// <summary>
+    /// The merged meshes by the distance of their middles from the eye into <see cref="_order"/>: nearest first
+    /// for opaque ones, so what hides the ground and far walls is drawn before them and their hidden pixels
+    /// are never shaded; farthest first for see-through ones, which blend over what is behind them.
+    /// </summary>
+    private void OrderFromEye(IReadOnlyList<StaticBatches.Chunk> chunks, bool front)
+    {
+        int count = chunks.Count;
+        if (_order.Length < count)
+        {
+            _order = new int[count * 2];
+            _orderDistance = new float[count * 2];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            StaticBatches.Chunk chunk = chunks[i];
+            Vector3 middle = (chunk.BoundsMin + chunk.BoundsMax) * 0.5f + _batches.OffsetOf(chunk);
+            float d = Vector3.DistanceSquared(middle, _eye);
+            // Insertion: a handful of meshes, and nearly in order from one frame to the next.
+            int at = i;
+            while (at > 0 && (front ? _orderDistance[at - 1] > d : _orderDistance[at - 1] < d))
+            {
+                _order[at] = _order[at - 1];
+                _orderDistance[at] = _orderDistance[at - 1];
+                at--;
+            }
+            _order[at] = i;
+            _orderDistance[at] = d;
+        }
     }
 
     private void DrawDynamic(int mask, bool transparent)
