@@ -11,9 +11,11 @@ namespace Ridgeline.Desktop.Input;
 /// (y flipped to the bottom-left origin), real touch points with their ids moved past the mouse's,
 /// the hover position, the screen size and the first gamepad (<see cref="WindowGamepad"/>). While the game holds the pointer (<see cref="PointerCapture"/>)
 /// the cursor is hidden and locked, the mouse's motion is reported instead of touch 0 and its left button
-/// as <see cref="Key.MouseLeft"/>; losing the window's focus gives the pointer back.
+/// as <see cref="Key.MouseLeft"/>; losing the window's focus gives the pointer back. A left click whose press
+/// and release the window read in one poll, which it cannot tell from no click, is found from the X
+/// server's raw button events (<see cref="RawButtonFeed"/>, <see cref="QuickClickWatch"/>) and fed as a click.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
     /// <summary>Real touch ids are offset by this, so the first finger never clashes with the mouse.</summary>
     public const int TouchIdOffset = 1;
@@ -39,10 +41,18 @@ internal sealed class WindowInput
     private bool _focused;
     private readonly IGamepadDevice _pad = new WindowGamepad();
     private readonly GamepadFeed _padFeed = new();
+    private readonly QuickClickWatch _quickClicks = new();
+    private RawButtonFeed? _rawButtons;
+    private bool _rawTried;
+    private int _owedClicks;
+
+    public const string QuickClicksText = "Quick clicks: the X server's raw button events are watched.";
+    public const string NoQuickClicksText = "Quick clicks: not watched";
 
     public void Feed(Engine engine)
     {
         InputState input = engine.Input;
+        if (!_rawTried) OpenRawButtons(engine);
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = screen;
 
@@ -74,10 +84,49 @@ internal sealed class WindowInput
             engine.Ui.HoverPosition = null;
         }
         else FeedMouseAsTouch(engine, input, screen, mouse);
+        FeedQuickClick(input, screen, mouse);
 
         FeedTouches(input, screen, mouse);
         // Changes only, so a scripted pad is left alone while no real one is there.
         _padFeed.Feed(_pad, input.Pad);
+    }
+
+    public void Dispose()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
+    }
+
+    private void OpenRawButtons(Engine engine)
+    {
+        _rawTried = true;
+        _rawButtons = RawButtonFeed.TryOpen(out string why);
+        engine.Log.Info(_rawButtons != null ? QuickClicksText : $"{NoQuickClicksText} ({why}).");
+    }
+
+    // A click the window lost is fed as the button would have been: touch 0 down and up, or while the
+    // pointer is captured a press of the left button; never while the button is held.
+    private void FeedQuickClick(InputState input, Vector2 screen, Vector2 mouse)
+    {
+        if (_rawButtons == null) return;
+        _rawButtons.Drain(_quickClicks);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool inside = _cursorLocked
+            || (Raylib.IsCursorOnScreen() && mouse.X >= 0f && mouse.Y >= 0f && mouse.X < screen.X && mouse.Y < screen.Y);
+        _owedClicks += _quickClicks.EndPoll(down, inside);
+        if (down) _owedClicks = 0;
+        if (_owedClicks == 0) return;
+        _owedClicks--;
+        if (_cursorLocked)
+        {
+            if (_leftWaitsRelease || _leftKeyDown) return;
+            input.SetKey(Key.MouseLeft, true);
+            input.SetKey(Key.MouseLeft, false);
+            return;
+        }
+        var mouseUp = new Vector2(mouse.X, screen.Y - mouse.Y);
+        input.SetContact(InputState.MouseFingerId, mouseUp);
+        input.ReleaseContact(InputState.MouseFingerId);
     }
 
     // Locks or frees the cursor as the game asks; true while it is locked.
