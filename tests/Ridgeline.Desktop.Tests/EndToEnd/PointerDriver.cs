@@ -1,0 +1,77 @@
+using System.Runtime.InteropServices;
+
+namespace Ridgeline.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// Moves the pointer and presses its buttons on an X display through the server's test extension, as a
+/// mouse would: the events come from the server, so the window reads them as it reads a player's.
+/// </summary>
+internal sealed class PointerDriver : IDisposable
+{
+    private const int LeftButton = 1;
+    private nint _display;
+
+    private PointerDriver(nint display) => _display = display;
+
+    /// <summary>Null with the reason when the display or the test extension cannot be had.</summary>
+    public static PointerDriver? TryOpen(string display, out string why)
+    {
+        why = "";
+        try
+        {
+            nint handle = XOpenDisplay(display);
+            if (handle == 0)
+            {
+                why = $"display {display} could not be opened";
+                return null;
+            }
+            if (!XTestQueryExtension(handle, out _, out _, out _, out _))
+            {
+                XCloseDisplay(handle);
+                why = "the X server has no test extension";
+                return null;
+            }
+            return new PointerDriver(handle);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            why = $"libX11 or libXtst is missing ({e.Message})";
+            return null;
+        }
+    }
+
+    /// <summary>The pointer to a point of the screen, in pixels from the top-left.</summary>
+    public void MoveTo(int x, int y)
+    {
+        XTestFakeMotionEvent(_display, 0, x, y, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>The left button down and, <paramref name="hold"/> later, up; with no hold both go at once.</summary>
+    public void Click(TimeSpan hold)
+    {
+        XTestFakeButtonEvent(_display, LeftButton, true, 0);
+        if (hold > TimeSpan.Zero)
+        {
+            XFlush(_display);
+            Thread.Sleep(hold);
+        }
+        XTestFakeButtonEvent(_display, LeftButton, false, 0);
+        XFlush(_display);
+    }
+
+    public void Dispose()
+    {
+        if (_display != 0) XCloseDisplay(_display);
+        _display = 0;
+    }
+
+    [DllImport("libX11.so.6")] private static extern nint XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
+    [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
+    [DllImport("libXtst.so.6")]
+    [return: MarshalAs(UnmanagedType.Bool)]
+    private static extern bool XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, [MarshalAs(UnmanagedType.Bool)] bool press, nuint delay);
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace Ridgeline.Desktop.Tests.EndToEnd;
+
+/// <summary>
+/// A real mouse click on the settings tab's MUSIC switch, sent through the X server beside the running
+/// window: a click whose press and release reach the window inside one frame flips the switch exactly
+/// once, as a click held for a few frames does.
+/// </summary>
+public sealed class QuickClickEndToEndTests : IDisposable
+{
+    // The window fills a screen of its own size, so screen pixels are window pixels.
+    private const string Screen = "1280x720";
+    // The middle of the MUSIC switch on the settings tab, in window pixels.
+    private const int SwitchX = 875, SwitchY = 257;
+
+    private const string Script = """
+        at 1.0 press PlayButton
+        at 1.5 press Settings
+        at 2.5 screenshot before.png
+        at 9.0 screenshot after.png
+        at 9.5 quit
+        """;
+
+    private readonly HostProcess _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [OwnScreenTheory]
+    [InlineData(0)]
+    [InlineData(150)]
+    public void A_click_on_a_menu_switch_flips_it_exactly_once_however_short(int holdMs)
+    {
+        File.WriteAllText(_host.PathOf("settings.json"), """
+            { "ints": { "1stLogin": 1, "music": 1 },
+              "strings": { "PlayerName": "Sam", "CharacterMode": "A", "menu.countryUrl": "http://127.0.0.1:1/country" } }
+            """);
+        string script = _host.WriteFile("click.txt", Script);
+        string? driverProblem = null;
+        bool clickedInTime = false;
+
+        (int exit, _, string log) = _host.RunInWindowDriven(Screen, display =>
+        {
+            using PointerDriver? pointer = PointerDriver.TryOpen(display, out string why);
+            if (pointer == null)
+            {
+                driverProblem = why;
+                return;
+            }
+            var clock = Stopwatch.StartNew();
+            while (!_host.LogText.Contains("before.png", StringComparison.Ordinal) && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            pointer.MoveTo(SwitchX, SwitchY);
+            Thread.Sleep(300);
+            pointer.Click(TimeSpan.FromMilliseconds(holdMs));
+            clickedInTime = !_host.LogText.Contains("after.png", StringComparison.Ordinal);
+        }, "--windowed-size", "1280x720", "--script", script);
+
+        Assert.True(driverProblem == null, $"The pointer could not be driven: {driverProblem}");
+        Assert.True(exit == 0, $"exit code {exit}: {log}");
+        Assert.True(clickedInTime, "the click came after the run's last screenshot");
+        Assert.Contains("Quick clicks: the X server's raw button events are watched.", log);
+        string settings = File.ReadAllText(_host.PathOf("settings.json"));
+        Assert.Contains("\"music\": 2", settings);
+        AssertSwitch(PngImage.Read(_host.PathOf("before.png")), on: true);
+        AssertSwitch(PngImage.Read(_host.PathOf("after.png")), on: false);
+    }
+
+    // On is drawn olive green (green above red), off dark red (red well above green).
+    private static void AssertSwitch(PngImage shot, bool on)
+    {
+        (double r, double g, double _) = shot.Mean(SwitchX + 40, SwitchY, 3);
+        Assert.True(on ? g > r + 10 : r > 1.5 * g, $"MUSIC should read {(on ? "ON" : "OFF")}: ({r:0}, {g:0})");
+    }
+}
