@@ -30,3 +30,13 @@ public sealed class OwnScreenTheoryAttribute : TheoryAttribute
         else if (!VirtualDisplay.OwnScreens) Skip = "The pointer is moved only on a screen of the run's own, and no Xvfb can be started here.";
     }
 }
+
+/// <summary>A test that moves the pointer of its display; skipped, with the reason, without a screen of its own.</summary>
+public sealed class OwnScreenFactAttribute : FactAttribute
+{
+    public OwnScreenFactAttribute()
+    {
+        if (VirtualDisplay.SkipReason is { } reason) Skip = $"No display for the end-to-end test: {reason}.";
+        else if (!VirtualDisplay.OwnScreens) Skip = "The pointer is moved only on a screen of the run's own, and no Xvfb can be started here.";
+    }
+}

@@ -35,10 +35,43 @@ public sealed class QuickClickEndToEndTests : IDisposable
             { "ints": { "1stLogin": 1, "music": 1 },
               "strings": { "PlayerName": "Sam", "CharacterMode": "A", "menu.countryUrl": "http://127.0.0.1:1/country" } }
             """);
-        string script = _host.WriteFile("click.txt", Script);
+        string log = RunWithClick(Script, SwitchX, SwitchY, holdMs);
+
+        string settings = File.ReadAllText(_host.PathOf("settings.json"));
+        Assert.Contains("\"music\": 2", settings);
+        AssertSwitch(PngImage.Read(_host.PathOf("before.png")), on: true);
+        AssertSwitch(PngImage.Read(_host.PathOf("after.png")), on: false);
+        Assert.Contains("Quick clicks: the X server's raw button events are watched.", log);
+    }
+
+    [OwnScreenFact]
+    public void A_quick_click_on_the_pass_field_moves_the_typing_there()
+    {
+        // A first run: the name field has the keyboard; the click on the pass field (its middle) takes it.
+        File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": {}, "strings": { "menu.countryUrl": "http://127.0.0.1:1/country" } }""");
+        const string login = """
+            at 0.6 type "Sam"
+            at 1.0 screenshot before.png
+            at 6.0 type "pw"
+            at 6.3 press LoginButton
+            at 6.6 press AlphaButton
+            at 7.0 screenshot after.png
+            at 7.2 quit
+            """;
+        string log = RunWithClick(login, 640, 457, holdMs: 0);
+
+        Assert.Contains("Login Successfull", log);
+        string settings = File.ReadAllText(_host.PathOf("settings.json"));
+        Assert.Contains("\"PlayerName\": \"Sam\"", settings);
+    }
+
+    // Runs the script in a window while a pointer on its screen clicks (x, y) once before.png is written;
+    // returns the run's log.
+    private string RunWithClick(string scriptText, int x, int y, int holdMs)
+    {
+        string script = _host.WriteFile("click.txt", scriptText);
         string? driverProblem = null;
         bool clickedInTime = false;
-
         (int exit, _, string log) = _host.RunInWindowDriven(Screen, display =>
         {
             using PointerDriver? pointer = PointerDriver.TryOpen(display, out string why);
@@ -49,7 +82,7 @@ public sealed class QuickClickEndToEndTests : IDisposable
             }
             var clock = Stopwatch.StartNew();
             while (!_host.LogText.Contains("before.png", StringComparison.Ordinal) && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-            pointer.MoveTo(SwitchX, SwitchY);
+            pointer.MoveTo(x, y);
             Thread.Sleep(300);
             pointer.Click(TimeSpan.FromMilliseconds(holdMs));
             clickedInTime = !_host.LogText.Contains("after.png", StringComparison.Ordinal);
@@ -58,11 +91,7 @@ public sealed class QuickClickEndToEndTests : IDisposable
         Assert.True(driverProblem == null, $"The pointer could not be driven: {driverProblem}");
         Assert.True(exit == 0, $"exit code {exit}: {log}");
         Assert.True(clickedInTime, "the click came after the run's last screenshot");
-        Assert.Contains("Quick clicks: the X server's raw button events are watched.", log);
-        string settings = File.ReadAllText(_host.PathOf("settings.json"));
-        Assert.Contains("\"music\": 2", settings);
-        AssertSwitch(PngImage.Read(_host.PathOf("before.png")), on: true);
-        AssertSwitch(PngImage.Read(_host.PathOf("after.png")), on: false);
+        return log;
     }
 
     // On is drawn olive green (green above red), off dark red (red well above green).
