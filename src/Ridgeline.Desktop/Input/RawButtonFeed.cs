@@ -7,7 +7,8 @@ namespace Ridgeline.Desktop.Input;
 /// library keeps only the button's state at each poll, so a press and its release that arrive inside one
 /// poll leave no trace there; raw events are sent to every client that asks for them, beside the window's
 /// own events, so each press is seen here in order. They carry no window: <see cref="QuickClickWatch"/>
-/// matches them to our window. Without X (another system, a Wayland session) or without XInput 2 the
+/// matches them to our window. They carry the mouse's own button number, before the pointer's button
+/// mapping (a left-handed mouse swaps 1 and 3), so the mapping is read here too, and again when it changes. Without X (another system, a Wayland session) or without XInput 2 the
 /// feed is simply not there.
 /// </summary>
 internal sealed unsafe class RawButtonFeed : IDisposable
@@ -15,6 +16,9 @@ internal sealed unsafe class RawButtonFeed : IDisposable
     private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
+    private const int MappingNotify = 34;
+    private const int MappingPointer = 2;
+    private const int MapLength = 256;
     private const int RawButtonPress = 15;
     private const int RawButtonRelease = 16;
     private const int AllMasterDevices = 1;
@@ -25,13 +29,23 @@ internal sealed unsafe class RawButtonFeed : IDisposable
     private nint _display;
     private int _opcode;
     private byte* _event;
+    // The pointer's button mapping: entry b - 1 is what the mouse's button b does.
+    private byte* _map;
+    private int _mapped;
 
     private RawButtonFeed(nint display, int opcode)
     {
         _display = display;
         _opcode = opcode;
         _event = (byte*)NativeMemory.AllocZeroed(EventBytes);
+        _map = (byte*)NativeMemory.AllocZeroed(MapLength);
+        ReadMapping();
     }
+
+    private void ReadMapping() => _mapped = Math.Clamp(XGetPointerMapping(_display, _map, MapLength), 0, MapLength);
+
+    /// <summary>What the mouse's button <paramref name="physical"/> does, after the pointer's mapping.</summary>
+    private int Logical(int physical) => physical >= 1 && physical <= _mapped ? _map[physical - 1] : physical;
 
     /// <summary>Opens the feed on the display the window uses, or returns null with the reason.</summary>
     public static RawButtonFeed? TryOpen(out string why)
@@ -84,10 +98,15 @@ internal sealed unsafe class RawButtonFeed : IDisposable
         {
             XNextEvent(_display, _event);
             var cookie = (EventCookie*)_event;
+            if (cookie->Type == MappingNotify)
+            {
+                if (((MappingEvent*)_event)->Request == MappingPointer) ReadMapping();
+                continue;
+            }
             if (cookie->Type != GenericEvent || cookie->Extension != _opcode) continue;
             if (XGetEventData(_display, cookie) == 0) continue;
             var raw = (RawEvent*)cookie->Data;
-            if (raw->Detail == LeftButton)
+            if (Logical(raw->Detail) == LeftButton)
             {
                 if (cookie->EvType == RawButtonPress) watch.RawPress();
                 else if (cookie->EvType == RawButtonRelease) watch.RawRelease();
@@ -102,6 +121,8 @@ internal sealed unsafe class RawButtonFeed : IDisposable
         _display = 0;
         if (_event != null) NativeMemory.Free(_event);
         _event = null;
+        if (_map != null) NativeMemory.Free(_map);
+        _map = null;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -123,6 +144,19 @@ internal sealed unsafe class RawButtonFeed : IDisposable
         public int EvType;
         public uint Cookie;
         public void* Data;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MappingEvent
+    {
+        public int Type;
+        public nuint Serial;
+        public int SendEvent;
+        public nint Display;
+        public nuint Window;
+        public int Request;
+        public int FirstKeycode;
+        public int Count;
     }
 
     // The head of a raw device event, as far as the button number.
@@ -147,6 +181,7 @@ internal sealed unsafe class RawButtonFeed : IDisposable
     [DllImport(X11, ExactSpelling = true)] private static extern nuint XDefaultRootWindow(nint display);
     [DllImport(X11, ExactSpelling = true)] private static extern int XQueryExtension(nint display, byte* name, int* opcode, int* firstEvent, int* firstError);
     [DllImport(X11, ExactSpelling = true)] private static extern int XFlush(nint display);
+    [DllImport(X11, ExactSpelling = true)] private static extern int XGetPointerMapping(nint display, byte* map, int count);
     [DllImport(X11, ExactSpelling = true)] private static extern int XPending(nint display);
     [DllImport(X11, ExactSpelling = true)] private static extern int XNextEvent(nint display, byte* ev);
     [DllImport(X11, ExactSpelling = true)] private static extern int XGetEventData(nint display, EventCookie* cookie);

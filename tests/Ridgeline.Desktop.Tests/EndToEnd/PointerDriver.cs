@@ -8,7 +8,8 @@ namespace Ridgeline.Desktop.Tests.EndToEnd;
 /// </summary>
 internal sealed class PointerDriver : IDisposable
 {
-    private const int LeftButton = 1;
+    /// <summary>The mouse's own button numbers: 1 is the left one unless the buttons are swapped.</summary>
+    public const int FirstButton = 1, ThirdButton = 3;
     private nint _display;
 
     private PointerDriver(nint display) => _display = display;
@@ -47,16 +48,28 @@ internal sealed class PointerDriver : IDisposable
         XFlush(_display);
     }
 
-    /// <summary>The left button down and, <paramref name="hold"/> later, up; with no hold both go at once.</summary>
-    public void Click(TimeSpan hold)
+    /// <summary>The mouse's <paramref name="button"/> down and, <paramref name="hold"/> later, up; with no hold both go at once.</summary>
+    public void Click(TimeSpan hold, int button = FirstButton)
     {
-        XTestFakeButtonEvent(_display, LeftButton, true, 0);
+        XTestFakeButtonEvent(_display, (uint)button, true, 0);
         if (hold > TimeSpan.Zero)
         {
             XFlush(_display);
             Thread.Sleep(hold);
         }
-        XTestFakeButtonEvent(_display, LeftButton, false, 0);
+        XTestFakeButtonEvent(_display, (uint)button, false, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>Swaps what the first and third buttons do, as a left-handed player sets the mouse up.</summary>
+    public void SwapFirstAndThirdButtons()
+    {
+        var map = new byte[256];
+        int count = XGetPointerMapping(_display, map, map.Length);
+        if (count < ThirdButton) throw new InvalidOperationException($"the pointer has {count} buttons");
+        (map[0], map[2]) = (map[2], map[0]);
+        int status = XSetPointerMapping(_display, map, count);
+        if (status != 0) throw new InvalidOperationException($"the button mapping was refused ({status})");
         XFlush(_display);
     }
 
@@ -69,6 +82,8 @@ internal sealed class PointerDriver : IDisposable
     [DllImport("libX11.so.6")] private static extern nint XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(nint display);
     [DllImport("libX11.so.6")] private static extern int XFlush(nint display);
+    [DllImport("libX11.so.6")] private static extern int XGetPointerMapping(nint display, byte[] map, int count);
+    [DllImport("libX11.so.6")] private static extern int XSetPointerMapping(nint display, byte[] map, int count);
     [DllImport("libXtst.so.6")]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static extern bool XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);

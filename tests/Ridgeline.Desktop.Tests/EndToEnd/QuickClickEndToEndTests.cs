@@ -5,7 +5,8 @@ namespace Ridgeline.Desktop.Tests.EndToEnd;
 /// <summary>
 /// A real mouse click on the settings tab's MUSIC switch, sent through the X server beside the running
 /// window: a click whose press and release reach the window inside one frame flips the switch exactly
-/// once, as a click held for a few frames does.
+/// once, as a click held for a few frames does; with the buttons swapped for a left hand, the mouse's
+/// third button is the one that clicks and a quick press of its first clicks nothing.
 /// </summary>
 public sealed class QuickClickEndToEndTests : IDisposable
 {
@@ -27,20 +28,22 @@ public sealed class QuickClickEndToEndTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [OwnScreenTheory]
-    [InlineData(0)]
-    [InlineData(150)]
-    public void A_click_on_a_menu_switch_flips_it_exactly_once_however_short(int holdMs)
+    [InlineData(0, false, PointerDriver.FirstButton, true)]
+    [InlineData(150, false, PointerDriver.FirstButton, true)]
+    [InlineData(0, true, PointerDriver.ThirdButton, true)]
+    [InlineData(0, true, PointerDriver.FirstButton, false)]
+    public void A_left_click_on_a_menu_switch_flips_it_exactly_once_however_short(int holdMs, bool swapped, int button, bool flips)
     {
         File.WriteAllText(_host.PathOf("settings.json"), """
             { "ints": { "1stLogin": 1, "music": 1 },
               "strings": { "PlayerName": "Sam", "CharacterMode": "A", "menu.countryUrl": "http://127.0.0.1:1/country" } }
             """);
-        string log = RunWithClick(Script, SwitchX, SwitchY, holdMs);
+        string log = RunWithClick(Script, SwitchX, SwitchY, holdMs, swapped, button);
 
         string settings = File.ReadAllText(_host.PathOf("settings.json"));
-        Assert.Contains("\"music\": 2", settings);
+        Assert.Contains(flips ? "\"music\": 2" : "\"music\": 1", settings);
         AssertSwitch(PngImage.Read(_host.PathOf("before.png")), on: true);
-        AssertSwitch(PngImage.Read(_host.PathOf("after.png")), on: false);
+        AssertSwitch(PngImage.Read(_host.PathOf("after.png")), on: !flips);
         Assert.Contains("Quick clicks: the X server's raw button events are watched.", log);
     }
 
@@ -67,7 +70,7 @@ public sealed class QuickClickEndToEndTests : IDisposable
 
     // Runs the script in a window while a pointer on its screen clicks (x, y) once before.png is written;
     // returns the run's log.
-    private string RunWithClick(string scriptText, int x, int y, int holdMs)
+    private string RunWithClick(string scriptText, int x, int y, int holdMs, bool swapped = false, int button = PointerDriver.FirstButton)
     {
         string script = _host.WriteFile("click.txt", scriptText);
         string? driverProblem = null;
@@ -82,9 +85,11 @@ public sealed class QuickClickEndToEndTests : IDisposable
             }
             var clock = Stopwatch.StartNew();
             while (!_host.LogText.Contains("before.png", StringComparison.Ordinal) && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
+            // Swapped while the game runs: it must follow the change.
+            if (swapped) pointer.SwapFirstAndThirdButtons();
             pointer.MoveTo(x, y);
             Thread.Sleep(300);
-            pointer.Click(TimeSpan.FromMilliseconds(holdMs));
+            pointer.Click(TimeSpan.FromMilliseconds(holdMs), button);
             clickedInTime = !_host.LogText.Contains("after.png", StringComparison.Ordinal);
         }, "--windowed-size", "1280x720", "--script", script);
 
