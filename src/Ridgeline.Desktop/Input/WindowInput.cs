@@ -27,6 +27,8 @@ internal sealed class WindowInput : IDisposable
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
     // Keys the window queued as pressed since the last poll: a press released before the poll is seen only here.
     private readonly bool[] _queued = new bool[(int)Key.Count];
+    // Keys fed as down for one frame because their press and release came between two polls.
+    private readonly bool[] _heldOneFrame = new bool[(int)Key.Count];
     private int _queuedBackspaces;
     private readonly int[] _touchIds = new int[InputState.MaxTouches];
     private readonly int[] _previousTouchIds = new int[InputState.MaxTouches];
@@ -63,10 +65,21 @@ internal sealed class WindowInput : IDisposable
             if (windowKey == KeyboardKey.Null) continue;
             bool down = Raylib.IsKeyDown(windowKey);
             bool pressed = _queued[(int)key] || Raylib.IsKeyPressed(windowKey);
-            // A press and release between two polls still reaches the game as a press.
-            if ((down && !_keysDown[(int)key]) || pressed) input.SetKey(key, true);
-            // Only changes are fed, so a scripted key is left alone while the real one is up.
-            if (!down && (_keysDown[(int)key] || pressed)) input.SetKey(key, false);
+            bool wasDown = _keysDown[(int)key] || _heldOneFrame[(int)key];
+            _heldOneFrame[(int)key] = false;
+            if (pressed && !down)
+            {
+                // Pressed and let go between two polls: held for this frame and let go at the next, so what
+                // reads the key as held (jump, fire) sees it too, not only what reads the press.
+                input.SetKey(key, true);
+                _heldOneFrame[(int)key] = true;
+            }
+            else
+            {
+                if ((down && !wasDown) || pressed) input.SetKey(key, true);
+                // Only changes are fed, so a scripted key is left alone while the real one is up.
+                if (!down && wasDown) input.SetKey(key, false);
+            }
             _keysDown[(int)key] = down;
         }
         FeedTypedText(input);
@@ -104,8 +117,8 @@ internal sealed class WindowInput : IDisposable
         engine.Log.Info(_rawButtons != null ? QuickClicksText : $"{NoQuickClicksText} ({why}).");
     }
 
-    // A click the window lost is fed as the button would have been: touch 0 down and up, or while the
-    // pointer is captured a press of the left button; never while the button is held.
+    // A click the window lost is fed as the button would have been: touch 0 down this frame and up at the
+    // next, or while the pointer is captured the left button held for one frame; never while it is held.
     private void FeedQuickClick(InputState input, Vector2 screen, Vector2 mouse)
     {
         if (_rawButtons == null) return;
@@ -120,8 +133,9 @@ internal sealed class WindowInput : IDisposable
         if (_cursorLocked)
         {
             if (_leftWaitsRelease || _leftKeyDown) return;
+            // Held for this frame, let go at the next (the captured mouse's release above), so the shot is fired.
             input.SetKey(Key.MouseLeft, true);
-            input.SetKey(Key.MouseLeft, false);
+            _leftKeyDown = true;
             return;
         }
         var mouseUp = new Vector2(mouse.X, screen.Y - mouse.Y);

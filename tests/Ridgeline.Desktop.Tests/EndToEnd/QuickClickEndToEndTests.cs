@@ -28,10 +28,10 @@ public sealed class QuickClickEndToEndTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [OwnScreenTheory]
-    [InlineData(0, false, PointerDriver.FirstButton, true)]
-    [InlineData(150, false, PointerDriver.FirstButton, true)]
-    [InlineData(0, true, PointerDriver.ThirdButton, true)]
-    [InlineData(0, true, PointerDriver.FirstButton, false)]
+    [InlineData(0, false, FakeInput.FirstButton, true)]
+    [InlineData(150, false, FakeInput.FirstButton, true)]
+    [InlineData(0, true, FakeInput.ThirdButton, true)]
+    [InlineData(0, true, FakeInput.FirstButton, false)]
     public void A_left_click_on_a_menu_switch_flips_it_exactly_once_however_short(int holdMs, bool swapped, int button, bool flips)
     {
         File.WriteAllText(_host.PathOf("settings.json"), """
@@ -68,34 +68,83 @@ public sealed class QuickClickEndToEndTests : IDisposable
         Assert.Contains("\"PlayerName\": \"Sam\"", settings);
     }
 
+    [OwnScreenFact]
+    public void In_a_mission_quick_clicks_fire_one_round_each_and_a_quick_key_switches_the_gun()
+    {
+        File.WriteAllText(_host.PathOf("settings.json"), """
+            { "ints": { "1stLogin": 1, "currentLevel": 1 },
+              "strings": { "PlayerName": "Sam", "CharacterMode": "A", "menu.countryUrl": "http://127.0.0.1:1/country" } }
+            """);
+        _host.Variables["RIDGELINE_TRACE_WEAPONS"] = "1";
+        // A click on the game view takes the mouse for looking; from then on its button fires.
+        const string mission = """
+            at 4.0 tap 900,300
+            at 5.0 screenshot before.png
+            at 11.0 screenshot after.png
+            at 11.5 quit
+            """;
+        string log = RunWhileDriving(mission, input =>
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                input.Click(TimeSpan.Zero);
+                Thread.Sleep(600);
+            }
+            input.QuickKey("q");
+            Thread.Sleep(1500);
+        }, "--scene", "GamePlay1", "--seed", "3");
+
+        Assert.Contains("Cursor hidden and locked for mouse look.", log);
+        string[] trace = log.Split('\n').Where(l => l.Contains("INFO Weapon ", StringComparison.Ordinal)).ToArray();
+        int third = Array.FindIndex(trace, l => l.Contains(" 27/", StringComparison.Ordinal));
+        Assert.True(third >= 0, "three quick clicks fired three rounds:\n" + string.Join('\n', trace));
+        Assert.DoesNotContain(trace, l => l.Contains(" 26/", StringComparison.Ordinal));
+        string rifle = WeaponOf(trace[third]);
+        Assert.Contains(trace.Skip(third + 1), l => WeaponOf(l) != rifle);
+    }
+
+    // "... INFO Weapon AK47 27/120 reloading=False aiming=False": the gun's name.
+    private static string WeaponOf(string traceLine)
+    {
+        string rest = traceLine[(traceLine.IndexOf("INFO Weapon ", StringComparison.Ordinal) + "INFO Weapon ".Length)..];
+        return rest[..rest.LastIndexOf(' ', rest.IndexOf('/'))];
+    }
+
     // Runs the script in a window while a pointer on its screen clicks (x, y) once before.png is written;
     // returns the run's log.
-    private string RunWithClick(string scriptText, int x, int y, int holdMs, bool swapped = false, int button = PointerDriver.FirstButton)
+    private string RunWithClick(string scriptText, int x, int y, int holdMs, bool swapped = false, int button = FakeInput.FirstButton)
+        => RunWhileDriving(scriptText, input =>
+        {
+            // Swapped while the game runs: it must follow the change.
+            if (swapped) input.SwapFirstAndThirdButtons();
+            input.MoveTo(x, y);
+            Thread.Sleep(300);
+            input.Click(TimeSpan.FromMilliseconds(holdMs), button);
+        });
+
+    // Runs the script in a window and, once before.png is written, lets drive act on its screen; returns the log.
+    private string RunWhileDriving(string scriptText, Action<FakeInput> drive, params string[] more)
     {
-        string script = _host.WriteFile("click.txt", scriptText);
+        string script = _host.WriteFile("run.txt", scriptText);
         string? driverProblem = null;
-        bool clickedInTime = false;
+        bool inTime = false;
         (int exit, _, string log) = _host.RunInWindowDriven(Screen, display =>
         {
-            using PointerDriver? pointer = PointerDriver.TryOpen(display, out string why);
-            if (pointer == null)
+            using FakeInput? input = FakeInput.TryOpen(display, out string why);
+            if (input == null)
             {
                 driverProblem = why;
                 return;
             }
             var clock = Stopwatch.StartNew();
             while (!_host.LogText.Contains("before.png", StringComparison.Ordinal) && clock.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(50);
-            // Swapped while the game runs: it must follow the change.
-            if (swapped) pointer.SwapFirstAndThirdButtons();
-            pointer.MoveTo(x, y);
-            Thread.Sleep(300);
-            pointer.Click(TimeSpan.FromMilliseconds(holdMs), button);
-            clickedInTime = !_host.LogText.Contains("after.png", StringComparison.Ordinal);
-        }, "--windowed-size", "1280x720", "--script", script);
+            drive(input);
+            inTime = !_host.LogText.Contains("after.png", StringComparison.Ordinal);
+        }, ["--windowed-size", "1280x720", "--script", script, .. more]);
 
-        Assert.True(driverProblem == null, $"The pointer could not be driven: {driverProblem}");
+        Assert.True(driverProblem == null, $"The input could not be driven: {driverProblem}");
         Assert.True(exit == 0, $"exit code {exit}: {log}");
-        Assert.True(clickedInTime, "the click came after the run's last screenshot");
+        Assert.True(inTime, "the input came after the run's last screenshot");
         return log;
     }
 

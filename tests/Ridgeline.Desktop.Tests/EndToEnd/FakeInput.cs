@@ -3,19 +3,20 @@ using System.Runtime.InteropServices;
 namespace Ridgeline.Desktop.Tests.EndToEnd;
 
 /// <summary>
-/// Moves the pointer and presses its buttons on an X display through the server's test extension, as a
-/// mouse would: the events come from the server, so the window reads them as it reads a player's.
+/// Moves the pointer and presses its buttons and the keyboard's keys on an X display through the server's
+/// test extension, as a mouse and a keyboard would: the events come from the server, so the window reads
+/// them as it reads a player's.
 /// </summary>
-internal sealed class PointerDriver : IDisposable
+internal sealed class FakeInput : IDisposable
 {
     /// <summary>The mouse's own button numbers: 1 is the left one unless the buttons are swapped.</summary>
     public const int FirstButton = 1, ThirdButton = 3;
     private nint _display;
 
-    private PointerDriver(nint display) => _display = display;
+    private FakeInput(nint display) => _display = display;
 
     /// <summary>Null with the reason when the display or the test extension cannot be had.</summary>
-    public static PointerDriver? TryOpen(string display, out string why)
+    public static FakeInput? TryOpen(string display, out string why)
     {
         why = "";
         try
@@ -32,7 +33,7 @@ internal sealed class PointerDriver : IDisposable
                 why = "the X server has no test extension";
                 return null;
             }
-            return new PointerDriver(handle);
+            return new FakeInput(handle);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -58,6 +59,17 @@ internal sealed class PointerDriver : IDisposable
             Thread.Sleep(hold);
         }
         XTestFakeButtonEvent(_display, (uint)button, false, 0);
+        XFlush(_display);
+    }
+
+    /// <summary>The key of <paramref name="keysym"/> ("q", "space") down and straight up again, both sent at once.</summary>
+    public void QuickKey(string keysym)
+    {
+        nuint sym = XStringToKeysym(keysym);
+        byte code = sym == 0 ? (byte)0 : XKeysymToKeycode(_display, sym);
+        if (code == 0) throw new InvalidOperationException($"no key for '{keysym}' on this display");
+        XTestFakeKeyEvent(_display, code, true, 0);
+        XTestFakeKeyEvent(_display, code, false, 0);
         XFlush(_display);
     }
 
@@ -87,6 +99,9 @@ internal sealed class PointerDriver : IDisposable
     [DllImport("libXtst.so.6")]
     [return: MarshalAs(UnmanagedType.Bool)]
     private static extern bool XTestQueryExtension(nint display, out int eventBase, out int errorBase, out int major, out int minor);
+    [DllImport("libX11.so.6")] private static extern nuint XStringToKeysym([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+    [DllImport("libX11.so.6")] private static extern byte XKeysymToKeycode(nint display, nuint keysym);
+    [DllImport("libXtst.so.6")] private static extern int XTestFakeKeyEvent(nint display, uint keycode, [MarshalAs(UnmanagedType.Bool)] bool press, nuint delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nuint delay);
     [DllImport("libXtst.so.6")] private static extern int XTestFakeButtonEvent(nint display, uint button, [MarshalAs(UnmanagedType.Bool)] bool press, nuint delay);
 }
