@@ -48,24 +48,33 @@ public sealed class QuickClickEndToEndTests : IDisposable
     }
 
     [OwnScreenFact]
-    public void A_quick_click_on_the_pass_field_moves_the_typing_there()
+    public void A_quick_click_on_the_pass_field_moves_the_typing_there_and_a_quick_Enter_logs_in()
     {
         // A first run: the name field has the keyboard; the click on the pass field (its middle) takes it.
         File.WriteAllText(_host.PathOf("settings.json"), """{ "ints": {}, "strings": { "menu.countryUrl": "http://127.0.0.1:1/country" } }""");
         const string login = """
             at 0.6 type "Sam"
             at 1.0 screenshot before.png
-            at 6.0 type "pw"
-            at 6.3 press LoginButton
-            at 6.6 press AlphaButton
-            at 7.0 screenshot after.png
-            at 7.2 quit
+            at 4.0 type "pw"
+            at 7.0 press AlphaButton
+            at 7.4 screenshot after.png
+            at 7.6 quit
             """;
-        string log = RunWithClick(login, 640, 457, holdMs: 0);
+        string log = RunWhileDriving(login, input =>
+        {
+            input.MoveTo(640, 457);
+            Thread.Sleep(300);
+            input.Click(TimeSpan.Zero);
+            var clock = Stopwatch.StartNew();
+            while (!_host.LogText.Contains("run.txt:3:", StringComparison.Ordinal) && clock.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(50);
+            Thread.Sleep(300);
+            input.QuickKey("Return");
+        });
 
         Assert.Contains("Login Successfull", log);
         string settings = File.ReadAllText(_host.PathOf("settings.json"));
         Assert.Contains("\"PlayerName\": \"Sam\"", settings);
+        Assert.Contains("\"1stLogin\": 1", settings);
     }
 
     [OwnScreenFact]
