@@ -8,8 +8,8 @@ namespace Ridgeline.Desktop.Input;
 /// poll leave no trace there; raw events are sent to every client that asks for them, beside the window's
 /// own events, so each press is seen here in order. They carry no window: <see cref="QuickClickWatch"/>
 /// matches them to our window. They carry the mouse's own button number, before the pointer's button
-/// mapping (a left-handed mouse swaps 1 and 3), so the mapping is read here too, and again when it changes. Without X (another system, a Wayland session) or without XInput 2 the
-/// feed is simply not there.
+/// mapping (a left-handed mouse swaps 1 and 3), so the mapping is read here too, and again when it
+/// changes. Without X (another system, no DISPLAY) or without XInput 2 the feed is simply not there.
 /// </summary>
 internal sealed unsafe class RawButtonFeed : IDisposable
 {
@@ -27,7 +27,7 @@ internal sealed unsafe class RawButtonFeed : IDisposable
     private const int EventBytes = 24 * 8;
 
     private nint _display;
-    private int _opcode;
+    private readonly int _opcode;
     private byte* _event;
     // The pointer's button mapping: entry b - 1 is what the mouse's button b does.
     private byte* _map;
