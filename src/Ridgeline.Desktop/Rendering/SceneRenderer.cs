@@ -19,7 +19,9 @@ namespace Ridgeline.Desktop.Rendering;
 /// Moving renderers that share a mesh and a material (soldiers' bones, guns, shells) are drawn together
 /// in one instanced call, each copy in its own colour, so draw calls grow with the kinds of part, not with
 /// the number of copies or their colours; plain small movers with no copy (the gun view's parts) are put
-/// into the world on the processor and drawn together in one call. It only reads the scene.
+/// into the world on the processor and drawn together in one call. Point lights that cover a small part of
+/// the view are added over the lit level in passes of their own, only on the meshes and pixels they reach.
+/// It only reads the scene.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
@@ -36,12 +38,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly StaticBatches _batches;
     private readonly SceneScan _scan = new();
     private readonly LightSet _lights = new();
-    private readonly LightSet _passLights = new();
-    // Per point light of the camera in hand: its centre in the game's world, whether it shows and where.
-    private readonly Vector3[] _lightCentre = new Vector3[LitShader.MaxPoint];
+    // The level's own lights (the sun and the point lights over much of the view) and one light pass's.
     private readonly LightSet _baseLights = new();
-    private PixelBox _viewport;
+    private readonly LightSet _passLights = new();
+    // Per point light of the camera in hand: its centre in the game's world and the pixels it can cover.
+    private readonly Vector3[] _lightCentre = new Vector3[LitShader.MaxPoint];
     private readonly PixelBox[] _lightRect = new PixelBox[LitShader.MaxPoint];
+    private PixelBox _viewport;
     private Matrix4x4 _viewProjection;
     // The camera in hand's place in the game's world, and the merged meshes in the order they are drawn.
     private Vector3 _eye;
