@@ -20,9 +20,11 @@ internal sealed class DrawStats
     public int RoundRedraws;
     /// <summary>UI elements and screen pictures drawn (the window batches these into few draw calls).</summary>
     public int UiItems;
+    /// <summary>Times the draws so far were sent on to the driver before the frame was shown.</summary>
+    public int SentOn;
 
     public void Reset()
     {
-        DrawCalls = StaticMeshes = DynamicMeshes = InstancedGroups = StreamedMeshes = LightPasses = Triangles = Particles = Cameras = RoundRedraws = UiItems = 0;
+        DrawCalls = StaticMeshes = DynamicMeshes = InstancedGroups = StreamedMeshes = LightPasses = Triangles = Particles = Cameras = RoundRedraws = UiItems = SentOn = 0;
     }
 }

@@ -333,6 +333,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (level > 0) DrawLightPasses(mask, eye, small);
             _material.Shader = _shader.Use(_lights, eye).Shader;
         }
+        // The level sent on at once: its pixels are shaded on the rasteriser's threads while the movers are binned.
+        if (level > 0) SendOn();
         DrawDynamic(mask, transparent: false);
         Rlgl.DisableDepthMask();
         DrawStatic(mask, transparent: true);
@@ -430,6 +432,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Scissor(_viewport.X, _viewport.Y, _viewport.W, _viewport.H);
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();
+    }
+
+    private void SendOn()
+    {
+        Rlgl.DrawRenderBatchActive();
+        GpuQueue.SendOn();
+        Stats.SentOn++;
     }
 
     // Returns the draw calls made.
