@@ -5,16 +5,23 @@ namespace Ridgeline.Game.Navigation;
 /// <summary>
 /// The grid's shortest way found a slice at a time: <see cref="Begin"/> a search, then <see cref="Step"/>
 /// it with a budget of floors each frame until it is done, so a long way never costs one frame much. It keeps
-/// its own working state (the grid's own searches may run between its slices) and finds the same way as
-/// <see cref="NavGrid.FindPath"/>. Allocates nothing after it is made.
+/// its own working state (the grid's own searches may run between its slices); <see cref="NavGrid.FindPath"/>
+/// is one of these run to its end at once. Allocates nothing after it is made.
 /// </summary>
 public sealed class NavPathSearch
 {
+    // What the search knows of a floor, side by side: a look at a neighbour reads one place.
+    private struct Reached
+    {
+        public float Cost;
+        public int Stamp;
+        public int CameFrom;
+    }
+
     private readonly NavGrid _grid;
-    private readonly float[] _cost;
-    private readonly int[] _cameFrom;
-    private readonly int[] _stamp;
+    private readonly Reached[] _floors;
     private readonly FloorHeap _open;
+    private readonly float _cornerX, _cornerZ;
     private int _search, _from, _to = -1;
     private Vector3 _goal;
 
@@ -22,12 +29,11 @@ public sealed class NavPathSearch
     {
         _grid = grid;
         int n = grid.NodeCount;
-        _cost = new float[n];
-        _cameFrom = new int[n];
-        _stamp = new int[n];
+        _floors = new Reached[n];
         _open = new FloorHeap(n * 2);
+        _cornerX = grid.Corner.X;
+        _cornerZ = grid.Corner.Y;
     }
-
 
     /// <summary>Whether a search is under way.</summary>
     public bool Searching { get; private set; }
@@ -48,13 +54,11 @@ public sealed class NavPathSearch
         if (!_grid.Connected(from, to)) return;
         if (++_search == int.MaxValue)
         {
-            Array.Clear(_stamp);
+            for (int i = 0; i < _floors.Length; i++) _floors[i].Stamp = 0;
             _search = 1;
         }
         _open.Clear();
-        _cost[from] = 0f;
-        _cameFrom[from] = -1;
-        _stamp[from] = _search;
+        _floors[from] = new Reached { Cost = 0f, Stamp = _search, CameFrom = -1 };
         _goal = _grid.PositionOf(to);
         _open.Push(from, Heuristic(from));
         Searching = true;
@@ -77,6 +81,10 @@ public sealed class NavPathSearch
             }
             return true;
         }
+        NavGrid grid = _grid;
+        bool[] blocked = grid.BlockedFloors;
+        Reached[] floors = _floors;
+        int side = grid.SideX, search = _search;
         for (int taken = 0; taken < budget && _open.Count > 0; taken++)
         {
             int node = _open.Pop(out float key);
@@ -86,45 +94,58 @@ public sealed class NavPathSearch
                 Length = Unwind(path);
                 return true;
             }
-            if (key - Heuristic(node) > _cost[node] + 1e-3f) continue; // an older, longer entry
+            // The column's place is worked out once per floor taken; its neighbours' follow by a step.
+            int c = grid.ColumnOf(node), cx = c % side, cz = c / side;
+            float cost = floors[node].Cost;
+            if (key - Heuristic(cx, cz) > cost + 1e-3f) continue; // an older, longer entry
             for (int d = 0; d < 8; d++)
             {
-                int next = _grid.Neighbour(node, d);
-                if (next < 0 || _grid.IsBlocked(next)) continue;
-                Relax(node, next, _cost[node] + (d < 4 ? NavGrid.CellSize : NavGrid.CellSize * NavGrid.Diagonal));
+                int next = grid.NeighbourIn(node, c, d);
+                if (next < 0 || blocked[next]) continue;
+                float step = cost + (d < 4 ? NavGrid.CellSize : NavGrid.CellSize * NavGrid.Diagonal);
+                ref Reached r = ref floors[next];
+                if (r.Stamp == search && step >= r.Cost) continue;
+                r = new Reached { Cost = step, Stamp = search, CameFrom = node };
+                _open.Push(next, step + Heuristic(cx + NavGrid.StepXOf(d), cz + NavGrid.StepZOf(d)));
             }
-            int other = _grid.LiftPartner(node);
-            if (other >= 0) Relax(node, other, _cost[node] + NavGrid.LiftCost);
+            int other = grid.LiftPartner(node);
+            if (other >= 0)
+            {
+                float ride = cost + NavGrid.LiftCost;
+                ref Reached r = ref floors[other];
+                if (r.Stamp == search && ride >= r.Cost) continue;
+                r = new Reached { Cost = ride, Stamp = search, CameFrom = node };
+                _open.Push(other, ride + Heuristic(other));
+            }
         }
         if (_open.Count > 0) return false;
         Searching = false;
         return true;
     }
 
-    private void Relax(int node, int next, float cost)
-    {
-        if (_stamp[next] == _search && cost >= _cost[next]) return;
-        _stamp[next] = _search;
-        _cost[next] = cost;
-        _cameFrom[next] = node;
-        _open.Push(next, cost + Heuristic(next));
-    }
-
     private int Unwind(Span<int> path)
     {
         int length = 0;
-        for (int c = _to; c >= 0; c = _cameFrom[c]) length++;
+        for (int c = _to; c >= 0; c = _floors[c].CameFrom) length++;
         length--; // the start is where the body stands
         if (length > path.Length) return 0;
         int i = length - 1;
-        for (int c = _to; i >= 0; c = _cameFrom[c]) path[i--] = c;
+        for (int c = _to; i >= 0; c = _floors[c].CameFrom) path[i--] = c;
         return length;
     }
 
     private float Heuristic(int node)
     {
-        Vector3 p = _grid.PositionOf(node);
-        float dx = MathF.Abs(p.X - _goal.X), dz = MathF.Abs(p.Z - _goal.Z);
+        int c = _grid.ColumnOf(node);
+        return Heuristic(c % _grid.SideX, c / _grid.SideX);
+    }
+
+    // Octile distance on the ground plane from the middle of column (x, z), as the grid places it: never
+    // more than the walk, so the search stays exact.
+    private float Heuristic(int x, int z)
+    {
+        float px = _cornerX + (x + 0.5f) * NavGrid.CellSize, pz = _cornerZ + (z + 0.5f) * NavGrid.CellSize;
+        float dx = MathF.Abs(px - _goal.X), dz = MathF.Abs(pz - _goal.Z);
         return MathF.Max(dx, dz) + (NavGrid.Diagonal - 1f) * MathF.Min(dx, dz);
     }
 }
