@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Levels;
 using Ridgeline.Game.Maps;
@@ -80,17 +81,26 @@ public sealed class BotPlayer
     private readonly int[] _path = new int[16384];
     private readonly int[] _planned = new int[16384];
     private NavPathSearch? _planner;
-    private int _plannedFrame = -1;
 
     /// <summary>Floors the route planning takes off its frontier in one frame: a long way is found over a few frames.</summary>
-    public const int PlanSliceFloors = 800;
+    public const int PlanSliceFloors = 500;
+
+    /// <summary>
+    /// Floors the cover and clear-of-posts searches walk out to in one frame, and the lines of sight they test:
+    /// a search goes on over the next frames, and the bot acts on its floor once it is over.
+    /// </summary>
+    public const int SearchSliceFloors = 600, SearchSliceSightTests = 24;
+
+    private const int CoverSearch = 1, ClearSearch = 2;
 
     /// <summary>A new goal within this of the one being searched for lets that search finish first, units.</summary>
     private const float ReplanKeepDistance = 4f;
     private readonly List<MovingElevatorRef> _decks = new();
-    private int[] _queue = [];
-    private int[] _queued = [];
-    private int _queueStamp;
+    private NavFloorSearch? _floorSearch;
+    // A clear-of-posts search that found nothing is not begun again before this.
+    private float _clearRetryAt;
+    private const float ClearRetrySeconds = 1f;
+    private int _planFrame = -1, _planFloorsLeft;
     // The floor searches' tests, made once; the cover search's own state between its calls of the test.
     private readonly Func<int, bool> _isCover, _isClearOfPosts;
     private int _coverStart, _halfCover;
@@ -120,8 +130,6 @@ public sealed class BotPlayer
     private int _clearNode = -1;
     private float _waveSince = float.NaN;
     private const float WavePrepSeconds = 25f;
-    private readonly List<HealthPack> _packs = new();
-    private readonly List<AmmoPickup> _pickups = new();
     private int _supplyGoal = -1;
     private float _reloadStandSince = float.NaN;
     private const float ReloadStandSeconds = 3f;
@@ -252,6 +260,7 @@ public sealed class BotPlayer
         _engine.Objects.FindComponent<Ridgeline.Game.Controls.LaidOutControls>()?.UseDefaultLayout();
         _grid = null;
         _planner = null;
+        _floorSearch = null;
         _stick = null;
         var sticks = new List<VirtualJoystick>();
         _engine.Objects.FindComponents(sticks, includeInactive: true);
@@ -275,7 +284,9 @@ public sealed class BotPlayer
         _supplyLookAt = 0f;
         _posts.Clear();
         _clearNode = -1;
+        _clearRetryAt = 0f;
         _quarry = null;
+        _goals.Clear();
         _stuckAt = _missionStart + StuckCheckSeconds;
         Mode = BotMode.Idle;
     }
@@ -284,12 +295,8 @@ public sealed class BotPlayer
     {
         _grid = grid;
         _planner = new NavPathSearch(grid);
-        if (_queue.Length < grid.NodeCount)
-        {
-            _queue = new int[grid.NodeCount];
-            _queued = new int[grid.NodeCount];
-            _queueStamp = 0;
-        }
+        _floorSearch = new NavFloorSearch(grid);
+        _goals.Clear();
     }
 
     private bool MissionOver()
@@ -390,16 +397,16 @@ public sealed class BotPlayer
     {
         if (_coverNode < 0)
         {
-            _coverNode = FindCover();
-            _coverSince = now;
-            _pathLength = 0;
-            if (_coverNode < 0)
+            // While the search goes on, and when it finds nowhere to hide: fight it out where we stand.
+            if (!FindCover(out int cover) || cover < 0)
             {
-                // Nowhere to hide: fight it out where we stand.
                 if (_target != null) Fight(now, camera, weapon, _target);
                 else Seek(now, camera, weapon);
                 return;
             }
+            _coverNode = cover;
+            _coverSince = now;
+            _pathLength = 0;
             PlanTo(_coverNode, now);
         }
         if (ArrivedAt(_coverNode))
@@ -421,18 +428,41 @@ public sealed class BotPlayer
         FollowPath(now, camera);
     }
 
-    /// <summary>The nearest floor, by the walk there, where no enemy near can see a standing head, and no nearer to them than the bot is.</summary>
-    private int FindCover()
+    /// <summary>
+    /// The nearest floor, by the walk there, where no enemy near can see a standing head, and no nearer to them
+    /// than the bot is (−1 when there is none); false while the search goes on over the frames.
+    /// </summary>
+    private bool FindCover(out int cover)
     {
-        _coverStart = _grid!.NodeAt(GridFeet);
-        if (_coverStart < 0) return -1;
-        _coverKeepAway = _sight.NearestEnemyDistance(World(_coverStart)) - 0.5f;
-        _halfCover = -1;
-        int cover = BreadthFirst(CoverSearchRadius, _isCover);
-        return cover >= 0 ? cover : _halfCover;
+        cover = -1;
+        NavFloorSearch search = _floorSearch!;
+        if (!(search.Searching && search.Kind == CoverSearch))
+        {
+            _coverStart = _grid!.NodeAt(GridFeet);
+            if (_coverStart < 0) return true;
+            _coverKeepAway = _sight.NearestEnemyDistance(World(_coverStart)) - 0.5f;
+            _halfCover = -1;
+            search.Begin(_coverStart, CoverSearchRadius, CoverSearch);
+        }
+        if (!StepSearch(_isCover)) return false;
+        cover = search.Found >= 0 ? search.Found : _halfCover;
+        return true;
     }
 
+    // The floor search a slice further, within the frame's budget of floors and of lines of sight; true once over.
+    private bool StepSearch(Func<int, bool> test)
+    {
+        NavFloorSearch search = _floorSearch!;
+        int tested = search.Tested, lines = _sight.LinesTested;
+        while (search.Searching && search.Tested - tested < SearchSliceFloors && _sight.LinesTested - lines < SearchSliceSightTests)
+            search.Step(SearchChunk, test);
+        return !search.Searching;
+    }
+
+    private const int SearchChunk = 4;
+
     // Seen by none is cover; seen by one, the best there is when enemies stand all round (kept as half cover).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsCover(int node)
     {
         if (node == _coverStart) return false;
@@ -443,7 +473,7 @@ public sealed class BotPlayer
         return seen == 0;
     }
 
-    private bool IsClearOfPosts(int node) => NearestPost(World(node)) >= ClearOfPosts;
+    private bool IsClearOfPosts(int node) => ClearOf(World(node), ClearOfPosts);
 
     // ---- Waves ---------------------------------------------------------------------------------------
 
@@ -471,6 +501,16 @@ public sealed class BotPlayer
         return true;
     }
 
+    // Every post at least `distance` away on the ground: the same as the nearest one, with a stop at the first that is not.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool ClearOf(Vector3 at, float distance)
+    {
+        var here = new Vector2(at.X, at.Z);
+        foreach (Vector3 p in _posts)
+            if (!(Vector2.Distance(new Vector2(p.X, p.Z), here) >= distance)) return false;
+        return true;
+    }
+
     private float NearestPost(Vector3 at)
     {
         float best = float.MaxValue;
@@ -491,8 +531,30 @@ public sealed class BotPlayer
         }
         if (_clearNode < 0 || NearestPost(World(_clearNode)) < ClearOfPosts)
         {
-            _clearNode = BreadthFirst(ClearSearchRadius, _isClearOfPosts);
-            if (_clearNode < 0) return false;
+            _clearNode = -1;
+            if (now < _clearRetryAt) return false;
+            NavFloorSearch search = _floorSearch!;
+            if (!(search.Searching && search.Kind == ClearSearch))
+            {
+                int start = _grid!.NodeAt(GridFeet);
+                if (start < 0) return false;
+                search.Begin(start, ClearSearchRadius, ClearSearch);
+            }
+            if (!StepSearch(_isClearOfPosts))
+            {
+                // Not yet known where to go: stand, and hold fire, rather than kill the last one now.
+                Mode = BotMode.Seek;
+                _hands.Hold(BotHands.FireButton, false);
+                _hands.Stick(_stick, Vector2.Zero);
+                _hands.Look(LevelView(camera));
+                return true;
+            }
+            _clearNode = search.Found;
+            if (_clearNode < 0)
+            {
+                _clearRetryAt = now + ClearRetrySeconds;
+                return false;
+            }
             PlanTo(_clearNode, now);
         }
         Mode = BotMode.Seek;
@@ -500,38 +562,6 @@ public sealed class BotPlayer
         if (_goalNode != _clearNode || now >= _replanAt) PlanTo(_clearNode, now);
         FollowPath(now, camera);
         return true;
-    }
-
-    // The nearest floor by the walk, within a radius, that passes the test; −1 when none does.
-    private int BreadthFirst(float radius, Func<int, bool> test)
-    {
-        NavGrid grid = _grid!;
-        int start = grid.NodeAt(GridFeet);
-        if (start < 0) return -1;
-        if (++_queueStamp == int.MaxValue)
-        {
-            Array.Clear(_queued);
-            _queueStamp = 1;
-        }
-        int head = 0, tail = 0;
-        _queue[tail++] = start;
-        _queued[start] = _queueStamp;
-        Vector3 origin = World(start);
-        while (head < tail)
-        {
-            int node = _queue[head++];
-            Vector3 at = World(node);
-            if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(origin.X, origin.Z)) > radius) continue;
-            if (grid.LiftAt(node) < 0 && test(node)) return node;
-            for (int d = 0; d < NavGrid.Directions; d++)
-            {
-                int next = grid.Neighbour(node, d);
-                if (next < 0 || _queued[next] == _queueStamp || grid.IsBlocked(next)) continue;
-                _queued[next] = _queueStamp;
-                _queue[tail++] = next;
-            }
-        }
-        return -1;
     }
 
     // ---- Rounds and health ---------------------------------------------------------------------------
@@ -572,28 +602,25 @@ public sealed class BotPlayer
         Vector3 feet = Feet;
         if (_vitals!.hitPoints <= HealBelowHitPoints)
         {
-            _packs.Clear();
-            _engine.Objects.FindComponents(_packs);
-            int goal = NearestReached(from, feet, _packs, static p => p.Available);
+            int goal = NearestReached(from, feet, _sight.Packs, static p => p.Available);
             if (goal >= 0) return goal;
         }
         if (RoundsLeft() < LowOnRounds)
         {
-            _pickups.Clear();
-            _engine.Objects.FindComponents(_pickups);
-            int goal = NearestReached(from, feet, _pickups, static p => !p.IsDestroyed);
+            int goal = NearestReached(from, feet, _sight.Pickups, static p => !p.IsDestroyed);
             if (goal >= 0) return goal;
         }
         return -1;
     }
 
-    private int NearestReached<T>(int from, Vector3 feet, List<T> found, Func<T, bool> usable) where T : Component
+    private int NearestReached<T>(int from, Vector3 feet, IReadOnlyList<T> found, Func<T, bool> usable) where T : Component
     {
         int best = -1;
         float bestDistance = SupplyRange;
-        foreach (T thing in found)
+        for (int i = 0; i < found.Count; i++)
         {
-            if (!thing.IsActiveAndEnabled || !usable(thing)) continue;
+            T thing = found[i];
+            if (thing.IsDestroyed || !thing.IsActiveAndEnabled || !usable(thing)) continue;
             Vector3 at = thing.Placement.Position;
             float d = Vector3.Distance(at, feet);
             if (d >= bestDistance) continue;
@@ -602,7 +629,6 @@ public sealed class BotPlayer
             best = node;
             bestDistance = d;
         }
-        found.Clear();
         return best;
     }
 
@@ -671,7 +697,7 @@ public sealed class BotPlayer
             float d = Vector3.Distance(at, feet);
             bool isQuarry = ReferenceEquals(living[i], _quarry);
             if (!isQuarry && d >= bestDistance && fallback >= 0) continue;
-            int node = grid.NearestConnected(from, at - _nav!.Shift, GoalRings);
+            int node = GoalBeside(living[i], from, at - _nav!.Shift);
             if (node < 0) continue;
             float gap = Vector3.Distance(World(node), at);
             if (gap < 3f)
@@ -704,6 +730,25 @@ public sealed class BotPlayer
         return fallback;
     }
 
+    // The floor nearest an enemy a walk reaches, kept per enemy: it holds while the enemy stands where it stood
+    // and the grid is as it was (an enemy on a roof no walk reaches costs a wide look each time).
+    private int GoalBeside(AI enemy, int from, Vector3 target)
+    {
+        NavGrid grid = _grid!;
+        int part = grid.PartOf(from), version = grid.BlockedVersion;
+        if (_goals.TryGetValue(enemy, out QuarryGoal kept) && kept.Target == target && kept.Part == part && kept.Version == version)
+            return kept.Node;
+        int node = grid.NearestConnected(from, target, GoalRings);
+        if (_goals.Count >= GoalsKept && !_goals.ContainsKey(enemy)) _goals.Clear();
+        _goals[enemy] = new QuarryGoal(target, part, version, node);
+        return node;
+    }
+
+    private readonly record struct QuarryGoal(Vector3 Target, int Part, int Version, int Node);
+
+    private const int GoalsKept = 96;
+    private readonly Dictionary<AI, QuarryGoal> _goals = new(GoalsKept + 1, ReferenceEqualityComparer.Instance);
+
     /// <summary>
     /// Starts the way to <paramref name="goal"/>; a long search goes on over the next frames (see
     /// <see cref="PlanSliceFloors"/>) while the bot keeps to the way it had.
@@ -729,7 +774,6 @@ public sealed class BotPlayer
             return;
         }
         _planner.Begin(start, goal);
-        _plannedFrame = -1;
         if (!_planner.Searching)
         {
             _pathLength = 0;
@@ -739,12 +783,23 @@ public sealed class BotPlayer
         ContinuePlan();
     }
 
-    /// <summary>Takes the planner a slice further; the way found replaces the one being walked.</summary>
+    /// <summary>
+    /// Takes the planner a slice further; the way found replaces the one being walked. A search begun in a frame
+    /// the slice was spent in goes on in the next.
+    /// </summary>
     private void ContinuePlan()
     {
-        if (_planner is not { Searching: true } planner || _plannedFrame == _engine.Clock.FrameCount) return;
-        _plannedFrame = _engine.Clock.FrameCount;
-        if (!planner.Step(PlanSliceFloors, _planned)) return;
+        if (_planner is not { Searching: true } planner) return;
+        if (_planFrame != _engine.Clock.FrameCount)
+        {
+            _planFrame = _engine.Clock.FrameCount;
+            _planFloorsLeft = PlanSliceFloors;
+        }
+        if (_planFloorsLeft <= 0) return;
+        int taken = planner.Taken;
+        bool over = planner.Step(_planFloorsLeft, _planned);
+        _planFloorsLeft -= planner.Taken - taken;
+        if (!over) return;
         _pathLength = planner.Length;
         Array.Copy(_planned, _path, _pathLength);
         _pathIndex = 0;

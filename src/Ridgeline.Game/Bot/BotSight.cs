@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ridgeline.Game.Enemies;
+using Ridgeline.Game.Weapons;
+using Ridgeline.Game.World;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
 
@@ -8,7 +11,8 @@ namespace Ridgeline.Game.Bot;
 /// <summary>
 /// What the bot knows of the enemies: the living ones in the scene, and which of them it can see, tested as
 /// its gun would hit them (a ray from the camera to the enemy's chest on the weapon's own mask that meets the
-/// enemy's hit colliders first).
+/// enemy's hit colliders first); and the supplies lying about (health packs, dropped rifles), found by the
+/// same look over the scene.
 /// </summary>
 public sealed class BotSight
 {
@@ -26,11 +30,21 @@ public sealed class BotSight
     /// <summary>The enemies alive at the last <see cref="Refresh"/>.</summary>
     public IReadOnlyList<AI> Living => _living;
 
+    /// <summary>The health packs and the dropped rifles in the scene at the last full look; some may since be taken.</summary>
+    public IReadOnlyList<HealthPack> Packs => _packs;
+
+    public IReadOnlyList<AmmoPickup> Pickups => _pickups;
+
+    /// <summary>Lines of sight tested since the bot was made: what a search's slice spends.</summary>
+    public int LinesTested { get; private set; }
+
     // A look over every object of the scene is dear: it runs a slice of the objects each frame and the list
     // it builds replaces the living ones when it is through; in between the list only loses the enemies that
     // die. A new enemy is seen within a few frames.
     private const int ScanSlices = 8;
     private readonly List<AI> _scanned = new();
+    private readonly List<HealthPack> _packs = new(), _scannedPacks = new();
+    private readonly List<AmmoPickup> _pickups = new(), _scannedPickups = new();
     private int _scanAt;
     private bool _scannedOnce;
     private int _sceneLoads = -1;
@@ -51,6 +65,8 @@ public sealed class BotSight
             // The first look of a scene takes in everything at once.
             _scanAt = 0;
             _scanned.Clear();
+            _scannedPacks.Clear();
+            _scannedPickups.Clear();
             Scan(all, all.Count);
             _scannedOnce = true;
             return;
@@ -66,7 +82,20 @@ public sealed class BotSight
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             IReadOnlyList<Component> components = o.Components;
             for (int c = 0; c < components.Count; c++)
-                if (components[c] is AI ai && Alive(ai)) _scanned.Add(ai);
+            {
+                switch (components[c])
+                {
+                    case AI ai when Alive(ai):
+                        _scanned.Add(ai);
+                        break;
+                    case HealthPack pack:
+                        _scannedPacks.Add(pack);
+                        break;
+                    case AmmoPickup pickup:
+                        _scannedPickups.Add(pickup);
+                        break;
+                }
+            }
         }
         _scanAt = end;
         if (_scanAt < all.Count) return;
@@ -74,7 +103,16 @@ public sealed class BotSight
         for (int i = 0; i < _scanned.Count; i++)
             if (Alive(_scanned[i])) _living.Add(_scanned[i]);
         _scanned.Clear();
+        Swap(_packs, _scannedPacks);
+        Swap(_pickups, _scannedPickups);
         _scanAt = 0;
+    }
+
+    private static void Swap<T>(List<T> kept, List<T> scanned)
+    {
+        kept.Clear();
+        kept.AddRange(scanned);
+        scanned.Clear();
     }
 
     private static bool Alive(AI ai) =>
@@ -114,6 +152,7 @@ public sealed class BotSight
     }
 
     /// <summary>Distance on the ground from <paramref name="point"/> to the nearest living enemy, units; infinite when none is left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float NearestEnemyDistance(Vector3 point)
     {
         float best = float.PositiveInfinity;
@@ -139,6 +178,7 @@ public sealed class BotSight
     }
 
     /// <summary>Living enemies within <paramref name="range"/> units with a clear line to <paramref name="point"/>, counted up to <paramref name="enough"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int SeenBy(Vector3 point, float range, int enough)
     {
         int n = 0;
@@ -146,6 +186,7 @@ public sealed class BotSight
         {
             AI ai = _living[i];
             if (Vector3.Distance(ai.Placement.Position, point) > range) continue;
+            LinesTested++;
             if (!_engine.Physics.Linecast(ai.EyePoint, point, AI.SightMask)) n++;
         }
         return n;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Mathematics;
 
@@ -401,6 +402,7 @@ public sealed class NavGrid
     /// within <paramref name="rings"/> rings that has one, the highest floor no more than a step above the feet
     /// (or the nearest in height when there is none); −1 when there is none.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int NodeAt(Vector3 feet, int rings = 4)
     {
         int cx = (int)MathF.Floor((feet.X - Corner.X) / CellSize), cz = (int)MathF.Floor((feet.Z - Corner.Y) / CellSize);
@@ -475,6 +477,7 @@ public sealed class NavGrid
     /// The floor nearest <paramref name="target"/> (by distance, height counted double) that a walk from
     /// <paramref name="from"/> reaches, looked for within <paramref name="rings"/> rings of columns; −1 when none.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int NearestConnected(int from, Vector3 target, int rings)
     {
         if (from < 0) return -1;

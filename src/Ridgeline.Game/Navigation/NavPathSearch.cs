@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Ridgeline.Game.Navigation;
 
@@ -41,6 +42,9 @@ public sealed class NavPathSearch
     /// <summary>The floor the search under way (or the last one) goes to; −1 before any.</summary>
     public int Target => _to;
 
+    /// <summary>Floors taken off the frontier since the search began: what its slices have spent.</summary>
+    public int Taken { get; private set; }
+
     /// <summary>Floors of the way found by the last finished search (0 when there is none).</summary>
     public int Length { get; private set; }
 
@@ -48,6 +52,7 @@ public sealed class NavPathSearch
     public void Begin(int from, int to)
     {
         Length = 0;
+        Taken = 0;
         Searching = false;
         _from = from;
         _to = to;
@@ -68,6 +73,7 @@ public sealed class NavPathSearch
     /// Takes up to <paramref name="budget"/> floors off the search's frontier; true once it is over, with
     /// the way (start excluded, goal last) written to <paramref name="path"/> and its length in <see cref="Length"/>.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Step(int budget, Span<int> path)
     {
         if (!Searching) return true;
@@ -88,6 +94,7 @@ public sealed class NavPathSearch
         for (int taken = 0; taken < budget && _open.Count > 0; taken++)
         {
             int node = _open.Pop(out float key);
+            Taken++;
             if (node == _to)
             {
                 Searching = false;
