@@ -49,7 +49,13 @@ public sealed class FightBenchmark : IBenchmark
             engine.Dispose();
         }
         if (only is "" or "kills") output.WriteLine(KillFrames());
-        if (only is "" or "bot") output.WriteLine(BotFight());
+        // The bot's level twice: in a fresh process the first meets every path of the code for the first time
+        // (compiled then); the second shows its work as it is in a long session.
+        if (only is "" or "bot")
+        {
+            output.WriteLine("first play: " + BotFight());
+            output.WriteLine("second play: " + BotFight());
+        }
     }
 
     /// <summary>The frames of 26 kills, one every half second, against the frames between them.</summary>

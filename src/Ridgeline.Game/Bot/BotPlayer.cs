@@ -83,13 +83,13 @@ public sealed class BotPlayer
     private NavPathSearch? _planner;
 
     /// <summary>Floors the route planning takes off its frontier in one frame: a long way is found over a few frames.</summary>
-    public const int PlanSliceFloors = 500;
+    public const int PlanSliceFloors = 400;
 
     /// <summary>
     /// Floors the cover and clear-of-posts searches walk out to in one frame, and the lines of sight they test:
     /// a search goes on over the next frames, and the bot acts on its floor once it is over.
     /// </summary>
-    public const int SearchSliceFloors = 600, SearchSliceSightTests = 24;
+    public const int SearchSliceFloors = 300, SearchSliceSightTests = 16;
 
     private const int CoverSearch = 1, ClearSearch = 2;
 
