@@ -259,8 +259,8 @@ public sealed class BotPlayer
         // thumb goes down, FIRE in the look patch) is put aside while it plays.
         _engine.Objects.FindComponent<Ridgeline.Game.Controls.LaidOutControls>()?.UseDefaultLayout();
         _grid = null;
-        _planner = null;
-        _floorSearch = null;
+        _planner?.Begin(-1, -1);
+        _floorSearch?.Stop();
         _stick = null;
         var sticks = new List<VirtualJoystick>();
         _engine.Objects.FindComponents(sticks, includeInactive: true);
@@ -286,7 +286,7 @@ public sealed class BotPlayer
         _clearNode = -1;
         _clearRetryAt = 0f;
         _quarry = null;
-        _goals.Clear();
+        Array.Clear(_goals);
         _stuckAt = _missionStart + StuckCheckSeconds;
         Mode = BotMode.Idle;
     }
@@ -294,9 +294,12 @@ public sealed class BotPlayer
     private void BindGrid(NavGrid grid)
     {
         _grid = grid;
-        _planner = new NavPathSearch(grid);
-        _floorSearch = new NavFloorSearch(grid);
-        _goals.Clear();
+        // The searches' arrays are kept from scene to scene while they are large enough (the attract mode's loop).
+        if (_planner == null) _planner = new NavPathSearch(grid);
+        else _planner.Use(grid);
+        if (_floorSearch == null) _floorSearch = new NavFloorSearch(grid);
+        else _floorSearch.Use(grid);
+        Array.Clear(_goals);
     }
 
     private bool MissionOver()
@@ -736,18 +739,23 @@ public sealed class BotPlayer
     {
         NavGrid grid = _grid!;
         int part = grid.PartOf(from), version = grid.BlockedVersion;
-        if (_goals.TryGetValue(enemy, out QuarryGoal kept) && kept.Target == target && kept.Part == part && kept.Version == version)
+        // One place per enemy by its identity; two that share one take turns, each looked up again.
+        ref QuarryGoal kept = ref _goals[(RuntimeHelpers.GetHashCode(enemy) & int.MaxValue) % _goals.Length];
+        if (ReferenceEquals(kept.Enemy, enemy) && kept.Target == target && kept.Part == part && kept.Version == version)
             return kept.Node;
         int node = grid.NearestConnected(from, target, GoalRings);
-        if (_goals.Count >= GoalsKept && !_goals.ContainsKey(enemy)) _goals.Clear();
-        _goals[enemy] = new QuarryGoal(target, part, version, node);
+        kept = new QuarryGoal { Enemy = enemy, Target = target, Part = part, Version = version, Node = node };
         return node;
     }
 
-    private readonly record struct QuarryGoal(Vector3 Target, int Part, int Version, int Node);
+    private struct QuarryGoal
+    {
+        public AI? Enemy;
+        public Vector3 Target;
+        public int Part, Version, Node;
+    }
 
-    private const int GoalsKept = 96;
-    private readonly Dictionary<AI, QuarryGoal> _goals = new(GoalsKept + 1, ReferenceEqualityComparer.Instance);
+    private readonly QuarryGoal[] _goals = new QuarryGoal[127];
 
     /// <summary>
     /// Starts the way to <paramref name="goal"/>; a long search goes on over the next frames (see

@@ -11,9 +11,9 @@ namespace Ridgeline.Game.Navigation;
 /// </summary>
 public sealed class NavFloorSearch
 {
-    private readonly NavGrid _grid;
-    private readonly int[] _queue;
-    private readonly int[] _queued;
+    private NavGrid _grid;
+    private int[] _queue;
+    private int[] _queued;
     private int _stamp, _head, _tail;
     private float _radius;
     private Vector2 _origin;
@@ -23,6 +23,19 @@ public sealed class NavFloorSearch
         _grid = grid;
         _queue = new int[grid.NodeCount];
         _queued = new int[grid.NodeCount];
+    }
+
+    /// <summary>Searches <paramref name="grid"/> from now on (a new scene's), dropping any search under way; the arrays are kept when large enough.</summary>
+    public void Use(NavGrid grid)
+    {
+        _grid = grid;
+        if (_queue.Length < grid.NodeCount)
+        {
+            _queue = new int[grid.NodeCount];
+            _queued = new int[grid.NodeCount];
+        }
+        // Marks left from the last grid are all older than the next search's: nothing to clear.
+        Stop();
     }
 
     /// <summary>Whether a search is under way.</summary>

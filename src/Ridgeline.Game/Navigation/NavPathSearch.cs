@@ -19,19 +19,36 @@ public sealed class NavPathSearch
         public int CameFrom;
     }
 
-    private readonly NavGrid _grid;
-    private readonly Reached[] _floors;
-    private readonly FloorHeap _open;
-    private readonly float _cornerX, _cornerZ;
+    private NavGrid _grid;
+    private Reached[] _floors;
+    private FloorHeap _open;
+    private float _cornerX, _cornerZ;
     private int _search, _from, _to = -1;
     private Vector3 _goal;
 
     public NavPathSearch(NavGrid grid)
     {
         _grid = grid;
+        _floors = new Reached[grid.NodeCount];
+        _open = new FloorHeap(grid.NodeCount * 2);
+        Use(grid);
+    }
+
+    /// <summary>Searches <paramref name="grid"/> from now on (a new scene's), dropping any search under way; the arrays are kept when large enough.</summary>
+    public void Use(NavGrid grid)
+    {
+        _grid = grid;
         int n = grid.NodeCount;
-        _floors = new Reached[n];
-        _open = new FloorHeap(n * 2);
+        if (_floors.Length < n)
+        {
+            _floors = new Reached[n];
+            _open = new FloorHeap(n * 2);
+        }
+        // Marks left from the last grid are all older than the next search's: nothing to clear.
+        _to = -1;
+        Length = 0;
+        Taken = 0;
+        Searching = false;
         _cornerX = grid.Corner.X;
         _cornerZ = grid.Corner.Y;
     }
