@@ -82,14 +82,15 @@ public sealed class BotPlayer
     private readonly int[] _planned = new int[16384];
     private NavPathSearch? _planner;
 
-    /// <summary>Floors the route planning takes off its frontier in one frame: a long way is found over a few frames.</summary>
-    public const int PlanSliceFloors = 400;
-
     /// <summary>
-    /// Floors the cover and clear-of-posts searches walk out to in one frame, and the lines of sight they test:
-    /// a search goes on over the next frames, and the bot acts on its floor once it is over.
+    /// Floors the bot's searches take in one frame, all of them together: the cover and clear-of-posts searches
+    /// first, the route planning what they leave. A long search goes on over the next frames (a route of
+    /// a thousand floors in a few), and the bot acts on what it finds once it is over.
     /// </summary>
-    public const int SearchSliceFloors = 300, SearchSliceSightTests = 16;
+    public const int FrameSearchFloors = 250;
+
+    /// <summary>Lines of sight the cover search tests in one frame.</summary>
+    public const int SearchSliceSightTests = 12;
 
     private const int CoverSearch = 1, ClearSearch = 2;
 
@@ -100,7 +101,7 @@ public sealed class BotPlayer
     // A clear-of-posts search that found nothing is not begun again before this.
     private float _clearRetryAt;
     private const float ClearRetrySeconds = 1f;
-    private int _planFrame = -1, _planFloorsLeft;
+    private int _searchFrame = -1, _floorsSpent;
     // The floor searches' tests, made once; the cover search's own state between its calls of the test.
     private readonly Func<int, bool> _isCover, _isClearOfPosts;
     private int _coverStart, _halfCover;
@@ -222,7 +223,6 @@ public sealed class BotPlayer
             return;
         }
 
-        ContinuePlan();
         _sight.Refresh();
         if (_posts.Count == 0)
             for (int i = 0; i < _sight.Living.Count; i++) _posts.Add(_sight.Living[i].Placement.Position);
@@ -237,6 +237,8 @@ public sealed class BotPlayer
         else if (fightNow) Fight(now, camera, weapon, _target!);
         else if (!Supply(now, camera)) Seek(now, camera, weapon);
         Sights(now, weapon);
+        // The route search under way takes what the frame's searches left.
+        ContinuePlan();
     }
 
     private Vector3 Feet => _walker!.Placement.Position - new Vector3(0f, FPSRigidBodyWalker.CentreHeight, 0f);
@@ -456,10 +458,22 @@ public sealed class BotPlayer
     private bool StepSearch(Func<int, bool> test)
     {
         NavFloorSearch search = _floorSearch!;
-        int tested = search.Tested, lines = _sight.LinesTested;
-        while (search.Searching && search.Tested - tested < SearchSliceFloors && _sight.LinesTested - lines < SearchSliceSightTests)
-            search.Step(SearchChunk, test);
+        int taken = search.Taken, lines = _sight.LinesTested, left = FloorsLeft();
+        while (search.Searching && search.Taken - taken < left && _sight.LinesTested - lines < SearchSliceSightTests)
+            search.Step(Math.Min(SearchChunk, left - (search.Taken - taken)), test);
+        _floorsSpent += search.Taken - taken;
         return !search.Searching;
+    }
+
+    // What is left of this frame's search floors.
+    private int FloorsLeft()
+    {
+        if (_searchFrame != _engine.Clock.FrameCount)
+        {
+            _searchFrame = _engine.Clock.FrameCount;
+            _floorsSpent = 0;
+        }
+        return FrameSearchFloors - _floorsSpent;
     }
 
     private const int SearchChunk = 4;
@@ -759,7 +773,7 @@ public sealed class BotPlayer
 
     /// <summary>
     /// Starts the way to <paramref name="goal"/>; a long search goes on over the next frames (see
-    /// <see cref="PlanSliceFloors"/>) while the bot keeps to the way it had.
+    /// <see cref="FrameSearchFloors"/>) while the bot keeps to the way it had.
     /// </summary>
     private void PlanTo(int goal, float now)
     {
@@ -798,15 +812,11 @@ public sealed class BotPlayer
     private void ContinuePlan()
     {
         if (_planner is not { Searching: true } planner) return;
-        if (_planFrame != _engine.Clock.FrameCount)
-        {
-            _planFrame = _engine.Clock.FrameCount;
-            _planFloorsLeft = PlanSliceFloors;
-        }
-        if (_planFloorsLeft <= 0) return;
+        int left = FloorsLeft();
+        if (left <= 0) return;
         int taken = planner.Taken;
-        bool over = planner.Step(_planFloorsLeft, _planned);
-        _planFloorsLeft -= planner.Taken - taken;
+        bool over = planner.Step(left, _planned);
+        _floorsSpent += planner.Taken - taken;
         if (!over) return;
         _pathLength = planner.Length;
         Array.Copy(_planned, _path, _pathLength);

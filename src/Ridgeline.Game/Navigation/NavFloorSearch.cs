@@ -50,12 +50,16 @@ public sealed class NavFloorSearch
     /// <summary>Floors tested since the search began.</summary>
     public int Tested { get; private set; }
 
+    /// <summary>Floors taken out of the walk since the search began (tested or not): what its slices have spent.</summary>
+    public int Taken { get; private set; }
+
     /// <summary>Starts a search out from floor <paramref name="start"/>, dropping any under way; none when the start is −1.</summary>
     public void Begin(int start, float radius, int kind = 0)
     {
         Kind = kind;
         Found = -1;
         Tested = 0;
+        Taken = 0;
         _head = _tail = 0;
         Searching = start >= 0;
         if (!Searching) return;
@@ -90,6 +94,7 @@ public sealed class NavFloorSearch
         for (int taken = 0; taken < budget && _head < _tail; taken++)
         {
             int node = _queue[_head++];
+            Taken++;
             Vector3 at = grid.PositionOf(node);
             if (Vector2.Distance(new Vector2(at.X, at.Z), _origin) > _radius) continue;
             if (grid.LiftAt(node) < 0)
