@@ -114,6 +114,7 @@ public sealed class BotPlayer
     private Camera_Rotation? _look;
     private VirtualJoystick? _stick;
     private MapNavigation? _nav;
+    private Ridgeline.Game.Controls.LaidOutControls? _layout;
     private NavGrid? _grid;
     private float _missionStart;
     private bool _reported;
@@ -223,6 +224,9 @@ public sealed class BotPlayer
             return;
         }
 
+        // The searches' fresh arrays written through a few pages a frame before they are needed.
+        if (!_planner!.Prepared) _planner.Prepare(PreparePages);
+        else if (!_floorSearch!.Prepared) _floorSearch.Prepare(PreparePages);
         _sight.Refresh();
         if (_posts.Count == 0)
             for (int i = 0; i < _sight.Living.Count; i++) _posts.Add(_sight.Living[i].Placement.Position);
@@ -252,26 +256,13 @@ public sealed class BotPlayer
     {
         _sceneLoads = _engine.Scenes.LoadCount;
         _hands.LiftAll();
-        _walker = _engine.Objects.FindComponent<FPSRigidBodyWalker>();
-        _vitals = _engine.Objects.FindComponent<FPSPlayer>();
-        _weapons = _engine.Objects.FindComponent<PlayerWeapons>();
-        _look = _engine.Objects.FindComponent<Camera_Rotation>();
-        _nav = _engine.Objects.FindComponent<MapNavigation>();
+        FindParts();
         // The bot's thumbs know the default places: a player's own layout (a floating stick where the look
         // thumb goes down, FIRE in the look patch) is put aside while it plays.
-        _engine.Objects.FindComponent<Ridgeline.Game.Controls.LaidOutControls>()?.UseDefaultLayout();
+        _layout?.UseDefaultLayout();
         _grid = null;
         _planner?.Begin(-1, -1);
         _floorSearch?.Stop();
-        _stick = null;
-        var sticks = new List<VirtualJoystick>();
-        _engine.Objects.FindComponents(sticks, includeInactive: true);
-        foreach (VirtualJoystick s in sticks)
-            if (s.Name == JoystickEvent.MovementStickName) _stick = s;
-        _decks.Clear();
-        var decks = new List<Ridgeline.Game.World.MovingElevator>();
-        _engine.Objects.FindComponents(decks);
-        foreach (Ridgeline.Game.World.MovingElevator d in decks) _decks.Add(new MovingElevatorRef(d));
         _missionStart = _engine.Clock.Time;
         _reported = false;
         Outcome = BotOutcome.None;
@@ -291,6 +282,44 @@ public sealed class BotPlayer
         Array.Clear(_goals);
         _stuckAt = _missionStart + StuckCheckSeconds;
         Mode = BotMode.Idle;
+    }
+
+    // What the bot plays with, found in one look over the scene's objects (the first active one of each kind,
+    // the movement stick even while hidden, every lift's deck).
+    private void FindParts()
+    {
+        _walker = null;
+        _vitals = null;
+        _weapons = null;
+        _look = null;
+        _nav = null;
+        _layout = null;
+        _stick = null;
+        _decks.Clear();
+        IReadOnlyList<SceneObject> all = _engine.Objects.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            SceneObject o = all[i];
+            if (o.IsDestroyed) continue;
+            bool active = o.ActiveInHierarchy;
+            IReadOnlyList<Component> components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                Component part = components[c];
+                if (part is VirtualJoystick stick && stick.Name == JoystickEvent.MovementStickName) _stick = stick;
+                if (!active) continue;
+                switch (part)
+                {
+                    case FPSRigidBodyWalker walker: _walker ??= walker; break;
+                    case FPSPlayer vitals: _vitals ??= vitals; break;
+                    case PlayerWeapons weapons: _weapons ??= weapons; break;
+                    case Camera_Rotation look: _look ??= look; break;
+                    case MapNavigation nav: _nav ??= nav; break;
+                    case Ridgeline.Game.Controls.LaidOutControls layout: _layout ??= layout; break;
+                    case Ridgeline.Game.World.MovingElevator deck: _decks.Add(new MovingElevatorRef(deck)); break;
+                }
+            }
+        }
     }
 
     private void BindGrid(NavGrid grid)
@@ -476,7 +505,7 @@ public sealed class BotPlayer
         return FrameSearchFloors - _floorsSpent;
     }
 
-    private const int SearchChunk = 4;
+    private const int SearchChunk = 4, PreparePages = 48;
 
     // Seen by none is cover; seen by one, the best there is when enemies stand all round (kept as half cover).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -19,6 +19,12 @@ public sealed class FloorHeap(int capacity)
 
     public void Clear() => Count = 0;
 
+    /// <summary>Floors it holds at most.</summary>
+    public int Capacity => _entries.Length;
+
+    /// <summary>Writes its place <paramref name="index"/>, still empty (see <see cref="NavPathSearch.Prepare"/>).</summary>
+    internal void TouchEmpty(int index) => _entries[index] = default;
+
     public void Push(int floor, float key)
     {
         Entry[] e = _entries;

@@ -15,6 +15,8 @@ public sealed class NavFloorSearch
     private int[] _queue;
     private int[] _queued;
     private int _stamp, _head, _tail;
+    // How far the arrays made fresh have been written through (see Prepare); past both once prepared.
+    private int _prepared;
     private float _radius;
     private Vector2 _origin;
 
@@ -33,10 +35,29 @@ public sealed class NavFloorSearch
         {
             _queue = new int[grid.NodeCount];
             _queued = new int[grid.NodeCount];
+            _prepared = 0;
         }
         // Marks left from the last grid are all older than the next search's: nothing to clear.
         Stop();
     }
+
+    /// <summary>Whether both its arrays have been written through since they were made.</summary>
+    public bool Prepared => _prepared >= _queue.Length * 2;
+
+    /// <summary>
+    /// Writes through the next <paramref name="pages"/> memory pages of its arrays, still empty (as
+    /// <see cref="NavPathSearch.Prepare"/> does). A search begun first needs none of this (and ends it).
+    /// </summary>
+    public void Prepare(int pages)
+    {
+        for (int p = 0; p < pages && !Prepared; p++, _prepared += PageStride)
+        {
+            if (_prepared < _queue.Length) _queue[_prepared] = 0;
+            else _queued[_prepared - _queue.Length] = 0;
+        }
+    }
+
+    private const int PageStride = 1024;
 
     /// <summary>Whether a search is under way.</summary>
     public bool Searching { get; private set; }
@@ -57,6 +78,7 @@ public sealed class NavFloorSearch
     public void Begin(int start, float radius, int kind = 0)
     {
         Kind = kind;
+        _prepared = int.MaxValue / 2;
         Found = -1;
         Tested = 0;
         Taken = 0;

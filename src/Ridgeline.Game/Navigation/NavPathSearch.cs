@@ -24,6 +24,8 @@ public sealed class NavPathSearch
     private FloorHeap _open;
     private float _cornerX, _cornerZ;
     private int _search, _from, _to = -1;
+    // How far the arrays made fresh have been written through (see Prepare); past both once prepared.
+    private int _prepared;
     private Vector3 _goal;
 
     public NavPathSearch(NavGrid grid)
@@ -34,6 +36,26 @@ public sealed class NavPathSearch
         Use(grid);
     }
 
+    /// <summary>Whether all its arrays have been written through since they were made.</summary>
+    public bool Prepared => _prepared >= _floors.Length + _open.Capacity;
+
+    /// <summary>
+    /// Writes through the next <paramref name="pages"/> memory pages of its arrays, still empty: fresh arrays
+    /// come from the system unwritten, and the first write to each page is dear, so a search that found them so
+    /// would pay for it in its slices. A search begun first needs none of this (and ends it).
+    /// </summary>
+    public void Prepare(int pages)
+    {
+        for (int p = 0; p < pages && !Prepared; p++, _prepared += PageStride)
+        {
+            if (_prepared < _floors.Length) _floors[_prepared] = default;
+            else _open.TouchEmpty(_prepared - _floors.Length);
+        }
+    }
+
+    // Places a page holds at least, of either array's (12 and 8 bytes a place, pages of 4 kB).
+    private const int PageStride = 256;
+
     /// <summary>Searches <paramref name="grid"/> from now on (a new scene's), dropping any search under way; the arrays are kept when large enough.</summary>
     public void Use(NavGrid grid)
     {
@@ -43,6 +65,7 @@ public sealed class NavPathSearch
         {
             _floors = new Reached[n];
             _open = new FloorHeap(n * 2);
+            _prepared = 0;
         }
         // Marks left from the last grid are all older than the next search's: nothing to clear.
         _to = -1;
@@ -71,6 +94,7 @@ public sealed class NavPathSearch
         Length = 0;
         Taken = 0;
         Searching = false;
+        _prepared = int.MaxValue / 2;
         _from = from;
         _to = to;
         if (!_grid.Connected(from, to)) return;
