@@ -110,7 +110,9 @@ public sealed class FightBenchmark : IBenchmark
         var engine = new Engine(new EngineOptions { Log = log, Settings = settings, Seed = 1 });
         GameScenes.RegisterAll(engine);
         engine.Scenes.Load(SceneNames.GamePlay1);
+        long made = Stopwatch.GetTimestamp();
         var bot = new BotPlayer(engine);
+        double makeMs = Stopwatch.GetElapsedTime(made).TotalMilliseconds;
         const int limit = 900 * 60;
         var frames = new List<double>(limit);
         var botWork = new List<double>(limit);
@@ -144,7 +146,7 @@ public sealed class FightBenchmark : IBenchmark
         int over = botWork.Count(us => us > 300.0);
         engine.Dispose();
         return string.Create(CultureInfo.InvariantCulture,
-            $"bot, level {Level}: {outcome} after {gameSeconds:0.0} s of game time in {seconds:0.00} s, {gameSeconds / seconds:0}x real time; "
+            $"bot made in {makeMs:0.0} ms; level {Level}: {outcome} after {gameSeconds:0.0} s of game time in {seconds:0.00} s, {gameSeconds / seconds:0}x real time; "
             + $"frame {Figures.Of(frames, frameBytes)}; bot work {Figures.Of(botWork, botBytes)}, {over} frames over 300 us; "
             + $"after the first second {(double)steadyBotBytes / Math.Max(1, frame - SettleFrames):0.##} bot bytes and {(double)steadyFrameBytes / Math.Max(1, frame - SettleFrames):0.##} frame bytes per frame");
     }

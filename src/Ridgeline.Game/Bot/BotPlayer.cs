@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Levels;
@@ -146,6 +147,27 @@ public sealed class BotPlayer
         _sight = new BotSight(engine);
         _isCover = IsCover;
         _isClearOfPosts = IsClearOfPosts;
+        CompileAhead();
+    }
+
+    // The bot's code compiled when it is made, not in the frame that first takes each of its ways (a cover
+    // search, the first route): compiling a search's loop there cost a frame one to three milliseconds.
+    private static void CompileAhead()
+    {
+        const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        Type[] types = [typeof(BotPlayer), typeof(BotSight), typeof(BotHands), typeof(BotAim), typeof(NavPathSearch), typeof(NavFloorSearch), typeof(FloorHeap)];
+        foreach (Type type in types)
+        {
+            foreach (Type t in type.GetNestedTypes(all).Prepend(type))
+            {
+                if (t.ContainsGenericParameters) continue;
+                foreach (MethodBase m in t.GetMethods(all).Cast<MethodBase>().Concat(t.GetConstructors(all)))
+                    if (!m.IsAbstract && !m.ContainsGenericParameters) RuntimeHelpers.PrepareMethod(m.MethodHandle);
+            }
+        }
+        MethodInfo nearest = typeof(BotPlayer).GetMethod(nameof(NearestReached), all)!;
+        RuntimeHelpers.PrepareMethod(nearest.MethodHandle, [typeof(HealthPack).TypeHandle]);
+        RuntimeHelpers.PrepareMethod(nearest.MethodHandle, [typeof(AmmoPickup).TypeHandle]);
     }
 
     /// <summary>A bot that acts at the end of every frame of <paramref name="engine"/>, for the frame that follows.</summary>
@@ -322,14 +344,23 @@ public sealed class BotPlayer
         }
     }
 
+    // One step a frame: the route search's arrays, the floor search's, then the grid is the bot's. The
+    // arrays are kept from scene to scene while they are large enough (the attract mode's loop).
     private void BindGrid(NavGrid grid)
     {
+        if (_planner?.Grid != grid)
+        {
+            if (_planner == null) _planner = new NavPathSearch(grid);
+            else _planner.Use(grid);
+            return;
+        }
+        if (_floorSearch?.Grid != grid)
+        {
+            if (_floorSearch == null) _floorSearch = new NavFloorSearch(grid);
+            else _floorSearch.Use(grid);
+            return;
+        }
         _grid = grid;
-        // The searches' arrays are kept from scene to scene while they are large enough (the attract mode's loop).
-        if (_planner == null) _planner = new NavPathSearch(grid);
-        else _planner.Use(grid);
-        if (_floorSearch == null) _floorSearch = new NavFloorSearch(grid);
-        else _floorSearch.Use(grid);
         Array.Clear(_goals);
     }
 
@@ -505,7 +536,7 @@ public sealed class BotPlayer
         return FrameSearchFloors - _floorsSpent;
     }
 
-    private const int SearchChunk = 4, PreparePages = 48;
+    private const int SearchChunk = 4, PreparePages = 16;
 
     // Seen by none is cover; seen by one, the best there is when enemies stand all round (kept as half cover).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -59,6 +59,9 @@ public sealed class NavFloorSearch
 
     private const int PageStride = 1024;
 
+    /// <summary>The grid it searches.</summary>
+    public NavGrid Grid => _grid;
+
     /// <summary>Whether a search is under way.</summary>
     public bool Searching { get; private set; }
 

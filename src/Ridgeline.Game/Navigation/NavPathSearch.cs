@@ -76,6 +76,9 @@ public sealed class NavPathSearch
         _cornerZ = grid.Corner.Y;
     }
 
+    /// <summary>The grid it searches.</summary>
+    public NavGrid Grid => _grid;
+
     /// <summary>Whether a search is under way.</summary>
     public bool Searching { get; private set; }
 
