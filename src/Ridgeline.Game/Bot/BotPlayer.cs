@@ -155,7 +155,7 @@ public sealed class BotPlayer
     private static void CompileAhead()
     {
         const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
-        Type[] types = [typeof(BotPlayer), typeof(BotSight), typeof(BotHands), typeof(BotAim), typeof(NavPathSearch), typeof(NavFloorSearch), typeof(FloorHeap)];
+        Type[] types = [typeof(BotPlayer), typeof(BotSight), typeof(BotHands), typeof(BotAim), typeof(NavPathSearch), typeof(NavFloorSearch), typeof(FloorHeap), typeof(NavGrid)];
         foreach (Type type in types)
         {
             foreach (Type t in type.GetNestedTypes(all).Prepend(type))
@@ -344,8 +344,9 @@ public sealed class BotPlayer
         }
     }
 
-    // One step a frame: the route search's arrays, the floor search's, then the grid is the bot's. The
-    // arrays are kept from scene to scene while they are large enough (the attract mode's loop).
+    // One step a frame: the route search's arrays, the first look over the scene, the floor search's arrays,
+    // then the grid is the bot's. The arrays are kept from scene to scene while they are large enough (the
+    // attract mode's loop).
     private void BindGrid(NavGrid grid)
     {
         if (_planner?.Grid != grid)
@@ -354,6 +355,7 @@ public sealed class BotPlayer
             else _planner.Use(grid);
             return;
         }
+        if (!_sight.FirstLook(FirstLookShares)) return;
         if (_floorSearch?.Grid != grid)
         {
             if (_floorSearch == null) _floorSearch = new NavFloorSearch(grid);
@@ -536,7 +538,7 @@ public sealed class BotPlayer
         return FrameSearchFloors - _floorsSpent;
     }
 
-    private const int SearchChunk = 4, PreparePages = 16;
+    private const int SearchChunk = 4, PreparePages = 16, FirstLookShares = 3;
 
     // Seen by none is cover; seen by one, the best there is when enemies stand all round (kept as half cover).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -54,24 +54,43 @@ public sealed class BotSight
     {
         for (int i = _living.Count - 1; i >= 0; i--)
             if (!Alive(_living[i])) _living.RemoveAt(i);
-        if (_engine.Scenes.LoadCount != _sceneLoads)
-        {
-            _sceneLoads = _engine.Scenes.LoadCount;
-            _scannedOnce = false;
-        }
+        NewScene();
         IReadOnlyList<SceneObject> all = _engine.Objects.All;
         if (!_scannedOnce)
         {
-            // The first look of a scene takes in everything at once.
-            _scanAt = 0;
-            _scanned.Clear();
-            _scannedPacks.Clear();
-            _scannedPickups.Clear();
+            // The first look of a scene takes in everything at once (or what is left of it, see FirstLook).
             Scan(all, all.Count);
             _scannedOnce = true;
             return;
         }
         Scan(all, Math.Min(all.Count, _scanAt + all.Count / ScanSlices + 1));
+    }
+
+    /// <summary>
+    /// Takes a new scene's first look a share of the objects at a time (one in <paramref name="shares"/>),
+    /// before the first <see cref="Refresh"/>; true once it is through.
+    /// </summary>
+    public bool FirstLook(int shares)
+    {
+        NewScene();
+        if (_scannedOnce) return true;
+        IReadOnlyList<SceneObject> all = _engine.Objects.All;
+        int end = Math.Min(all.Count, _scanAt + all.Count / shares + 1);
+        bool through = end >= all.Count;
+        Scan(all, end);
+        _scannedOnce = through;
+        return through;
+    }
+
+    private void NewScene()
+    {
+        if (_engine.Scenes.LoadCount == _sceneLoads) return;
+        _sceneLoads = _engine.Scenes.LoadCount;
+        _scannedOnce = false;
+        _scanAt = 0;
+        _scanned.Clear();
+        _scannedPacks.Clear();
+        _scannedPickups.Clear();
     }
 
     private void Scan(IReadOnlyList<SceneObject> all, int end)
