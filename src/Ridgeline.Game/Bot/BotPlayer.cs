@@ -538,7 +538,7 @@ public sealed class BotPlayer
         return FrameSearchFloors - _floorsSpent;
     }
 
-    private const int SearchChunk = 4, PreparePages = 16, FirstLookShares = 3;
+    private const int SearchChunk = 4, PreparePages = 8, FirstLookShares = 3;
 
     // Seen by none is cover; seen by one, the best there is when enemies stand all round (kept as half cover).
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
