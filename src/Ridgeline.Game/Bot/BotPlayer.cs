@@ -129,7 +129,7 @@ public sealed class BotPlayer
     private float _coverSince;
     private AI? _target;
     private AI? _quarry;
-    private readonly List<Vector3> _posts = new();
+    private readonly List<Vector3> _posts = new(128);
     private int _clearNode = -1;
     private float _waveSince = float.NaN;
     private const float WavePrepSeconds = 25f;

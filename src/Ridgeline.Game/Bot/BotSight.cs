@@ -23,7 +23,9 @@ public sealed class BotSight
     public const float SightRange = 120f;
 
     private readonly Engine _engine;
-    private readonly List<AI> _living = new();
+    // Room made once for more than a level holds, so a wave or a dropped rifle does not grow a list mid-fight.
+    private const int Room = 128;
+    private readonly List<AI> _living = new(Room);
 
     public BotSight(Engine engine) => _engine = engine;
 
@@ -42,9 +44,9 @@ public sealed class BotSight
     // it builds replaces the living ones when it is through; in between the list only loses the enemies that
     // die. A new enemy is seen within a few frames.
     private const int ScanSlices = 8;
-    private readonly List<AI> _scanned = new();
-    private readonly List<HealthPack> _packs = new(), _scannedPacks = new();
-    private readonly List<AmmoPickup> _pickups = new(), _scannedPickups = new();
+    private readonly List<AI> _scanned = new(Room);
+    private readonly List<HealthPack> _packs = new(Room), _scannedPacks = new(Room);
+    private readonly List<AmmoPickup> _pickups = new(Room), _scannedPickups = new(Room);
     private int _scanAt;
     private bool _scannedOnce;
     private int _sceneLoads = -1;
