@@ -882,8 +882,36 @@ public sealed class BotPlayer
         if (!over) return;
         _pathLength = planner.Length;
         Array.Copy(_planned, _path, _pathLength);
-        _pathIndex = 0;
+        _pathIndex = JoinAt();
+        // The next look for a better way counts from when this one is known, not from when it was asked for.
+        _replanAt = MathF.Max(_replanAt, _engine.Clock.Time + ReplanSeconds);
     }
+
+    /// <summary>
+    /// Where the bot joins a way it has just found: the way starts where it stood when the search began, and
+    /// it has walked on since (a long way takes some frames), so it goes on from the floor of the way nearest
+    /// it now rather than turn back to the first.
+    /// </summary>
+    private int JoinAt()
+    {
+        Vector3 feet = Feet;
+        int best = 0;
+        float bestDistance = JoinWithin;
+        for (int i = 0; i < Math.Min(_pathLength, JoinLookFloors); i++)
+        {
+            if (i > 0 && RideStartsAt(i - 1)) break;
+            Vector3 at = World(_path[i]);
+            if (MathF.Abs(at.Y - feet.Y) > 1.5f) continue;
+            float d = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(feet.X, feet.Z));
+            if (d >= bestDistance) continue;
+            best = i;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    private const int JoinLookFloors = 120;
+    private const float JoinWithin = 3f;
 
     private bool ArrivedAt(int node)
     {
