@@ -102,7 +102,7 @@ public sealed class BotPlayer
     // A clear-of-posts search that found nothing is not begun again before this.
     private float _clearRetryAt;
     private const float ClearRetrySeconds = 1f;
-    private int _searchFrame = -1, _floorsSpent;
+    private int _searchFrame = -1, _floorsSpent, _searchSteppedFrame = -2;
     // The floor searches' tests, made once; the cover search's own state between its calls of the test.
     private readonly Func<int, bool> _isCover, _isClearOfPosts;
     private int _coverStart, _halfCover;
@@ -503,7 +503,7 @@ public sealed class BotPlayer
     {
         cover = -1;
         NavFloorSearch search = _floorSearch!;
-        if (!(search.Searching && search.Kind == CoverSearch))
+        if (!SearchGoesOn(CoverSearch))
         {
             _coverStart = _grid!.NodeAt(GridFeet);
             if (_coverStart < 0) return true;
@@ -516,10 +516,16 @@ public sealed class BotPlayer
         return true;
     }
 
+    // A floor search of this kind is under way and was taken a slice further last frame: one left off for a
+    // while (the bot did something else) was begun where it stood then, among the enemies as they stood.
+    private bool SearchGoesOn(int kind) =>
+        _floorSearch is { Searching: true } search && search.Kind == kind && _searchSteppedFrame == _engine.Clock.FrameCount - 1;
+
     // The floor search a slice further, within the frame's budget of floors and of lines of sight; true once over.
     private bool StepSearch(Func<int, bool> test)
     {
         NavFloorSearch search = _floorSearch!;
+        _searchSteppedFrame = _engine.Clock.FrameCount;
         int taken = search.Taken, lines = _sight.LinesTested, left = FloorsLeft();
         while (search.Searching && search.Taken - taken < left && _sight.LinesTested - lines < SearchSliceSightTests)
             search.Step(Math.Min(SearchChunk, left - (search.Taken - taken)), test);
@@ -613,7 +619,7 @@ public sealed class BotPlayer
             _clearNode = -1;
             if (now < _clearRetryAt) return false;
             NavFloorSearch search = _floorSearch!;
-            if (!(search.Searching && search.Kind == ClearSearch))
+            if (!SearchGoesOn(ClearSearch))
             {
                 int start = _grid!.NodeAt(GridFeet);
                 if (start < 0) return false;
