@@ -367,8 +367,6 @@ public sealed class NavGrid
 
     internal int ColumnOf(int node) => _column[node];
 
-    internal float HeightOf(int node) => _height[node];
-
     internal bool[] BlockedFloors => _blocked;
 
     // ---- Looking up ----------------------------------------------------------------------------------
