@@ -27,7 +27,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliderScratch.Count; i++)
         {
             Collider collider = _colliderScratch[i];
-            if (collider.Mode is ColliderMode.None or ColliderMode.Mover) continue;
+            if (collider.Mode == ColliderMode.Mover) continue;
+            if (collider.Mode == ColliderMode.None && !WaitsForBody(collider)) continue;
             if (!ReferenceEquals(FindBody(collider.SceneObject), body)) continue;
             if (collider.Mode == ColliderMode.Trigger)
             {
@@ -35,7 +36,8 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (!collider.SupportsBody) continue;
-            if (collider.Mode == ColliderMode.Static) RemoveOwnBody(collider, _statics);
+            if (collider.Mode == ColliderMode.None) collider.Id = collider.Id == 0 ? ++_nextId : collider.Id;
+            else if (collider.Mode == ColliderMode.Static) RemoveOwnBody(collider, _statics);
             else if (collider.Mode == ColliderMode.Posed) RemovePosed(collider);
             else
             {
@@ -55,6 +57,10 @@ public sealed partial class PhysicsWorld
         }
         _jointsPending = true;
     }
+
+    /// <summary>A collider switched on while the body it belongs to was still on the way in.</summary>
+    private static bool WaitsForBody(Collider collider) =>
+        collider.IsActiveAndEnabled && collider.SupportsBody && !(collider.IsTrigger && collider.SupportsTrigger) && collider is not CharacterMover;
 
     internal void Remove(PhysicsBody body)
     {

@@ -26,6 +26,9 @@ public sealed partial class PhysicsWorld
             _triggers.Add(collider);
             return;
         }
+        // A body on the way in (enabled later in the same switch-on) takes this collider as it joins, so
+        // a branch of bodies switched on at once builds each body once.
+        if (collider.SupportsBody && BodyJoiningAbove(collider.SceneObject)) return;
         PhysicsBody? body = collider.SupportsBody ? FindBody(collider.SceneObject) : null;
         if (body == null)
         {
@@ -152,6 +155,22 @@ public sealed partial class PhysicsWorld
         collider.Mode = ColliderMode.Attached;
         collider.Body = body;
         body.AttachedColliders.Add(collider);
+    }
+
+    /// <summary>Whether the nearest enabled physics body on the object or above it has yet to join the world.</summary>
+    private static bool BodyJoiningAbove(SceneObject start)
+    {
+        for (SceneObject? o = start; o is not null; o = o.Parent)
+        {
+            IReadOnlyList<Component> components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not PhysicsBody body) continue;
+                if (body.JBody != null) return false;
+                if (!body.EnabledRaised && body.IsActiveAndEnabled) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The nearest enabled physics body on the object or above it.</summary>
