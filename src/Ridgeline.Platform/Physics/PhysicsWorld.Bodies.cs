@@ -136,6 +136,9 @@ public sealed partial class PhysicsWorld
             volume += v;
         }
         Vector3 com = volume > 0f ? weighted / volume : Vector3.Zero;
+        // Placed while it has no shapes, each shape enters the collision tree once, where it stays.
+        body.Com = com;
+        Teleport(body);
 
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -155,10 +158,8 @@ public sealed partial class PhysicsWorld
             collider.SyncedPose = collider.Placement.LocalToWorld;
             collider.SyncedScale = scale;
         }
-        body.Com = com;
         body.SyncedScale = Vector3.Abs(placement.LossyScale);
         rigid.SetMassInertia(body.Mass);
-        Teleport(body);
     }
 
     private void InsertByDepth(PhysicsBody body)
