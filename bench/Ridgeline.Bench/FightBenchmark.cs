@@ -52,8 +52,19 @@ public sealed class FightBenchmark : IBenchmark
         if (only is "" or "bot") output.WriteLine(BotFight());
     }
 
-    /// <summary>The frames of 26 kills, one every half second, against the frames between them.</summary>
-    private static string KillFrames()
+    /// <summary>
+    /// The frames of 25 kills, one every half second of game time, against the frames after them: first back to
+    /// back, then at the game's own pace.
+    /// </summary>
+    private static string KillFrames() => KillRun(paced: false) + Environment.NewLine + KillRun(paced: true);
+
+    /// <summary>
+    /// One run of kills. Back to back, the half second between two kills takes a few milliseconds of wall time,
+    /// too little for the runtime to finish optimising the code a death runs (its background compiles wait for
+    /// a quiet spell); paced, the frames between kills take the wall time they take in the game at 60 frames a
+    /// second, as a player meets them.
+    /// </summary>
+    private static string KillRun(bool paced)
     {
         (Engine engine, Action frame, _) = Load(26);
         for (int i = 0; i < 600; i++) frame();
@@ -66,10 +77,17 @@ public sealed class FightBenchmark : IBenchmark
         var split = new double[FrameProfile.PhaseCount];
         engine.Profile = profile;
         double dying = 0;
+        const int Between = 29;
         foreach (CharacterDamage victim in all)
         {
             if (victim.IsDestroyed) continue;
-            for (int i = 0; i < 29; i++) frame();
+            long quiet = Stopwatch.GetTimestamp();
+            for (int i = 0; i < Between; i++) frame();
+            if (paced)
+            {
+                TimeSpan left = TimeSpan.FromSeconds(Between * Step) - Stopwatch.GetElapsedTime(quiet);
+                if (left > TimeSpan.Zero) Thread.Sleep(left);
+            }
             victim.hitPoints = 1f;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
@@ -85,11 +103,13 @@ public sealed class FightBenchmark : IBenchmark
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         engine.Dispose();
+        double[] sorted = kills.Order().ToArray();
         var text = new System.Text.StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"  the death itself {dying / kills.Count:0.0} us, then the kill frame's phases:");
         for (int p = 0; p < FrameProfile.PhaseCount; p++) text.Append(CultureInfo.InvariantCulture, $" {(FramePhase)p} {split[p] / kills.Count:0.0};");
         return string.Create(CultureInfo.InvariantCulture,
-            $"kill frames ({kills.Count}): mean {kills.Average():0.0} us, max {kills.Max():0.0} us; the frame after: mean {after.Average():0.0} us, max {after.Max():0.0} us; {(double)bytes / kills.Count:0} bytes per kill")
+            $"kill frames ({kills.Count}, {(paced ? "at the game's pace" : "back to back")}): mean {kills.Average():0.0} us, median {sorted[sorted.Length / 2]:0.0} us, max {kills.Max():0.0} us, the first {kills[0]:0.0} us, mean after the first {kills.Skip(1).Average():0.0} us; "
+            + $"the frame after: mean {after.Average():0.0} us, max {after.Max():0.0} us; {(double)bytes / kills.Count:0} bytes per kill")
             + Environment.NewLine + text;
     }
 
