@@ -58,9 +58,13 @@ public sealed partial class PhysicsWorld
         _jointsPending = true;
     }
 
-    /// <summary>A collider switched on while the body it belongs to was still on the way in.</summary>
+    /// <summary>
+    /// A collider switched on while the body it belongs to was still on the way in. One not switched on yet
+    /// joins by itself when it is, and one waiting for a nearer body still on the way waits for that one.
+    /// </summary>
     private static bool WaitsForBody(Collider collider) =>
-        collider.IsActiveAndEnabled && collider.SupportsBody && !(collider.IsTrigger && collider.SupportsTrigger) && collider is not CharacterMover;
+        collider.EnabledRaised && collider.IsActiveAndEnabled && collider.SupportsBody && !(collider.IsTrigger && collider.SupportsTrigger)
+        && collider is not CharacterMover && !BodyJoiningAbove(collider.SceneObject);
 
     internal void Remove(PhysicsBody body)
     {
