@@ -53,19 +53,16 @@ public sealed class FightBenchmark : IBenchmark
     }
 
     /// <summary>
-    /// The frames of 25 kills, one every half second of game time, against the frames after them: first back to
-    /// back, then at the game's own pace.
+    /// The frames of the kills of 26 enemies, one every half second of game time, against the frames after them.
+    /// The first kills warm the code a death runs and are not timed but for the very first, a fresh process's
+    /// first kill. Back to back, the half second between two kills takes a few milliseconds of wall time, too
+    /// little for the runtime to finish optimising that code (its background compiles wait for a quiet spell
+    /// of about a tenth of a second), so each warm-up kill is followed by a pause longer than that; in the
+    /// window the frames' own waits give it those spells.
     /// </summary>
-    private static string KillFrames() => KillRun(paced: false) + Environment.NewLine + KillRun(paced: true);
-
-    /// <summary>
-    /// One run of kills. Back to back, the half second between two kills takes a few milliseconds of wall time,
-    /// too little for the runtime to finish optimising the code a death runs (its background compiles wait for
-    /// a quiet spell); paced, the frames between kills take the wall time they take in the game at 60 frames a
-    /// second, as a player meets them.
-    /// </summary>
-    private static string KillRun(bool paced)
+    private static string KillFrames()
     {
+        const int WarmUpKills = 8;
         (Engine engine, Action frame, _) = Load(26);
         for (int i = 0; i < 600; i++) frame();
         var all = new List<CharacterDamage>();
@@ -76,25 +73,27 @@ public sealed class FightBenchmark : IBenchmark
         var profile = new FrameProfile();
         var split = new double[FrameProfile.PhaseCount];
         engine.Profile = profile;
-        double dying = 0;
-        const int Between = 29;
+        double dying = 0, first = 0;
+        int killed = 0;
         foreach (CharacterDamage victim in all)
         {
             if (victim.IsDestroyed) continue;
-            long quiet = Stopwatch.GetTimestamp();
-            for (int i = 0; i < Between; i++) frame();
-            if (paced)
-            {
-                TimeSpan left = TimeSpan.FromSeconds(Between * Step) - Stopwatch.GetElapsedTime(quiet);
-                if (left > TimeSpan.Zero) Thread.Sleep(left);
-            }
+            for (int i = 0; i < 29; i++) frame();
             victim.hitPoints = 1f;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             victim.ApplyDamage(5f, Vector3.Zero, engine.Objects.FindComponent<FPSPlayer>()!.Placement.Position);
             long applied = Stopwatch.GetTimestamp();
             frame();
-            kills.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            double took = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            if (killed++ < WarmUpKills)
+            {
+                if (killed == 1) first = took;
+                frame();
+                Thread.Sleep(250);
+                continue;
+            }
+            kills.Add(took);
             dying += Stopwatch.GetElapsedTime(start, applied).TotalMicroseconds;
             for (int p = 0; p < FrameProfile.PhaseCount; p++) split[p] += profile.LastMicroseconds((FramePhase)p);
             start = Stopwatch.GetTimestamp();
@@ -108,8 +107,8 @@ public sealed class FightBenchmark : IBenchmark
         text.Append(CultureInfo.InvariantCulture, $"  the death itself {dying / kills.Count:0.0} us, then the kill frame's phases:");
         for (int p = 0; p < FrameProfile.PhaseCount; p++) text.Append(CultureInfo.InvariantCulture, $" {(FramePhase)p} {split[p] / kills.Count:0.0};");
         return string.Create(CultureInfo.InvariantCulture,
-            $"kill frames ({kills.Count}, {(paced ? "at the game's pace" : "back to back")}): mean {kills.Average():0.0} us, median {sorted[sorted.Length / 2]:0.0} us, max {kills.Max():0.0} us, the first {kills[0]:0.0} us, mean after the first {kills.Skip(1).Average():0.0} us; "
-            + $"the frame after: mean {after.Average():0.0} us, max {after.Max():0.0} us; {(double)bytes / kills.Count:0} bytes per kill")
+            $"kill frames ({kills.Count} after {WarmUpKills} to warm up): mean {kills.Average():0.0} us, median {sorted[sorted.Length / 2]:0.0} us, max {kills.Max():0.0} us; "
+            + $"the frame after: mean {after.Average():0.0} us, max {after.Max():0.0} us; {(double)bytes / kills.Count:0} bytes per kill; the process's first kill {first:0.0} us")
             + Environment.NewLine + text;
     }
 
