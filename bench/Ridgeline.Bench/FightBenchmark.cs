@@ -57,8 +57,8 @@ public sealed class FightBenchmark : IBenchmark
     /// The first kills warm the code a death runs and are not timed but for the very first, a fresh process's
     /// first kill. Back to back, the half second between two kills takes a few milliseconds of wall time, too
     /// little for the runtime to finish optimising that code (its background compiles wait for a quiet spell
-    /// of about a tenth of a second), so each warm-up kill is followed by a pause longer than that; in the
-    /// window the frames' own waits give it those spells.
+    /// of about a tenth of a second with no new code compiled), so each warm-up kill is followed by a pause
+    /// longer than that; in play, kills come whole seconds apart.
     /// </summary>
     private static string KillFrames()
     {
