@@ -92,6 +92,33 @@ public sealed class BodyTests
         }
     }
 
+    [Theory]
+    [InlineData(SoldierClips.Run, 0.2f, 90f, 0f)]
+    [InlineData(SoldierClips.Aim, 0.3f, 0f, 1f)]
+    public void A_body_at_rest_sleeps_whole_and_the_next_deaths_body_starts_awake(string clip, float at, float yaw, float shot)
+    {
+        using var scene = new EnemyScene(playerFeet: new Vector3(0f, 0f, -150f));
+        AI ai = scene.AddEnemy(new Vector3(3f, 0f, 4f), yaw);
+        AI next = scene.AddEnemy(new Vector3(-3f, 0f, 4f), yaw);
+        scene.Frames(1);
+        Pose(ai, clip, at);
+        int awakeBefore = scene.Engine.Physics.AwakeBodyCount;
+        CharacterDamage damage = ai.GetComponent<CharacterDamage>()!;
+        damage.ApplyDamage(500f, new Vector3(shot, 0f, shot), new Vector3(3f - 10f * shot, 1f, 4f - 10f * shot));
+        List<PhysicsBody> bodies = damage.RemoveBodyComponent!.SceneObject.GetComponentsInChildren<PhysicsBody>();
+        scene.Frames(2);
+        Assert.All(bodies, b => Assert.False(b.IsSleeping, $"{b.Name} asleep as it starts to fall"));
+
+        scene.Seconds(6f);
+
+        Assert.All(bodies, b => Assert.True(b.IsSleeping, $"{b.Name} still awake at {b.Velocity}"));
+        Assert.Equal(awakeBefore, scene.Engine.Physics.AwakeBodyCount);
+        CharacterDamage nextDamage = next.GetComponent<CharacterDamage>()!;
+        nextDamage.ApplyDamage(500f, Vector3.Zero, new Vector3(-3f, 1f, -20f));
+        scene.Frames(2);
+        Assert.All(nextDamage.RemoveBodyComponent!.SceneObject.GetComponentsInChildren<PhysicsBody>(), b => Assert.False(b.IsSleeping, $"{b.Name} of the second body asleep at once"));
+    }
+
     public static TheoryData<string, float, float, float, float> Solids => new()
     {
         // map, x, z, surface height, heading (a body on a wall top faces along it, so it falls along it)
