@@ -117,10 +117,16 @@ public sealed partial class PhysicsWorld
         body.Tag = collider;
         body.MotionType = motion;
         body.Friction = DefaultFriction;
+        // Placed before its shapes go in, so each enters the collision tree once, where it belongs: a posed
+        // shape's body out of the way, a static one where its object stands.
+        if (mode == ColliderMode.Posed) body.Position = ParkedAt(collider);
+        else
+        {
+            body.Position = collider.WorldCenter;
+            // A mover's capsule stands upright whatever its object's turn.
+            if (mode == ColliderMode.Static) body.Orientation = collider.Placement.Rotation;
+        }
         AddShapes(body, collider);
-        body.Position = collider.WorldCenter;
-        // A mover's capsule stands upright whatever its object's turn.
-        if (mode == ColliderMode.Static) body.Orientation = collider.Placement.Rotation;
         collider.OwnBody = body;
         collider.Mode = mode;
         collider.SyncedPose = collider.Placement.LocalToWorld;

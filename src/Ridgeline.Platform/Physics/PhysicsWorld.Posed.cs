@@ -74,7 +74,6 @@ public sealed partial class PhysicsWorld
         if (collider is CharacterMover || !collider.SupportsBody || FindPosed(collider) is not { } group) return false;
         collider.Posed = group;
         AddOwnBody(collider, MotionType.Static, ColliderMode.Posed, group.Members);
-        Park(collider);
         if (group.InStep) JoinStep(collider);
         return true;
     }
@@ -174,9 +173,11 @@ public sealed partial class PhysicsWorld
             body.AngularVelocity = JVector.Zero;
             body.MotionType = MotionType.Static;
         }
-        body.Position = new JVector((collider.Id % 1000) * 10f, -100000f, (collider.Id / 1000) * 10f);
+        body.Position = ParkedAt(collider);
         body.Orientation = JQuaternion.Identity;
     }
+
+    private static JVector ParkedAt(Collider collider) => new((collider.Id % 1000) * 10f, -100000f, (collider.Id / 1000) * 10f);
 
     private void RemovePosed(Collider collider)
     {
