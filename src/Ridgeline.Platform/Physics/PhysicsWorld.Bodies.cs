@@ -36,10 +36,10 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (!collider.SupportsBody) continue;
-            if (collider.Mode == ColliderMode.None) collider.Id = collider.Id == 0 ? ++_nextId : collider.Id;
-            else if (collider.Mode == ColliderMode.Static) RemoveOwnBody(collider, _statics);
+            // One that waited for this body (Mode None) is in no other place to leave.
+            if (collider.Mode == ColliderMode.Static) RemoveOwnBody(collider, _statics);
             else if (collider.Mode == ColliderMode.Posed) RemovePosed(collider);
-            else
+            else if (collider.Mode == ColliderMode.Attached)
             {
                 PhysicsBody previous = collider.Body!;
                 RemoveByReference(previous.AttachedColliders, collider);
