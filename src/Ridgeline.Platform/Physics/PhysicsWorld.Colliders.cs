@@ -28,7 +28,11 @@ public sealed partial class PhysicsWorld
         }
         // A body on the way in (enabled later in the same switch-on) takes this collider as it joins, so
         // a branch of bodies switched on at once builds each body once.
-        if (collider.SupportsBody && BodyJoiningAbove(collider.SceneObject)) return;
+        if (collider.SupportsBody && BodyJoiningAbove(collider.SceneObject))
+        {
+            _waitingColliders.Add(collider);
+            return;
+        }
         PhysicsBody? body = collider.SupportsBody ? FindBody(collider.SceneObject) : null;
         if (body == null)
         {
@@ -161,6 +165,23 @@ public sealed partial class PhysicsWorld
         collider.Mode = ColliderMode.Attached;
         collider.Body = body;
         body.AttachedColliders.Add(collider);
+    }
+
+    /// <summary>
+    /// Colliders that waited for a body which, switched off again before it joined, never took them: they
+    /// join as they would have without it.
+    /// </summary>
+    private void AddWaitingColliders()
+    {
+        _waitingScratch.Clear();
+        _waitingScratch.AddRange(_waitingColliders);
+        _waitingColliders.Clear();
+        for (int i = 0; i < _waitingScratch.Count; i++)
+        {
+            Collider collider = _waitingScratch[i];
+            if (collider.Mode == ColliderMode.None && collider.IsActiveAndEnabled) Add(collider);
+        }
+        _waitingScratch.Clear();
     }
 
     /// <summary>Whether the nearest enabled physics body on the object or above it has yet to join the world.</summary>
