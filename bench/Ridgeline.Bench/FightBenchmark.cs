@@ -58,9 +58,17 @@ public sealed class FightBenchmark : IBenchmark
         }
     }
 
-    /// <summary>The frames of 26 kills, one every half second, against the frames between them.</summary>
+    /// <summary>
+    /// The frames of the kills of 26 enemies, one every half second of game time, against the frames after them.
+    /// The first kills warm the code a death runs and are not timed but for the very first, a fresh process's
+    /// first kill. Back to back, the half second between two kills takes a few milliseconds of wall time, too
+    /// little for the runtime to finish optimising that code (its background compiles wait for a quiet spell
+    /// of about a tenth of a second with no new code compiled), so each warm-up kill is followed by a pause
+    /// longer than that; in play, kills come whole seconds apart.
+    /// </summary>
     private static string KillFrames()
     {
+        const int WarmUpKills = 8;
         (Engine engine, Action frame, _) = Load(26);
         for (int i = 0; i < 600; i++) frame();
         var all = new List<CharacterDamage>();
@@ -71,7 +79,8 @@ public sealed class FightBenchmark : IBenchmark
         var profile = new FrameProfile();
         var split = new double[FrameProfile.PhaseCount];
         engine.Profile = profile;
-        double dying = 0;
+        double dying = 0, first = 0;
+        int killed = 0;
         foreach (CharacterDamage victim in all)
         {
             if (victim.IsDestroyed) continue;
@@ -82,7 +91,15 @@ public sealed class FightBenchmark : IBenchmark
             victim.ApplyDamage(5f, Vector3.Zero, engine.Objects.FindComponent<FPSPlayer>()!.Placement.Position);
             long applied = Stopwatch.GetTimestamp();
             frame();
-            kills.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            double took = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            if (killed++ < WarmUpKills)
+            {
+                if (killed == 1) first = took;
+                frame();
+                Thread.Sleep(250);
+                continue;
+            }
+            kills.Add(took);
             dying += Stopwatch.GetElapsedTime(start, applied).TotalMicroseconds;
             for (int p = 0; p < FrameProfile.PhaseCount; p++) split[p] += profile.LastMicroseconds((FramePhase)p);
             start = Stopwatch.GetTimestamp();
@@ -91,11 +108,13 @@ public sealed class FightBenchmark : IBenchmark
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         engine.Dispose();
+        double[] sorted = kills.Order().ToArray();
         var text = new System.Text.StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"  the death itself {dying / kills.Count:0.0} us, then the kill frame's phases:");
         for (int p = 0; p < FrameProfile.PhaseCount; p++) text.Append(CultureInfo.InvariantCulture, $" {(FramePhase)p} {split[p] / kills.Count:0.0};");
         return string.Create(CultureInfo.InvariantCulture,
-            $"kill frames ({kills.Count}): mean {kills.Average():0.0} us, max {kills.Max():0.0} us; the frame after: mean {after.Average():0.0} us, max {after.Max():0.0} us; {(double)bytes / kills.Count:0} bytes per kill")
+            $"kill frames ({kills.Count} after {WarmUpKills} to warm up): mean {kills.Average():0.0} us, median {sorted[sorted.Length / 2]:0.0} us, max {kills.Max():0.0} us; "
+            + $"the frame after: mean {after.Average():0.0} us, max {after.Max():0.0} us; {(double)bytes / kills.Count:0} bytes per kill; the process's first kill {first:0.0} us")
             + Environment.NewLine + text;
     }
 
