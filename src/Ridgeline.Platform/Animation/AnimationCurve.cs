@@ -71,15 +71,63 @@ public sealed class AnimationCurve
         int last = keys.Length - 1;
         if (time >= keys[last].Time) return keys[last].Value;
 
-        // Binary search for the segment [lo, lo + 1] that holds the time.
+        int lo = Find(keys, time);
+        return Segment(keys[lo], keys[lo + 1], time);
+    }
+
+    /// <summary>
+    /// The same value as <see cref="Evaluate(float)"/>, starting the search at the segment
+    /// <paramref name="cursor"/> names (and leaving it there): a player stepping forward in small steps finds
+    /// its segment at once instead of searching every key.
+    /// </summary>
+    internal float Evaluate(float time, ref int cursor)
+    {
+        Keyframe[] keys = _keys;
+        if (time <= keys[0].Time) return keys[0].Value;
+        int last = keys.Length - 1;
+        if (time >= keys[last].Time) return keys[last].Value;
+        int lo = cursor;
+        if ((uint)lo >= (uint)last || keys[lo].Time > time || keys[lo + 1].Time <= time)
+        {
+            lo++;
+            if ((uint)lo >= (uint)last || keys[lo].Time > time || keys[lo + 1].Time <= time) lo = Find(keys, time);
+            cursor = lo;
+        }
+        return Segment(keys[lo], keys[lo + 1], time);
+    }
+
+    /// <summary>
+    /// The value the curve comes to as time runs up to <paramref name="time"/>: where a stepped key jumps, the
+    /// value held before it. Elsewhere the same as <see cref="Evaluate(float)"/>.
+    /// </summary>
+    internal float EvaluateFromLeft(float time)
+    {
+        Keyframe[] keys = _keys;
+        if (time <= keys[0].Time) return keys[0].Value;
+        int last = keys.Length - 1;
+        if (time > keys[last].Time) return keys[last].Value;
+        // The segment [lo, lo + 1] with keys[lo].Time < time <= keys[lo + 1].Time.
         int lo = 0, hi = last;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (keys[mid].Time < time) lo = mid;
+            else hi = mid;
+        }
+        return Segment(keys[lo], keys[lo + 1], time);
+    }
+
+    // The segment [lo, lo + 1] that holds a time strictly between the first and the last key.
+    private static int Find(Keyframe[] keys, float time)
+    {
+        int lo = 0, hi = keys.Length - 1;
         while (hi - lo > 1)
         {
             int mid = (lo + hi) >> 1;
             if (keys[mid].Time <= time) lo = mid;
             else hi = mid;
         }
-        return Segment(keys[lo], keys[lo + 1], time);
+        return lo;
     }
 
     private static float Segment(in Keyframe a, in Keyframe b, float time)
