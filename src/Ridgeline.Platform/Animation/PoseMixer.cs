@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 
@@ -193,11 +194,12 @@ internal sealed class PoseMixer
 
     private void Write()
     {
-        for (int ch = 0; ch < _channels.Count; ch++)
+        Span<Channel> channels = CollectionsMarshal.AsSpan(_channels);
+        for (int ch = 0; ch < channels.Length; ch++)
         {
             float used = _used[ch];
             if (used <= 0f) continue;
-            Channel channel = _channels[ch];
+            ref readonly Channel channel = ref channels[ch];
             if (channel.Target.Owner.IsDestroyed) continue;
             Placement t = channel.Target;
             float v = _sum[ch] / used;
