@@ -117,6 +117,33 @@ public sealed class AnimationCurve
         return Segment(keys[lo], keys[lo + 1], time);
     }
 
+    /// <summary>
+    /// How fast the curve changes at <paramref name="time"/>, value per second: going on from it, or, when
+    /// <paramref name="fromLeft"/>, arriving at it. Held stretches (before the first key, after the last, a
+    /// stepped key) change by 0.
+    /// </summary>
+    internal float Slope(float time, bool fromLeft)
+    {
+        Keyframe[] keys = _keys;
+        int last = keys.Length - 1;
+        if (last == 0) return 0f;
+        if (fromLeft ? time <= keys[0].Time || time > keys[last].Time : time < keys[0].Time || time >= keys[last].Time) return 0f;
+        int lo = 0, hi = last;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (fromLeft ? keys[mid].Time < time : keys[mid].Time <= time) lo = mid;
+            else hi = mid;
+        }
+        Keyframe a = keys[lo], b = keys[lo + 1];
+        float span = b.Time - a.Time;
+        if (span <= 0f || float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent)) return 0f;
+        float u = (time - a.Time) / span;
+        float u2 = u * u;
+        return ((6f * u2 - 6f * u) * a.Value + (3f * u2 - 4f * u + 1f) * span * a.OutTangent
+            + (-6f * u2 + 6f * u) * b.Value + (3f * u2 - 2f * u) * span * b.InTangent) / span;
+    }
+
     // The segment [lo, lo + 1] that holds a time strictly between the first and the last key.
     private static int Find(Keyframe[] keys, float time)
     {

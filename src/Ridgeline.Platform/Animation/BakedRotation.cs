@@ -5,9 +5,10 @@ namespace Ridgeline.Platform.Animation;
 
 /// <summary>
 /// The rotations three Euler curves of one bone turn through, made once per clip and shared by every player:
-/// between each pair of the curves' key times, rotations at even steps, dense enough that blending the two
-/// around a time lands within <see cref="Tolerance"/> of turning the curves' angles into a rotation there.
-/// Sampling then costs a lookup and a blend instead of three curve searches and six sines.
+/// between each pair of the curves' key times, rotations and how fast they turn at even steps, dense enough
+/// that the smooth blend of the two around a time lands within <see cref="Tolerance"/> of turning the
+/// curves' angles into a rotation there. Sampling then costs a lookup and a blend instead of three curve
+/// searches and six sines.
 /// </summary>
 internal sealed class BakedRotation
 {
@@ -22,15 +23,17 @@ internal sealed class BakedRotation
     private readonly int[] _first;        // index in _rotations of stretch s's first rotation
     private readonly int[] _steps;
     private readonly Quaternion[] _rotations;
+    private readonly Quaternion[] _turns; // how fast each rotation changes, per step of its stretch
     private readonly Quaternion _before, _after;
 
-    private BakedRotation(float[] start, float[] perSecond, int[] first, int[] steps, Quaternion[] rotations, Quaternion before, Quaternion after)
+    private BakedRotation(float[] start, float[] perSecond, int[] first, int[] steps, Quaternion[] rotations, Quaternion[] turns, Quaternion before, Quaternion after)
     {
         _start = start;
         _perSecond = perSecond;
         _first = first;
         _steps = steps;
         _rotations = rotations;
+        _turns = turns;
         _before = before;
         _after = after;
     }
@@ -58,12 +61,22 @@ internal sealed class BakedRotation
         if (k >= steps) k = steps - 1;
         float f = u - k;
         if (f > 1f) f = 1f;
-        return Blend(_rotations[_first[s] + k], _rotations[_first[s] + k + 1], f);
+        int i = _first[s] + k;
+        return Blend(_rotations[i], _turns[i], _rotations[i + 1], _turns[i + 1], f);
     }
 
-    // Neighbours are on one side (the rotations turn on smoothly), so a straight blend needs no flip.
-    private static Quaternion Blend(in Quaternion a, in Quaternion b, float f) => Quaternion.Normalize(new Quaternion(
-        a.X + (b.X - a.X) * f, a.Y + (b.Y - a.Y) * f, a.Z + (b.Z - a.Z) * f, a.W + (b.W - a.W) * f));
+    // Cubic Hermite blend of two rotations and their turn rates (per step), per component, then made unit.
+    // Neighbours are on one side (the rotations turn on smoothly), so no flip is needed.
+    private static Quaternion Blend(in Quaternion a, in Quaternion ta, in Quaternion b, in Quaternion tb, float f)
+    {
+        float f2 = f * f, f3 = f2 * f;
+        float h00 = 2f * f3 - 3f * f2 + 1f, h10 = f3 - 2f * f2 + f, h01 = -2f * f3 + 3f * f2, h11 = f3 - f2;
+        return Quaternion.Normalize(new Quaternion(
+            h00 * a.X + h10 * ta.X + h01 * b.X + h11 * tb.X,
+            h00 * a.Y + h10 * ta.Y + h01 * b.Y + h11 * tb.Y,
+            h00 * a.Z + h10 * ta.Z + h01 * b.Z + h11 * tb.Z,
+            h00 * a.W + h10 * ta.W + h01 * b.W + h11 * tb.W));
+    }
 
     /// <summary>The exact rotation of the three curves at <paramref name="time"/>, as the curves are sampled without baking.</summary>
     public static Quaternion Exact(AnimationCurve x, AnimationCurve y, AnimationCurve z, float time)
@@ -78,55 +91,102 @@ internal sealed class BakedRotation
         var first = new int[stretches];
         var steps = new int[stretches];
         var rotations = new List<Quaternion>();
+        var turns = new List<Quaternion>();
+        var row = new List<Point>();
+        var finer = new List<Point>();
+        var middles = new List<Point>();
+        var quarters = new List<Point>();
         for (int s = 0; s < stretches; s++)
         {
             float a = times[s], b = times[s + 1];
-            Quaternion[]? row = null;
+            row.Clear();
+            row.Add(At(x, y, z, a, fromLeft: false));
+            // As time runs up to b: a stepped curve jumps only at b itself.
+            row.Add(At(x, y, z, b, fromLeft: true));
+            middles.Clear();
+            middles.Add(At(x, y, z, a + (b - a) * 0.5f, fromLeft: false));
             int n = 1;
-            for (; n <= MostSteps; n *= 2)
+            // A row is tested halfway and a quarter from each end between neighbours. When it is off, the
+            // halfway points fill the row of twice the steps and the quarters are that row's halfway ones, so
+            // each exact point is worked out once.
+            while (!Fits(x, y, z, a, b, row, middles, quarters))
             {
-                row = Row(x, y, z, a, b, n);
-                if (Fits(x, y, z, a, b, row)) break;
+                if (n == MostSteps) return null;
+                finer.Clear();
+                for (int k = 0; k < n; k++)
+                {
+                    finer.Add(row[k]);
+                    finer.Add(middles[k]);
+                }
+                finer.Add(row[n]);
+                (row, finer) = (finer, row);
+                (middles, quarters) = (quarters, middles);
+                n *= 2;
             }
-            if (n > MostSteps) return null;
             first[s] = rotations.Count;
             steps[s] = n;
             perSecond[s] = n / (b - a);
-            rotations.AddRange(row!);
-        }
-        float t0 = times[0], tN = times[^1];
-        return new BakedRotation(times, perSecond, first, steps, rotations.ToArray(), Exact(x, y, z, t0), Exact(x, y, z, tN));
-    }
-
-    // n + 1 rotations at even steps from a to b; the last is the one the curves come to as time runs up to b.
-    private static Quaternion[] Row(AnimationCurve x, AnimationCurve y, AnimationCurve z, float a, float b, int n)
-    {
-        var row = new Quaternion[n + 1];
-        for (int k = 0; k < n; k++) row[k] = Exact(x, y, z, a + (b - a) * k / n);
-        row[n] = Mathx.Euler(x.EvaluateFromLeft(b), y.EvaluateFromLeft(b), z.EvaluateFromLeft(b));
-        return row;
-    }
-
-    // Whether blending neighbours in the row stays within the tolerance at the quarters of every step.
-    private static bool Fits(AnimationCurve x, AnimationCurve y, AnimationCurve z, float a, float b, Quaternion[] row)
-    {
-        int n = row.Length - 1;
-        for (int k = 0; k < n; k++)
-        {
-            if (Quaternion.Dot(row[k], row[k + 1]) < 0.9f) return false;
-            for (int q = 1; q < 4; q++)
+            float step = (b - a) / n;
+            foreach (Point p in row)
             {
-                float f = q / 4f;
-                float time = a + (b - a) * (k + f) / n;
-                if (time >= b) continue;
-                Quaternion exact = Exact(x, y, z, time);
-                Quaternion blended = Blend(row[k], row[k + 1], f);
-                if (MathF.Abs(exact.X - blended.X) > Tolerance || MathF.Abs(exact.Y - blended.Y) > Tolerance
-                    || MathF.Abs(exact.Z - blended.Z) > Tolerance || MathF.Abs(exact.W - blended.W) > Tolerance) return false;
+                rotations.Add(p.Rotation);
+                turns.Add(p.Turn * step);
             }
         }
-        return true;
+        float t0 = times[0], tN = times[^1];
+        return new BakedRotation(times, perSecond, first, steps, rotations.ToArray(), turns.ToArray(), Exact(x, y, z, t0), Exact(x, y, z, tN));
     }
+
+    private readonly record struct Point(Quaternion Rotation, Quaternion Turn);
+
+    // The exact rotation at a time and how fast it turns there (per second), from the curves' slopes.
+    private static Point At(AnimationCurve x, AnimationCurve y, AnimationCurve z, float time, bool fromLeft)
+    {
+        float ex, ey, ez;
+        if (fromLeft) (ex, ey, ez) = (x.EvaluateFromLeft(time), y.EvaluateFromLeft(time), z.EvaluateFromLeft(time));
+        else (ex, ey, ez) = (x.Evaluate(time), y.Evaluate(time), z.Evaluate(time));
+        Quaternion q = Mathx.Euler(ex, ey, ez);
+        // Half angles in radians, as the rotation is built: roll about Z, then pitch about X, then yaw about Y.
+        const float half = Mathx.Deg2Rad * 0.5f;
+        (float sp, float cp) = MathF.SinCos(ex * half);
+        (float sy, float cy) = MathF.SinCos(ey * half);
+        (float sr, float cr) = MathF.SinCos(ez * half);
+        float dp = x.Slope(time, fromLeft) * half, dy = y.Slope(time, fromLeft) * half, dr = z.Slope(time, fromLeft) * half;
+        var byPitch = new Quaternion(cy * cp * cr - sy * sp * sr, -sy * sp * cr - cy * cp * sr, -cy * sp * sr - sy * cp * cr, -cy * sp * cr + sy * cp * sr);
+        var byYaw = new Quaternion(-sy * sp * cr + cy * cp * sr, cy * cp * cr + sy * sp * sr, -sy * cp * sr - cy * sp * cr, -sy * cp * cr + cy * sp * sr);
+        var byRoll = new Quaternion(-cy * sp * sr + sy * cp * cr, -sy * cp * sr - cy * sp * cr, cy * cp * cr + sy * sp * sr, -cy * cp * sr + sy * sp * cr);
+        return new Point(q, byPitch * dp + byYaw * dy + byRoll * dr);
+    }
+
+    // Whether the smooth blend of each pair of neighbours in the row stays within the tolerance at the exact
+    // halfway points given and a quarter from each end (worked out into quarters, in time order).
+    private static bool Fits(AnimationCurve x, AnimationCurve y, AnimationCurve z, float a, float b,
+        List<Point> row, List<Point> middles, List<Point> quarters)
+    {
+        int n = row.Count - 1;
+        float step = (b - a) / n;
+        quarters.Clear();
+        bool fits = true;
+        for (int k = 0; k < n; k++)
+        {
+            Point early = At(x, y, z, a + (b - a) * (4 * k + 1) / (4 * n), fromLeft: false);
+            Point late = At(x, y, z, a + (b - a) * (4 * k + 3) / (4 * n), fromLeft: false);
+            quarters.Add(early);
+            quarters.Add(late);
+            if (!fits) continue;
+            Point p = row[k], q = row[k + 1];
+            Quaternion tp = p.Turn * step, tq = q.Turn * step;
+            fits = Quaternion.Dot(p.Rotation, q.Rotation) >= 0.9f
+                && Near(early.Rotation, Blend(p.Rotation, tp, q.Rotation, tq, 0.25f))
+                && Near(middles[k].Rotation, Blend(p.Rotation, tp, q.Rotation, tq, 0.5f))
+                && Near(late.Rotation, Blend(p.Rotation, tp, q.Rotation, tq, 0.75f));
+        }
+        return fits;
+    }
+
+    private static bool Near(in Quaternion exact, in Quaternion blended)
+        => MathF.Abs(exact.X - blended.X) <= Tolerance && MathF.Abs(exact.Y - blended.Y) <= Tolerance
+        && MathF.Abs(exact.Z - blended.Z) <= Tolerance && MathF.Abs(exact.W - blended.W) <= Tolerance;
 
     private static float[] KeyTimes(AnimationCurve x, AnimationCurve y, AnimationCurve z)
     {

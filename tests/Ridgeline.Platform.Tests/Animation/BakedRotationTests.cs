@@ -76,7 +76,8 @@ public class BakedRotationTests
         int fastCount = BakedRotation.Bake(fast.x, fast.y, fast.z)!.Count;
 
         Assert.Equal(0, stillCount);
-        Assert.InRange(gaitCount, 8, 600);
+        // With the rotations' turn rates a gait's four key stretches need a few steps each (22 at the last count).
+        Assert.InRange(gaitCount, 8, 48);
         Assert.True(fastCount / 0.21f > gaitCount / 1.1f, $"fast {fastCount} in 0.21 s, gait {gaitCount} in 1.1 s");
     }
 
