@@ -104,6 +104,7 @@ internal sealed class WindowHost
             _renderer?.Dispose();
             if (_mix != null) _mix.Dispose();
             else _recording?.Dispose();
+            _input.Dispose();
             Raylib.CloseWindow();
         }
     }

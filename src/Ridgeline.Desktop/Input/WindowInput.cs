@@ -11,9 +11,11 @@ namespace Ridgeline.Desktop.Input;
 /// (y flipped to the bottom-left origin), real touch points with their ids moved past the mouse's,
 /// the hover position, the screen size and the first gamepad (<see cref="WindowGamepad"/>). While the game holds the pointer (<see cref="PointerCapture"/>)
 /// the cursor is hidden and locked, the mouse's motion is reported instead of touch 0 and its left button
-/// as <see cref="Key.MouseLeft"/>; losing the window's focus gives the pointer back.
+/// as <see cref="Key.MouseLeft"/>; losing the window's focus gives the pointer back. A left click whose press
+/// and release the window read in one poll, which it cannot tell from no click, is found from the X
+/// server's raw button events (<see cref="RawButtonFeed"/>, <see cref="QuickClickWatch"/>) and fed as a click.
 /// </summary>
-internal sealed class WindowInput
+internal sealed class WindowInput : IDisposable
 {
     /// <summary>Real touch ids are offset by this, so the first finger never clashes with the mouse.</summary>
     public const int TouchIdOffset = 1;
@@ -25,6 +27,8 @@ internal sealed class WindowInput
     private readonly bool[] _keysDown = new bool[(int)Key.Count];
     // Keys the window queued as pressed since the last poll: a press released before the poll is seen only here.
     private readonly bool[] _queued = new bool[(int)Key.Count];
+    // Keys fed as down for one frame because their press and release came between two polls.
+    private readonly bool[] _heldOneFrame = new bool[(int)Key.Count];
     private int _queuedBackspaces;
     private readonly int[] _touchIds = new int[InputState.MaxTouches];
     private readonly int[] _previousTouchIds = new int[InputState.MaxTouches];
@@ -39,10 +43,18 @@ internal sealed class WindowInput
     private bool _focused;
     private readonly IGamepadDevice _pad = new WindowGamepad();
     private readonly GamepadFeed _padFeed = new();
+    private readonly QuickClickWatch _quickClicks = new();
+    private RawButtonFeed? _rawButtons;
+    private bool _rawTried;
+    private int _owedClicks;
+
+    public const string QuickClicksText = "Quick clicks: the X server's raw button events are watched.";
+    public const string NoQuickClicksText = "Quick clicks: not watched";
 
     public void Feed(Engine engine)
     {
         InputState input = engine.Input;
+        if (!_rawTried) OpenRawButtons(engine);
         var screen = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         input.ScreenSize = screen;
 
@@ -53,10 +65,21 @@ internal sealed class WindowInput
             if (windowKey == KeyboardKey.Null) continue;
             bool down = Raylib.IsKeyDown(windowKey);
             bool pressed = _queued[(int)key] || Raylib.IsKeyPressed(windowKey);
-            // A press and release between two polls still reaches the game as a press.
-            if ((down && !_keysDown[(int)key]) || pressed) input.SetKey(key, true);
-            // Only changes are fed, so a scripted key is left alone while the real one is up.
-            if (!down && (_keysDown[(int)key] || pressed)) input.SetKey(key, false);
+            bool wasDown = _keysDown[(int)key] || _heldOneFrame[(int)key];
+            _heldOneFrame[(int)key] = false;
+            if (pressed && !down)
+            {
+                // Pressed and let go between two polls: held for this frame and let go at the next, so what
+                // reads the key as held (jump, fire) sees it too, not only what reads the press.
+                input.SetKey(key, true);
+                _heldOneFrame[(int)key] = true;
+            }
+            else
+            {
+                if ((down && !wasDown) || pressed) input.SetKey(key, true);
+                // Only changes are fed, so a scripted key is left alone while the real one is up.
+                if (!down && wasDown) input.SetKey(key, false);
+            }
             _keysDown[(int)key] = down;
         }
         FeedTypedText(input);
@@ -74,10 +97,50 @@ internal sealed class WindowInput
             engine.Ui.HoverPosition = null;
         }
         else FeedMouseAsTouch(engine, input, screen, mouse);
+        FeedQuickClick(input, screen, mouse);
 
         FeedTouches(input, screen, mouse);
         // Changes only, so a scripted pad is left alone while no real one is there.
         _padFeed.Feed(_pad, input.Pad);
+    }
+
+    public void Dispose()
+    {
+        _rawButtons?.Dispose();
+        _rawButtons = null;
+    }
+
+    private void OpenRawButtons(Engine engine)
+    {
+        _rawTried = true;
+        _rawButtons = RawButtonFeed.TryOpen(out string why);
+        engine.Log.Info(_rawButtons != null ? QuickClicksText : $"{NoQuickClicksText} ({why}).");
+    }
+
+    // A click the window lost is fed as the button would have been: touch 0 down this frame and up at the
+    // next, or while the pointer is captured the left button held for one frame; never while it is held.
+    private void FeedQuickClick(InputState input, Vector2 screen, Vector2 mouse)
+    {
+        if (_rawButtons == null) return;
+        _rawButtons.Drain(_quickClicks);
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
+        bool inside = _cursorLocked
+            || (Raylib.IsCursorOnScreen() && mouse.X >= 0f && mouse.Y >= 0f && mouse.X < screen.X && mouse.Y < screen.Y);
+        _owedClicks += _quickClicks.EndPoll(down, inside);
+        if (down) _owedClicks = 0;
+        if (_owedClicks == 0) return;
+        _owedClicks--;
+        if (_cursorLocked)
+        {
+            if (_leftWaitsRelease || _leftKeyDown) return;
+            // Held for this frame, let go at the next (the captured mouse's release above), so the shot is fired.
+            input.SetKey(Key.MouseLeft, true);
+            _leftKeyDown = true;
+            return;
+        }
+        var mouseUp = new Vector2(mouse.X, screen.Y - mouse.Y);
+        input.SetContact(InputState.MouseFingerId, mouseUp);
+        input.ReleaseContact(InputState.MouseFingerId);
     }
 
     // Locks or frees the cursor as the game asks; true while it is locked.

@@ -23,6 +23,8 @@ public sealed class LayoutEditor : Component
 
     internal UiImage Canvas = null!;
     internal UiImage[] Proxies = null!;
+    /// <summary>Each stand-in's name, sized with it.</summary>
+    internal UiText[] ProxyLabels = null!;
     internal UiImage Handle = null!;
     internal UiText Selection = null!;
     internal UiText Hint = null!;
@@ -242,7 +244,7 @@ public sealed class LayoutEditor : Component
             p.Opacity = _layout[id].Opacity;
             p.Outline = id == _selected ? 4f : 2f;
             p.OutlineColor = id == _selected ? LayoutEditorScreen.SelectedEdge : LayoutEditorScreen.ProxyEdge;
-            if (p.SceneObject.FindChild("Label")?.GetComponent<UiText>() is { } label) label.Size = p.Size;
+            ProxyLabels[i].Size = p.Size;
         }
         PlaceHandle(_layout.RectOf(_selected));
         PlaceToolbar();

@@ -5,8 +5,8 @@ using Ridgeline.Platform.Ui;
 namespace Ridgeline.Game.Menus;
 
 /// <summary>
-/// The two values a panel's slide clips drive: how far the panel stands from its rest place and whether it
-/// is on screen. A panel out of view is moved far off the screen rather than switched off, so what it holds
+/// The values a panel's slide clips drive: how far the panel stands from its rest place, how opaque it is
+/// and whether it is on screen. A panel out of view is moved far off the screen rather than switched off, so what it holds
 /// (toggles, level grids) keeps running, as a panel that has slid away does.
 /// </summary>
 public sealed class PanelSlide : Component
@@ -18,6 +18,7 @@ public sealed class PanelSlide : Component
     private Vector2 _restOffset;
     private float _slideX;
     private float _shown = 1f;
+    private float _fade = 1f;
 
     /// <summary>Horizontal distance from the rest place, in reference pixels (animated).</summary>
     public float slideX
@@ -27,6 +28,18 @@ public sealed class PanelSlide : Component
         {
             if (_slideX == value) return;
             _slideX = value;
+            Apply();
+        }
+    }
+
+    /// <summary>How opaque the panel and what it holds are drawn, 0 to 1 (animated).</summary>
+    public float fade
+    {
+        get => _fade;
+        set
+        {
+            if (_fade == value) return;
+            _fade = value;
             Apply();
         }
     }
@@ -58,5 +71,6 @@ public sealed class PanelSlide : Component
         if (_element is null) return;
         float x = IsShown ? _slideX : OffScreen;
         _element.Offset = _restOffset + new Vector2(x, 0f);
+        _element.Opacity = Math.Clamp(_fade, 0f, 1f);
     }
 }

@@ -72,10 +72,25 @@ internal sealed class HostProcess : IDisposable
         finally { Windows.Release(); }
     }
 
+    /// <summary>
+    /// Runs the executable in a window on a display of its own with a screen of <paramref name="screen"/>, while
+    /// <paramref name="drive"/> acts on that display (given its name) beside it, as a player at the machine would.
+    /// </summary>
+    public (int ExitCode, string Output, string Errors) RunInWindowDriven(string screen, Action<string> drive, params string[] args)
+    {
+        Windows.Wait();
+        try
+        {
+            using VirtualDisplay.Lease display = VirtualDisplay.Acquire(screen);
+            return Run(display.Display, args, drive);
+        }
+        finally { Windows.Release(); }
+    }
+
     /// <summary>Runs the executable with no display at all (mistakes it reports before opening a window).</summary>
     public (int ExitCode, string Output, string Errors) RunWithoutDisplay(params string[] args) => Run(null, args);
 
-    private (int ExitCode, string Output, string Errors) Run(string? display, string[] args)
+    private (int ExitCode, string Output, string Errors) Run(string? display, string[] args, Action<string>? drive = null)
     {
         string executable = Path.Combine(AppContext.BaseDirectory, "Ridgeline.Desktop.dll");
         Assert.True(File.Exists(executable), $"The host was not built next to the tests: {executable}");
@@ -103,6 +118,7 @@ internal sealed class HostProcess : IDisposable
         using Process process = Process.Start(start)!;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
+        Task driving = drive == null || display == null ? Task.CompletedTask : Task.Run(() => drive(display));
         TimeSpan busy = TimeSpan.Zero, lastGain = TimeSpan.Zero;
         while (!process.WaitForExit(1000))
         {
@@ -117,6 +133,7 @@ internal sealed class HostProcess : IDisposable
             Assert.Fail($"The host {hang}: {string.Join(' ', args)}\n{Tail(errors.Result)}");
         }
         process.WaitForExit();
+        driving.GetAwaiter().GetResult();
         return (process.ExitCode, output.Result, errors.Result);
     }
 

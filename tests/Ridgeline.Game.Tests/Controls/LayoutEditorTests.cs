@@ -1,9 +1,11 @@
 using System.Numerics;
 using Ridgeline.Game.Controls;
+using Ridgeline.Game.Ads;
 using Ridgeline.Game.Mission;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Tests.Support;
 using Ridgeline.Platform.Storage;
+using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Game.Tests.Controls;
@@ -83,6 +85,12 @@ public class LayoutEditorTests
         float grown = editor.Shown[ControlId.Fire].Scale;
         Assert.True(grown > 1.02f, $"FIRE grew to {grown}");
         Assert.Null(LayoutRules.Problem(editor.Shown));
+        // Every stand-in's name covers its stand-in, the grown one's too, so it stays in its middle.
+        foreach (ControlId id in Enum.GetValues<ControlId>())
+        {
+            SceneObject proxy = g.Engine.Objects.Find(LayoutEditor.ProxyPrefix + ControlCatalog.Of(id).SavedName)!;
+            Assert.Equal(proxy.GetComponent<UiImage>()!.Size, proxy.FindChild("Label")!.GetComponent<UiText>()!.Size);
+        }
 
         // Two fingers on FIRE coming together shrink it.
         Vector2 c = Centre(g, LayoutEditor.ProxyPrefix + "Fire");
@@ -134,5 +142,58 @@ public class LayoutEditorTests
         g.Frames(1);
         Assert.Null(g.Engine.Objects.FindComponent<LayoutEditor>());
         Assert.True(g.Visible(MissionHud.PausePanelName));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 480)]
+    public void Opened_from_a_pause_that_shows_an_advertisement_the_editor_is_on_top_of_the_card(int width, int height)
+    {
+        using var g = new Gameplay(settings: Touch);
+        var screen = new Vector2(width, height);
+        g.Engine.Input.ScreenSize = screen;
+        g.Frames(1);
+        g.Tap(MissionHud.PauseButton); // the pause asks for a video: its card shows
+        g.Frames(1);
+        AdCard? card = g.Engine.Objects.FindComponent<AdCard>();
+        Assert.True(card is { IsShowing: true }, "the pause shows its advertisement card");
+        g.Tap(LayoutEditorEntry.ButtonName);
+        LayoutEditor editor = g.Engine.Objects.FindComponent<LayoutEditor>()!;
+        Assert.NotNull(editor);
+        Assert.True(card!.IsShowing, "the card is still up under the editor");
+
+        // Drawn: every piece of the card comes before (under) the editor's dimmed screen.
+        IReadOnlyList<UiElement> drawn = g.Engine.Ui.Elements;
+        int backdrop = IndexOf(drawn, editor.SceneObject.GetComponent<UiElement>()!);
+        SceneObject cardRoot = card.SceneObject;
+        int cardPieces = 0;
+        for (int i = 0; i < drawn.Count; i++)
+        {
+            if (!IsWithin(drawn[i].SceneObject, cardRoot)) continue;
+            cardPieces++;
+            Assert.True(i < backdrop, $"the card's {drawn[i].SceneObject.Name} is drawn over the editor");
+        }
+        Assert.True(cardPieces >= 4, "the card's panel and texts are drawn");
+
+        // Tapped: a finger on the card's middle reaches the editor, and the card is not skipped by it.
+        Vector2 middle = Ridgeline.Tests.Shared.Taps.PointOf(g.Engine, cardRoot.GetComponent<UiButton>()!);
+        SceneObject? hit = g.Engine.Ui.HitTest(middle, screen);
+        Assert.True(hit is not null && IsWithin(hit, editor.SceneObject), $"a tap on the card lands on {hit?.Name ?? "nothing"}");
+        Ridgeline.Tests.Shared.Taps.At(g.Engine, middle, () => g.Frames(1));
+        Assert.True(card.IsShowing, "the tap meant for the editor skipped the card");
+    }
+
+    private static int IndexOf(IReadOnlyList<UiElement> list, UiElement element)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], element)) return i;
+        return -1;
+    }
+
+    private static bool IsWithin(SceneObject o, SceneObject root)
+    {
+        for (SceneObject? p = o; p is not null; p = p.Parent)
+            if (ReferenceEquals(p, root)) return true;
+        return false;
     }
 }

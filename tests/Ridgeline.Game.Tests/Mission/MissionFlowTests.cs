@@ -15,8 +15,10 @@ public sealed class MissionFlowTests
     [Fact]
     public void Scene_start_resets_the_mission_and_loads_the_balance()
     {
-        GUI_Controller.missionfailed = true; // left over from a lost mission
         var play = new Gameplay(settings: s => s.SetInt(SavedKeys.TotalCashEarned, 4200));
+        GUI_Controller.missionfailed = true; // left over from a lost mission, then the scene starts again
+        Assert.True(play.Engine.Scenes.Load(SceneNames.GamePlay1));
+        play.Frames(1);
 
         Assert.True(GUI_Controller.resume);
         Assert.False(GUI_Controller.missionfailed);

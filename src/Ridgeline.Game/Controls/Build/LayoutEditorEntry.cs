@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ridgeline.Platform.Core;
-using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Ui;
 
 namespace Ridgeline.Game.Controls;
@@ -16,16 +15,8 @@ public static class LayoutEditorEntry
     /// </summary>
     public static UiButton AddTo(SceneObject panel, Vector2 inset, Vector2 size, float fontSize = 20f, Action? closed = null)
     {
-        UiButton b = panel.CreateChild(ButtonName).AddComponent<UiButton>();
-        b.Place(Anchor.TopRight, new Vector2(-inset.X, inset.Y), size);
-        b.Label = "TOUCH LAYOUT";
-        b.FontSize = fontSize;
-        b.Color = LayoutEditorScreen.ButtonColor;
-        b.HoverColor = Color.Lerp(LayoutEditorScreen.ButtonColor, Color.White, 0.18f);
-        b.PressedColor = LayoutEditorScreen.ButtonColor * 0.7f;
-        b.Roundness = 0.3f;
         Engine engine = panel.Engine;
-        b.Clicked += () => LayoutEditorScreen.Open(engine, closed);
-        return b;
+        return UiBuild.Button(panel, ButtonName, "TOUCH LAYOUT", Anchor.TopRight, new Vector2(-inset.X, inset.Y), size, LayoutEditorScreen.ButtonColor,
+            () => LayoutEditorScreen.Open(engine, closed), fontSize, roundness: 0.3f);
     }
 }

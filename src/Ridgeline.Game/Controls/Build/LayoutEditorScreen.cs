@@ -13,8 +13,8 @@ namespace Ridgeline.Game.Controls;
 /// </summary>
 public static class LayoutEditorScreen
 {
-    /// <summary>Above the mission's panels (100) and the menu's screens.</summary>
-    public const int EditorOrder = 400;
+    /// <summary>Above everything else on the screen: the mission's panels (100), the menu's screens and the advertisement card (10,000).</summary>
+    public const int EditorOrder = 20_000;
 
     public static readonly Color Backdrop = new(0.02f, 0.03f, 0.04f, 0.72f);
     public static readonly Color CanvasColor = new(0.16f, 0.2f, 0.24f, 0.55f);
@@ -65,6 +65,7 @@ public static class LayoutEditorScreen
         Button(t, LayoutEditor.DoneButton, "DONE", new Vector2(130, 252), new Vector2(246, 38), DoneColor, editor.OnDoneClick);
 
         var proxies = new UiImage[ControlCatalog.Count];
+        var labels = new UiText[ControlCatalog.Count];
         for (int i = 0; i < proxies.Length; i++)
         {
             ControlCatalog.Entry e = ControlCatalog.Of((ControlId)i);
@@ -74,7 +75,7 @@ public static class LayoutEditorScreen
             p.Order = 5;
             p.Outline = 2f;
             p.OutlineColor = ProxyEdge;
-            UiBuild.Text(p.SceneObject, "Label", e.Label, Anchor.TopLeft, Vector2.Zero, e.Size, 18, TextColor, TextAlign.Center, bold: true);
+            labels[i] = UiBuild.Text(p.SceneObject, "Label", e.Label, Anchor.TopLeft, Vector2.Zero, e.Size, 18, TextColor, TextAlign.Center, bold: true);
             proxies[i] = p;
         }
         UiImage handle = Image(canvas.SceneObject, "ResizeHandle", Anchor.TopLeft, Vector2.Zero, new Vector2(34, 34), SelectedEdge, 0.3f);
@@ -86,6 +87,7 @@ public static class LayoutEditorScreen
 
         editor.Canvas = canvas;
         editor.Proxies = proxies;
+        editor.ProxyLabels = labels;
         editor.Handle = handle;
         editor.Selection = selection;
         editor.Hint = hint;

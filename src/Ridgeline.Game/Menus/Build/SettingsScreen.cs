@@ -64,17 +64,20 @@ internal static class SettingsScreen
         InvertYToggle invert = Row<InvertYToggle>(parts, p, 5, InvertYToggleName, "INVERT Y", "Mouse forward looks down (desktop controls).");
         invert.OnTexture = MenuTheme.ToggleOn;
         invert.OffTexture = MenuTheme.ToggleOff;
-        parts.AddClickSource(Ridgeline.Game.Controls.LayoutEditorEntry.AddTo(p, new Vector2(4, 8), new Vector2(230, 46)).SceneObject);
+        parts.AddClickSource(Ridgeline.Game.Controls.LayoutEditorEntry.AddTo(p, new Vector2(CornerInset, 8), new Vector2(LayoutButtonWidth, 46)).SceneObject);
         LookSensitivityRow(parts, p, 6);
         DifficultyRow(parts, p, DifficultyRowName, "Difficulty", new System.Numerics.Vector2(0, RowTop + 7 * RowPitch), 810f, RowHeight);
         AccessRows.Build(parts, p, new Vector2(0, RowTop + 8 * RowPitch), 810f, RowHeight);
-        Pad.PadRemapPanel.AddTo(engine, p);
+        // Beside the layout's button, not on it.
+        Pad.PadRemapPanel.AddTo(engine, p, new Vector2(-(CornerInset + LayoutButtonWidth + 12f), 8));
         return p;
     }
 
     // Nine rows fit the panel: the four toggles, controls, invert-Y, the look sensitivity, the difficulty,
     // and the colour-safe palette beside the sound cues.
     private const float RowTop = 70f, RowPitch = 50f, RowHeight = 46f;
+    // The top-right corner's buttons: the touch layout's, then the pad's to its left.
+    private const float CornerInset = 4f, LayoutButtonWidth = 230f;
 
     /// <summary>
     /// A difficulty row at <paramref name="at"/>: − and + step the saved difficulty, its name between them.

@@ -6,7 +6,7 @@ using Ridgeline.Platform.Ui;
 namespace Ridgeline.Game.Pad;
 
 /// <summary>
-/// The pad's buttons in the settings: a GAMEPAD button at the top right of the settings panel opens a card
+/// The pad's buttons in the settings: a GAMEPAD button near the top right of the settings panel opens a card
 /// over its rows with one row per action (the button that does it; tap or press A to change it), RESET and CLOSE.
 /// </summary>
 public static class PadRemapPanel
@@ -27,16 +27,18 @@ public static class PadRemapPanel
 
     private static readonly string[] s_titles = { "FIRE", "AIM", "JUMP", "RELOAD", "SWITCH GUN", "PAUSE", "SPRINT" };
 
-    /// <summary>Adds the GAMEPAD button and its card to the settings panel <paramref name="settingsPanel"/>.</summary>
-    public static PadRemapList AddTo(Engine engine, SceneObject settingsPanel)
+    /// <summary>
+    /// Adds the GAMEPAD button, at <paramref name="openAt"/> from the top-right corner of the settings panel
+    /// <paramref name="settingsPanel"/>, and its card.
+    /// </summary>
+    public static PadRemapList AddTo(Engine engine, SceneObject settingsPanel, Vector2 openAt)
     {
-        UiButton open = AddButton(settingsPanel, OpenButtonName, "GAMEPAD", Anchor.TopRight, new Vector2(-4, 8), new Vector2(170, 44), Row, Text);
+        SceneObject card = null!;
+        UiButton open = AddButton(settingsPanel, OpenButtonName, "GAMEPAD", Anchor.TopRight, openAt, new Vector2(170, 44), Row, Text,
+            () => card.SetActive(!card.ActiveSelf));
 
-        SceneObject card = settingsPanel.CreateChild(PanelName);
-        UiImage back = card.AddComponent<UiImage>();
-        back.Place(Anchor.TopLeft, new Vector2(0, 60), new Vector2(810, 456));
-        back.Color = Card;
-        back.Roundness = 0.04f;
+        UiImage back = UiBuild.Image(settingsPanel, PanelName, Anchor.TopLeft, new Vector2(0, 60), new Vector2(810, 456), Card, 0.04f);
+        card = back.SceneObject;
         back.Outline = 2f;
         back.OutlineColor = Edge;
         // Over the settings' rows, and a click on it is not theirs.
@@ -51,46 +53,24 @@ public static class PadRemapPanel
         for (int i = 0; i < (int)PadAction.Count; i++)
         {
             var action = (PadAction)i;
-            UiImage row = card.CreateChild(action + "Row").AddComponent<UiImage>();
-            row.Place(Anchor.TopLeft, new Vector2(16, top + i * pitch), new Vector2(778, 40));
-            row.Color = Row;
-            row.Roundness = 0.1f;
+            UiImage row = UiBuild.Image(card, action + "Row", Anchor.TopLeft, new Vector2(16, top + i * pitch), new Vector2(778, 40), Row, 0.1f);
             AddText(row.SceneObject, "Title", s_titles[i], new Vector2(16, 0), new Vector2(400, 40), 20, bold: true);
-            UiButton key = AddButton(row.SceneObject, RowButtonPrefix + action, "", Anchor.Right, new Vector2(-8, 0), new Vector2(170, 34), Key, KeyText);
-            key.Clicked += () => list.OnRowClick(action);
-            list.rowButtons[i] = key;
+            list.rowButtons[i] = AddButton(row.SceneObject, RowButtonPrefix + action, "", Anchor.Right, new Vector2(-8, 0), new Vector2(170, 34), Key, KeyText,
+                () => list.OnRowClick(action));
         }
-        UiButton reset = AddButton(card, ResetButtonName, "RESET", Anchor.BottomLeft, new Vector2(16, -12), new Vector2(170, 44), Row, Text);
-        reset.Clicked += list.OnResetClick;
-        UiButton close = AddButton(card, CloseButtonName, "CLOSE", Anchor.BottomRight, new Vector2(-16, -12), new Vector2(170, 44), Key, KeyText);
-        close.Clicked += () => card.SetActive(false);
-        open.Clicked += () => card.SetActive(!card.ActiveSelf);
+        AddButton(card, ResetButtonName, "RESET", Anchor.BottomLeft, new Vector2(16, -12), new Vector2(170, 44), Row, Text, list.OnResetClick);
+        AddButton(card, CloseButtonName, "CLOSE", Anchor.BottomRight, new Vector2(-16, -12), new Vector2(170, 44), Key, KeyText, () => card.SetActive(false));
         card.SetActive(false);
         return list;
     }
 
-    private static UiButton AddButton(SceneObject parent, string name, string label, Anchor anchor, Vector2 offset, Vector2 size, Color fill, Color text)
+    private static UiButton AddButton(SceneObject parent, string name, string label, Anchor anchor, Vector2 offset, Vector2 size, Color fill, Color text, Action clicked)
     {
-        UiButton button = parent.CreateChild(name).AddComponent<UiButton>();
-        button.Place(anchor, offset, size);
-        button.Label = label;
-        button.FontSize = 20f;
-        button.Roundness = 0.4f;
-        button.Color = fill;
+        UiButton button = UiBuild.Button(parent, name, label, anchor, offset, size, fill, clicked, fontSize: 20f, roundness: 0.4f);
         button.TextColor = text;
-        button.HoverColor = fill with { A = 1f, R = MathF.Min(1f, fill.R + 0.08f), G = MathF.Min(1f, fill.G + 0.08f), B = MathF.Min(1f, fill.B + 0.08f) };
-        button.PressedColor = fill with { R = fill.R * 0.8f, G = fill.G * 0.8f, B = fill.B * 0.8f };
         return button;
     }
 
     private static void AddText(SceneObject parent, string name, string text, Vector2 offset, Vector2 size, float fontSize, bool bold)
-    {
-        UiText label = parent.CreateChild(name).AddComponent<UiText>();
-        label.Place(Anchor.TopLeft, offset, size);
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = Text;
-        label.Alignment = TextAlign.Left;
-        label.Bold = bold;
-    }
+        => UiBuild.Text(parent, name, text, Anchor.TopLeft, offset, size, fontSize, Text, TextAlign.Left, bold);
 }
