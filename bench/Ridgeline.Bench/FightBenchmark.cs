@@ -49,12 +49,26 @@ public sealed class FightBenchmark : IBenchmark
             engine.Dispose();
         }
         if (only is "" or "kills") output.WriteLine(KillFrames());
-        if (only is "" or "bot") output.WriteLine(BotFight());
+        // The bot's level twice: in a fresh process the first meets every path of the code for the first time
+        // (compiled then); the second shows its work as it is in a long session.
+        if (only is "" or "bot")
+        {
+            output.WriteLine("first play: " + BotFight());
+            output.WriteLine("second play: " + BotFight());
+        }
     }
 
-    /// <summary>The frames of 26 kills, one every half second, against the frames between them.</summary>
+    /// <summary>
+    /// The frames of the kills of 26 enemies, one every half second of game time, against the frames after them.
+    /// The first kills warm the code a death runs and are not timed but for the very first, a fresh process's
+    /// first kill. Back to back, the half second between two kills takes a few milliseconds of wall time, too
+    /// little for the runtime to finish optimising that code (its background compiles wait for a quiet spell
+    /// of about a tenth of a second with no new code compiled), so each warm-up kill is followed by a pause
+    /// longer than that; in play, kills come whole seconds apart.
+    /// </summary>
     private static string KillFrames()
     {
+        const int WarmUpKills = 8;
         (Engine engine, Action frame, _) = Load(26);
         for (int i = 0; i < 600; i++) frame();
         var all = new List<CharacterDamage>();
@@ -65,7 +79,8 @@ public sealed class FightBenchmark : IBenchmark
         var profile = new FrameProfile();
         var split = new double[FrameProfile.PhaseCount];
         engine.Profile = profile;
-        double dying = 0;
+        double dying = 0, first = 0;
+        int killed = 0;
         foreach (CharacterDamage victim in all)
         {
             if (victim.IsDestroyed) continue;
@@ -76,7 +91,15 @@ public sealed class FightBenchmark : IBenchmark
             victim.ApplyDamage(5f, Vector3.Zero, engine.Objects.FindComponent<FPSPlayer>()!.Placement.Position);
             long applied = Stopwatch.GetTimestamp();
             frame();
-            kills.Add(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
+            double took = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            if (killed++ < WarmUpKills)
+            {
+                if (killed == 1) first = took;
+                frame();
+                Thread.Sleep(250);
+                continue;
+            }
+            kills.Add(took);
             dying += Stopwatch.GetElapsedTime(start, applied).TotalMicroseconds;
             for (int p = 0; p < FrameProfile.PhaseCount; p++) split[p] += profile.LastMicroseconds((FramePhase)p);
             start = Stopwatch.GetTimestamp();
@@ -85,11 +108,13 @@ public sealed class FightBenchmark : IBenchmark
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         engine.Dispose();
+        double[] sorted = kills.Order().ToArray();
         var text = new System.Text.StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"  the death itself {dying / kills.Count:0.0} us, then the kill frame's phases:");
         for (int p = 0; p < FrameProfile.PhaseCount; p++) text.Append(CultureInfo.InvariantCulture, $" {(FramePhase)p} {split[p] / kills.Count:0.0};");
         return string.Create(CultureInfo.InvariantCulture,
-            $"kill frames ({kills.Count}): mean {kills.Average():0.0} us, max {kills.Max():0.0} us; the frame after: mean {after.Average():0.0} us, max {after.Max():0.0} us; {(double)bytes / kills.Count:0} bytes per kill")
+            $"kill frames ({kills.Count} after {WarmUpKills} to warm up): mean {kills.Average():0.0} us, median {sorted[sorted.Length / 2]:0.0} us, max {kills.Max():0.0} us; "
+            + $"the frame after: mean {after.Average():0.0} us, max {after.Max():0.0} us; {(double)bytes / kills.Count:0} bytes per kill; the process's first kill {first:0.0} us")
             + Environment.NewLine + text;
     }
 
@@ -104,7 +129,9 @@ public sealed class FightBenchmark : IBenchmark
         var engine = new Engine(new EngineOptions { Log = log, Settings = settings, Seed = 1 });
         GameScenes.RegisterAll(engine);
         engine.Scenes.Load(SceneNames.GamePlay1);
+        long made = Stopwatch.GetTimestamp();
         var bot = new BotPlayer(engine);
+        double makeMs = Stopwatch.GetElapsedTime(made).TotalMilliseconds;
         const int limit = 900 * 60;
         var frames = new List<double>(limit);
         var botWork = new List<double>(limit);
@@ -138,7 +165,7 @@ public sealed class FightBenchmark : IBenchmark
         int over = botWork.Count(us => us > 300.0);
         engine.Dispose();
         return string.Create(CultureInfo.InvariantCulture,
-            $"bot, level {Level}: {outcome} after {gameSeconds:0.0} s of game time in {seconds:0.00} s, {gameSeconds / seconds:0}x real time; "
+            $"bot made in {makeMs:0.0} ms; level {Level}: {outcome} after {gameSeconds:0.0} s of game time in {seconds:0.00} s, {gameSeconds / seconds:0}x real time; "
             + $"frame {Figures.Of(frames, frameBytes)}; bot work {Figures.Of(botWork, botBytes)}, {over} frames over 300 us; "
             + $"after the first second {(double)steadyBotBytes / Math.Max(1, frame - SettleFrames):0.##} bot bytes and {(double)steadyFrameBytes / Math.Max(1, frame - SettleFrames):0.##} frame bytes per frame");
     }

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using Ridgeline.Game.Enemies;
 using Ridgeline.Game.Levels;
 using Ridgeline.Game.Maps;
@@ -80,17 +82,27 @@ public sealed class BotPlayer
     private readonly int[] _path = new int[16384];
     private readonly int[] _planned = new int[16384];
     private NavPathSearch? _planner;
-    private int _plannedFrame = -1;
 
-    /// <summary>Floors the route planning takes off its frontier in one frame: a long way is found over a few frames.</summary>
-    public const int PlanSliceFloors = 800;
+    /// <summary>
+    /// Floors the bot's searches take in one frame, all of them together: the cover and clear-of-posts searches
+    /// first, the route planning what they leave. A long search goes on over the next frames (a route of
+    /// a thousand floors in a few), and the bot acts on what it finds once it is over.
+    /// </summary>
+    public const int FrameSearchFloors = 250;
+
+    /// <summary>Lines of sight the cover search tests in one frame.</summary>
+    public const int SearchSliceSightTests = 12;
+
+    private const int CoverSearch = 1, ClearSearch = 2;
 
     /// <summary>A new goal within this of the one being searched for lets that search finish first, units.</summary>
     private const float ReplanKeepDistance = 4f;
     private readonly List<MovingElevatorRef> _decks = new();
-    private int[] _queue = [];
-    private int[] _queued = [];
-    private int _queueStamp;
+    private NavFloorSearch? _floorSearch;
+    // A clear-of-posts search that found nothing is not begun again before this.
+    private float _clearRetryAt;
+    private const float ClearRetrySeconds = 1f;
+    private int _searchFrame = -1, _floorsSpent, _searchSteppedFrame = -2;
     // The floor searches' tests, made once; the cover search's own state between its calls of the test.
     private readonly Func<int, bool> _isCover, _isClearOfPosts;
     private int _coverStart, _halfCover;
@@ -103,6 +115,7 @@ public sealed class BotPlayer
     private Camera_Rotation? _look;
     private VirtualJoystick? _stick;
     private MapNavigation? _nav;
+    private Ridgeline.Game.Controls.LaidOutControls? _layout;
     private NavGrid? _grid;
     private float _missionStart;
     private bool _reported;
@@ -116,12 +129,10 @@ public sealed class BotPlayer
     private float _coverSince;
     private AI? _target;
     private AI? _quarry;
-    private readonly List<Vector3> _posts = new();
+    private readonly List<Vector3> _posts = new(128);
     private int _clearNode = -1;
     private float _waveSince = float.NaN;
     private const float WavePrepSeconds = 25f;
-    private readonly List<HealthPack> _packs = new();
-    private readonly List<AmmoPickup> _pickups = new();
     private int _supplyGoal = -1;
     private float _reloadStandSince = float.NaN;
     private const float ReloadStandSeconds = 3f;
@@ -136,6 +147,27 @@ public sealed class BotPlayer
         _sight = new BotSight(engine);
         _isCover = IsCover;
         _isClearOfPosts = IsClearOfPosts;
+        CompileAhead();
+    }
+
+    // The bot's code compiled when it is made, not in the frame that first takes each of its ways (a cover
+    // search, the first route): compiling a search's loop there cost a frame one to three milliseconds.
+    private static void CompileAhead()
+    {
+        const BindingFlags all = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+        Type[] types = [typeof(BotPlayer), typeof(BotSight), typeof(BotHands), typeof(BotAim), typeof(NavPathSearch), typeof(NavFloorSearch), typeof(FloorHeap), typeof(NavGrid)];
+        foreach (Type type in types)
+        {
+            foreach (Type t in type.GetNestedTypes(all).Prepend(type))
+            {
+                if (t.ContainsGenericParameters) continue;
+                foreach (MethodBase m in t.GetMethods(all).Cast<MethodBase>().Concat(t.GetConstructors(all)))
+                    if (!m.IsAbstract && !m.ContainsGenericParameters) RuntimeHelpers.PrepareMethod(m.MethodHandle);
+            }
+        }
+        MethodInfo nearest = typeof(BotPlayer).GetMethod(nameof(NearestReached), all)!;
+        RuntimeHelpers.PrepareMethod(nearest.MethodHandle, [typeof(HealthPack).TypeHandle]);
+        RuntimeHelpers.PrepareMethod(nearest.MethodHandle, [typeof(AmmoPickup).TypeHandle]);
     }
 
     /// <summary>A bot that acts at the end of every frame of <paramref name="engine"/>, for the frame that follows.</summary>
@@ -214,7 +246,9 @@ public sealed class BotPlayer
             return;
         }
 
-        ContinuePlan();
+        // The searches' fresh arrays written through a few pages a frame before they are needed.
+        if (!_planner!.Prepared) _planner.Prepare(PreparePages);
+        else if (!_floorSearch!.Prepared) _floorSearch.Prepare(PreparePages);
         _sight.Refresh();
         if (_posts.Count == 0)
             for (int i = 0; i < _sight.Living.Count; i++) _posts.Add(_sight.Living[i].Placement.Position);
@@ -229,6 +263,8 @@ public sealed class BotPlayer
         else if (fightNow) Fight(now, camera, weapon, _target!);
         else if (!Supply(now, camera)) Seek(now, camera, weapon);
         Sights(now, weapon);
+        // The route search under way takes what the frame's searches left.
+        ContinuePlan();
     }
 
     private Vector3 Feet => _walker!.Placement.Position - new Vector3(0f, FPSRigidBodyWalker.CentreHeight, 0f);
@@ -242,25 +278,13 @@ public sealed class BotPlayer
     {
         _sceneLoads = _engine.Scenes.LoadCount;
         _hands.LiftAll();
-        _walker = _engine.Objects.FindComponent<FPSRigidBodyWalker>();
-        _vitals = _engine.Objects.FindComponent<FPSPlayer>();
-        _weapons = _engine.Objects.FindComponent<PlayerWeapons>();
-        _look = _engine.Objects.FindComponent<Camera_Rotation>();
-        _nav = _engine.Objects.FindComponent<MapNavigation>();
+        FindParts();
         // The bot's thumbs know the default places: a player's own layout (a floating stick where the look
         // thumb goes down, FIRE in the look patch) is put aside while it plays.
-        _engine.Objects.FindComponent<Ridgeline.Game.Controls.LaidOutControls>()?.UseDefaultLayout();
+        _layout?.UseDefaultLayout();
         _grid = null;
-        _planner = null;
-        _stick = null;
-        var sticks = new List<VirtualJoystick>();
-        _engine.Objects.FindComponents(sticks, includeInactive: true);
-        foreach (VirtualJoystick s in sticks)
-            if (s.Name == JoystickEvent.MovementStickName) _stick = s;
-        _decks.Clear();
-        var decks = new List<Ridgeline.Game.World.MovingElevator>();
-        _engine.Objects.FindComponents(decks);
-        foreach (Ridgeline.Game.World.MovingElevator d in decks) _decks.Add(new MovingElevatorRef(d));
+        _planner?.Begin(-1, -1);
+        _floorSearch?.Stop();
         _missionStart = _engine.Clock.Time;
         _reported = false;
         Outcome = BotOutcome.None;
@@ -275,21 +299,71 @@ public sealed class BotPlayer
         _supplyLookAt = 0f;
         _posts.Clear();
         _clearNode = -1;
+        _clearRetryAt = 0f;
         _quarry = null;
+        Array.Clear(_goals);
         _stuckAt = _missionStart + StuckCheckSeconds;
         Mode = BotMode.Idle;
     }
 
+    // What the bot plays with, found in one look over the scene's objects (the first active one of each kind,
+    // the movement stick even while hidden, every lift's deck).
+    private void FindParts()
+    {
+        _walker = null;
+        _vitals = null;
+        _weapons = null;
+        _look = null;
+        _nav = null;
+        _layout = null;
+        _stick = null;
+        _decks.Clear();
+        IReadOnlyList<SceneObject> all = _engine.Objects.All;
+        for (int i = 0; i < all.Count; i++)
+        {
+            SceneObject o = all[i];
+            if (o.IsDestroyed) continue;
+            bool active = o.ActiveInHierarchy;
+            IReadOnlyList<Component> components = o.Components;
+            for (int c = 0; c < components.Count; c++)
+            {
+                Component part = components[c];
+                if (part is VirtualJoystick stick && stick.Name == JoystickEvent.MovementStickName) _stick = stick;
+                if (!active) continue;
+                switch (part)
+                {
+                    case FPSRigidBodyWalker walker: _walker ??= walker; break;
+                    case FPSPlayer vitals: _vitals ??= vitals; break;
+                    case PlayerWeapons weapons: _weapons ??= weapons; break;
+                    case Camera_Rotation look: _look ??= look; break;
+                    case MapNavigation nav: _nav ??= nav; break;
+                    case Ridgeline.Game.Controls.LaidOutControls layout: _layout ??= layout; break;
+                    case Ridgeline.Game.World.MovingElevator deck: _decks.Add(new MovingElevatorRef(deck)); break;
+                }
+            }
+        }
+    }
+
+    // One step a frame: the route search's arrays, the first look over the scene, the floor search's arrays,
+    // then the grid is the bot's. The arrays are kept from scene to scene while they are large enough (the
+    // attract mode's loop).
     private void BindGrid(NavGrid grid)
     {
-        _grid = grid;
-        _planner = new NavPathSearch(grid);
-        if (_queue.Length < grid.NodeCount)
+        if (_planner?.Grid != grid)
         {
-            _queue = new int[grid.NodeCount];
-            _queued = new int[grid.NodeCount];
-            _queueStamp = 0;
+            if (_planner == null) _planner = new NavPathSearch(grid);
+            else _planner.Use(grid);
+            return;
         }
+        if (!_sight.FirstLook(FirstLookShares)) return;
+        if (_floorSearch?.Grid != grid)
+        {
+            if (_floorSearch == null) _floorSearch = new NavFloorSearch(grid);
+            else _floorSearch.Use(grid);
+            return;
+        }
+        _grid = grid;
+        Array.Clear(_goals);
     }
 
     private bool MissionOver()
@@ -390,16 +464,16 @@ public sealed class BotPlayer
     {
         if (_coverNode < 0)
         {
-            _coverNode = FindCover();
-            _coverSince = now;
-            _pathLength = 0;
-            if (_coverNode < 0)
+            // While the search goes on, and when it finds nowhere to hide: fight it out where we stand.
+            if (!FindCover(out int cover) || cover < 0)
             {
-                // Nowhere to hide: fight it out where we stand.
                 if (_target != null) Fight(now, camera, weapon, _target);
                 else Seek(now, camera, weapon);
                 return;
             }
+            _coverNode = cover;
+            _coverSince = now;
+            _pathLength = 0;
             PlanTo(_coverNode, now);
         }
         if (ArrivedAt(_coverNode))
@@ -421,18 +495,59 @@ public sealed class BotPlayer
         FollowPath(now, camera);
     }
 
-    /// <summary>The nearest floor, by the walk there, where no enemy near can see a standing head, and no nearer to them than the bot is.</summary>
-    private int FindCover()
+    /// <summary>
+    /// The nearest floor, by the walk there, where no enemy near can see a standing head, and no nearer to them
+    /// than the bot is (−1 when there is none); false while the search goes on over the frames.
+    /// </summary>
+    private bool FindCover(out int cover)
     {
-        _coverStart = _grid!.NodeAt(GridFeet);
-        if (_coverStart < 0) return -1;
-        _coverKeepAway = _sight.NearestEnemyDistance(World(_coverStart)) - 0.5f;
-        _halfCover = -1;
-        int cover = BreadthFirst(CoverSearchRadius, _isCover);
-        return cover >= 0 ? cover : _halfCover;
+        cover = -1;
+        NavFloorSearch search = _floorSearch!;
+        if (!SearchGoesOn(CoverSearch))
+        {
+            _coverStart = _grid!.NodeAt(GridFeet);
+            if (_coverStart < 0) return true;
+            _coverKeepAway = _sight.NearestEnemyDistance(World(_coverStart)) - 0.5f;
+            _halfCover = -1;
+            search.Begin(_coverStart, CoverSearchRadius, CoverSearch);
+        }
+        if (!StepSearch(_isCover)) return false;
+        cover = search.Found >= 0 ? search.Found : _halfCover;
+        return true;
     }
 
+    // A floor search of this kind is under way and was taken a slice further last frame: one left off for a
+    // while (the bot did something else) was begun where it stood then, among the enemies as they stood.
+    private bool SearchGoesOn(int kind) =>
+        _floorSearch is { Searching: true } search && search.Kind == kind && _searchSteppedFrame == _engine.Clock.FrameCount - 1;
+
+    // The floor search a slice further, within the frame's budget of floors and of lines of sight; true once over.
+    private bool StepSearch(Func<int, bool> test)
+    {
+        NavFloorSearch search = _floorSearch!;
+        _searchSteppedFrame = _engine.Clock.FrameCount;
+        int taken = search.Taken, lines = _sight.LinesTested, left = FloorsLeft();
+        while (search.Searching && search.Taken - taken < left && _sight.LinesTested - lines < SearchSliceSightTests)
+            search.Step(Math.Min(SearchChunk, left - (search.Taken - taken)), test);
+        _floorsSpent += search.Taken - taken;
+        return !search.Searching;
+    }
+
+    // What is left of this frame's search floors.
+    private int FloorsLeft()
+    {
+        if (_searchFrame != _engine.Clock.FrameCount)
+        {
+            _searchFrame = _engine.Clock.FrameCount;
+            _floorsSpent = 0;
+        }
+        return FrameSearchFloors - _floorsSpent;
+    }
+
+    private const int SearchChunk = 4, PreparePages = 8, FirstLookShares = 3;
+
     // Seen by none is cover; seen by one, the best there is when enemies stand all round (kept as half cover).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsCover(int node)
     {
         if (node == _coverStart) return false;
@@ -443,7 +558,7 @@ public sealed class BotPlayer
         return seen == 0;
     }
 
-    private bool IsClearOfPosts(int node) => NearestPost(World(node)) >= ClearOfPosts;
+    private bool IsClearOfPosts(int node) => ClearOf(World(node), ClearOfPosts);
 
     // ---- Waves ---------------------------------------------------------------------------------------
 
@@ -471,6 +586,16 @@ public sealed class BotPlayer
         return true;
     }
 
+    // Every post at least `distance` away on the ground: the same as the nearest one, with a stop at the first that is not.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool ClearOf(Vector3 at, float distance)
+    {
+        var here = new Vector2(at.X, at.Z);
+        foreach (Vector3 p in _posts)
+            if (!(Vector2.Distance(new Vector2(p.X, p.Z), here) >= distance)) return false;
+        return true;
+    }
+
     private float NearestPost(Vector3 at)
     {
         float best = float.MaxValue;
@@ -491,8 +616,30 @@ public sealed class BotPlayer
         }
         if (_clearNode < 0 || NearestPost(World(_clearNode)) < ClearOfPosts)
         {
-            _clearNode = BreadthFirst(ClearSearchRadius, _isClearOfPosts);
-            if (_clearNode < 0) return false;
+            _clearNode = -1;
+            if (now < _clearRetryAt) return false;
+            NavFloorSearch search = _floorSearch!;
+            if (!SearchGoesOn(ClearSearch))
+            {
+                int start = _grid!.NodeAt(GridFeet);
+                if (start < 0) return false;
+                search.Begin(start, ClearSearchRadius, ClearSearch);
+            }
+            if (!StepSearch(_isClearOfPosts))
+            {
+                // Not yet known where to go: stand, and hold fire, rather than kill the last one now.
+                Mode = BotMode.Seek;
+                _hands.Hold(BotHands.FireButton, false);
+                _hands.Stick(_stick, Vector2.Zero);
+                _hands.Look(LevelView(camera));
+                return true;
+            }
+            _clearNode = search.Found;
+            if (_clearNode < 0)
+            {
+                _clearRetryAt = now + ClearRetrySeconds;
+                return false;
+            }
             PlanTo(_clearNode, now);
         }
         Mode = BotMode.Seek;
@@ -500,38 +647,6 @@ public sealed class BotPlayer
         if (_goalNode != _clearNode || now >= _replanAt) PlanTo(_clearNode, now);
         FollowPath(now, camera);
         return true;
-    }
-
-    // The nearest floor by the walk, within a radius, that passes the test; −1 when none does.
-    private int BreadthFirst(float radius, Func<int, bool> test)
-    {
-        NavGrid grid = _grid!;
-        int start = grid.NodeAt(GridFeet);
-        if (start < 0) return -1;
-        if (++_queueStamp == int.MaxValue)
-        {
-            Array.Clear(_queued);
-            _queueStamp = 1;
-        }
-        int head = 0, tail = 0;
-        _queue[tail++] = start;
-        _queued[start] = _queueStamp;
-        Vector3 origin = World(start);
-        while (head < tail)
-        {
-            int node = _queue[head++];
-            Vector3 at = World(node);
-            if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(origin.X, origin.Z)) > radius) continue;
-            if (grid.LiftAt(node) < 0 && test(node)) return node;
-            for (int d = 0; d < NavGrid.Directions; d++)
-            {
-                int next = grid.Neighbour(node, d);
-                if (next < 0 || _queued[next] == _queueStamp || grid.IsBlocked(next)) continue;
-                _queued[next] = _queueStamp;
-                _queue[tail++] = next;
-            }
-        }
-        return -1;
     }
 
     // ---- Rounds and health ---------------------------------------------------------------------------
@@ -572,28 +687,25 @@ public sealed class BotPlayer
         Vector3 feet = Feet;
         if (_vitals!.hitPoints <= HealBelowHitPoints)
         {
-            _packs.Clear();
-            _engine.Objects.FindComponents(_packs);
-            int goal = NearestReached(from, feet, _packs, static p => p.Available);
+            int goal = NearestReached(from, feet, _sight.Packs, static p => p.Available);
             if (goal >= 0) return goal;
         }
         if (RoundsLeft() < LowOnRounds)
         {
-            _pickups.Clear();
-            _engine.Objects.FindComponents(_pickups);
-            int goal = NearestReached(from, feet, _pickups, static p => !p.IsDestroyed);
+            int goal = NearestReached(from, feet, _sight.Pickups, static p => !p.IsDestroyed);
             if (goal >= 0) return goal;
         }
         return -1;
     }
 
-    private int NearestReached<T>(int from, Vector3 feet, List<T> found, Func<T, bool> usable) where T : Component
+    private int NearestReached<T>(int from, Vector3 feet, IReadOnlyList<T> found, Func<T, bool> usable) where T : Component
     {
         int best = -1;
         float bestDistance = SupplyRange;
-        foreach (T thing in found)
+        for (int i = 0; i < found.Count; i++)
         {
-            if (!thing.IsActiveAndEnabled || !usable(thing)) continue;
+            T thing = found[i];
+            if (thing.IsDestroyed || !thing.IsActiveAndEnabled || !usable(thing)) continue;
             Vector3 at = thing.Placement.Position;
             float d = Vector3.Distance(at, feet);
             if (d >= bestDistance) continue;
@@ -602,7 +714,6 @@ public sealed class BotPlayer
             best = node;
             bestDistance = d;
         }
-        found.Clear();
         return best;
     }
 
@@ -671,7 +782,7 @@ public sealed class BotPlayer
             float d = Vector3.Distance(at, feet);
             bool isQuarry = ReferenceEquals(living[i], _quarry);
             if (!isQuarry && d >= bestDistance && fallback >= 0) continue;
-            int node = grid.NearestConnected(from, at - _nav!.Shift, GoalRings);
+            int node = GoalBeside(living[i], from, at - _nav!.Shift);
             if (node < 0) continue;
             float gap = Vector3.Distance(World(node), at);
             if (gap < 3f)
@@ -704,9 +815,33 @@ public sealed class BotPlayer
         return fallback;
     }
 
+    // The floor nearest an enemy a walk reaches, kept per enemy: it holds while the enemy stands where it stood
+    // and the grid is as it was (an enemy on a roof no walk reaches costs a wide look each time).
+    private int GoalBeside(AI enemy, int from, Vector3 target)
+    {
+        NavGrid grid = _grid!;
+        int part = grid.PartOf(from), version = grid.BlockedVersion;
+        // One place per enemy by its identity; two that share one take turns, each looked up again.
+        ref QuarryGoal kept = ref _goals[(RuntimeHelpers.GetHashCode(enemy) & int.MaxValue) % _goals.Length];
+        if (ReferenceEquals(kept.Enemy, enemy) && kept.Target == target && kept.Part == part && kept.Version == version)
+            return kept.Node;
+        int node = grid.NearestConnected(from, target, GoalRings);
+        kept = new QuarryGoal { Enemy = enemy, Target = target, Part = part, Version = version, Node = node };
+        return node;
+    }
+
+    private struct QuarryGoal
+    {
+        public AI? Enemy;
+        public Vector3 Target;
+        public int Part, Version, Node;
+    }
+
+    private readonly QuarryGoal[] _goals = new QuarryGoal[127];
+
     /// <summary>
     /// Starts the way to <paramref name="goal"/>; a long search goes on over the next frames (see
-    /// <see cref="PlanSliceFloors"/>) while the bot keeps to the way it had.
+    /// <see cref="FrameSearchFloors"/>) while the bot keeps to the way it had.
     /// </summary>
     private void PlanTo(int goal, float now)
     {
@@ -729,7 +864,6 @@ public sealed class BotPlayer
             return;
         }
         _planner.Begin(start, goal);
-        _plannedFrame = -1;
         if (!_planner.Searching)
         {
             _pathLength = 0;
@@ -739,16 +873,51 @@ public sealed class BotPlayer
         ContinuePlan();
     }
 
-    /// <summary>Takes the planner a slice further; the way found replaces the one being walked.</summary>
+    /// <summary>
+    /// Takes the planner a slice further; the way found replaces the one being walked. A search begun in a frame
+    /// the slice was spent in goes on in the next.
+    /// </summary>
     private void ContinuePlan()
     {
-        if (_planner is not { Searching: true } planner || _plannedFrame == _engine.Clock.FrameCount) return;
-        _plannedFrame = _engine.Clock.FrameCount;
-        if (!planner.Step(PlanSliceFloors, _planned)) return;
+        if (_planner is not { Searching: true } planner) return;
+        int left = FloorsLeft();
+        if (left <= 0) return;
+        int taken = planner.Taken;
+        bool over = planner.Step(left, _planned);
+        _floorsSpent += planner.Taken - taken;
+        if (!over) return;
         _pathLength = planner.Length;
         Array.Copy(_planned, _path, _pathLength);
-        _pathIndex = 0;
+        _pathIndex = JoinAt();
+        // The next look for a better way counts from when this one is known, not from when it was asked for.
+        _replanAt = MathF.Max(_replanAt, _engine.Clock.Time + ReplanSeconds);
     }
+
+    /// <summary>
+    /// Where the bot joins a way it has just found: the way starts where it stood when the search began, and
+    /// it has walked on since (a long way takes some frames), so it goes on from the floor of the way nearest
+    /// it now rather than turn back to the first.
+    /// </summary>
+    private int JoinAt()
+    {
+        Vector3 feet = Feet;
+        int best = 0;
+        float bestDistance = JoinWithin;
+        for (int i = 0; i < Math.Min(_pathLength, JoinLookFloors); i++)
+        {
+            if (i > 0 && RideStartsAt(i - 1)) break;
+            Vector3 at = World(_path[i]);
+            if (MathF.Abs(at.Y - feet.Y) > 1.5f) continue;
+            float d = Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(feet.X, feet.Z));
+            if (d >= bestDistance) continue;
+            best = i;
+            bestDistance = d;
+        }
+        return best;
+    }
+
+    private const int JoinLookFloors = 120;
+    private const float JoinWithin = 3f;
 
     private bool ArrivedAt(int node)
     {

@@ -1,5 +1,8 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ridgeline.Game.Enemies;
+using Ridgeline.Game.Weapons;
+using Ridgeline.Game.World;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Physics;
 
@@ -8,7 +11,8 @@ namespace Ridgeline.Game.Bot;
 /// <summary>
 /// What the bot knows of the enemies: the living ones in the scene, and which of them it can see, tested as
 /// its gun would hit them (a ray from the camera to the enemy's chest on the weapon's own mask that meets the
-/// enemy's hit colliders first).
+/// enemy's hit colliders first); and the supplies lying about (health packs, dropped rifles), found by the
+/// same look over the scene.
 /// </summary>
 public sealed class BotSight
 {
@@ -19,18 +23,30 @@ public sealed class BotSight
     public const float SightRange = 120f;
 
     private readonly Engine _engine;
-    private readonly List<AI> _living = new();
+    // Room made once for more than a level holds, so a wave or a dropped rifle does not grow a list mid-fight.
+    private const int Room = 128;
+    private readonly List<AI> _living = new(Room);
 
     public BotSight(Engine engine) => _engine = engine;
 
     /// <summary>The enemies alive at the last <see cref="Refresh"/>.</summary>
     public IReadOnlyList<AI> Living => _living;
 
+    /// <summary>The health packs and the dropped rifles in the scene at the last full look; some may since be taken.</summary>
+    public IReadOnlyList<HealthPack> Packs => _packs;
+
+    public IReadOnlyList<AmmoPickup> Pickups => _pickups;
+
+    /// <summary>Lines of sight tested since the bot was made: what a search's slice spends.</summary>
+    public int LinesTested { get; private set; }
+
     // A look over every object of the scene is dear: it runs a slice of the objects each frame and the list
     // it builds replaces the living ones when it is through; in between the list only loses the enemies that
     // die. A new enemy is seen within a few frames.
     private const int ScanSlices = 8;
-    private readonly List<AI> _scanned = new();
+    private readonly List<AI> _scanned = new(Room);
+    private readonly List<HealthPack> _packs = new(Room), _scannedPacks = new(Room);
+    private readonly List<AmmoPickup> _pickups = new(Room), _scannedPickups = new(Room);
     private int _scanAt;
     private bool _scannedOnce;
     private int _sceneLoads = -1;
@@ -40,22 +56,43 @@ public sealed class BotSight
     {
         for (int i = _living.Count - 1; i >= 0; i--)
             if (!Alive(_living[i])) _living.RemoveAt(i);
-        if (_engine.Scenes.LoadCount != _sceneLoads)
-        {
-            _sceneLoads = _engine.Scenes.LoadCount;
-            _scannedOnce = false;
-        }
+        NewScene();
         IReadOnlyList<SceneObject> all = _engine.Objects.All;
         if (!_scannedOnce)
         {
-            // The first look of a scene takes in everything at once.
-            _scanAt = 0;
-            _scanned.Clear();
+            // The first look of a scene takes in everything at once (or what is left of it, see FirstLook).
             Scan(all, all.Count);
             _scannedOnce = true;
             return;
         }
         Scan(all, Math.Min(all.Count, _scanAt + all.Count / ScanSlices + 1));
+    }
+
+    /// <summary>
+    /// Takes a new scene's first look a share of the objects at a time (one in <paramref name="shares"/>),
+    /// before the first <see cref="Refresh"/>; true once it is through.
+    /// </summary>
+    public bool FirstLook(int shares)
+    {
+        NewScene();
+        if (_scannedOnce) return true;
+        IReadOnlyList<SceneObject> all = _engine.Objects.All;
+        int end = Math.Min(all.Count, _scanAt + all.Count / shares + 1);
+        bool through = end >= all.Count;
+        Scan(all, end);
+        _scannedOnce = through;
+        return through;
+    }
+
+    private void NewScene()
+    {
+        if (_engine.Scenes.LoadCount == _sceneLoads) return;
+        _sceneLoads = _engine.Scenes.LoadCount;
+        _scannedOnce = false;
+        _scanAt = 0;
+        _scanned.Clear();
+        _scannedPacks.Clear();
+        _scannedPickups.Clear();
     }
 
     private void Scan(IReadOnlyList<SceneObject> all, int end)
@@ -66,7 +103,20 @@ public sealed class BotSight
             if (o.IsDestroyed || !o.ActiveInHierarchy) continue;
             IReadOnlyList<Component> components = o.Components;
             for (int c = 0; c < components.Count; c++)
-                if (components[c] is AI ai && Alive(ai)) _scanned.Add(ai);
+            {
+                switch (components[c])
+                {
+                    case AI ai when Alive(ai):
+                        _scanned.Add(ai);
+                        break;
+                    case HealthPack pack:
+                        _scannedPacks.Add(pack);
+                        break;
+                    case AmmoPickup pickup:
+                        _scannedPickups.Add(pickup);
+                        break;
+                }
+            }
         }
         _scanAt = end;
         if (_scanAt < all.Count) return;
@@ -74,7 +124,16 @@ public sealed class BotSight
         for (int i = 0; i < _scanned.Count; i++)
             if (Alive(_scanned[i])) _living.Add(_scanned[i]);
         _scanned.Clear();
+        Swap(_packs, _scannedPacks);
+        Swap(_pickups, _scannedPickups);
         _scanAt = 0;
+    }
+
+    private static void Swap<T>(List<T> kept, List<T> scanned)
+    {
+        kept.Clear();
+        kept.AddRange(scanned);
+        scanned.Clear();
     }
 
     private static bool Alive(AI ai) =>
@@ -114,6 +173,7 @@ public sealed class BotSight
     }
 
     /// <summary>Distance on the ground from <paramref name="point"/> to the nearest living enemy, units; infinite when none is left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float NearestEnemyDistance(Vector3 point)
     {
         float best = float.PositiveInfinity;
@@ -139,6 +199,7 @@ public sealed class BotSight
     }
 
     /// <summary>Living enemies within <paramref name="range"/> units with a clear line to <paramref name="point"/>, counted up to <paramref name="enough"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int SeenBy(Vector3 point, float range, int enough)
     {
         int n = 0;
@@ -146,6 +207,7 @@ public sealed class BotSight
         {
             AI ai = _living[i];
             if (Vector3.Distance(ai.Placement.Position, point) > range) continue;
+            LinesTested++;
             if (!_engine.Physics.Linecast(ai.EyePoint, point, AI.SightMask)) n++;
         }
         return n;

@@ -108,9 +108,9 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
         // This death takes the body set aside for it.
         _reservedIn?.Unreserve();
         _reservedIn = null;
-        SceneObject dead = DeadBodyPool.Take(Engine, deadReplacement, Placement.Position, Placement.Rotation);
+        SceneObject dead = DeadBodyPool.Take(Engine, deadReplacement, this, out bool posed);
         RemoveBodyComponent = dead.GetComponent<RemoveBody>();
-        CopyPose(dead.Placement);
+        if (!posed) CopyPose(dead.Placement);
         PushBody(dead);
         if (RemoveBodyComponent != null)
         {
@@ -149,9 +149,12 @@ public sealed class CharacterDamage : Component, ICharacterReceiver, IMortal
         _bodies.Clear();
     }
 
-    // The figure's root, when it is the source, lands on the dead body's child of the same name; the body
-    // itself then stands where the enemy stands.
-    private void CopyPose(Placement dead)
+    /// <summary>
+    /// Puts the dead body <paramref name="dead"/> in this enemy's living pose. The figure's root, when it is
+    /// the source, lands on the dead body's child of the same name; the body itself then stands where the
+    /// enemy stands.
+    /// </summary>
+    internal void CopyPose(Placement dead)
     {
         Placement source = poseSource ?? Placement;
         if (ReferenceEquals(source, Placement) || FindDirectChild(dead, source.Owner.Name) is not { } figure)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ridgeline.Platform.Physics;
 using Ridgeline.Platform.Mathematics;
 
@@ -59,11 +60,8 @@ public sealed class NavGrid
     private readonly NavLift[] _lifts;
     private readonly bool[] _blocked;   // per floor: found not walkable after all
 
-    private readonly float[] _cost;
-    private readonly int[] _cameFrom;
-    private readonly int[] _stamp;
-    private readonly FloorHeap _open;
-    private int _search;
+    private readonly NavPathSearch _search;
+    private int _blockedVersion;
 
     private NavGrid(int sideX, int sideZ, Vector2 corner, int[] first, float[] height, int[] column, NavLift[] lifts)
     {
@@ -79,10 +77,7 @@ public sealed class NavGrid
         _part = new int[n];
         _liftOf = new int[n];
         _blocked = new bool[n];
-        _cost = new float[n];
-        _cameFrom = new int[n];
-        _stamp = new int[n];
-        _open = new FloorHeap(n * 2);
+        _search = new NavPathSearch(this);
     }
 
     public int SideX { get; }
@@ -306,7 +301,7 @@ public sealed class NavGrid
     {
         Array.Fill(_part, -1);
         int part = 0;
-        int[] stack = _cameFrom;
+        var stack = new int[_height.Length];
         for (int start = 0; start < _height.Length; start++)
         {
             if (_part[start] >= 0) continue;
@@ -355,10 +350,24 @@ public sealed class NavGrid
         if (d < 0) return -1;
         byte layer = _next[node * 8 + d];
         if (layer == None) return -1;
-        int c = _column[node];
-        int n = (c / SideX + StepZ[d]) * SideX + c % SideX + StepX[d];
-        return _first[n] + layer;
+        // A link never leaves the grid, so the neighbour column is this one's index plus the step.
+        return _first[_column[node] + StepZ[d] * SideX + StepX[d]] + layer;
     }
+
+    // The search's view of the links: the neighbour in direction d of a floor in column c, with no division.
+    internal int NeighbourIn(int node, int c, int d)
+    {
+        byte layer = _next[node * 8 + d];
+        return layer == None ? -1 : _first[c + StepZ[d] * SideX + StepX[d]] + layer;
+    }
+
+    internal static int StepXOf(int d) => StepX[d];
+
+    internal static int StepZOf(int d) => StepZ[d];
+
+    internal int ColumnOf(int node) => _column[node];
+
+    internal bool[] BlockedFloors => _blocked;
 
     // ---- Looking up ----------------------------------------------------------------------------------
 
@@ -391,6 +400,7 @@ public sealed class NavGrid
     /// within <paramref name="rings"/> rings that has one, the highest floor no more than a step above the feet
     /// (or the nearest in height when there is none); −1 when there is none.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int NodeAt(Vector3 feet, int rings = 4)
     {
         int cx = (int)MathF.Floor((feet.X - Corner.X) / CellSize), cz = (int)MathF.Floor((feet.Z - Corner.Y) / CellSize);
@@ -445,8 +455,16 @@ public sealed class NavGrid
     /// <summary>Keeps later ways off <paramref name="node"/> (a body found it could not get through).</summary>
     public void Block(int node)
     {
-        if (node >= 0) _blocked[node] = true;
+        if (node < 0 || _blocked[node]) return;
+        _blocked[node] = true;
+        _blockedVersion++;
     }
+
+    /// <summary>Goes up by one each time a floor is newly blocked: answers kept from before may have changed.</summary>
+    public int BlockedVersion => _blockedVersion;
+
+    /// <summary>The connected part of <paramref name="node"/> (floors of one part reach each other), or −1.</summary>
+    public int PartOf(int node) => node >= 0 ? _part[node] : -1;
 
     public bool IsBlocked(int node) => node >= 0 && _blocked[node];
 
@@ -457,6 +475,7 @@ public sealed class NavGrid
     /// The floor nearest <paramref name="target"/> (by distance, height counted double) that a walk from
     /// <paramref name="from"/> reaches, looked for within <paramref name="rings"/> rings of columns; −1 when none.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int NearestConnected(int from, Vector3 target, int rings)
     {
         if (from < 0) return -1;
@@ -476,12 +495,14 @@ public sealed class NavGrid
                     int x = cx + dx, z = cz + dz;
                     if (x < 0 || z < 0 || x >= SideX || z >= SideZ) continue;
                     int c = z * SideX + x;
+                    // The column's middle as PositionOf gives it, worked out once for its floors.
+                    float px = Corner.X + (x + 0.5f) * CellSize, pz = Corner.Y + (z + 0.5f) * CellSize;
+                    float flat = (px - target.X) * (px - target.X) + (pz - target.Z) * (pz - target.Z);
                     for (int i = _first[c]; i < _first[c + 1]; i++)
                     {
                         if (_part[i] != part || _blocked[i]) continue;
-                        Vector3 p = PositionOf(i);
-                        float dy = (p.Y - target.Y) * 2f;
-                        float score = (p.X - target.X) * (p.X - target.X) + (p.Z - target.Z) * (p.Z - target.Z) + dy * dy;
+                        float dy = (_height[i] - target.Y) * 2f;
+                        float score = flat + dy * dy;
                         if (score < bestScore)
                         {
                             best = i;
@@ -506,71 +527,13 @@ public sealed class NavGrid
     /// <summary>
     /// The shortest way from floor <paramref name="from"/> to floor <paramref name="to"/>, written into
     /// <paramref name="path"/> from the first step to the goal; returns the number of floors written, 0 when
-    /// there is no way or it would not fit. Allocates nothing.
+    /// there is no way or it would not fit. The grid's own search, run to its end at once; allocates nothing.
     /// </summary>
     public int FindPath(int from, int to, Span<int> path)
     {
-        if (!Connected(from, to)) return 0;
-        if (from == to)
-        {
-            if (path.Length == 0) return 0;
-            path[0] = to;
-            return 1;
-        }
-        if (++_search == int.MaxValue)
-        {
-            Array.Clear(_stamp);
-            _search = 1;
-        }
-        _open.Clear();
-        _cost[from] = 0f;
-        _cameFrom[from] = -1;
-        _stamp[from] = _search;
-        Vector3 goal = PositionOf(to);
-        _open.Push(from, Heuristic(from, goal));
-        while (_open.Count > 0)
-        {
-            int node = _open.Pop(out float key);
-            if (node == to) return Unwind(to, path);
-            if (key - Heuristic(node, goal) > _cost[node] + 1e-3f) continue; // an older, longer entry
-            for (int d = 0; d < 8; d++)
-            {
-                int next = Neighbour(node, d);
-                if (next < 0 || _blocked[next]) continue;
-                Relax(node, next, _cost[node] + (d < 4 ? CellSize : CellSize * Diagonal), goal);
-            }
-            int other = LiftPartner(node);
-            if (other >= 0) Relax(node, other, _cost[node] + LiftCost, goal);
-        }
-        return 0;
-    }
-
-    private void Relax(int node, int next, float cost, Vector3 goal)
-    {
-        if (_stamp[next] == _search && cost >= _cost[next]) return;
-        _stamp[next] = _search;
-        _cost[next] = cost;
-        _cameFrom[next] = node;
-        _open.Push(next, cost + Heuristic(next, goal));
-    }
-
-    private int Unwind(int goal, Span<int> path)
-    {
-        int length = 0;
-        for (int c = goal; c >= 0; c = _cameFrom[c]) length++;
-        length--; // the start is where the body stands
-        if (length > path.Length) return 0;
-        int i = length - 1;
-        for (int c = goal; i >= 0; c = _cameFrom[c]) path[i--] = c;
-        return length;
-    }
-
-    // Octile distance on the ground plane: never more than the walk, so the search stays exact.
-    private float Heuristic(int node, Vector3 goal)
-    {
-        Vector3 p = PositionOf(node);
-        float dx = MathF.Abs(p.X - goal.X), dz = MathF.Abs(p.Z - goal.Z);
-        return MathF.Max(dx, dz) + (Diagonal - 1f) * MathF.Min(dx, dz);
+        _search.Begin(from, to);
+        _search.Step(int.MaxValue, path);
+        return _search.Length;
     }
 }
 

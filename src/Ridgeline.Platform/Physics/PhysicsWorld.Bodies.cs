@@ -27,7 +27,8 @@ public sealed partial class PhysicsWorld
         for (int i = 0; i < _colliderScratch.Count; i++)
         {
             Collider collider = _colliderScratch[i];
-            if (collider.Mode is ColliderMode.None or ColliderMode.Mover) continue;
+            if (collider.Mode == ColliderMode.Mover) continue;
+            if (collider.Mode == ColliderMode.None && !WaitsForBody(collider)) continue;
             if (!ReferenceEquals(FindBody(collider.SceneObject), body)) continue;
             if (collider.Mode == ColliderMode.Trigger)
             {
@@ -35,9 +36,10 @@ public sealed partial class PhysicsWorld
                 continue;
             }
             if (!collider.SupportsBody) continue;
+            // One that waited for this body (Mode None) is in no other place to leave.
             if (collider.Mode == ColliderMode.Static) RemoveOwnBody(collider, _statics);
             else if (collider.Mode == ColliderMode.Posed) RemovePosed(collider);
-            else
+            else if (collider.Mode == ColliderMode.Attached)
             {
                 PhysicsBody previous = collider.Body!;
                 RemoveByReference(previous.AttachedColliders, collider);
@@ -55,6 +57,14 @@ public sealed partial class PhysicsWorld
         }
         _jointsPending = true;
     }
+
+    /// <summary>
+    /// A collider switched on while the body it belongs to was still on the way in. One not switched on yet
+    /// joins by itself when it is, and one waiting for a nearer body still on the way waits for that one.
+    /// </summary>
+    private static bool WaitsForBody(Collider collider) =>
+        collider.EnabledRaised && collider.IsActiveAndEnabled && collider.SupportsBody && !(collider.IsTrigger && collider.SupportsTrigger)
+        && collider is not CharacterMover && !BodyJoiningAbove(collider.SceneObject);
 
     internal void Remove(PhysicsBody body)
     {
@@ -130,6 +140,9 @@ public sealed partial class PhysicsWorld
             volume += v;
         }
         Vector3 com = volume > 0f ? weighted / volume : Vector3.Zero;
+        // Placed while it has no shapes, each shape enters the collision tree once, where it stays.
+        body.Com = com;
+        Teleport(body);
 
         for (int i = 0; i < colliders.Count; i++)
         {
@@ -149,10 +162,8 @@ public sealed partial class PhysicsWorld
             collider.SyncedPose = collider.Placement.LocalToWorld;
             collider.SyncedScale = scale;
         }
-        body.Com = com;
         body.SyncedScale = Vector3.Abs(placement.LossyScale);
         rigid.SetMassInertia(body.Mass);
-        Teleport(body);
     }
 
     private void InsertByDepth(PhysicsBody body)

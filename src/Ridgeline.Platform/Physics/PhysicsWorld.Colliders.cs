@@ -26,6 +26,13 @@ public sealed partial class PhysicsWorld
             _triggers.Add(collider);
             return;
         }
+        // A body on the way in (enabled later in the same switch-on) takes this collider as it joins, so
+        // a branch of bodies switched on at once builds each body once.
+        if (collider.SupportsBody && BodyJoiningAbove(collider.SceneObject))
+        {
+            _waitingColliders.Add(collider);
+            return;
+        }
         PhysicsBody? body = collider.SupportsBody ? FindBody(collider.SceneObject) : null;
         if (body == null)
         {
@@ -114,10 +121,16 @@ public sealed partial class PhysicsWorld
         body.Tag = collider;
         body.MotionType = motion;
         body.Friction = DefaultFriction;
+        // Placed before its shapes go in, so each enters the collision tree once, where it belongs: a posed
+        // shape's body out of the way, a static one where its object stands.
+        if (mode == ColliderMode.Posed) body.Position = ParkedAt(collider);
+        else
+        {
+            body.Position = collider.WorldCenter;
+            // A mover's capsule stands upright whatever its object's turn.
+            if (mode == ColliderMode.Static) body.Orientation = collider.Placement.Rotation;
+        }
         AddShapes(body, collider);
-        body.Position = collider.WorldCenter;
-        // A mover's capsule stands upright whatever its object's turn.
-        if (mode == ColliderMode.Static) body.Orientation = collider.Placement.Rotation;
         collider.OwnBody = body;
         collider.Mode = mode;
         collider.SyncedPose = collider.Placement.LocalToWorld;
@@ -152,6 +165,39 @@ public sealed partial class PhysicsWorld
         collider.Mode = ColliderMode.Attached;
         collider.Body = body;
         body.AttachedColliders.Add(collider);
+    }
+
+    /// <summary>
+    /// Colliders that waited for a body which, switched off again before it joined, never took them: they
+    /// join as they would have without it.
+    /// </summary>
+    private void AddWaitingColliders()
+    {
+        _waitingScratch.Clear();
+        _waitingScratch.AddRange(_waitingColliders);
+        _waitingColliders.Clear();
+        for (int i = 0; i < _waitingScratch.Count; i++)
+        {
+            Collider collider = _waitingScratch[i];
+            if (collider.Mode == ColliderMode.None && collider.IsActiveAndEnabled) Add(collider);
+        }
+        _waitingScratch.Clear();
+    }
+
+    /// <summary>Whether the nearest enabled physics body on the object or above it has yet to join the world.</summary>
+    private static bool BodyJoiningAbove(SceneObject start)
+    {
+        for (SceneObject? o = start; o is not null; o = o.Parent)
+        {
+            IReadOnlyList<Component> components = o.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not PhysicsBody body) continue;
+                if (body.JBody != null) return false;
+                if (!body.EnabledRaised && body.IsActiveAndEnabled) return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The nearest enabled physics body on the object or above it.</summary>

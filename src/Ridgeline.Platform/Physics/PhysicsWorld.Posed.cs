@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
 
     private readonly List<PosedShapes> _posed = new();
     private readonly List<Collider> _posedInStep = new();
+    // Colliders of simulated bodies whose layers meet some branch's layer, gathered once a step.
+    private readonly List<Collider> _nearCandidates = new();
 
     /// <summary>Number of posed shapes taking part in the step now, because a simulated body is near them.</summary>
     public int PosedInStepCount => _posedInStep.Count;
@@ -72,7 +74,6 @@ public sealed partial class PhysicsWorld
         if (collider is CharacterMover || !collider.SupportsBody || FindPosed(collider) is not { } group) return false;
         collider.Posed = group;
         AddOwnBody(collider, MotionType.Static, ColliderMode.Posed, group.Members);
-        Park(collider);
         if (group.InStep) JoinStep(collider);
         return true;
     }
@@ -80,6 +81,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Brings branches a simulated body comes near into the step, and lets those long alone leave it.</summary>
     private void UpdatePosedInStep()
     {
+        GatherNearCandidates();
         for (int g = 0; g < _posed.Count; g++)
         {
             PosedShapes group = _posed[g];
@@ -98,28 +100,41 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>Whether a simulated body that collides with the branch's layer is within reach of its bounding sphere.</summary>
-    private bool BodyNear(PosedShapes group)
+    /// <summary>
+    /// The colliders of simulated bodies that could meet a branch: the many dead bodies lying about collide
+    /// with no branch and are passed over once a step rather than once per branch.
+    /// </summary>
+    private void GatherNearCandidates()
     {
-        if (!group.WorldSphere(out Vector3 center, out float radius)) return true;
-        radius += PosedNearMargin;
-        int layer = group.SceneObject.Layer;
+        _nearCandidates.Clear();
+        uint layers = 0;
+        for (int g = 0; g < _posed.Count; g++) layers |= 1u << _posed[g].SceneObject.Layer;
         for (int b = 0; b < _bodies.Count; b++)
         {
             PhysicsBody body = _bodies[b];
             if (body.IsKinematic) continue;
             List<Collider> colliders = body.AttachedColliders;
             for (int c = 0; c < colliders.Count; c++)
+                if (((uint)_matrix.MaskFor(colliders[c].SceneObject.Layer) & layers) != 0) _nearCandidates.Add(colliders[c]);
+        }
+    }
+
+    /// <summary>Whether a simulated body that collides with the branch's layer is within reach of its bounding sphere.</summary>
+    private bool BodyNear(PosedShapes group)
+    {
+        if (!group.WorldSphere(out Vector3 center, out float radius)) return true;
+        radius += PosedNearMargin;
+        int layer = group.SceneObject.Layer;
+        for (int c = 0; c < _nearCandidates.Count; c++)
+        {
+            Collider collider = _nearCandidates[c];
+            if (!_matrix.Collides(layer, collider.SceneObject.Layer)) continue;
+            List<RigidBodyShape> shapes = collider.Shapes;
+            for (int s = 0; s < shapes.Count; s++)
             {
-                Collider collider = colliders[c];
-                if (!_matrix.Collides(layer, collider.SceneObject.Layer)) continue;
-                List<RigidBodyShape> shapes = collider.Shapes;
-                for (int s = 0; s < shapes.Count; s++)
-                {
-                    JBoundingBox box = shapes[s].WorldBoundingBox;
-                    Vector3 nearest = Vector3.Clamp(center, box.Min, box.Max);
-                    if (Vector3.DistanceSquared(nearest, center) <= radius * radius) return true;
-                }
+                JBoundingBox box = shapes[s].WorldBoundingBox;
+                Vector3 nearest = Vector3.Clamp(center, box.Min, box.Max);
+                if (Vector3.DistanceSquared(nearest, center) <= radius * radius) return true;
             }
         }
         return false;
@@ -158,9 +173,11 @@ public sealed partial class PhysicsWorld
             body.AngularVelocity = JVector.Zero;
             body.MotionType = MotionType.Static;
         }
-        body.Position = new JVector((collider.Id % 1000) * 10f, -100000f, (collider.Id / 1000) * 10f);
+        body.Position = ParkedAt(collider);
         body.Orientation = JQuaternion.Identity;
     }
+
+    private static JVector ParkedAt(Collider collider) => new((collider.Id % 1000) * 10f, -100000f, (collider.Id / 1000) * 10f);
 
     private void RemovePosed(Collider collider)
     {

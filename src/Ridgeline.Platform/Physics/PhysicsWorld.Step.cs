@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float seconds)
     {
         if (_world == null) return;
+        if (_waitingColliders.Count > 0) AddWaitingColliders();
         // Poses first: a joint takes hold of its bodies where code last put them (a body posed after it
         // was made), not where the simulation still had them.
         PushPoses(seconds);

@@ -39,6 +39,8 @@ public sealed partial class PhysicsWorld
     private readonly List<PhysicsBody> _bodies = new();
     private readonly List<Joint> _joints = new();
     private readonly List<Collider> _colliderScratch = new();
+    private readonly List<Collider> _waitingColliders = new();
+    private readonly List<Collider> _waitingScratch = new();
     private readonly List<RigidBodyShape> _shapeScratch = new();
     private readonly List<Arbiter> _arbiterScratch = new();
     private readonly List<PhysicsBody> _slippery = new();

@@ -29,50 +29,90 @@ internal sealed partial class WorldQueries
         return !checkEach || !SceneBranch.IsAtOrBelow(collider.SceneObject, _ignoredBranch!);
     }
 
-    /// <summary>The nearest posed shape the ray enters before <paramref name="limit"/>.</summary>
-    private bool NearestPosedRay(Vector3 origin, Vector3 unit, float limit, out Collider? found, out float distance, out Vector3 normal)
+    /// <summary>One kind of query over the posed shapes: its test of a branch's bounding sphere and of each shape.</summary>
+    private interface IPosedVisit
     {
-        found = null;
-        distance = limit;
-        normal = default;
+        /// <summary>Whether the query can reach anything inside the sphere.</summary>
+        bool Reaches(Vector3 center, float radius);
+
+        /// <summary>Tests one shape the query accepts; true ends the walk.</summary>
+        bool Visit(Collider collider);
+    }
+
+    /// <summary>
+    /// The one walk over the posed shapes: branches the query may enter and whose bounding sphere it reaches,
+    /// then their shapes on the query's layers. The visit is a struct, so no query allocates.
+    /// </summary>
+    private void VisitPosed<TVisit>(ref TVisit visit) where TVisit : IPosedVisit, allows ref struct
+    {
         List<PosedShapes> groups = Posed;
         for (int g = 0; g < groups.Count; g++)
         {
             PosedShapes group = groups[g];
             if (!EntersGroup(group, out bool checkEach)) continue;
-            if (group.WorldSphere(out Vector3 center, out float radius) && !RayReachesSphere(origin, unit, distance, center, radius)) continue;
+            if (group.WorldSphere(out Vector3 center, out float radius) && !visit.Reaches(center, radius)) continue;
             List<Collider> members = group.Members;
             for (int i = 0; i < members.Count; i++)
             {
                 Collider collider = members[i];
                 if (!AcceptsPosed(collider, checkEach)) continue;
-                if (!collider.PosedRay(origin, unit, out float t, out Vector3 n) || t > distance) continue;
-                if (found != null && t == distance) continue;
-                found = collider;
-                distance = t;
-                normal = n;
+                if (visit.Visit(collider)) return;
             }
         }
+    }
+
+    /// <summary>The nearest posed shape the ray enters before <paramref name="limit"/>.</summary>
+    private bool NearestPosedRay(Vector3 origin, Vector3 unit, float limit, out Collider? found, out float distance, out Vector3 normal)
+    {
+        var visit = new NearestRay { Origin = origin, Unit = unit, Distance = limit };
+        VisitPosed(ref visit);
+        found = visit.Found;
+        distance = visit.Distance;
+        normal = visit.Normal;
         return found != null;
+    }
+
+    private struct NearestRay : IPosedVisit
+    {
+        public Vector3 Origin, Unit, Normal;
+        public float Distance;
+        public Collider? Found;
+
+        public readonly bool Reaches(Vector3 center, float radius) => RayReachesSphere(Origin, Unit, Distance, center, radius);
+
+        public bool Visit(Collider collider)
+        {
+            if (!collider.PosedRay(Origin, Unit, out float t, out Vector3 n) || t > Distance) return false;
+            if (Found != null && t == Distance) return false;
+            Found = collider;
+            Distance = t;
+            Normal = n;
+            return false;
+        }
     }
 
     /// <summary>Adds every posed shape the ray enters within <paramref name="maxDistance"/> to the sorted hits.</summary>
     private void AllPosedRays(Vector3 origin, Vector3 unit, float maxDistance, Span<RaycastHit> results, ref int count)
     {
-        List<PosedShapes> groups = Posed;
-        for (int g = 0; g < groups.Count; g++)
+        var visit = new AllRays { Origin = origin, Unit = unit, MaxDistance = maxDistance, Results = results, Count = count };
+        VisitPosed(ref visit);
+        count = visit.Count;
+    }
+
+    private ref struct AllRays : IPosedVisit
+    {
+        public Vector3 Origin, Unit;
+        public float MaxDistance;
+        public Span<RaycastHit> Results;
+        public int Count;
+
+        public readonly bool Reaches(Vector3 center, float radius) => RayReachesSphere(Origin, Unit, MaxDistance, center, radius);
+
+        public bool Visit(Collider collider)
         {
-            PosedShapes group = groups[g];
-            if (!EntersGroup(group, out bool checkEach)) continue;
-            if (group.WorldSphere(out Vector3 center, out float radius) && !RayReachesSphere(origin, unit, maxDistance, center, radius)) continue;
-            List<Collider> members = group.Members;
-            for (int i = 0; i < members.Count; i++)
-            {
-                Collider collider = members[i];
-                if (!AcceptsPosed(collider, checkEach)) continue;
-                if (!collider.PosedRay(origin, unit, out float t, out Vector3 n) || t > maxDistance) continue;
-                Insert(results, ref count, new RaycastHit { Collider = collider, Point = origin + unit * t, Normal = n, Distance = t });
-            }
+            if (!collider.PosedRay(Origin, Unit, out float t, out Vector3 n) || t > MaxDistance) return false;
+            Insert(Results, ref Count, new RaycastHit { Collider = collider, Point = Origin + Unit * t, Normal = n, Distance = t });
+            return false;
         }
     }
 
@@ -84,98 +124,130 @@ internal sealed partial class WorldQueries
         JBoundingBox swept, bool keepOverlaps, out Collider? found, out JVector onHit, out JVector normal, out float lambda)
         where TShape : struct, ISupportMappable
     {
-        found = null;
-        onHit = default;
-        normal = default;
-        lambda = limit;
-        JVector sweep = unit, still = JVector.Zero;
-        List<PosedShapes> groups = Posed;
-        for (int g = 0; g < groups.Count; g++)
+        var visit = new NearestSweep<TShape>
         {
-            PosedShapes group = groups[g];
-            if (!EntersGroup(group, out bool checkEach)) continue;
-            if (group.WorldSphere(out Vector3 center, out float radius) && !SphereTouchesBox(center, radius, swept)) continue;
-            List<Collider> members = group.Members;
-            for (int i = 0; i < members.Count; i++)
-            {
-                Collider collider = members[i];
-                if (collider.Shapes.Count == 0 || !AcceptsPosed(collider, checkEach)) continue;
-                RigidBodyShape shape = collider.Shapes[0];
-                JVector at = collider.WorldCenter;
-                JQuaternion turn = collider.Placement.Rotation;
-                if (!NarrowPhase.Sweep(query, shape, orientation, turn, position, at, sweep, still,
-                        out _, out JVector pointB, out JVector n, out float t)) continue;
-                bool overlapping = t <= 0f || n == JVector.Zero;
-                if (overlapping && !keepOverlaps) continue;
-                if (t > lambda || (found != null && t == lambda)) continue;
-                found = collider;
-                onHit = pointB;
-                normal = n;
-                lambda = t;
-            }
-        }
+            Query = query, Orientation = orientation, Position = position, Sweep = unit, Swept = swept,
+            KeepOverlaps = keepOverlaps, Lambda = limit,
+        };
+        VisitPosed(ref visit);
+        found = visit.Found;
+        onHit = visit.OnHit;
+        normal = visit.Normal;
+        lambda = visit.Lambda;
         return found != null;
+    }
+
+    private struct NearestSweep<TShape> : IPosedVisit where TShape : struct, ISupportMappable
+    {
+        public TShape Query;
+        public JQuaternion Orientation;
+        public JVector Position, Sweep, OnHit, Normal;
+        public JBoundingBox Swept;
+        public bool KeepOverlaps;
+        public float Lambda;
+        public Collider? Found;
+
+        public readonly bool Reaches(Vector3 center, float radius) => SphereTouchesBox(center, radius, Swept);
+
+        public bool Visit(Collider collider)
+        {
+            if (collider.Shapes.Count == 0) return false;
+            JVector at = collider.WorldCenter;
+            JQuaternion turn = collider.Placement.Rotation;
+            if (!NarrowPhase.Sweep(Query, collider.Shapes[0], Orientation, turn, Position, at, Sweep, JVector.Zero,
+                    out _, out JVector pointB, out JVector n, out float t)) return false;
+            bool overlapping = t <= 0f || n == JVector.Zero;
+            if (overlapping && !KeepOverlaps) return false;
+            if (t > Lambda || (Found != null && t == Lambda)) return false;
+            Found = collider;
+            OnHit = pointB;
+            Normal = n;
+            Lambda = t;
+            return false;
+        }
     }
 
     /// <summary>Adds the posed shapes overlapping <paramref name="query"/>; returns the new count, or 1 for a first hit when <paramref name="firstOnly"/>.</summary>
     private int OverlapPosed<TShape>(in TShape query, JQuaternion orientation, JVector position, JBoundingBox box,
         Collider[]? buffer, List<Collider>? list, int count, bool firstOnly) where TShape : struct, ISupportMappable
     {
-        List<PosedShapes> groups = Posed;
-        for (int g = 0; g < groups.Count; g++)
+        var visit = new Overlaps<TShape>
         {
-            PosedShapes group = groups[g];
-            if (!EntersGroup(group, out bool checkEach)) continue;
-            if (group.WorldSphere(out Vector3 center, out float radius) && !SphereTouchesBox(center, radius, box)) continue;
-            List<Collider> members = group.Members;
-            for (int i = 0; i < members.Count; i++)
+            Query = query, Orientation = orientation, Position = position, Box = box,
+            Buffer = buffer, List = list, Count = count, FirstOnly = firstOnly,
+        };
+        VisitPosed(ref visit);
+        return visit.Count;
+    }
+
+    private struct Overlaps<TShape> : IPosedVisit where TShape : struct, ISupportMappable
+    {
+        public TShape Query;
+        public JQuaternion Orientation;
+        public JVector Position;
+        public JBoundingBox Box;
+        public Collider[]? Buffer;
+        public List<Collider>? List;
+        public int Count;
+        public bool FirstOnly;
+
+        public readonly bool Reaches(Vector3 center, float radius) => SphereTouchesBox(center, radius, Box);
+
+        public bool Visit(Collider collider)
+        {
+            if (collider.Shapes.Count == 0) return false;
+            if (Buffer != null && IndexOf(Buffer, Count, collider) >= 0) return false;
+            if (List != null && TriggerVolume.Contains(List, collider)) return false;
+            JVector at = collider.WorldCenter;
+            JQuaternion turn = collider.Placement.Rotation;
+            if (!NarrowPhase.Overlap(Query, collider.Shapes[0], Orientation, turn, Position, at)) return false;
+            if (FirstOnly)
             {
-                Collider collider = members[i];
-                if (collider.Shapes.Count == 0 || !AcceptsPosed(collider, checkEach)) continue;
-                if (buffer != null && IndexOf(buffer, count, collider) >= 0) continue;
-                if (list != null && TriggerVolume.Contains(list, collider)) continue;
-                JVector at = collider.WorldCenter;
-                JQuaternion turn = collider.Placement.Rotation;
-                if (!NarrowPhase.Overlap(query, collider.Shapes[0], orientation, turn, position, at)) continue;
-                if (firstOnly) return 1;
-                if (buffer != null)
-                {
-                    if (count >= buffer.Length) return count;
-                    buffer[count] = collider;
-                }
-                list?.Add(collider);
-                count++;
+                Count = 1;
+                return true;
             }
+            if (Buffer != null)
+            {
+                if (Count >= Buffer.Length) return true;
+                Buffer[Count] = collider;
+            }
+            List?.Add(collider);
+            Count++;
+            return false;
         }
-        return count;
     }
 
     /// <summary>Pushes an upright capsule out of the posed shapes it overlaps; true when it moved.</summary>
     private bool DepenetratePosed(ref Vector3 center, in SupportPrimitives.Capsule capsule, float margin, JBoundingBox box)
     {
-        bool moved = false;
-        JQuaternion upright = JQuaternion.Identity;
-        List<PosedShapes> groups = Posed;
-        for (int g = 0; g < groups.Count; g++)
+        var visit = new PushOut { Capsule = capsule, Margin = margin, Box = box, Center = center };
+        VisitPosed(ref visit);
+        center = visit.Center;
+        return visit.Moved;
+    }
+
+    private struct PushOut : IPosedVisit
+    {
+        public SupportPrimitives.Capsule Capsule;
+        public float Margin;
+        public JBoundingBox Box;
+        public Vector3 Center;
+        public bool Moved;
+
+        public readonly bool Reaches(Vector3 center, float radius) => SphereTouchesBox(center, radius, Box);
+
+        public bool Visit(Collider collider)
         {
-            PosedShapes group = groups[g];
-            if (!EntersGroup(group, out bool checkEach)) continue;
-            if (group.WorldSphere(out Vector3 sphereCenter, out float radius) && !SphereTouchesBox(sphereCenter, radius, box)) continue;
-            List<Collider> members = group.Members;
-            for (int i = 0; i < members.Count; i++)
-            {
-                Collider collider = members[i];
-                if (collider.Shapes.Count == 0 || !AcceptsPosed(collider, checkEach)) continue;
-                JVector position = center, at = collider.WorldCenter;
-                JQuaternion turn = collider.Placement.Rotation;
-                NarrowPhase.Collision(capsule, collider.Shapes[0], upright, turn, position, at,
-                    out _, out _, out JVector normal, out float penetration);
-                if (!(penetration > 0f)) continue;
-                center -= (Vector3)normal * (penetration + margin);
-                moved = true;
-            }
+            if (collider.Shapes.Count == 0) return false;
+            JVector position = Center, at = collider.WorldCenter;
+            JQuaternion turn = collider.Placement.Rotation;
+            NarrowPhase.Collision(Capsule, collider.Shapes[0], JQuaternion.Identity, turn, position, at,
+                out _, out _, out JVector normal, out float penetration);
+            if (!(penetration > 0f)) return false;
+            Center -= (Vector3)normal * (penetration + Margin);
+            Moved = true;
+            return false;
         }
-        return moved;
     }
 
     /// <summary>Whether the ray from <paramref name="origin"/> comes within the sphere before <paramref name="limit"/>.</summary>

@@ -46,6 +46,79 @@ public sealed class BodyTests
         }
     }
 
+    private static void Pose(AI ai, string clip, float at)
+    {
+        var animation = ai.objectWithAnims!.Owner.GetComponent<ClipAnimation>()!;
+        animation.Stop();
+        animation.Play(clip);
+        animation[clip].Time = at;
+        animation.Sample();
+    }
+
+    [Fact]
+    public void A_body_taken_again_fits_its_knees_and_elbows_to_the_new_death_not_the_last()
+    {
+        using var scene = new EnemyScene(playerFeet: new Vector3(0f, 0f, -150f));
+        AI first = scene.AddEnemy(new Vector3(3f, 0f, 4f), 90f);
+        scene.Frames(1);
+        // Running, knees and elbows bent; the body goes back to the pool 15 s later.
+        Pose(first, SoldierClips.Run, 0.2f);
+        CharacterDamage firstDamage = first.GetComponent<CharacterDamage>()!;
+        firstDamage.ApplyDamage(500f, Vector3.Zero, new Vector3(3f, 1f, -20f));
+        SceneObject used = firstDamage.RemoveBodyComponent!.SceneObject;
+        scene.Seconds(16f);
+        Assert.False(used.ActiveInHierarchy);
+
+        // Two soldiers die standing in the same pose: one takes the used body, the other one never used.
+        AI again = scene.AddEnemy(new Vector3(-3f, 0f, 4f), 30f);
+        AI fresh = scene.AddEnemy(new Vector3(9f, 0f, 4f), 30f);
+        scene.Frames(1);
+        Pose(again, SoldierClips.Idle, 0f);
+        Pose(fresh, SoldierClips.Idle, 0f);
+        CharacterDamage againDamage = again.GetComponent<CharacterDamage>()!, freshDamage = fresh.GetComponent<CharacterDamage>()!;
+        againDamage.ApplyDamage(500f, Vector3.Zero, new Vector3(-3f, 1f, -20f));
+        freshDamage.ApplyDamage(500f, Vector3.Zero, new Vector3(9f, 1f, -20f));
+        SceneObject reused = againDamage.RemoveBodyComponent!.SceneObject, other = freshDamage.RemoveBodyComponent!.SceneObject;
+        Assert.Same(used, reused);
+        Assert.NotSame(used, other);
+        scene.Frames(1);
+
+        foreach (string bone in new[] { B.LowerLegL, B.LowerLegR, B.LowerArmL, B.LowerArmR, B.FootL })
+        {
+            HingeJoint a = reused.FindDescendant(bone)!.GetComponent<HingeJoint>()!, b = other.FindDescendant(bone)!.GetComponent<HingeJoint>()!;
+            Assert.True(MathF.Abs(a.MinAngle - b.MinAngle) < 0.5f && MathF.Abs(a.MaxAngle - b.MaxAngle) < 0.5f,
+                $"{bone} holds {a.MinAngle:0.0}..{a.MaxAngle:0.0} against {b.MinAngle:0.0}..{b.MaxAngle:0.0} on a body never used");
+            Assert.True(Vector3.Dot(a.Axis, b.Axis) > 0.999f, $"{bone} turns about {a.Axis} against {b.Axis}");
+        }
+    }
+
+    [Theory]
+    [InlineData(SoldierClips.Run, 0.2f, 90f, 0f)]
+    [InlineData(SoldierClips.Aim, 0.3f, 0f, 1f)]
+    public void A_body_at_rest_sleeps_whole_and_the_next_deaths_body_starts_awake(string clip, float at, float yaw, float shot)
+    {
+        using var scene = new EnemyScene(playerFeet: new Vector3(0f, 0f, -150f));
+        AI ai = scene.AddEnemy(new Vector3(3f, 0f, 4f), yaw);
+        AI next = scene.AddEnemy(new Vector3(-3f, 0f, 4f), yaw);
+        scene.Frames(1);
+        Pose(ai, clip, at);
+        int awakeBefore = scene.Engine.Physics.AwakeBodyCount;
+        CharacterDamage damage = ai.GetComponent<CharacterDamage>()!;
+        damage.ApplyDamage(500f, new Vector3(shot, 0f, shot), new Vector3(3f - 10f * shot, 1f, 4f - 10f * shot));
+        List<PhysicsBody> bodies = damage.RemoveBodyComponent!.SceneObject.GetComponentsInChildren<PhysicsBody>();
+        scene.Frames(2);
+        Assert.All(bodies, b => Assert.False(b.IsSleeping, $"{b.Name} asleep as it starts to fall"));
+
+        scene.Seconds(6f);
+
+        Assert.All(bodies, b => Assert.True(b.IsSleeping, $"{b.Name} still awake at {b.Velocity}"));
+        Assert.Equal(awakeBefore, scene.Engine.Physics.AwakeBodyCount);
+        CharacterDamage nextDamage = next.GetComponent<CharacterDamage>()!;
+        nextDamage.ApplyDamage(500f, Vector3.Zero, new Vector3(-3f, 1f, -20f));
+        scene.Frames(2);
+        Assert.All(nextDamage.RemoveBodyComponent!.SceneObject.GetComponentsInChildren<PhysicsBody>(), b => Assert.False(b.IsSleeping, $"{b.Name} of the second body asleep at once"));
+    }
+
     public static TheoryData<string, float, float, float, float> Solids => new()
     {
         // map, x, z, surface height, heading (a body on a wall top faces along it, so it falls along it)

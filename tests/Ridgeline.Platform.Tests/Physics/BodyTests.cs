@@ -8,6 +8,58 @@ namespace Ridgeline.Platform.Tests.Physics;
 [Collection(Alone.Name)]
 public sealed class BodyTests
 {
+    /// <summary>Switches the physics body on its object off as it is itself switched on.</summary>
+    private sealed class BodySwitcher : Component
+    {
+        protected internal override void OnEnabled()
+        {
+            if (GetComponent<PhysicsBody>() is { } body) body.Enabled = false;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_branch_switched_on_at_once_has_each_collider_on_its_own_body_or_the_one_above_when_its_own_stays_off(bool bodyTurnedOff)
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        SceneObject root = scene.Engine.CreateObject("Root");
+        root.Placement.Position = new Vector3(0f, 3f, 0f);
+        var bones = new List<(BoxCollider Box, PhysicsBody Body)>();
+        Placement parent = root.Placement;
+        for (int i = 0; i < 3; i++)
+        {
+            SceneObject bone = scene.Engine.CreateObject("Bone " + i);
+            bone.Placement.SetParent(parent, keepWorld: false);
+            bone.Placement.LocalPosition = new Vector3(0.6f, 0f, 0f);
+            // The collider comes before the body on each bone, as on a dead soldier's.
+            BoxCollider box = bone.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.5f, 0.5f, 0.5f);
+            if (bodyTurnedOff && i == 1) bone.AddComponent<BodySwitcher>();
+            bones.Add((box, bone.AddComponent<PhysicsBody>()));
+            parent = bone.Placement;
+        }
+        root.SetActive(false);
+        scene.Steps(1);
+
+        root.SetActive(true);
+        scene.Steps(1);
+
+        for (int i = 0; i < bones.Count; i++)
+        {
+            // A box whose own body stayed off moves with the body above it, as it would have had it no body.
+            bool off = bodyTurnedOff && i == 1;
+            Assert.Same(off ? bones[0].Body : bones[i].Body, bones[i].Box.AttachedBody);
+            Collider[] own = off ? [] : bodyTurnedOff && i == 0 ? [bones[0].Box, bones[1].Box] : [bones[i].Box];
+            Assert.Equal(own, bones[i].Body.Colliders);
+            // Every box is in the world, on its body or standing alone: a ray across it finds it.
+            float x = 0.6f * (i + 1);
+            Assert.True(scene.Physics.Raycast(new Vector3(x, 3f, -5f), Vector3.UnitZ, out RaycastHit hit, 10f), $"nothing across bone {i}");
+            Assert.Same(bones[i].Box, hit.Collider);
+        }
+    }
+
     [Fact]
     public void A_dropped_box_comes_to_rest_on_the_floor()
     {

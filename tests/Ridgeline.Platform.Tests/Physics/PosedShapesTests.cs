@@ -2,6 +2,7 @@ using System.Numerics;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 using Ridgeline.Platform.Physics;
+using Ridgeline.Platform.Tests.Support;
 
 namespace Ridgeline.Platform.Tests.Physics;
 
@@ -82,6 +83,70 @@ public sealed class PosedShapesTests
             if (expected.Count > 0) hits++;
         }
         Assert.InRange(hits, 40, 360);
+    }
+
+    [Theory]
+    [InlineData(Query.Ray)]
+    [InlineData(Query.RayAll)]
+    [InlineData(Query.SphereCast)]
+    [InlineData(Query.CapsuleCast)]
+    [InlineData(Query.CheckSphere)]
+    [InlineData(Query.OverlapSphere)]
+    public void Each_query_of_posed_shapes_allocates_nothing_whether_it_hits_or_misses(Query query)
+    {
+        var scene = new PhysicsScene();
+        Vector3 at = new(2f, 0f, -1f);
+        Figure(scene, at, posed: true);
+        Figure(scene, at + new Vector3(4f, 0f, 0f), posed: true);
+        scene.Steps(1);
+        const int mask = 1 << 5;
+        var hits = new RaycastHit[4];
+        var colliders = new Collider[4];
+        Vector3 from = at + new Vector3(0f, 1.2f, -4f);
+        int found = 0;
+        void Ask(Vector3 aim)
+        {
+            Vector3 direction = Vector3.Normalize(aim - from);
+            bool hit = query switch
+            {
+                Query.Ray => scene.Physics.Raycast(from, direction, out _, 10f, mask),
+                Query.RayAll => scene.Physics.RaycastAll(from, direction, 10f, hits, mask) > 0,
+                Query.SphereCast => scene.Physics.SphereCast(from, 0.1f, direction, out _, 10f, mask),
+                Query.CapsuleCast => scene.Physics.CapsuleCast(from, from + new Vector3(0f, 0.3f, 0f), 0.08f, direction, out _, 10f, mask),
+                Query.CheckSphere => scene.Physics.CheckSphere(aim, 0.15f, mask),
+                _ => scene.Physics.OverlapSphere(aim, 0.2f, colliders, mask) > 0,
+            };
+            if (hit) found++;
+        }
+        // At the chest, then well wide of both figures.
+        void Both()
+        {
+            Ask(at + new Vector3(0f, 1.15f, 0f));
+            Ask(at + new Vector3(-3f, 4f, 0f));
+        }
+        Both();
+        Assert.Equal(1, found);
+
+        Assert.Equal(0, Allocations.Steady(Both));
+    }
+
+    [Fact]
+    public void A_mover_turned_aside_by_a_posed_figure_allocates_nothing_per_step()
+    {
+        var scene = new PhysicsScene();
+        scene.Floor();
+        Figure(scene, new Vector3(0f, 0f, 1f), posed: true);
+        CharacterMover mover = scene.Mover("Walker", new Vector3(0f, 1.1f, 0f), radius: 0.3f);
+        MoverDriver driver = mover.SceneObject.AddComponent<MoverDriver>();
+        driver.Velocity = new Vector3(0f, 0f, 3f);
+        scene.Seconds(0.15f);
+
+        // The steps measured are those of the walker meeting the chest and being turned aside round it.
+        long bytes = Allocations.Steady(() => scene.Steps(6));
+        scene.Seconds(1f);
+
+        Assert.Equal(0, bytes);
+        Assert.True(MathF.Abs(mover.Placement.Position.X) > 0.2f, $"walked straight to {mover.Placement.Position}");
     }
 
     private readonly record struct Found(string Name, float Distance, Vector3 Normal);

@@ -20,11 +20,37 @@ public sealed class DeadSoldierBends : Component
     /// <summary>Bends smaller than this, in degrees, count as straight.</summary>
     private const float Straight = 5f;
 
-    protected override void OnStart()
+    private HingeJoint[] _hinges = [];
+    // Each hinge's axis as built, before a fit turned it to a bend's line.
+    private Vector3[] _axes = [];
+    private bool _fitted;
+
+    protected override void OnStart() => FitAll();
+
+    // A body taken again from the pool is in its new death's pose before it is switched on; its hinges fit
+    // that pose rather than keep the last one's.
+    protected override void OnEnabled()
     {
-        var hinges = new List<HingeJoint>();
-        SceneObject.GetComponentsInChildren(hinges);
-        foreach (HingeJoint hinge in hinges) Fit(hinge);
+        if (_fitted) FitAll();
+    }
+
+    private void FitAll()
+    {
+        if (!_fitted)
+        {
+            var hinges = new List<HingeJoint>();
+            SceneObject.GetComponentsInChildren(hinges);
+            _hinges = hinges.ToArray();
+            _axes = new Vector3[_hinges.Length];
+            for (int i = 0; i < _hinges.Length; i++) _axes[i] = _hinges[i].Axis;
+            _fitted = true;
+        }
+        for (int i = 0; i < _hinges.Length; i++)
+        {
+            if (_hinges[i].IsDestroyed) continue;
+            _hinges[i].Axis = _axes[i];
+            Fit(_hinges[i]);
+        }
     }
 
     private static void Fit(HingeJoint hinge)
