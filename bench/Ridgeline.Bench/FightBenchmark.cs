@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using System.Runtime;
 using Ridgeline.Game;
 using Ridgeline.Game.Bot;
 using Ridgeline.Game.Enemies;
@@ -19,8 +20,8 @@ using Ridgeline.Platform.Templates;
 namespace Ridgeline.Bench;
 
 /// <summary>
-/// The level-20 fight of "GamePlay1", headless. First 0, 13, 26 and 52 enemies fight a scripted player (walking in
-/// circles with the stick, firing in bursts) and nobody dies; then 26 enemies are killed one by one and the
+/// The level-20 fight of "GamePlay1", headless. First 0, 13, 26 and 52 enemies, their ambushes sprung, fight a scripted
+/// player (walking in circles with the stick, firing in bursts) and nobody dies; then 26 enemies are killed one by one and the
 /// frames of the kills are timed; last the bot plays the whole level and its game time is set against the
 /// wall time it took.
 /// </summary>
@@ -40,7 +41,7 @@ public sealed class FightBenchmark : IBenchmark
         foreach (int enemies in new[] { 0, 13, 26, 52 })
         {
             if (only is not ("" or "fights")) break;
-            (Engine engine, Action frame, int count) = Load(enemies);
+            (Engine engine, Action frame, int count) = Load(enemies, springAmbushes: true);
             var profile = new FrameProfile();
             Figures f = Measure(frame, warmUp: 600, runs: 3000, engine, profile, out string split);
             if (engine.Clock.TimeScale <= 0f) output.WriteLine("warning: play halted during the run");
@@ -205,6 +206,19 @@ public sealed class FightBenchmark : IBenchmark
             for (int i = 0; i < warmUp / 6; i++) frame();
             Thread.Sleep(50);
         }
+        // The runtime swaps in the optimised code of busy methods only after a quiet spell (about 0.1 s) with
+        // no new method compiled; a fight keeps meeting new paths for a while, so without this the timed
+        // frames ran partly unoptimised code (the first fight with soldiers up to 2x slower than the next).
+        // Rounds of frames and pauses go on until two rounds in a row compile nothing (at most 40).
+        int quiet = 0;
+        for (int round = 0; round < 40 && quiet < 2; round++)
+        {
+            long compiled = JitInfo.GetCompiledMethodCount();
+            for (int i = 0; i < 120; i++) frame();
+            Thread.Sleep(150);
+            quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+        }
+        long compiledBefore = JitInfo.GetCompiledMethodCount();
         var times = new List<double>(runs);
         var phases = new double[runs, FrameProfile.PhaseCount];
         long inStep = 0;
@@ -219,6 +233,7 @@ public sealed class FightBenchmark : IBenchmark
             inStep += engine.Physics.PosedInStepCount;
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long compiledWhileTimed = JitInfo.GetCompiledMethodCount() - compiledBefore;
         engine.Profile = null;
         int[] slowest = Enumerable.Range(0, runs).OrderByDescending(i => times[i]).Take(Math.Max(1, runs / 100)).ToArray();
         var text = new System.Text.StringBuilder("phases, mean (slowest 1 %):");
@@ -228,13 +243,16 @@ public sealed class FightBenchmark : IBenchmark
             double slow = slowest.Average(i => phases[i, p]);
             text.Append(CultureInfo.InvariantCulture, $" {(FramePhase)p} {mean:0.0} ({slow:0.0});");
         }
-        text.Append(CultureInfo.InvariantCulture, $" hit zones in the step (a body near) {(double)inStep / runs:0.0} of {engine.Physics.PosedColliderCount}");
+        text.Append(CultureInfo.InvariantCulture, $" hit zones in the step (a body near) {(double)inStep / runs:0.0} of {engine.Physics.PosedColliderCount}; methods compiled while timed {compiledWhileTimed}");
         split = text.ToString();
         return Figures.Of(times, bytes);
     }
 
     /// <summary>Level 20 of "GamePlay1" with <paramref name="enemies"/> enemies (whole packs of 13), immortal, and the scripted player.</summary>
-    private static (Engine, Action, int) Load(int enemies)
+    /// <param name="springAmbushes">Brings the packs' hidden soldiers out at once rather than when their ambush springs by itself
+    /// (after 45 s, inside the timed frames): every soldier fights from the start, and their coming out, a
+    /// one-off like a spawn, is not counted in the fight's bytes per frame.</param>
+    private static (Engine, Action, int) Load(int enemies, bool springAmbushes = false)
     {
         var log = new Log();
         SettingsStore settings = SettingsStore.InMemory(log);
@@ -254,6 +272,13 @@ public sealed class FightBenchmark : IBenchmark
         engine.RunFrame(Step);
         for (int pack = 0; pack < enemies / 13; pack++) EnemyTemplates.Spawn(engine, pack % 2 == 0 ? packs.Even : packs.Odd);
         engine.RunFrame(Step);
+        if (springAmbushes)
+        {
+            var ambushes = new List<MonsterTrigger>();
+            engine.Objects.FindComponents(ambushes);
+            foreach (MonsterTrigger ambush in ambushes) ambush.Spring();
+            engine.RunFrame(Step);
+        }
         GameController.enemiesShouldDie = int.MaxValue;
         var all = new List<AI>();
         engine.Objects.FindComponents(all);

@@ -184,7 +184,16 @@ internal sealed class WindowHost
             $"{_times.MeanAllocatedBytes:0} managed bytes allocated per frame.");
         Console.WriteLine(line);
         _log.Info(line);
+        (long? peak, long? now) = ResidentMemory.Read();
+        GCMemoryInfo heap = GC.GetGCMemoryInfo();
+        string memory = string.Create(CultureInfo.InvariantCulture,
+            $"Bench memory: peak resident {MiB(peak)}, resident at the end {MiB(now)}, managed heap {heap.HeapSizeBytes / 1048576.0:0.0} MiB " +
+            $"({heap.TotalCommittedBytes / 1048576.0:0.0} MiB committed), {GC.CollectionCount(0)} collections.");
+        Console.WriteLine(memory);
+        _log.Info(memory);
     }
+
+    private static string MiB(long? kib) => kib is { } k ? string.Create(CultureInfo.InvariantCulture, $"{k / 1024.0:0.0} MiB") : "unknown";
 
     private void LogMix(AudioMixer mix)
     {

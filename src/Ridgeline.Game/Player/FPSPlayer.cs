@@ -63,6 +63,8 @@ public sealed partial class FPSPlayer : Component
             SceneObject fade = Engine.Instantiate(levelLoadFadeObj);
             fade.GetComponent<LevelLoadFade>()?.FadeAndLoadLevel(Color.Black, 2f, fadeIn: true);
         }
+        // Every flash the pool may hold is built now: a burst of hits in a fight builds none.
+        if (painFadeObj != null) TemplatePool.Of(Engine, painFadeObj).Prewarm(TemplatePool.DefaultCapacity);
         if (healthGuiObj != null)
         {
             healthGuiObjInstance = Engine.Instantiate(healthGuiObj, Vector3.Zero, Placement.Rotation);

@@ -15,7 +15,9 @@ public sealed class PainFade : Component
     public SceneObject? painFadeObj;
 
     private PictureFade? _fade;
-    private Action<PictureFade>? _done;
+    private readonly Action<PictureFade> _done;
+
+    public PainFade() => _done = Done;
 
     /// <summary>Starts a flash of <paramref name="fadeTexture"/> fading over <paramref name="fadeLength"/> seconds
     /// from the opacity given by the alpha of <paramref name="color"/>; returns at once.</summary>
@@ -25,7 +27,7 @@ public sealed class PainFade : Component
         ScreenPicture picture = Overlay.Cover(target, fadeTexture);
         _fade ??= target.GetComponent<PictureFade>() ?? target.AddComponent<PictureFade>();
         _fade.Picture = picture;
-        _fade.Finished = _done ??= Done;
+        _fade.Finished = _done;
         _fade.Run(color.A, 0f, fadeLength);
     }
 

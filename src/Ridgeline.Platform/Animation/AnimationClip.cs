@@ -9,6 +9,7 @@ namespace Ridgeline.Platform.Animation;
 public sealed class AnimationClip
 {
     private readonly List<ClipCurve> _curves = new();
+    private readonly List<(AnimationCurve X, AnimationCurve Y, AnimationCurve Z, BakedRotation? Rotation)> _baked = new();
 
     /// <param name="length">Play length in seconds (0 for a single pose).</param>
     public AnimationClip(string name, float length, WrapMode wrapMode = WrapMode.Once)
@@ -48,6 +49,23 @@ public sealed class AnimationClip
             throw new ArgumentException($"{componentType.Name} is not a component type.", nameof(componentType));
         _curves.Add(new ClipCurve(path, AnimatedProperty.ComponentFloat, curve, componentType, member));
         return this;
+    }
+
+    /// <summary>
+    /// The rotations of a bone's three Euler curves of this clip, baked on first use and shared by every player
+    /// of the clip (players may run on other threads, so the first use is guarded); null when the curves
+    /// cannot be baked closely enough and are to be sampled as they are.
+    /// </summary>
+    internal BakedRotation? Baked(AnimationCurve x, AnimationCurve y, AnimationCurve z)
+    {
+        lock (_baked)
+        {
+            foreach ((AnimationCurve X, AnimationCurve Y, AnimationCurve Z, BakedRotation? Rotation) entry in _baked)
+                if (ReferenceEquals(entry.X, x) && ReferenceEquals(entry.Y, y) && ReferenceEquals(entry.Z, z)) return entry.Rotation;
+            BakedRotation? rotation = BakedRotation.Bake(x, y, z);
+            _baked.Add((x, y, z, rotation));
+            return rotation;
+        }
     }
 
     public override string ToString() => $"AnimationClip '{Name}' ({Length} s, {WrapMode})";

@@ -71,15 +71,90 @@ public sealed class AnimationCurve
         int last = keys.Length - 1;
         if (time >= keys[last].Time) return keys[last].Value;
 
-        // Binary search for the segment [lo, lo + 1] that holds the time.
+        int lo = Find(keys, time);
+        return Segment(keys[lo], keys[lo + 1], time);
+    }
+
+    /// <summary>
+    /// The same value as <see cref="Evaluate(float)"/>, starting the search at the segment
+    /// <paramref name="cursor"/> names (and leaving it there): a player stepping forward in small steps finds
+    /// its segment at once instead of searching every key.
+    /// </summary>
+    internal float Evaluate(float time, ref int cursor)
+    {
+        Keyframe[] keys = _keys;
+        if (time <= keys[0].Time) return keys[0].Value;
+        int last = keys.Length - 1;
+        if (time >= keys[last].Time) return keys[last].Value;
+        int lo = cursor;
+        if ((uint)lo >= (uint)last || keys[lo].Time > time || keys[lo + 1].Time <= time)
+        {
+            lo++;
+            if ((uint)lo >= (uint)last || keys[lo].Time > time || keys[lo + 1].Time <= time) lo = Find(keys, time);
+            cursor = lo;
+        }
+        return Segment(keys[lo], keys[lo + 1], time);
+    }
+
+    /// <summary>
+    /// The value the curve comes to as time runs up to <paramref name="time"/>: where a stepped key jumps, the
+    /// value held before it. Elsewhere the same as <see cref="Evaluate(float)"/>.
+    /// </summary>
+    internal float EvaluateFromLeft(float time)
+    {
+        Keyframe[] keys = _keys;
+        if (time <= keys[0].Time) return keys[0].Value;
+        int last = keys.Length - 1;
+        if (time > keys[last].Time) return keys[last].Value;
+        // The segment [lo, lo + 1] with keys[lo].Time < time <= keys[lo + 1].Time.
         int lo = 0, hi = last;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (keys[mid].Time < time) lo = mid;
+            else hi = mid;
+        }
+        return Segment(keys[lo], keys[lo + 1], time);
+    }
+
+    /// <summary>
+    /// How fast the curve changes at <paramref name="time"/>, value per second: going on from it, or, when
+    /// <paramref name="fromLeft"/>, arriving at it. Held stretches (before the first key, after the last, a
+    /// stepped key) change by 0.
+    /// </summary>
+    internal float Slope(float time, bool fromLeft)
+    {
+        Keyframe[] keys = _keys;
+        int last = keys.Length - 1;
+        if (last == 0) return 0f;
+        if (fromLeft ? time <= keys[0].Time || time > keys[last].Time : time < keys[0].Time || time >= keys[last].Time) return 0f;
+        int lo = 0, hi = last;
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) >> 1;
+            if (fromLeft ? keys[mid].Time < time : keys[mid].Time <= time) lo = mid;
+            else hi = mid;
+        }
+        Keyframe a = keys[lo], b = keys[lo + 1];
+        float span = b.Time - a.Time;
+        if (span <= 0f || float.IsInfinity(a.OutTangent) || float.IsInfinity(b.InTangent)) return 0f;
+        float u = (time - a.Time) / span;
+        float u2 = u * u;
+        return ((6f * u2 - 6f * u) * a.Value + (3f * u2 - 4f * u + 1f) * span * a.OutTangent
+            + (-6f * u2 + 6f * u) * b.Value + (3f * u2 - 2f * u) * span * b.InTangent) / span;
+    }
+
+    // The segment [lo, lo + 1] that holds a time strictly between the first and the last key.
+    private static int Find(Keyframe[] keys, float time)
+    {
+        int lo = 0, hi = keys.Length - 1;
         while (hi - lo > 1)
         {
             int mid = (lo + hi) >> 1;
             if (keys[mid].Time <= time) lo = mid;
             else hi = mid;
         }
-        return Segment(keys[lo], keys[lo + 1], time);
+        return lo;
     }
 
     private static float Segment(in Keyframe a, in Keyframe b, float time)

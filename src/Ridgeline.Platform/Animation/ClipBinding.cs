@@ -9,6 +9,8 @@ internal sealed class ClipBinding
         Scalars = scalars;
         Rotations = rotations;
         Channels = channels;
+        ScalarCursors = new int[scalars.Length];
+        RotationCursors = new int[rotations.Length * 3];
     }
 
     public AnimationClip Clip { get; }
@@ -18,8 +20,17 @@ internal sealed class ClipBinding
     /// <summary>Every channel this clip drives, each once.</summary>
     public int[] Channels { get; }
 
+    /// <summary>Where each curve was last sampled (its key segment), so the next sample starts there.</summary>
+    public int[] ScalarCursors { get; }
+
+    /// <summary>Three per rotation: its baked stretch, or the segments of its X, Y and Z curves.</summary>
+    public int[] RotationCursors { get; }
+
     internal readonly record struct ScalarCurve(int Channel, AnimationCurve Curve);
 
-    /// <summary>The Euler curves of one target; an axis without a curve keeps the target's rest angle.</summary>
-    internal readonly record struct RotationCurves(int Channel, AnimationCurve? X, AnimationCurve? Y, AnimationCurve? Z);
+    /// <summary>
+    /// The Euler curves of one target; an axis without a curve keeps the target's rest angle. With all three
+    /// axes the rotations are usually <see cref="Baked"/> and sampled from there.
+    /// </summary>
+    internal readonly record struct RotationCurves(int Channel, AnimationCurve? X, AnimationCurve? Y, AnimationCurve? Z, BakedRotation? Baked = null);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Mathematics;
 
@@ -75,6 +76,11 @@ internal sealed class PoseMixer
             scalars.Add(new ClipBinding.ScalarCurve(scalar, curve.Curve));
             AddOnce(channels, scalar);
         }
+        for (int i = 0; i < rotations.Count; i++)
+        {
+            ClipBinding.RotationCurves r = rotations[i];
+            if (r.X != null && r.Y != null && r.Z != null) rotations[i] = r with { Baked = clip.Baked(r.X, r.Y, r.Z) };
+        }
         bound = new ClipBinding(clip, scalars.ToArray(), rotations.ToArray(), channels.ToArray());
         _bindings.Add(clip, bound);
         return bound;
@@ -131,27 +137,30 @@ internal sealed class PoseMixer
         for (int s = first; s < end; s++)
         {
             ref Sample sample = ref _samples[s];
-            ClipBinding.ScalarCurve[] scalars = sample.Binding.Scalars;
+            ClipBinding binding = sample.Binding;
+            float time = sample.Time;
+            ClipBinding.ScalarCurve[] scalars = binding.Scalars;
+            int[] cursors = binding.ScalarCursors;
             for (int i = 0; i < scalars.Length; i++)
             {
                 int ch = scalars[i].Channel;
                 float share = Share(sample.Weight, ch);
-                _sum[ch] += share * scalars[i].Curve.Evaluate(sample.Time);
+                // A channel a higher layer holds whole takes nothing from this one: not sampled at all.
+                if (share <= 0f) continue;
+                _sum[ch] += share * scalars[i].Curve.Evaluate(time, ref cursors[i]);
                 _used[ch] += share;
             }
-            ClipBinding.RotationCurves[] rotations = sample.Binding.Rotations;
+            ClipBinding.RotationCurves[] rotations = binding.Rotations;
+            cursors = binding.RotationCursors;
             for (int i = 0; i < rotations.Length; i++)
             {
-                ClipBinding.RotationCurves r = rotations[i];
+                ref readonly ClipBinding.RotationCurves r = ref rotations[i];
                 int ch = r.Channel;
-                Vector3 rest = _channels[ch].RestEuler;
-                Quaternion q = Mathx.Euler(
-                    r.X?.Evaluate(sample.Time) ?? rest.X,
-                    r.Y?.Evaluate(sample.Time) ?? rest.Y,
-                    r.Z?.Evaluate(sample.Time) ?? rest.Z);
+                float share = Share(sample.Weight, ch);
+                if (share <= 0f) continue;
+                Quaternion q = r.Baked != null ? r.Baked.Sample(time, ref cursors[3 * i]) : Exact(r, ch, time, cursors, 3 * i);
                 // q and -q are the same turn; keep the sum on one side so blending takes the short way.
                 if (Quaternion.Dot(_rotationSum[ch], q) < 0f) q = Quaternion.Negate(q);
-                float share = Share(sample.Weight, ch);
                 _rotationSum[ch] += q * share;
                 _used[ch] += share;
             }
@@ -170,16 +179,27 @@ internal sealed class PoseMixer
         }
     }
 
+    // Curves without a baked form (an axis left at rest, a jump too sharp to bake), turned into a rotation here.
+    private Quaternion Exact(in ClipBinding.RotationCurves r, int ch, float time, int[] cursors, int at)
+    {
+        Vector3 rest = _channels[ch].RestEuler;
+        return Mathx.Euler(
+            r.X?.Evaluate(time, ref cursors[at]) ?? rest.X,
+            r.Y?.Evaluate(time, ref cursors[at + 1]) ?? rest.Y,
+            r.Z?.Evaluate(time, ref cursors[at + 2]) ?? rest.Z);
+    }
+
     // A layer whose weights add up past 1 is scaled back to 1; it takes that part of what is still free.
     private float Share(float weight, int channel) => weight * _free[channel] / MathF.Max(_layerWeight[channel], 1f);
 
     private void Write()
     {
-        for (int ch = 0; ch < _channels.Count; ch++)
+        Span<Channel> channels = CollectionsMarshal.AsSpan(_channels);
+        for (int ch = 0; ch < channels.Length; ch++)
         {
             float used = _used[ch];
             if (used <= 0f) continue;
-            Channel channel = _channels[ch];
+            ref readonly Channel channel = ref channels[ch];
             if (channel.Target.Owner.IsDestroyed) continue;
             Placement t = channel.Target;
             float v = _sum[ch] / used;

@@ -12,7 +12,9 @@ public sealed class UiSystem
 {
     private readonly Engine _engine;
     private readonly List<UiElement> _elements = new();
-    private readonly List<ScreenPicture> _pictures = new();
+    // Room from the start for a burst of pain flashes (a pool of 32) over the few fades and pictures a
+    // scene keeps, so the list does not grow in the middle of a fight.
+    private readonly List<ScreenPicture> _pictures = new(48);
     private readonly List<(Key Key, string Button)> _keyBindings = new();
     private readonly Dictionary<int, SceneObject> _pressedByFinger = new();
     private readonly PointerEvent _event = new();

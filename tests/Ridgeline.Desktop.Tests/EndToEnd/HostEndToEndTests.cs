@@ -99,6 +99,36 @@ public sealed class HostEndToEndTests : IDisposable
         Assert.Contains("missing.txt:1: no interactable button named 'NoSuchButton' to press", _host.LogText);
     }
 
+    [DisplayFact]
+    public void A_bench_run_reports_its_resident_memory_and_the_title_is_drawn_as_letters()
+    {
+        (int exit, string output, string errors) = _host.RunInWindow("--scene", "HostTest", "--fixed-step", "--frames", "90",
+            "--windowed-size", "1280x720", "--bench", "--screenshot", "shot.png");
+        Assert.True(exit == 0, $"exit code {exit}: {errors}");
+
+        System.Text.RegularExpressions.Match memory = System.Text.RegularExpressions.Regex.Match(output,
+            @"Bench memory: peak resident ([0-9.]+) MiB, resident at the end ([0-9.]+) MiB, managed heap ([0-9.]+) MiB");
+        Assert.True(memory.Success, output);
+        double peak = double.Parse(memory.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        double end = double.Parse(memory.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        double heap = double.Parse(memory.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(end, heap, peak);
+
+        // The glyphs come off the font's packed atlas: white letters with gaps (about 0.28 of their box is white), neither missing nor solid blocks (0.54).
+        PngImage shot = PngImage.Read(_host.PathOf("shot.png"));
+        (int left, int top, int right, int bottom) = (int.MaxValue, int.MaxValue, -1, -1);
+        for (int y = 30; y < 80; y++)
+        for (int x = 430; x < 850; x++)
+        {
+            (byte r, byte g, byte b) = shot[x, y];
+            if (r <= 235 || g <= 235 || b <= 235) continue;
+            (left, top, right, bottom) = (Math.Min(left, x), Math.Min(top, y), Math.Max(right, x + 1), Math.Max(bottom, y + 1));
+        }
+        Assert.True(right > left && bottom > top, "no white title");
+        double filled = CountWhite(shot, left, top, right, bottom) / (double)((right - left) * (bottom - top));
+        Assert.InRange(filled, 0.1, 0.45);
+    }
+
     private PngImage RunTestScene(int width, int height)
     {
         string script = _host.WriteFile("press.txt", PressScript);

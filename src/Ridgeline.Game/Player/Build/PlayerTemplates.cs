@@ -29,6 +29,8 @@ public static class PlayerTemplates
         ScreenPicture picture = o.AddComponent<ScreenPicture>();
         picture.Color = PainTint.WithAlpha(0f);
         picture.Depth = Overlay.Depth;
+        // Its fade is part of the copy, so a pooled flash's first use adds nothing.
+        o.AddComponent<PictureFade>();
         o.AddComponent<PainFade>().painFadeObj = o;
         return o;
     });
