@@ -12,15 +12,6 @@ namespace Ridgeline.Game.Tests.Navigation;
 /// </summary>
 public sealed class NavFloorSearchTests
 {
-    private static (NavGrid Grid, MapData Map) Load(string scene)
-    {
-        var game = new TestGame();
-        GameScenes.RegisterAll(game.Engine);
-        Assert.True(game.Engine.Scenes.Load(scene));
-        game.Frames(1);
-        return (game.Engine.Objects.FindComponent<MapNavigation>()!.BuiltGrid!, MapFile.Load(scene));
-    }
-
     // The walk as it is meant: floors in order of their links from the start, none past the radius on the
     // ground, blocked floors not entered, lift landings never the answer.
     private static int PlainWalk(NavGrid grid, int start, float radius, Func<int, bool> test, out int tested)
@@ -64,7 +55,7 @@ public sealed class NavFloorSearchTests
     [MemberData(nameof(Cases))]
     public void The_floor_found_a_slice_at_a_time_is_the_plain_walks_and_none_lies_past_the_radius(string scene, int slice, float far)
     {
-        (NavGrid grid, MapData map) = Load(scene);
+        (NavGrid grid, MapData map) = NavScenes.Load(scene);
         const float radius = 45f;
         var search = new NavFloorSearch(grid);
         int found = 0;
@@ -105,8 +96,8 @@ public sealed class NavFloorSearchTests
     [Fact]
     public void A_blocked_floor_is_not_walked_through_and_a_search_on_another_grid_finds_that_grids_floor()
     {
-        (NavGrid first, MapData firstMap) = Load(SceneNames.GamePlay1);
-        (NavGrid second, MapData secondMap) = Load(SceneNames.GamePlay2);
+        (NavGrid first, MapData firstMap) = NavScenes.Load(SceneNames.GamePlay1);
+        (NavGrid second, MapData secondMap) = NavScenes.Load(SceneNames.GamePlay2);
         var search = new NavFloorSearch(first);
         int start = first.NodeAt(firstMap.StartPoints[0].Position);
         // The first floor two columns off is the answer; blocked, the walk goes round it to the next one.
@@ -139,7 +130,7 @@ public sealed class NavFloorSearchTests
     [Fact]
     public void A_search_walks_and_finds_with_no_allocation_once_made()
     {
-        (NavGrid grid, MapData map) = Load(SceneNames.GamePlay2);
+        (NavGrid grid, MapData map) = NavScenes.Load(SceneNames.GamePlay2);
         var search = new NavFloorSearch(grid);
         int start = grid.NodeAt(map.StartPoints[0].Position);
         Func<int, bool> never = static _ => false;

@@ -12,22 +12,13 @@ namespace Ridgeline.Game.Tests.Navigation;
 /// </summary>
 public sealed class NavPathSearchTests
 {
-    private static (NavGrid Grid, MapData Map) Load(string scene)
-    {
-        var game = new TestGame();
-        GameScenes.RegisterAll(game.Engine);
-        Assert.True(game.Engine.Scenes.Load(scene));
-        game.Frames(1);
-        return (game.Engine.Objects.FindComponent<MapNavigation>()!.BuiltGrid!, MapFile.Load(scene));
-    }
-
     [Theory]
     [InlineData(SceneNames.GamePlay1, 64)]
     [InlineData(SceneNames.GamePlay1, 37)]
     [InlineData(SceneNames.GamePlay2, 200)]
     public void Sliced_planning_finds_the_same_way_as_the_grid_from_each_start_to_each_post(string scene, int slice)
     {
-        (NavGrid grid, MapData map) = Load(scene);
+        (NavGrid grid, MapData map) = NavScenes.Load(scene);
         var search = new NavPathSearch(grid);
         var expected = new int[16384];
         var actual = new int[16384];
@@ -97,7 +88,7 @@ public sealed class NavPathSearchTests
     [InlineData(SceneNames.GamePlay2)]
     public void Each_way_found_is_as_short_as_the_plain_search_finds_and_walks_link_by_link(string scene)
     {
-        (NavGrid grid, MapData map) = Load(scene);
+        (NavGrid grid, MapData map) = NavScenes.Load(scene);
         var search = new NavPathSearch(grid);
         var path = new int[16384];
         int checkedWays = 0;
@@ -144,8 +135,8 @@ public sealed class NavPathSearchTests
     [Fact]
     public void A_search_made_over_to_another_grid_finds_that_grids_ways()
     {
-        (NavGrid first, MapData firstMap) = Load(SceneNames.GamePlay1);
-        (NavGrid second, MapData secondMap) = Load(SceneNames.GamePlay2);
+        (NavGrid first, MapData firstMap) = NavScenes.Load(SceneNames.GamePlay1);
+        (NavGrid second, MapData secondMap) = NavScenes.Load(SceneNames.GamePlay2);
         var search = new NavPathSearch(first);
         var expected = new int[16384];
         var actual = new int[16384];
