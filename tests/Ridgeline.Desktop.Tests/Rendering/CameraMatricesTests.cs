@@ -115,7 +115,7 @@ public sealed class CameraMatricesTests
         Vector3 scales = CameraMatrices.AxisScales(world);
         // Each is the length a unit step along that local axis takes in the world.
         Assert.Equal(Vector3.TransformNormal(Vector3.UnitX, world).Length(), scales.X, 4);
-        Assert.Equal(Vector3.TransformNormal(Vector3.UnitY, world).Length(), scales.Y, 4);
+        Assert.Equal(Vector3.TransformNormal(Mathx.Up, world).Length(), scales.Y, 4);
         Assert.Equal(Vector3.TransformNormal(Vector3.UnitZ, world).Length(), scales.Z, 4);
         Assert.True(Vector3.Distance(expected, scales) < 1e-4f, $"{name}: {scales}");
     }

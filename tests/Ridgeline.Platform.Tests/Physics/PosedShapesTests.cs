@@ -45,13 +45,10 @@ public sealed class PosedShapesTests
 
     public enum Query { Ray, SphereCast, CapsuleCast, CheckSphere, OverlapSphere, RayAll }
 
+    public static TheoryData<Query> EveryQuery => new(Enum.GetValues<Query>());
+
     [Theory]
-    [InlineData(Query.Ray)]
-    [InlineData(Query.RayAll)]
-    [InlineData(Query.SphereCast)]
-    [InlineData(Query.CapsuleCast)]
-    [InlineData(Query.CheckSphere)]
-    [InlineData(Query.OverlapSphere)]
+    [MemberData(nameof(EveryQuery))]
     public void Posed_shapes_answer_each_query_as_the_same_static_colliders_do(Query query)
     {
         var still = new PhysicsScene();
@@ -86,12 +83,7 @@ public sealed class PosedShapesTests
     }
 
     [Theory]
-    [InlineData(Query.Ray)]
-    [InlineData(Query.RayAll)]
-    [InlineData(Query.SphereCast)]
-    [InlineData(Query.CapsuleCast)]
-    [InlineData(Query.CheckSphere)]
-    [InlineData(Query.OverlapSphere)]
+    [MemberData(nameof(EveryQuery))]
     public void Each_query_of_posed_shapes_allocates_nothing_whether_it_hits_or_misses(Query query)
     {
         var scene = new PhysicsScene();
