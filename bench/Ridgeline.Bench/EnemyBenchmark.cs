@@ -5,10 +5,8 @@ using Ridgeline.Game.Levels;
 using Ridgeline.Game.Maps;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
-using Ridgeline.Platform.Joystick;
 using Ridgeline.Platform.Templates;
 
 namespace Ridgeline.Bench;
@@ -23,8 +21,6 @@ namespace Ridgeline.Bench;
 public sealed class EnemyBenchmark : IBenchmark
 {
     private const float Step = 1f / 60f;
-    // Enough that no frame's hits can kill the player, and a whole number the HUD has a ready text for.
-    private const float PlayerHealth = 900f;
 
     public string Name => "enemies";
 
@@ -34,7 +30,7 @@ public sealed class EnemyBenchmark : IBenchmark
         {
             (Engine engine, Action frame, int count) = Load(painFlash: true, bothPacks);
             CoreMeasure.Figures withFlash = CoreMeasure.Each(frame, warmUp: 600, runs: 3000);
-            int attacking = Attacking(engine);
+            int attacking = ScriptedFight.Attacking(engine);
             (Engine quiet, Action quietFrame, _) = Load(painFlash: false, bothPacks);
             CoreMeasure.Figures enemiesOnly = CoreMeasure.Each(quietFrame, warmUp: 600, runs: 3000);
             if (engine.Clock.TimeScale <= 0f || quiet.Clock.TimeScale <= 0f) output.WriteLine("warning: play halted during the run");
@@ -87,13 +83,6 @@ public sealed class EnemyBenchmark : IBenchmark
             + $"(one a frame; worst slice {worstSlice * us:0.0} us), {found} of {decisions} found a place, {(double)bytes / decisions:0.##} bytes per decision";
     }
 
-    private static int Attacking(Engine engine)
-    {
-        var all = new List<AI>();
-        engine.Objects.FindComponents(all);
-        return all.Count(a => a.IsAttacking);
-    }
-
     private static string Describe(CoreMeasure.Figures f) =>
         $"mean {f.MeanMicroseconds:0.0} us, median {f.MedianMicroseconds:0.0} us, p99 {f.P99Microseconds:0.0} us, {f.BytesPerRun:0.##} bytes/frame";
 
@@ -109,34 +98,13 @@ public sealed class EnemyBenchmark : IBenchmark
         EnemyTemplates.Spawn(engine, packs.Even);
         for (int i = 0; i < 120; i++) engine.RunFrame(Step);
         // The level's own spawns make way for exactly one pack, or both.
-        var spawned = new List<AI>();
-        engine.Objects.FindComponents(spawned);
-        foreach (AI ai in spawned) engine.Destroy(ai.SceneObject.Parent ?? ai.SceneObject);
-        engine.RunFrame(Step);
+        ScriptedFight.ClearLevelSoldiers(engine, Step);
         EnemyTemplates.Spawn(engine, packs.Even);
         if (bothPacks) EnemyTemplates.Spawn(engine, packs.Odd);
         engine.RunFrame(Step);
         // The level's kill count is set before its first frame; here the mission must run on.
         GameController.enemiesShouldDie = int.MaxValue;
-        var all = new List<AI>();
-        engine.Objects.FindComponents(all);
-        // Shots between enemies still land and are routed, but nobody dies: the fight stays steady.
-        foreach (AI ai in all) ai.GetComponent<CharacterDamage>()!.hitPoints = 1e9f;
-
-        FPSPlayer vitals = engine.Objects.Find("Player")!.GetComponent<FPSPlayer>()!;
-        if (!painFlash) vitals.painFadeObj = null;
-        WeaponBehavior weapon = ((PlayerWeapons)vitals.PlayerWeaponsComponent!).CurrentWeaponBehaviorComponent!;
-        VirtualJoystick stick = engine.Objects.Find(JoystickEvent.MovementStickName)!.GetComponent<VirtualJoystick>()!;
-        int frame = 0;
-        void Frame()
-        {
-            float t = frame * Step;
-            stick.Push(new Vector2(0.6f, 0.9f * MathF.Sin(t * 0.3f)));
-            weapon.shooting = frame % 40 < 24;
-            vitals.hitPoints = PlayerHealth;
-            engine.RunFrame(Step);
-            frame++;
-        }
-        return (engine, Frame, all.Count);
+        int count = ScriptedFight.KeepSoldiersAlive(engine);
+        return (engine, ScriptedFight.Fighter(engine, Step, painFlash), count);
     }
 }

@@ -10,10 +10,8 @@ using Ridgeline.Game.Maps;
 using Ridgeline.Game.Menus;
 using Ridgeline.Game.Player;
 using Ridgeline.Game.Scenes;
-using Ridgeline.Game.Weapons;
 using Ridgeline.Platform.Core;
 using Ridgeline.Platform.Diagnostics;
-using Ridgeline.Platform.Joystick;
 using Ridgeline.Platform.Storage;
 using Ridgeline.Platform.Templates;
 
@@ -29,8 +27,6 @@ public sealed class FightBenchmark : IBenchmark
 {
     private const float Step = 1f / 60f;
     private const int Level = 20;
-    // Enough that no frame's hits can kill the player, and a whole number the HUD has a ready text for.
-    private const float PlayerHealth = 900f;
 
     public string Name => "fight";
 
@@ -45,7 +41,7 @@ public sealed class FightBenchmark : IBenchmark
             var profile = new FrameProfile();
             Figures f = Measure(frame, warmUp: 600, runs: 3000, engine, profile, out string split);
             if (engine.Clock.TimeScale <= 0f) output.WriteLine("warning: play halted during the run");
-            output.WriteLine($"level {Level} fight, {count} enemies spawned, {Standing(engine)} standing at the end ({Attacking(engine)} attacking), player fighting: {f}");
+            output.WriteLine($"level {Level} fight, {count} enemies spawned, {Standing(engine)} standing at the end ({ScriptedFight.Attacking(engine)} attacking), player fighting: {f}");
             output.WriteLine($"  {split}");
             engine.Dispose();
         }
@@ -191,13 +187,6 @@ public sealed class FightBenchmark : IBenchmark
         return all.Count;
     }
 
-    private static int Attacking(Engine engine)
-    {
-        var all = new List<AI>();
-        engine.Objects.FindComponents(all);
-        return all.Count(a => a.IsAttacking);
-    }
-
     /// <summary>Times each frame; <paramref name="split"/> tells the mean time of each phase, over all frames and over the slowest 1 %.</summary>
     private static Figures Measure(Action frame, int warmUp, int runs, Engine engine, FrameProfile profile, out string split)
     {
@@ -266,10 +255,7 @@ public sealed class FightBenchmark : IBenchmark
         EnemyTemplates.Packs packs = EnemyTemplates.Build(MapFile.Load(SceneNames.GamePlay1));
         for (int i = 0; i < 120; i++) engine.RunFrame(Step);
         // The level's own spawns make way for the packs asked for.
-        var spawned = new List<AI>();
-        engine.Objects.FindComponents(spawned);
-        foreach (AI ai in spawned) engine.Destroy(ai.SceneObject.Parent ?? ai.SceneObject);
-        engine.RunFrame(Step);
+        ScriptedFight.ClearLevelSoldiers(engine, Step);
         for (int pack = 0; pack < enemies / 13; pack++) EnemyTemplates.Spawn(engine, pack % 2 == 0 ? packs.Even : packs.Odd);
         engine.RunFrame(Step);
         if (springAmbushes)
@@ -280,24 +266,7 @@ public sealed class FightBenchmark : IBenchmark
             engine.RunFrame(Step);
         }
         GameController.enemiesShouldDie = int.MaxValue;
-        var all = new List<AI>();
-        engine.Objects.FindComponents(all);
-        // Shots between enemies still land and are routed, but nobody dies: the fight stays steady.
-        foreach (AI ai in all) ai.GetComponent<CharacterDamage>()!.hitPoints = 1e9f;
-
-        FPSPlayer vitals = engine.Objects.Find("Player")!.GetComponent<FPSPlayer>()!;
-        WeaponBehavior weapon = ((PlayerWeapons)vitals.PlayerWeaponsComponent!).CurrentWeaponBehaviorComponent!;
-        VirtualJoystick stick = engine.Objects.Find(JoystickEvent.MovementStickName)!.GetComponent<VirtualJoystick>()!;
-        int frame = 0;
-        void Frame()
-        {
-            float t = frame * Step;
-            stick.Push(new Vector2(0.6f, 0.9f * MathF.Sin(t * 0.3f)));
-            weapon.shooting = frame % 40 < 24;
-            vitals.hitPoints = PlayerHealth;
-            engine.RunFrame(Step);
-            frame++;
-        }
-        return (engine, Frame, all.Count);
+        int count = ScriptedFight.KeepSoldiersAlive(engine);
+        return (engine, ScriptedFight.Fighter(engine, Step), count);
     }
 }

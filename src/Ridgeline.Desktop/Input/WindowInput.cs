@@ -48,8 +48,8 @@ internal sealed class WindowInput : IDisposable
     private bool _rawTried;
     private int _owedClicks;
 
-    public const string QuickClicksText = "Quick clicks: the X server's raw button events are watched.";
-    public const string NoQuickClicksText = "Quick clicks: not watched";
+    private const string QuickClicksText = "Quick clicks: the X server's raw button events are watched.";
+    private const string NoQuickClicksText = "Quick clicks: not watched";
 
     public void Feed(Engine engine)
     {

@@ -210,10 +210,9 @@ internal sealed unsafe class LitShader : IDisposable
     public Variant Current { get; private set; } = null!;
 
     /// <summary>Picks (compiling on first use) the variant for these lights and sets the scene's values on it.</summary>
-    /// <param name="points">False: the variant without point lights (they are added by <see cref="Pass"/>).</param>
-    public Variant Use(LightSet lights, Vector3 viewPosition, bool points = true)
+    public Variant Use(LightSet lights, Vector3 viewPosition)
     {
-        int d = StepIndex(DirectionalSteps, lights.DirectionalCount), p = points ? StepIndex(PointSteps, lights.PointCount) : 0;
+        int d = StepIndex(DirectionalSteps, lights.DirectionalCount), p = StepIndex(PointSteps, lights.PointCount);
         int slot = (d * PointSteps.Length + p) * 2 + (lights.Fog ? 1 : 0);
         Variant variant = _variants[slot] ??= new Variant(DirectionalSteps[d], PointSteps[p], lights.Fog, instanced: false);
         variant.SetScene(lights, viewPosition);

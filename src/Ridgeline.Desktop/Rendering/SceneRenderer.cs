@@ -484,7 +484,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             StaticBatches.Chunk chunk = chunks[i];
             Vector3 middle = (chunk.BoundsMin + chunk.BoundsMax) * 0.5f + _batches.OffsetOf(chunk);
             float d = Vector3.DistanceSquared(middle, _eye);
-            // Insertion: a handful of meshes, and nearly in order from one frame to the next.
+            // Insertion: a handful of meshes.
             int at = i;
             while (at > 0 && (front ? _orderDistance[at - 1] > d : _orderDistance[at - 1] < d))
             {

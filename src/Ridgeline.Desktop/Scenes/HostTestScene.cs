@@ -26,8 +26,8 @@ internal static class HostTestScene
     public static readonly Color Blue = new(0.15f, 0.3f, 0.9f);
     public static readonly Color MinimapBackground = new(0.08f, 0.1f, 0.14f);
     /// <summary>The small lamp by the blue box's front face (0.15 off it) and its reach.</summary>
-    public static readonly Vector3 SpotLamp = new(2.45f, 0.3f, -0.95f);
-    public const float SpotRange = 0.5f;
+    private static readonly Vector3 SpotLamp = new(2.45f, 0.3f, -0.95f);
+    private const float SpotRange = 0.5f;
 
     public static void Build(Engine engine)
     {
