@@ -402,10 +402,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             StaticBatches.Chunk chunk = chunks[c];
             BatchKey key = chunk.Key;
-            if (key.Transparent || key.Unlit || (mask & (1 << key.Layer)) == 0) continue;
-            Vector3 offset = _batches.OffsetOf(chunk);
+            if (key.Transparent || key.Unlit || !InView(chunk, mask, out Vector3 offset)) continue;
             Vector3 min = chunk.BoundsMin + offset, max = chunk.BoundsMax + offset;
-            if (!_frustum.IntersectsBox(min, max)) continue;
             int chosen = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = int.MinValue, y1 = int.MinValue;
             for (int i = 0; i < _lights.PointCount; i++)
             {
@@ -424,10 +422,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
             pass.SetSurface(Vector3.One, key.TextureScale, false);
             Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
-            Raylib.DrawMesh(chunk.Mesh.Mesh, _material, Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.CreateTranslation(offset))));
-            Stats.DrawCalls++;
+            DrawChunk(chunk, offset);
             Stats.LightPasses++;
-            Stats.Triangles += chunk.Mesh.Triangles;
         }
         Rlgl.Scissor(_viewport.X, _viewport.Y, _viewport.W, _viewport.H);
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -451,19 +447,28 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             StaticBatches.Chunk chunk = chunks[_order[n]];
             BatchKey key = chunk.Key;
-            if (key.Transparent != transparent || (mask & (1 << key.Layer)) == 0) continue;
-            // Merged where its members stood at the merge; drawn where they stand now (the world recenters).
-            Vector3 offset = _batches.OffsetOf(chunk);
-            if (!_frustum.IntersectsBox(chunk.BoundsMin + offset, chunk.BoundsMax + offset)) continue;
-            Matrix4x4 model = Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.CreateTranslation(offset)));
+            if (key.Transparent != transparent || !InView(chunk, mask, out Vector3 offset)) continue;
             SetMaterial(_textures[key.Texture], Raylib_cs.Color.White);
             Surface(key.Texture, instanced: false).SetSurface(Vector3.One, key.TextureScale, key.Unlit);
-            Raylib.DrawMesh(chunk.Mesh.Mesh, _material, model);
-            Stats.DrawCalls++;
+            DrawChunk(chunk, offset);
             Stats.StaticMeshes++;
-            Stats.Triangles += chunk.Mesh.Triangles;
         }
         return Stats.DrawCalls - calls;
+    }
+
+    // A merged mesh on one of the camera's layers and in its view; merged where its members stood at the merge,
+    // drawn where they stand now (the world recenters), at offset.
+    private bool InView(StaticBatches.Chunk chunk, int mask, out Vector3 offset)
+    {
+        offset = _batches.OffsetOf(chunk);
+        return (mask & (1 << chunk.Key.Layer)) != 0 && _frustum.IntersectsBox(chunk.BoundsMin + offset, chunk.BoundsMax + offset);
+    }
+
+    private void DrawChunk(StaticBatches.Chunk chunk, Vector3 offset)
+    {
+        Raylib.DrawMesh(chunk.Mesh.Mesh, _material, Matrix4x4.Transpose(CameraMatrices.Model(Matrix4x4.CreateTranslation(offset))));
+        Stats.DrawCalls++;
+        Stats.Triangles += chunk.Mesh.Triangles;
     }
 
     /// <summary>

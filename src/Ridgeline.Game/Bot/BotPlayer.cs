@@ -586,7 +586,7 @@ public sealed class BotPlayer
         return true;
     }
 
-    // Every post at least `distance` away on the ground: the same as the nearest one, with a stop at the first that is not.
+    // Every post at least `distance` away on the ground, stopping at the first that is not.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool ClearOf(Vector3 at, float distance)
     {
@@ -596,25 +596,18 @@ public sealed class BotPlayer
         return true;
     }
 
-    private float NearestPost(Vector3 at)
-    {
-        float best = float.MaxValue;
-        foreach (Vector3 p in _posts) best = MathF.Min(best, Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z)));
-        return best;
-    }
-
     /// <summary>
     /// Before the kill that brings a wave: walks off to the nearest floor <see cref="ClearOfPosts"/> from every
     /// post of the pack, so the wave does not come up round the bot. Returns false once there (the fight goes on).
     /// </summary>
     private bool AwayFromPosts(float now, Camera camera)
     {
-        if (NearestPost(Feet) >= ClearOfPosts - 1f)
+        if (ClearOf(Feet, ClearOfPosts - 1f))
         {
             _clearNode = -1;
             return false;
         }
-        if (_clearNode < 0 || NearestPost(World(_clearNode)) < ClearOfPosts)
+        if (_clearNode < 0 || !IsClearOfPosts(_clearNode))
         {
             _clearNode = -1;
             if (now < _clearRetryAt) return false;

@@ -124,12 +124,13 @@ public sealed class BotSight
         for (int i = 0; i < _scanned.Count; i++)
             if (Alive(_scanned[i])) _living.Add(_scanned[i]);
         _scanned.Clear();
-        Swap(_packs, _scannedPacks);
-        Swap(_pickups, _scannedPickups);
+        KeepScanned(_packs, _scannedPacks);
+        KeepScanned(_pickups, _scannedPickups);
         _scanAt = 0;
     }
 
-    private static void Swap<T>(List<T> kept, List<T> scanned)
+    // The finished scan becomes what is kept (copied: the kept lists are the ones handed out).
+    private static void KeepScanned<T>(List<T> kept, List<T> scanned)
     {
         kept.Clear();
         kept.AddRange(scanned);
